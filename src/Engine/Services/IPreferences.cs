@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>A small key-value store of strings, integers and floats that survives restarts.</summary>
+public interface IPreferences
+{
+    bool HasKey(string key);
+
+    string GetString(string key, string defaultValue = "");
+
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    void SetString(string key, string value);
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Writes pending changes to disk.</summary>
+    void Save();
+}

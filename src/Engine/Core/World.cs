@@ -1,0 +1,729 @@
+namespace Engine;
+
+/// <summary>
+/// One running game: its scenes and objects, its clock, and the frame loop. The loop's order is fixed
+/// and written down once, in <see cref="Frame"/>:
+/// input → fixed steps (physics, then FixedUpdate) → Update → timed sequences → LateUpdate → tweens →
+/// deferred destroys; the backend draws afterwards.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private static World? _current;
+
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _fixedUpdates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<Component> _pendingComponentDestroy = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private readonly List<Scene> _scenes = new();
+    private int _nextSceneHandle = 1;
+    private float _fixedAccumulator;
+    private bool _inFrame;
+
+    public World(IClock? clock = null, bool makeCurrent = true)
+    {
+        Time = new TimeState(clock ?? new SystemClock());
+        Sequences = new SequenceRunner(this);
+        Tweens = new TweenRunner(this);
+        ActiveScene = CreateScene("Untitled");
+        PersistentScene = new Scene("DontDestroyOnLoad", -1);
+        if (makeCurrent)
+        {
+            _current = this;
+        }
+
+        InitSystems();
+    }
+
+    /// <summary>The world game code runs in (the last one created or made current).</summary>
+    public static World? Current => _current;
+
+    public TimeState Time { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public Scene ActiveScene { get; internal set; }
+
+    /// <summary>Holds the objects that survive single scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    public IReadOnlyList<Scene> Scenes => _scenes;
+
+    public IReadOnlyList<IWorldSystem> Systems => _systems;
+
+    /// <summary>Maximum fixed steps run in one frame; the rest of a long stall is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Raised when quitting was requested by game code.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void MakeCurrent() => _current = this;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public T AddSystem<T>(T system)
+        where T : IWorldSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>()
+        where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame. The order here is the engine's frame order.</summary>
+    public void Frame()
+    {
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("Frame() is not re-entrant");
+        }
+
+        _inFrame = true;
+        try
+        {
+            Time.BeginFrame();
+
+            // 1. Input and other per-frame intake (dispatcher, HTTP completions).
+            foreach (var s in _systems)
+            {
+                s.FrameStart(this);
+            }
+
+            RunPendingStarts();
+
+            // 2. Fixed steps: physics, then FixedUpdate.
+            _fixedAccumulator += Time.FrameDeltaTime;
+            int steps = 0;
+            float fdt = Time.FixedDeltaTime;
+            while (_fixedAccumulator >= fdt - 1e-6f && steps < MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator -= fdt;
+                steps++;
+                Time.InFixedStep = true;
+                Time.FixedTime += fdt;
+                foreach (var s in _systems)
+                {
+                    s.FixedStep(this, fdt);
+                }
+
+                Run(_fixedUpdates, static b => b.FixedUpdate());
+                Time.InFixedStep = false;
+            }
+
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator = Math.Min(_fixedAccumulator, fdt);
+            }
+
+            RunPendingStarts();
+
+            // 3. Update.
+            Run(_updates, static b => b.Update());
+
+            // 4. Timed sequences.
+            Sequences.Tick();
+
+            // 5. LateUpdate.
+            Run(_lateUpdates, static b => b.LateUpdate());
+
+            // 6. Tweens.
+            Tweens.Tick();
+
+            foreach (var s in _systems)
+            {
+                s.FrameEnd(this);
+            }
+
+            // 7. Deferred destroys.
+            FlushDestroys();
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>Requests destruction of an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyPending || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsDestroyPending = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed || _pendingComponentDestroy.Contains(component))
+        {
+            return;
+        }
+
+        _pendingComponentDestroy.Add(component);
+    }
+
+    /// <summary>Destroys at once (outside the frame loop: tests, shutdown, scene unloads).</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        // Children first, as in a real teardown: OnDisable and OnDestroy reach every behaviour.
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DestroyImmediate(child.GameObject);
+        }
+
+        if (obj.ActiveInHierarchy)
+        {
+            foreach (var c in obj.ComponentList.ToArray())
+            {
+                if (c is Behaviour b)
+                {
+                    DisableBehaviour(b);
+                }
+            }
+        }
+
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            DestroyComponentNow(c);
+        }
+
+        if (obj.Transform.Parent != null)
+        {
+            obj.Transform.Parent.RemoveChildForDestroy(obj.Transform);
+        }
+        else
+        {
+            RemoveRoot(obj);
+        }
+
+        obj.IsDestroyed = true;
+        obj.IsDestroyPending = true;
+    }
+
+    /// <summary>Marks the root object so that single scene loads keep it.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        RemoveRoot(root);
+        AddRoot(root, PersistentScene);
+    }
+
+    /// <summary>First active object with that name, searching every scene; a path "A/B" finds B under root A.</summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.TrimStart('/').Split('/', 2);
+            foreach (var root in AllRoots())
+            {
+                if (root.Name == parts[0] && root.ActiveInHierarchy)
+                {
+                    var t = root.Transform.Find(parts[1]);
+                    if (t != null && t.GameObject.ActiveInHierarchy)
+                    {
+                        return t.GameObject;
+                    }
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var root in AllRoots())
+        {
+            var r = FindInTree(root, nameOrPath, includeInactive: false);
+            if (r != null)
+            {
+                return r;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every object with the tag that is active in the hierarchy.</summary>
+    public List<GameObject> FindWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in AllRoots())
+        {
+            Collect(root, o => o.ActiveInHierarchy && o.Tag == tag, list);
+        }
+
+        return list;
+    }
+
+    /// <summary>All components of type T in every loaded scene.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in AllRoots())
+        {
+            root.GetComponentsInChildren(list, includeInactive);
+        }
+
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in AllRoots())
+        {
+            var c = root.GetComponentInChildren<T>(includeInactive);
+            if (c != null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Root objects of every loaded scene and of the persistent scene, in order.</summary>
+    public IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var s in _scenes)
+        {
+            for (int i = 0; i < s.Roots.Count; i++)
+            {
+                yield return s.Roots[i];
+            }
+        }
+
+        for (int i = 0; i < PersistentScene.Roots.Count; i++)
+        {
+            yield return PersistentScene.Roots[i];
+        }
+    }
+
+    /// <summary>Visits every object of the world (roots first, then depth first), allocation-free.</summary>
+    public void ForEachObject(Action<GameObject> visit)
+    {
+        foreach (var s in _scenes)
+        {
+            for (int i = 0; i < s.Roots.Count; i++)
+            {
+                Visit(s.Roots[i], visit);
+            }
+        }
+
+        for (int i = 0; i < PersistentScene.Roots.Count; i++)
+        {
+            Visit(PersistentScene.Roots[i], visit);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _systems)
+        {
+            s.Shutdown(this);
+        }
+
+        foreach (var root in AllRoots().ToArray())
+        {
+            DestroyImmediate(root);
+        }
+
+        Tweens.KillAll();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    internal Scene CreateScene(string name)
+    {
+        var s = new Scene(name, _nextSceneHandle++);
+        _scenes.Add(s);
+        return s;
+    }
+
+    internal void RemoveScene(Scene scene)
+    {
+        _scenes.Remove(scene);
+        scene.IsLoaded = false;
+        if (ActiveScene == scene)
+        {
+            ActiveScene = _scenes.Count > 0 ? _scenes[0] : CreateScene("Untitled");
+        }
+    }
+
+    internal void AddRoot(GameObject obj, Scene scene)
+    {
+        obj.World = this;
+        obj.SetSceneRecursive(scene);
+        if (!scene.Roots.Contains(obj))
+        {
+            scene.Roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(GameObject obj) => obj.Scene?.Roots.Remove(obj);
+
+    internal static void DestroyDetached(GameObject obj)
+    {
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DestroyDetached(child.GameObject);
+        }
+
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            c.OnDetached();
+            obj.RemoveComponentInternal(c);
+        }
+
+        obj.Transform.Parent?.RemoveChildForDestroy(obj.Transform);
+        obj.IsDestroyed = true;
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        foreach (var s in _systems)
+        {
+            s.ComponentAdded(c);
+        }
+
+        if (c is Behaviour b && c.GameObject.ActiveInHierarchy)
+        {
+            ActivateBehaviour(b);
+        }
+        else if (c.GameObject.ActiveInHierarchy)
+        {
+            c.OnActiveChanged(true);
+        }
+    }
+
+    internal void BehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.GameObject.ActiveInHierarchy || b.IsDestroyed)
+        {
+            return;
+        }
+
+        if (b.Enabled)
+        {
+            ActivateBehaviour(b);
+        }
+        else
+        {
+            DisableBehaviour(b);
+        }
+    }
+
+    internal void ObjectActivated(GameObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b)
+            {
+                ActivateBehaviour(b);
+            }
+            else
+            {
+                comps[i].OnActiveChanged(true);
+            }
+        }
+    }
+
+    internal void ObjectDeactivated(GameObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b)
+            {
+                DisableBehaviour(b);
+            }
+            else
+            {
+                comps[i].OnActiveChanged(false);
+            }
+        }
+    }
+
+    partial void InitSystems();
+
+    private static GameObject? FindInTree(GameObject o, string name, bool includeInactive)
+    {
+        if (!includeInactive && !o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (o.Name == name)
+        {
+            return o;
+        }
+
+        foreach (var c in o.Transform.Children)
+        {
+            var r = FindInTree(c.GameObject, name, includeInactive);
+            if (r != null)
+            {
+                return r;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Collect(GameObject o, Func<GameObject, bool> pred, List<GameObject> list)
+    {
+        if (pred(o))
+        {
+            list.Add(o);
+        }
+
+        foreach (var c in o.Transform.Children)
+        {
+            Collect(c.GameObject, pred, list);
+        }
+    }
+
+    private static void Visit(GameObject o, Action<GameObject> visit)
+    {
+        visit(o);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i).GameObject, visit);
+        }
+    }
+
+    private void ActivateBehaviour(Behaviour b)
+    {
+        if (b.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            b.Awake();
+            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (!b.Enabled || b.Registered)
+        {
+            return;
+        }
+
+        b.Registered = true;
+        if (b.Hooks.HasUpdate)
+        {
+            _updates.Add(b);
+        }
+
+        if (b.Hooks.HasFixedUpdate)
+        {
+            _fixedUpdates.Add(b);
+        }
+
+        if (b.Hooks.HasLateUpdate)
+        {
+            _lateUpdates.Add(b);
+        }
+
+        if (!b.Started && !b.StartPending)
+        {
+            b.StartPending = true;
+            _pendingStart.Add(b);
+        }
+
+        b.OnEnable();
+    }
+
+    private void DisableBehaviour(Behaviour b)
+    {
+        if (!b.Registered)
+        {
+            return;
+        }
+
+        b.Registered = false;
+        Unlist(_updates, b);
+        Unlist(_fixedUpdates, b);
+        Unlist(_lateUpdates, b);
+        if (!b.GameObject.ActiveInHierarchy || b.IsDestroyed)
+        {
+            b.StopAllSequences();
+        }
+
+        b.OnDisable();
+    }
+
+    /// <summary>Removal during iteration leaves a hole that <see cref="Run"/> compacts afterwards.</summary>
+    private static void Unlist(List<Behaviour> list, Behaviour b)
+    {
+        int i = list.IndexOf(b);
+        if (i >= 0)
+        {
+            list[i] = null!;
+        }
+    }
+
+    private void Run(List<Behaviour> list, Action<Behaviour> call)
+    {
+        int count = list.Count;
+        bool holes = false;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b == null)
+            {
+                holes = true;
+                continue;
+            }
+
+            call(b);
+        }
+
+        if (holes || HasHoles(list))
+        {
+            list.RemoveAll(static x => x == null);
+        }
+    }
+
+    private static bool HasHoles(List<Behaviour> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void RunPendingStarts()
+    {
+        // Start may create behaviours that need their own Start before the next update.
+        int guard = 0;
+        while (_pendingStart.Count > 0 && guard++ < 100)
+        {
+            var batch = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var b in batch)
+            {
+                b.StartPending = false;
+                if (b.Started || b.IsDestroyed || !b.IsActiveAndEnabled)
+                {
+                    if (!b.Started && !b.IsDestroyed)
+                    {
+                        // Disabled again before its first frame: Start waits for the next enable.
+                        continue;
+                    }
+
+                    continue;
+                }
+
+                b.Started = true;
+                b.Start();
+            }
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        while (_pendingComponentDestroy.Count > 0 || _pendingDestroy.Count > 0)
+        {
+            if (_pendingComponentDestroy.Count > 0)
+            {
+                var comps = _pendingComponentDestroy.ToArray();
+                _pendingComponentDestroy.Clear();
+                foreach (var c in comps)
+                {
+                    if (c.IsDestroyed || c.RawGameObject == null)
+                    {
+                        continue;
+                    }
+
+                    if (c is Behaviour b)
+                    {
+                        DisableBehaviour(b);
+                    }
+
+                    DestroyComponentNow(c);
+                }
+            }
+
+            if (_pendingDestroy.Count > 0)
+            {
+                var objs = _pendingDestroy.ToArray();
+                _pendingDestroy.Clear();
+                foreach (var o in objs)
+                {
+                    DestroyImmediate(o);
+                }
+            }
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            b.Registered = false;
+            Unlist(_updates, b);
+            Unlist(_fixedUpdates, b);
+            Unlist(_lateUpdates, b);
+            b.StopAllSequences();
+            c.IsDestroyed = true;
+            if (b.Awoken)
+            {
+                b.OnDestroy();
+            }
+        }
+
+        c.IsDestroyed = true;
+        foreach (var s in _systems)
+        {
+            s.ComponentRemoved(c);
+        }
+
+        c.OnDetached();
+        Tweens.KillTarget(c);
+        c.GameObject.RemoveComponentInternal(c);
+    }
+}

@@ -85,6 +85,13 @@ public sealed class GameObject
         HierarchyActivationChanged(was);
     }
 
+    /// <summary>Sets the active flag without life cycle calls (used while building a tree).</summary>
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        _activeInHierarchy = World != null && value && (Transform.Parent == null || Transform.Parent.GameObject._activeInHierarchy);
+    }
+
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());
 

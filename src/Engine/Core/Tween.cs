@@ -141,7 +141,8 @@ public abstract class Tween
         _elapsed += dt;
         while (true)
         {
-            if (Duration <= 0 || _elapsed >= Duration)
+            // A hair of tolerance: sixty frames of 1/60 s complete a one-second tween.
+            if (Duration <= 0 || _elapsed >= Duration - 1e-5f)
             {
                 _loopsDone++;
                 bool forward = LoopType == LoopType.Restart || _loopsDone % 2 == 1;

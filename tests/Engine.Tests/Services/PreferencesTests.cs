@@ -1,0 +1,70 @@
+namespace Engine.Tests.Services;
+
+[Collection("Serial")]
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_types()
+    {
+        var prefs = new JsonPreferences(new FileStorage(_dir));
+        prefs.SetString("language", "German");
+        prefs.SetInt("savegameUseAlt", 1);
+        prefs.SetFloat("volume", 0.25f);
+        prefs.SetString("gone", "x");
+        prefs.DeleteKey("gone");
+
+        var again = new JsonPreferences(new FileStorage(_dir));
+        Assert.Equal("German", again.GetString("language"));
+        Assert.Equal(1, again.GetInt("savegameUseAlt"));
+        Assert.Equal(0.25f, again.GetFloat("volume"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(7, again.GetInt("language", 7)); // a string is not an int
+    }
+
+    [Fact]
+    public void A_torn_write_leaves_the_previous_file_and_a_broken_file_is_kept_aside()
+    {
+        var storage = new FileStorage(_dir);
+        var prefs = new JsonPreferences(storage);
+        prefs.SetInt("increment", 41);
+
+        // A write that died before its rename leaves only a stray temporary file.
+        File.WriteAllText(Path.Combine(_dir, ".prefs.json.999.deadbeef.tmp"), "{\"increment\": 4");
+        Assert.Equal(41, new JsonPreferences(new FileStorage(_dir)).GetInt("increment"));
+
+        // A file damaged by something else is reported, kept aside and replaced by an empty store.
+        File.WriteAllText(Path.Combine(_dir, JsonPreferences.FileName), "{\"increment\": 4");
+        using var log = new LogCapture();
+        var broken = new JsonPreferences(new FileStorage(_dir));
+        Assert.False(broken.HasKey("increment"));
+        Assert.Single(log.Errors);
+        Assert.True(File.Exists(Path.Combine(_dir, JsonPreferences.FileName + ".broken")));
+        broken.SetInt("increment", 1);
+        Assert.Equal(1, new JsonPreferences(new FileStorage(_dir)).GetInt("increment"));
+    }
+
+    [Fact]
+    public void Storage_refuses_names_that_leave_its_folder()
+    {
+        var storage = new FileStorage(_dir);
+        foreach (var bad in new[] { "../x", "a/b", "..", "", "c\\d" })
+        {
+            Assert.Throws<ArgumentException>(() => storage.WriteAllText(bad, "x"));
+        }
+
+        storage.WriteAllText("fenwyck.bson", "abc");
+        Assert.Equal("abc", storage.ReadAllText("fenwyck.bson"));
+        Assert.Null(storage.ReadAllText("missing"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+}

@@ -23,6 +23,9 @@ public sealed class MissionsTableReader
     /// <summary>Every problem met, with its line and field, for the content validator.</summary>
     public List<ContentProblem> Problems { get; } = new();
 
+    /// <summary>The document line of every mission read.</summary>
+    public Dictionary<MissionInfo, int> Lines { get; } = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Reads the table into <paramref name="catalogue"/>, whose lists the caller already holds.</summary>
     public void Read(string csv, MissionCatalogue catalogue)
     {
@@ -54,6 +57,7 @@ public sealed class MissionsTableReader
                 }
             }
 
+            Lines[mission] = row.Line;
             File(mission, catalogue, row.Line);
         }
     }

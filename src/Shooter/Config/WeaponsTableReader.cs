@@ -23,7 +23,10 @@ public static class WeaponsTableReader
         "Weapon_available", "Weapon_cash", "Weapon_premium", "Weapon_time",
     ];
 
-    public static DictionaryStringWeaponShop Parse(string csv)
+    public static DictionaryStringWeaponShop Parse(string csv) => Parse(csv, null);
+
+    /// <summary>Reads the table; <paramref name="lines"/>, when given, receives the first line of every weapon.</summary>
+    public static DictionaryStringWeaponShop Parse(string csv, Dictionary<string, int>? lines)
     {
         var catalogue = new DictionaryStringWeaponShop();
         using var rows = TextTable.Rows(csv).GetEnumerator();
@@ -81,6 +84,7 @@ public static class WeaponsTableReader
                     buyTime = Int(row.Line, cells, col, "Weapon_time"),
                 };
                 catalogue.Add(id, current);
+                lines?.Add(id, row.Line);
             }
 
             if (current == null)

@@ -215,7 +215,7 @@ public sealed class SavegameLoader
         {
             _storage.WriteAllText(ConfigStatic.GAME_SAVEGAME_PATH_FAILED, text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Warning("MainStateLoad.WriteSavegameBackup: can't write backup savegame to " + ConfigStatic.GAME_SAVEGAME_PATH_FAILED + "\n" + e.Message);
         }

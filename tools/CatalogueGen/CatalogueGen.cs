@@ -31,8 +31,11 @@ static class Balance
 
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    /// <summary>Economy growth per region: rewards and prices both scale with it.</summary>
+    /// <summary>Growth of rewards per region.</summary>
     public static double Growth(int c) => Math.Pow(1.75, c);
+
+    /// <summary>Growth of prices per region: a little slower than rewards, because a later region asks for more weapon lines.</summary>
+    public static double PriceGrowth(int c) => Math.Pow(1.66, c);
 
     public static int Round10(double v) => (int)(Math.Round(v / 10.0, MidpointRounding.ToEven) * 10);
 
@@ -69,7 +72,7 @@ static class Balance
     static readonly double[] TypePrice = [1.0, 0.8, 0.7];
 
     /// <summary>Cash price of level l (1…5) of a region-c weapon.</summary>
-    public static int UpgradeCash(int typeIdx, int c, int l) => Round10(110 * l * Growth(c) * TypePrice[typeIdx]);
+    public static int UpgradeCash(int typeIdx, int c, int l) => Round10(110 * l * PriceGrowth(c) * TypePrice[typeIdx]);
 
     public static int UpgradePremium(int c, int l) => 2 + l + c;
 
@@ -79,7 +82,7 @@ static class Balance
 
     /// <summary>Cash price of a base weapon (Sniper0 is the starting rifle and costs nothing).</summary>
     public static int WeaponCash(int typeIdx, int c) =>
-        typeIdx == 0 && c == 0 ? 0 : Round10((typeIdx == 0 ? 1600 : typeIdx == 1 ? 1200 : 1500) * Growth(c));
+        typeIdx == 0 && c == 0 ? 0 : Round10((typeIdx == 0 ? 1600 : typeIdx == 1 ? 1200 : 1500) * PriceGrowth(c));
 
     public static int PremiumEditionPrice(int typeIdx, int c) => 60 + 40 * c + 10 * typeIdx;
 

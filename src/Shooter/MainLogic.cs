@@ -7,6 +7,10 @@ namespace KZ.Shooter;
 /// The application controller. This part holds the data it owns (configuration, catalogues,
 /// player record) and the savegame operations: saving, the text form for backups, restoring from
 /// a text form, sanitizing, the version ladder and the payout of removed weapons.
+/// <para>
+/// Start-up never empties the preference store: the savegame selection, the backend identity, the
+/// A/B-test keys and the language persist from run to run, and so does the player's progress.
+/// </para>
 /// </summary>
 public partial class MainLogic
 {

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Shooter.Tests;
 
+[Collection("Serial")]
 public sealed class ContentTests
 {
     private readonly ITestOutputHelper _output;

@@ -11,6 +11,7 @@ namespace Shooter.Tests;
 /// start must load a valid record without any savegame error, never a fresh one once a save had
 /// completed, and never one older than what the killed run started from.
 /// </summary>
+[Collection("Serial")]
 public sealed class SaveCrashTests : IDisposable
 {
     private const int Kills = 200;

@@ -161,6 +161,7 @@ internal sealed class DynamicsWorld : IDisposable
             var rb = bodies[i];
             Prepare(rb);
             var jb = rb.Handle!;
+            ApplyPendingForces(rb, jb, dt);
             int version = rb.Transform.Version;
             if (version == rb.WrittenVersion)
             {
@@ -198,6 +199,30 @@ internal sealed class DynamicsWorld : IDisposable
 
         _world.Step(dt, false);
         WriteBack();
+    }
+
+    private static void ApplyPendingForces(Rigidbody rb, RigidBody jb, float dt)
+    {
+        if (rb.PendingForce == Vector3.Zero && rb.PendingForcesAtPoints.Count == 0)
+        {
+            return;
+        }
+
+        if (!rb.IsKinematic)
+        {
+            if (rb.PendingForce != Vector3.Zero)
+            {
+                jb.ApplyImpulse((rb.PendingForce * dt).ToJ());
+            }
+
+            foreach (var (force, point) in rb.PendingForcesAtPoints)
+            {
+                jb.ApplyImpulse((force * dt).ToJ(), point.ToJ());
+            }
+        }
+
+        rb.PendingForce = Vector3.Zero;
+        rb.PendingForcesAtPoints.Clear();
     }
 
     private void WriteBack()

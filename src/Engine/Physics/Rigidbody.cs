@@ -29,6 +29,10 @@ public sealed class Rigidbody : Component
     internal Vector3 LocalCenterOfMass;
     internal int WrittenVersion = int.MinValue;
 
+    // Continuous forces gathered until the next fixed step turns them into impulses (force x step).
+    internal Vector3 PendingForce;
+    internal readonly List<(Vector3 Force, Vector3 Point)> PendingForcesAtPoints = new();
+
     /// <summary>Mass in kilograms (at least 1e-6).</summary>
     public float Mass
     {
@@ -164,14 +168,14 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        var f = Scaled(force, mode).ToJ();
+        var f = Scaled(force, mode);
         if (mode is ForceMode.Force or ForceMode.Acceleration)
         {
-            Handle!.AddForce(f);
+            PendingForce += f;
         }
         else
         {
-            Handle!.ApplyImpulse(f);
+            Handle!.ApplyImpulse(f.ToJ());
         }
     }
 
@@ -183,15 +187,14 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        var f = Scaled(force, mode).ToJ();
-        var p = position.ToJ();
+        var f = Scaled(force, mode);
         if (mode is ForceMode.Force or ForceMode.Acceleration)
         {
-            Handle!.AddForce(f, p);
+            PendingForcesAtPoints.Add((f, position));
         }
         else
         {
-            Handle!.ApplyImpulse(f, p);
+            Handle!.ApplyImpulse(f.ToJ(), position.ToJ());
         }
     }
 
@@ -212,6 +215,8 @@ public sealed class Rigidbody : Component
         copy.Slot = -1;
         copy.Handle = null;
         copy.Solids.Clear();
+        copy.PendingForce = Vector3.Zero;
+        copy.PendingForcesAtPoints.Clear();
         copy.ShapesDirty = true;
         copy.SettingsDirty = true;
         copy.WrittenVersion = int.MinValue;

@@ -1,0 +1,207 @@
+namespace Engine;
+
+/// <summary>
+/// Finds which trigger pairs overlap after each fixed step and reports each change once:
+/// "OnTriggerEnter" when a pair starts to overlap and "OnTriggerExit" when it stops or when either
+/// collider leaves physics (disabled, deactivated, destroyed). Both objects receive the message with the
+/// other collider as argument.
+/// <para>
+/// A pair reports when at least one of the two is a trigger, at least one belongs to a rigid body
+/// (kinematic or dynamic: characters moved by their transforms carry kinematic bodies), they do not
+/// belong to the same body, and the layer collision matrix lets their layers meet.
+/// </para>
+/// </summary>
+internal sealed class TriggerTracker
+{
+    public const string EnterMessage = "OnTriggerEnter";
+    public const string ExitMessage = "OnTriggerExit";
+
+    private readonly PhysicsSystem _system;
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly Dictionary<long, Pair> _found = new();
+    private readonly List<Pair> _foundOrder = new();
+    private readonly List<Pair> _gone = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly List<(Pair Pair, bool Enter)> _events = new();
+    private bool _dispatching;
+
+    public TriggerTracker(PhysicsSystem system)
+    {
+        _system = system;
+    }
+
+    public int PairCount => _pairs.Count;
+
+    public void Step()
+    {
+        _found.Clear();
+        _foundOrder.Clear();
+        var colliders = _system.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var t = colliders[i];
+            if (!t.IsTrigger)
+            {
+                continue;
+            }
+
+            _candidates.Clear();
+            var collector = new CandidateCollector(colliders, _candidates);
+            _system.Tree.Query(t.Shape.Bounds, ref collector);
+            foreach (var o in _candidates)
+            {
+                if (o == t || !Reports(t, o))
+                {
+                    continue;
+                }
+
+                long key = Key(t, o);
+                if (_found.ContainsKey(key) || !ShapeOverlap.Overlaps(t.Shape, o.Shape))
+                {
+                    continue;
+                }
+
+                var pair = t.Id < o.Id ? new Pair(t, o) : new Pair(o, t);
+                _found.Add(key, pair);
+                _foundOrder.Add(pair);
+            }
+        }
+
+        _gone.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (!_found.ContainsKey(key))
+            {
+                _gone.Add(pair);
+            }
+        }
+
+        foreach (var pair in _gone)
+        {
+            _pairs.Remove(Key(pair.A, pair.B));
+            _events.Add((pair, false));
+        }
+
+        foreach (var pair in _foundOrder)
+        {
+            if (_pairs.TryAdd(Key(pair.A, pair.B), pair))
+            {
+                _events.Add((pair, true));
+            }
+        }
+
+        Dispatch();
+    }
+
+    /// <summary>A collider left physics: every pair it was in exits now.</summary>
+    public void ColliderRemoved(Collider c)
+    {
+        if (_pairs.Count == 0)
+        {
+            return;
+        }
+
+        _gone.Clear();
+        foreach (var (_, pair) in _pairs)
+        {
+            if (pair.A == c || pair.B == c)
+            {
+                _gone.Add(pair);
+            }
+        }
+
+        foreach (var pair in _gone)
+        {
+            _pairs.Remove(Key(pair.A, pair.B));
+            _events.Add((pair, false));
+        }
+
+        Dispatch();
+    }
+
+    private bool Reports(Collider a, Collider b)
+    {
+        if (a.Body == null && b.Body == null)
+        {
+            return false;
+        }
+
+        if (a.Body == b.Body)
+        {
+            return false;
+        }
+
+        return _system.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
+    }
+
+    private static long Key(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.Id, b.Id);
+        int hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private void Dispatch()
+    {
+        if (_dispatching)
+        {
+            return;
+        }
+
+        _dispatching = true;
+        try
+        {
+            // Handlers may disable or destroy colliders; their exits join the queue and go out in turn.
+            for (int i = 0; i < _events.Count; i++)
+            {
+                var (pair, enter) = _events[i];
+                string message = enter ? EnterMessage : ExitMessage;
+                Send(pair.A, message, pair.B);
+                Send(pair.B, message, pair.A);
+            }
+        }
+        finally
+        {
+            _events.Clear();
+            _dispatching = false;
+        }
+    }
+
+    private static void Send(Collider to, string message, Collider other)
+    {
+        var go = to.RawGameObject;
+        if (go == null)
+        {
+            return;
+        }
+
+        try
+        {
+            go.SendMessage(message, other);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{message} on '{go.Name}' failed: {e.Message}");
+        }
+    }
+
+    private readonly record struct Pair(Collider A, Collider B);
+
+    private struct CandidateCollector : IBoundsVisitor
+    {
+        private readonly List<Collider> _colliders;
+        private readonly List<Collider> _out;
+
+        public CandidateCollector(List<Collider> colliders, List<Collider> output)
+        {
+            _colliders = colliders;
+            _out = output;
+        }
+
+        public float Visit(int item, float maxT)
+        {
+            _out.Add(_colliders[item]);
+            return maxT;
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using static Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Engine.Tests.Physics;
+
+[Collection("Serial")]
+public sealed class TriggerTests
+{
+    private sealed class TriggerLog : Behaviour
+    {
+        public readonly List<string> Events = new();
+
+        private void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
+
+        private void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+    }
+
+    private sealed class Scene : IDisposable
+    {
+        public readonly TestWorld Tw = new();
+        public readonly TriggerLog ZoneLog;
+        public readonly TriggerLog WalkerLog;
+        public readonly Collider Zone;
+        public readonly GameObject Walker;
+        public readonly Collider WalkerBody;
+
+        public Scene()
+        {
+            Zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4));
+            Zone.IsTrigger = true;
+            ZoneLog = Zone.GameObject.AddComponent<TriggerLog>();
+
+            // A character: kinematic body on the root, its collider on a child bone, moved by its transform.
+            Walker = new GameObject("Walker");
+            Walker.AddComponent<Rigidbody>().IsKinematic = true;
+            Walker.Transform.Position = new Vector3(-10, 0, 0);
+            WalkerBody = Sphere("Spine", Vector3.Zero, 0.5f);
+            WalkerBody.Transform.SetParent(Walker.Transform, false);
+            WalkerLog = WalkerBody.GameObject.AddComponent<TriggerLog>();
+        }
+
+        public void MoveTo(float x, int frames = 1)
+        {
+            Walker.Transform.Position = new Vector3(x, 0, 0);
+            Tw.Frames(frames, 0.02f);
+        }
+
+        public void Dispose() => Tw.Dispose();
+    }
+
+    [Fact]
+    public void Walking_through_a_zone_reports_enter_and_exit_once_each_to_both_sides()
+    {
+        using var s = new Scene();
+        s.MoveTo(-10, 3);
+        Assert.Empty(s.ZoneLog.Events);
+
+        s.MoveTo(-2.4f);
+        Assert.Equal(["enter Spine"], s.ZoneLog.Events);
+        Assert.Equal(["enter Zone"], s.WalkerLog.Events);
+        for (float x = -2f; x <= 2f; x += 0.5f)
+        {
+            s.MoveTo(x, 2);
+        }
+
+        Assert.Equal(["enter Spine"], s.ZoneLog.Events);
+        s.MoveTo(2.6f);
+        s.MoveTo(8f, 5);
+        Assert.Equal(["enter Spine", "exit Spine"], s.ZoneLog.Events);
+        Assert.Equal(["enter Zone", "exit Zone"], s.WalkerLog.Events);
+
+        s.MoveTo(0f);
+        Assert.Equal(["enter Spine", "exit Spine", "enter Spine"], s.ZoneLog.Events);
+    }
+
+    public enum Leave
+    {
+        DisableCollider,
+        DeactivateObject,
+        DestroyObject,
+        DestroyCollider,
+        DisableZone,
+        RemoveBody,
+    }
+
+    [Theory]
+    [InlineData(Leave.DisableCollider)]
+    [InlineData(Leave.DeactivateObject)]
+    [InlineData(Leave.DestroyObject)]
+    [InlineData(Leave.DestroyCollider)]
+    [InlineData(Leave.DisableZone)]
+    [InlineData(Leave.RemoveBody)]
+    public void Leaving_physics_inside_a_zone_reports_exit_once(Leave how)
+    {
+        using var s = new Scene();
+        s.MoveTo(0f, 2);
+        Assert.Equal(["enter Spine"], s.ZoneLog.Events);
+
+        switch (how)
+        {
+            case Leave.DisableCollider:
+                s.WalkerBody.Enabled = false;
+                break;
+            case Leave.DeactivateObject:
+                s.Walker.SetActive(false);
+                break;
+            case Leave.DestroyObject:
+                GameObject.Destroy(s.Walker);
+                break;
+            case Leave.DestroyCollider:
+                GameObject.Destroy(s.WalkerBody);
+                break;
+            case Leave.DisableZone:
+                s.Zone.Enabled = false;
+                break;
+            case Leave.RemoveBody:
+                // Without a body neither side can report: the pair ends at the next step.
+                GameObject.Destroy(s.Walker.GetComponent<Rigidbody>());
+                break;
+        }
+
+        s.Tw.Frames(5, 0.02f);
+        Assert.Equal(["enter Spine", "exit Spine"], s.ZoneLog.Events);
+
+        // Coming back reports a fresh entry where the collider can still take part.
+        if (how == Leave.DisableCollider)
+        {
+            s.WalkerBody.Enabled = true;
+            s.Tw.Frames(2, 0.02f);
+            Assert.Equal(["enter Spine", "exit Spine", "enter Spine"], s.ZoneLog.Events);
+        }
+    }
+
+    [Fact]
+    public void Static_colliders_report_nothing_and_the_layer_matrix_silences_pairs()
+    {
+        using var s = new Scene();
+        Box("Wall", new Vector3(1, 0, 0), Vector3.One); // static against the static zone: no report
+        s.MoveTo(-10f, 2);
+        Assert.Empty(s.ZoneLog.Events);
+
+        s.WalkerBody.GameObject.Layer = 9;
+        s.Tw.World.Physics.IgnoreLayerCollision(0, 9);
+        s.MoveTo(0f, 2);
+        Assert.Empty(s.ZoneLog.Events);
+        s.Tw.World.Physics.IgnoreLayerCollision(0, 9, false);
+        s.Tw.Frames(1, 0.02f);
+        Assert.Equal(["enter Spine"], s.ZoneLog.Events);
+    }
+
+    [Fact]
+    public void A_handler_that_destroys_the_other_side_gets_a_single_exit()
+    {
+        using var s = new Scene();
+        var killer = s.Zone.GameObject.AddComponent<DestroyOnEnter>();
+        s.MoveTo(0f, 3);
+        Assert.Equal(["enter Spine", "exit Spine"], s.ZoneLog.Events);
+        Assert.True(s.Walker.IsDestroyed);
+        Assert.Equal(1, killer.Count);
+    }
+
+    private sealed class DestroyOnEnter : Behaviour
+    {
+        public int Count;
+
+        private void OnTriggerEnter(Collider other)
+        {
+            Count++;
+            World.DestroyImmediate(other.Transform.Root.GameObject);
+        }
+    }
+}

@@ -100,8 +100,9 @@ public sealed partial class World : IDisposable
             Time.BeginFrame();
 
             // 1. Input and other per-frame intake (dispatcher, HTTP completions).
-            foreach (var s in _systems)
+            for (int si = 0; si < _systems.Count; si++)
             {
+                var s = _systems[si];
                 s.FrameStart(this);
             }
 
@@ -117,8 +118,9 @@ public sealed partial class World : IDisposable
                 steps++;
                 Time.InFixedStep = true;
                 Time.FixedTime += fdt;
-                foreach (var s in _systems)
+                for (int si = 0; si < _systems.Count; si++)
                 {
+                    var s = _systems[si];
                     s.FixedStep(this, fdt);
                 }
 
@@ -145,8 +147,9 @@ public sealed partial class World : IDisposable
             // 6. Tweens.
             Tweens.Tick();
 
-            foreach (var s in _systems)
+            for (int si = 0; si < _systems.Count; si++)
             {
+                var s = _systems[si];
                 s.FrameEnd(this);
             }
 
@@ -407,8 +410,9 @@ public sealed partial class World : IDisposable
 
     internal void ComponentAdded(Component c)
     {
-        foreach (var s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            var s = _systems[si];
             s.ComponentAdded(c);
         }
 
@@ -717,8 +721,9 @@ public sealed partial class World : IDisposable
         }
 
         c.IsDestroyed = true;
-        foreach (var s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            var s = _systems[si];
             s.ComponentRemoved(c);
         }
 

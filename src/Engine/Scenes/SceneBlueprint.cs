@@ -1,0 +1,20 @@
+namespace Engine;
+
+/// <summary>A parsed and checked scene document: placed objects and templates, not yet created.</summary>
+internal sealed class SceneBlueprint
+{
+    public SceneBlueprint(string file)
+    {
+        File = file;
+    }
+
+    /// <summary>The document's file as shown in messages ("content/scenes/X.json").</summary>
+    public string File { get; }
+
+    public List<ObjectBlueprint> Objects { get; } = new();
+
+    public List<ObjectBlueprint> Templates { get; } = new();
+
+    /// <summary>Steps the builder takes: two per object (create, attach) and one per component (fields).</summary>
+    public int WorkUnits { get; set; }
+}

@@ -22,7 +22,8 @@ public abstract class Component
     /// <summary>True once the component was destroyed (or its object was).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    internal GameObject? RawGameObject => _gameObject;
+    /// <summary>The attached object without going through the overridable accessor (null when detached).</summary>
+    protected internal GameObject? RawGameObject => _gameObject;
 
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();

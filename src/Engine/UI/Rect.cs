@@ -22,6 +22,17 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>Inside or on the minimum edges, outside on the maximum edges (so neighbours never both hit).</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 
+    /// <summary>A rectangle larger than any screen: no clipping.</summary>
+    public static Rect Unbounded { get; } = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
+    /// <summary>The overlap of two rectangles (empty at the overlap's corner when they do not meet).</summary>
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return x1 <= x0 || y1 <= y0 ? new Rect(x0, y0, 0, 0) : new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     public Rect Scaled(float k) => new(X * k, Y * k, Width * k, Height * k);
 
     public override string ToString() => $"(x:{X:0.##}, y:{Y:0.##}, w:{Width:0.##}, h:{Height:0.##})";

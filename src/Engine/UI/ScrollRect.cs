@@ -83,7 +83,7 @@ public sealed class ScrollRect : Behaviour
 
         IsDragging = true;
         Velocity = Vector2.Zero;
-        _pointerStart = ToCanvas(data.Position);
+        _pointerStart = ToCanvas(data.PressPosition); // the content follows the finger from where it went down
         _contentStart = Content.AnchoredPosition;
     }
 

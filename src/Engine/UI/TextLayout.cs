@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// Positions of a label's glyphs inside its rectangle, in canvas units with the origin at the
 /// rectangle's bottom-left corner and y up. A glyph's position is the top-left corner of its cell;
-/// the cell is <see cref="FontSize"/> high. Built by <see cref="TextLayoutCache"/>, reused while nothing changes.
+/// the cell is <see cref="FontSize"/> high and sits in the middle of its line (line height = size × spacing). Built by <see cref="TextLayoutCache"/>, reused while nothing changes.
 /// </summary>
 public sealed class TextLayout
 {
@@ -137,6 +137,7 @@ public sealed class TextLayout
         Size = new Vector2(blockWidth, blockHeight);
         float rectW = float.IsInfinity(rectSize.X) ? blockWidth : rectSize.X;
         float rectH = float.IsInfinity(rectSize.Y) ? blockHeight : rectSize.Y;
+        float halfLeading = (LineHeight - FontSize) * 0.5f;
         int col = (int)alignment % 3;
         int row = (int)alignment / 3;
         float top = row switch
@@ -157,11 +158,12 @@ public sealed class TextLayout
             };
             float ly = top - (li * LineHeight);
             _lines[li] = l with { Top = ly, X = lx };
+            float glyphTop = ly - halfLeading;
             float x = lx;
             for (int i = l.Start; i < l.End; i++)
             {
                 _x[i] = x;
-                _y[i] = ly;
+                _y[i] = glyphTop;
                 x += _advance[i];
             }
 
@@ -170,7 +172,7 @@ public sealed class TextLayout
             for (int i = l.End; i < hiddenEnd; i++)
             {
                 _x[i] = x;
-                _y[i] = ly;
+                _y[i] = glyphTop;
                 _visible[i] = false;
             }
         }
@@ -187,7 +189,7 @@ public sealed class TextLayout
         for (int li = 0; li < _lines.Count; li++)
         {
             var l = _lines[li];
-            bool fits = l.Top - FontSize >= -0.001f || li == 0;
+            bool fits = l.Top - ((LineHeight + FontSize) * 0.5f) >= -0.001f || li == 0;
             if (!fits)
             {
                 HideRange(l.Start, NextStart(li));
@@ -234,7 +236,7 @@ public sealed class TextLayout
 
         HasEllipsis = true;
         float ex = endVisible > last.Start ? _x[endVisible - 1] + _advance[endVisible - 1] : last.X;
-        EllipsisPosition = new Vector2(ex, last.Top);
+        EllipsisPosition = new Vector2(ex, last.Top - ((LineHeight - FontSize) * 0.5f));
     }
 
     private int NextStart(int li) => li + 1 < _lines.Count ? _lines[li + 1].Start : Text.Length;

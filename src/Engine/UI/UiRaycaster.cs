@@ -22,7 +22,8 @@ internal static class UiRaycaster
             float k = canvas.ComputeScaleFactor(screenSize);
             var point = screenPoint / k;
             var root = UiLayout.ForCanvas(screenSize / k);
-            if (Visit(canvas.GameObject, canvas, root, point, true, results, firstOnly, ref depth, isCanvasRoot: true) && firstOnly)
+            var clip = Rect.Unbounded;
+            if (Visit(canvas.GameObject, canvas, root, point, true, clip, results, firstOnly, ref depth, isCanvasRoot: true) && firstOnly)
             {
                 return;
             }
@@ -30,7 +31,7 @@ internal static class UiRaycaster
     }
 
     /// <summary>Returns true when a hit was found and only the first is wanted.</summary>
-    private static bool Visit(GameObject obj, Canvas canvas, in UiLayout parent, Vector2 point, bool blocks, List<UiRaycastResult> results, bool firstOnly, ref int depth, bool isCanvasRoot)
+    private static bool Visit(GameObject obj, Canvas canvas, in UiLayout parent, Vector2 point, bool blocks, Rect clip, List<UiRaycastResult> results, bool firstOnly, ref int depth, bool isCanvasRoot)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -50,16 +51,22 @@ internal static class UiRaycaster
             layout = UiLayout.Child(parent, rect);
         }
 
+        if (!isCanvasRoot && rect != null && obj.GetComponent<RectMask>() is { Enabled: true })
+        {
+            clip = Rect.Intersect(clip, UiLayout.Bounds(layout));
+        }
+
+        bool inClip = clip.Contains(point);
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            if (Visit(children[i].GameObject, canvas, layout, point, blocks, results, firstOnly, ref depth, false))
+            if (Visit(children[i].GameObject, canvas, layout, point, blocks, clip, results, firstOnly, ref depth, false))
             {
                 return true;
             }
         }
 
-        if (!blocks || rect == null)
+        if (!blocks || rect == null || !inClip)
         {
             return false;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using KZ;
 using KZ.Shooter.Events;
@@ -25,8 +26,13 @@ public sealed class GameTestWorld : IDisposable
         EventManager.Reset();
         KZ.Util.ResetDelayedExecutions();
         World = new World(Clock);
+        Input = new ScriptedInputBackend();
+        World.Input.Backend = Input;
         Log = new LogCapture();
     }
+
+    /// <summary>Scripted input: screen size, mouse presence, pointer.</summary>
+    public ScriptedInputBackend Input { get; }
 
     public ManualClock Clock { get; }
 
@@ -55,6 +61,32 @@ public sealed class GameTestWorld : IDisposable
     /// <summary>A behaviour on a new active object, to run timed sequences on.</summary>
     public Host NewHost(string name = "Host") => new GameObject(name, World).AddComponent<Host>();
 
+    /// <summary>A screen-space canvas at the reference resolution, laid out by one frame.</summary>
+    public Canvas NewCanvas(string name = "Canvas", int sortOrder = 0)
+    {
+        var canvas = new GameObject(name, World).AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        _ = World.Ui;
+        Frame();
+        return canvas;
+    }
+
+    /// <summary>A fixed-size UI element centred on its anchor under <paramref name="parent"/>.</summary>
+    public UiRect NewRect(GameObject parent, string name, Vector2 position, Vector2 size, bool image = false)
+    {
+        var obj = new GameObject(name, World);
+        obj.Transform.SetParent(parent.Transform, false);
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        if (image)
+        {
+            obj.AddComponent<Image>();
+        }
+
+        return rect;
+    }
+
     public void Dispose()
     {
         World.Dispose();
@@ -63,6 +95,7 @@ public sealed class GameTestWorld : IDisposable
         KZ.Util.ResetDelayedExecutions();
         Engine.Clock.Current = _previousClock;
         GameRandom.Shared = _previousRandom;
+        Localization.Service = null!;
     }
 
     /// <summary>An empty behaviour.</summary>

@@ -1,0 +1,4 @@
+namespace Engine.RaylibBackend;
+
+/// <summary>Milliseconds spent in one frame: the world's update, the drawing, and the whole frame.</summary>
+public readonly record struct FrameTiming(double UpdateMs, double DrawMs, double FrameMs);

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// GPU meshes for the built-in primitives (low-poly, sized like the colliders) and for models loaded by
+/// name from content/ on first use. A model that is missing or fails to load logs one warning and is
+/// drawn as a magenta cube.
+/// </summary>
+internal sealed class MeshLibrary : IDisposable
+{
+    public static readonly Color MissingColor = new(1f, 0f, 1f);
+
+    private readonly Dictionary<PrimitiveType, MeshPart[]> _primitives = new();
+    private readonly Dictionary<string, MeshPart[]?> _models = new(StringComparer.Ordinal);
+    private readonly List<Model> _loadedModels = new();
+
+    public MeshLibrary()
+    {
+        var cube = Raylib.GenMeshCube(1, 1, 1);
+        var sphere = Raylib.GenMeshSphere(0.5f, 10, 14);
+        var capCylinder = Raylib.GenMeshCylinder(0.5f, 1f, 14);
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 14);
+        var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
+        var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
+        var cone = Raylib.GenMeshCone(0.5f, 1f, 14);
+        _primitives[PrimitiveType.Cube] = [new(cube, Matrix4x4.Identity, null)];
+        _primitives[PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity, null)];
+        _primitives[PrimitiveType.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0, -1f, 0), null)];
+        _primitives[PrimitiveType.Capsule] =
+        [
+            new(capCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0), null),
+            new(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0), null),
+            new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0), null),
+        ];
+        _primitives[PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity, null)];
+        _primitives[PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2f), null)];
+        _primitives[PrimitiveType.Cone] = [new(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0), null)];
+    }
+
+    /// <summary>The parts to draw for <paramref name="mesh"/>; <paramref name="missing"/> is true for a model that could not load.</summary>
+    public MeshPart[] Get(Engine.Mesh mesh, out bool missing)
+    {
+        missing = false;
+        if (mesh.ModelName is not { } name)
+        {
+            return _primitives[mesh.Primitive];
+        }
+
+        if (!_models.TryGetValue(name, out var parts))
+        {
+            parts = LoadModel(mesh, name);
+            _models[name] = parts;
+        }
+
+        if (parts == null)
+        {
+            missing = true;
+            return _primitives[PrimitiveType.Cube];
+        }
+
+        return parts;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _loadedModels)
+        {
+            Raylib.UnloadModel(m);
+        }
+
+        _loadedModels.Clear();
+    }
+
+    private unsafe MeshPart[]? LoadModel(Engine.Mesh mesh, string name)
+    {
+        var path = Resources.Locate(name, ".glb", ".gltf", ".obj");
+        if (path == null)
+        {
+            Log.Warning($"MeshRenderer: model '{name}' not found, drawing a placeholder");
+            return null;
+        }
+
+        var model = Raylib.LoadModel(path);
+        if (!Raylib.IsModelValid(model) || model.MeshCount == 0)
+        {
+            Log.Warning($"MeshRenderer: model '{name}' could not be loaded, drawing a placeholder");
+            return null;
+        }
+
+        _loadedModels.Add(model);
+        var box = Raylib.GetModelBoundingBox(model);
+        var min = RaylibConvert.Point(box.Min);
+        var max = RaylibConvert.Point(box.Max);
+        var lo = Vector3.Min(min, max);
+        var hi = Vector3.Max(min, max);
+        mesh.Bounds = new Bounds((lo + hi) * 0.5f, hi - lo);
+
+        // The model's own transform is Raylib's (column vectors); back to our row-vector form.
+        var offset = Matrix4x4.Transpose(model.Transform);
+        var parts = new MeshPart[model.MeshCount];
+        for (int i = 0; i < model.MeshCount; i++)
+        {
+            Texture2D? tex = null;
+            int mi = model.MeshMaterial != null ? model.MeshMaterial[i] : -1;
+            if (mi >= 0 && mi < model.MaterialCount)
+            {
+                var t = model.Materials[mi].Maps[(int)MaterialMapIndex.Albedo].Texture;
+                if (t.Id > 1)
+                {
+                    tex = t;
+                }
+            }
+
+            parts[i] = new MeshPart(model.Meshes[i], offset, tex);
+        }
+
+        return parts;
+    }
+}

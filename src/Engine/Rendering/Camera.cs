@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A perspective view of the world. Enabled cameras draw in order of <see cref="Depth"/>, lowest first,
+/// so the highest-depth enabled camera that targets the screen draws last (on top). Screen points are
+/// pixels with the origin at the bottom-left of the window and z the depth in front of the camera.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+    public const string ScreenTarget = "screen";
+
+    private static readonly List<Camera> EnabledCameras = new();
+    private float _fieldOfView = 60f;
+
+    /// <summary>Vertical field of view in degrees, kept within 0.1..179.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set => _fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 179f) : 60f;
+    }
+
+    public float NearClipPlane { get; set; } = 0.1f;
+
+    public float FarClipPlane { get; set; } = 1000f;
+
+    /// <summary>Draw order: higher depths draw later, on top.</summary>
+    public float Depth { get; set; }
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Layers the camera draws: bit n set draws objects on layer n (all by default).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Where the camera draws; only <see cref="ScreenTarget"/> is shown in the window.</summary>
+    public string Target { get; set; } = ScreenTarget;
+
+    /// <summary>The first enabled camera tagged "MainCamera" in the current world, or null.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            var world = World.Current;
+            foreach (var c in EnabledCameras)
+            {
+                if (c.GameObject.World == world && c.GameObject.CompareTag(MainCameraTag))
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Enabled cameras of every world, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
+
+    /// <summary>Width over height of the screen the camera draws to.</summary>
+    public float Aspect => Screen.Aspect;
+
+    public int PixelWidth => Screen.Width;
+
+    public int PixelHeight => Screen.Height;
+
+    /// <summary>Enabled cameras of <paramref name="world"/> that draw to the screen, lowest depth first.</summary>
+    public static void CollectScreenCameras(World world, List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in EnabledCameras)
+        {
+            if (c.GameObject.World == world && c.Target == ScreenTarget)
+            {
+                into.Add(c);
+            }
+        }
+
+        // Stable by depth: equal depths keep the order they were enabled in.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].Depth > c.Depth)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = c;
+        }
+    }
+
+    /// <summary>A world point in screen pixels (bottom-left origin); z is its depth in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
+    }
+
+    /// <summary>A world point in viewport units (0..1 across the screen, bottom-left origin); z is its depth.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float z = local.Z;
+        float div = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        float ndcX = local.X / (div * tanHalf * Aspect);
+        float ndcY = local.Y / (div * tanHalf);
+        return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, z);
+    }
+
+    /// <summary>The ray from the near plane through a screen point (pixels, bottom-left origin).</summary>
+    public Ray ScreenPointToRay(Vector3 screen) =>
+        ViewportPointToRay(new Vector3(screen.X / PixelWidth, screen.Y / PixelHeight, 0f));
+
+    public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
+
+    /// <summary>The ray from the near plane through a viewport point (0..1, bottom-left origin).</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
+    {
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var local = new Vector3(((viewport.X * 2f) - 1f) * tanHalf * Aspect, ((viewport.Y * 2f) - 1f) * tanHalf, 1f);
+        var rot = Transform.Rotation;
+        var dir = Vector3.Transform(local, rot);
+        var origin = Transform.Position + (dir * NearClipPlane);
+        return new Ray(origin, dir);
+    }
+
+    /// <summary>A screen point back into the world at depth <paramref name="screen"/>.Z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float vx = (screen.X / PixelWidth * 2f) - 1f;
+        float vy = (screen.Y / PixelHeight * 2f) - 1f;
+        var local = new Vector3(vx * tanHalf * Aspect * screen.Z, vy * tanHalf * screen.Z, screen.Z);
+        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+    }
+
+    /// <summary>The world-to-camera matrix (row vectors; camera space is x right, y up, z forward).</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(Transform.Rotation);
+            m.Translation = Transform.Position;
+            Matrix4x4.Invert(m, out var inv);
+            return inv;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (!EnabledCameras.Contains(this))
+        {
+            EnabledCameras.Add(this);
+        }
+    }
+
+    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+
+    protected internal override void OnDestroy() => EnabledCameras.Remove(this);
+
+    protected internal override void OnDetached() => EnabledCameras.Remove(this);
+}

@@ -1,0 +1,19 @@
+using Engine;
+
+namespace FenwyckGame;
+
+/// <summary>Log lines on the console: information on standard output, warnings and errors on standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Info)
+        {
+            Console.Out.WriteLine(message);
+        }
+        else
+        {
+            Console.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + message);
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+
+namespace FenwyckGame;
+
+/// <summary>The game's command line, parsed. <see cref="Parse"/> never throws: bad arguments come back as an error text.</summary>
+public sealed class GameOptions
+{
+    public const string Usage = """
+        Usage: FenwyckSniper [options]
+          --headless          run without a window (game time advances 1/60 s per frame)
+          --frames N          stop after N frames
+          --screenshot PATH   write a PNG of the last frame to PATH (window only)
+          --data-dir DIR      folder for savegames, preferences and logs
+          --scene NAME        open the named scene for viewing
+          --stats             print frame timings and allocations at exit
+          --help              show this text
+        """;
+
+    public bool Headless { get; private init; }
+
+    /// <summary>Frames to run, or null to run until the game quits.</summary>
+    public int? Frames { get; private init; }
+
+    public string? ScreenshotPath { get; private init; }
+
+    /// <summary>The data folder given on the command line, or null for the default.</summary>
+    public string? DataDir { get; private init; }
+
+    public string? Scene { get; private init; }
+
+    public bool Stats { get; private init; }
+
+    public bool Help { get; private init; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        bool headless = false, stats = false, help = false;
+        int? frames = null;
+        string? screenshot = null, dataDir = null, scene = null;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--stats":
+                    stats = true;
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, a, out var f, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    {
+                        error = $"--frames needs a whole number above 0, not '{f}'";
+                        return null;
+                    }
+
+                    frames = n;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, a, out screenshot, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, a, out dataDir, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, a, out scene, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+
+        if (headless && screenshot != null)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless";
+            return null;
+        }
+
+        return new GameOptions
+        {
+            Headless = headless,
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            DataDir = dataDir,
+            Scene = scene,
+            Stats = stats,
+            Help = help,
+        };
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string option, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = null;
+            error = $"{option} needs a value";
+            return false;
+        }
+
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,6 @@
+namespace KZ.Shooter.Server;
+
+public sealed class PingData
+{
+    public bool ping;
+}

@@ -1,0 +1,51 @@
+using Engine;
+
+namespace KZ.Shooter.Server;
+
+/// <summary>Files a support request. Arguments: email, details, device, saveGame, osVersion, saveGameBackup.</summary>
+public sealed class RequestSupportRequestNew : Request
+{
+    public const string ErrorInvalidEmail = "invalidEmail";
+    public const string ErrorInvalidDetails = "invalidDetails";
+    public const string ErrorInvalidDevice = "invalidDevice";
+    public const string ErrorInvalidSaveGame = "invalidSaveGame";
+    public const string ErrorInvalidOsVersion = "invalidOsVersion";
+    public const string ErrorSupportRequestCreationFailed = "supportRequestCreationFailed";
+
+    private static readonly string[] RequiredKeys = ["email", "details", "device", "saveGame", "osVersion"];
+
+    public RequestSupportRequestNew(int id, string baseUrl, string apiKey, string version)
+        : base(id, baseUrl, apiKey, version)
+    {
+    }
+
+    public override string Path => "support/request/new";
+
+    protected override bool prepareRequest(object?[] parameters)
+    {
+        url = baseUrl + Path;
+        if (parameters.Length != 6)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < RequiredKeys.Length; i++)
+        {
+            if (string.IsNullOrEmpty(StringArg(parameters, i)))
+            {
+                return false;
+            }
+        }
+
+        for (int i = 0; i < RequiredKeys.Length; i++)
+        {
+            SetParameter(Parameters, RequiredKeys[i], StringArg(parameters, i)!.Trim());
+        }
+
+        AddParameterIfNotEmpty(Parameters, "saveGameBackup", StringArg(parameters, 5));
+        return true;
+    }
+
+    protected override bool prepareResponse(HttpPost request, HttpAnswer response) =>
+        ReadResponse(new SupportRequestNewResponse(), request, response);
+}

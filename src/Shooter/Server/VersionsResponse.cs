@@ -1,0 +1,5 @@
+namespace KZ.Shooter.Server;
+
+public sealed class VersionsResponse : RecordResponse<VersionsData>
+{
+}

@@ -36,7 +36,7 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && RawGameObject is { ActiveInHierarchy: true };
 
-    public World World => GameObject.World ?? throw new InvalidOperationException("object is not in a world");
+    public World World => AttachedObject.World ?? throw new InvalidOperationException("object is not in a world");
 
     protected internal virtual void Awake()
     {
@@ -89,5 +89,5 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Delivers a message by method name to every behaviour of this object (see <see cref="GameObject.SendMessage"/>).</summary>
-    public void SendMessage(string name, object? arg = null) => GameObject.SendMessage(name, arg);
+    public void SendMessage(string name, object? arg = null) => AttachedObject.SendMessage(name, arg);
 }

@@ -11,27 +11,34 @@ public abstract class Component
     /// <summary>The scene object this component is attached to.</summary>
     public virtual GameObject GameObject
     {
-        get => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+        get => AttachedObject;
         internal set => _gameObject = value;
     }
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => AttachedObject.Transform;
 
-    public string Name => GameObject.Name;
+    public string Name => AttachedObject.Name;
 
     /// <summary>True once the component was destroyed (or its object was).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    internal GameObject? RawGameObject => _gameObject;
+    /// <summary>The attached object without going through the overridable accessor (null when detached).</summary>
+    protected internal GameObject? RawGameObject => _gameObject;
+
+    /// <summary>
+    /// The attached object for the engine's own use: subclasses may block <see cref="GameObject"/>
+    /// (views do), and the life cycle must not depend on that accessor.
+    /// </summary>
+    internal GameObject AttachedObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
     public T? GetComponent<T>()
-        where T : class => GameObject.GetComponent<T>();
+        where T : class => AttachedObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
-        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+        where T : class => AttachedObject.GetComponentInChildren<T>(includeInactive);
 
     public T? GetComponentInParent<T>()
-        where T : class => GameObject.GetComponentInParent<T>();
+        where T : class => AttachedObject.GetComponentInParent<T>();
 
     /// <summary>Called when the component is attached, before anything else (data components set up here).</summary>
     protected internal virtual void OnAttached()

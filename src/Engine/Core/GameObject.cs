@@ -296,13 +296,14 @@ public sealed class GameObject
             return;
         }
 
-        if (component.GameObject.World != null)
+        var owner = component.AttachedObject;
+        if (owner.World != null)
         {
-            component.GameObject.World.Destroy(component);
+            owner.World.Destroy(component);
         }
         else
         {
-            component.GameObject.RemoveComponentInternal(component);
+            owner.RemoveComponentInternal(component);
         }
     }
 

@@ -412,11 +412,11 @@ public sealed partial class World : IDisposable
             s.ComponentAdded(c);
         }
 
-        if (c is Behaviour b && c.GameObject.ActiveInHierarchy)
+        if (c is Behaviour b && c.AttachedObject.ActiveInHierarchy)
         {
             ActivateBehaviour(b);
         }
-        else if (c.GameObject.ActiveInHierarchy)
+        else if (c.AttachedObject.ActiveInHierarchy)
         {
             c.OnActiveChanged(true);
         }
@@ -424,7 +424,7 @@ public sealed partial class World : IDisposable
 
     internal void BehaviourEnabledChanged(Behaviour b)
     {
-        if (!b.GameObject.ActiveInHierarchy || b.IsDestroyed)
+        if (!b.AttachedObject.ActiveInHierarchy || b.IsDestroyed)
         {
             return;
         }
@@ -531,7 +531,7 @@ public sealed partial class World : IDisposable
         {
             b.Awoken = true;
             b.Awake();
-            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy)
+            if (b.IsDestroyed || !b.AttachedObject.ActiveInHierarchy)
             {
                 return;
             }
@@ -578,7 +578,7 @@ public sealed partial class World : IDisposable
         Unlist(_updates, b);
         Unlist(_fixedUpdates, b);
         Unlist(_lateUpdates, b);
-        if (!b.GameObject.ActiveInHierarchy || b.IsDestroyed)
+        if (!b.AttachedObject.ActiveInHierarchy || b.IsDestroyed)
         {
             b.StopAllSequences();
         }
@@ -724,6 +724,6 @@ public sealed partial class World : IDisposable
 
         c.OnDetached();
         Tweens.KillTarget(c);
-        c.GameObject.RemoveComponentInternal(c);
+        c.AttachedObject.RemoveComponentInternal(c);
     }
 }

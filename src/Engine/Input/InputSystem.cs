@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Reads the backend once at the start of every frame and keeps this frame's and the last frame's
+/// state, so that "went down this frame" and "went up this frame" hold for the whole frame.
+/// The left mouse button also stands for one finger (id 0) for code written for touch.
+/// </summary>
+public sealed class InputSystem : IWorldSystem
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _prevKeys = new bool[KeyCount];
+    private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _prevButtons = new bool[3];
+    private readonly List<char> _chars = new();
+    private IInputBackend _backend = new NullInputBackend();
+    private string _inputString = string.Empty;
+    private Touch _touch;
+    private bool _hasTouch;
+    private CursorLockMode _lockMode;
+    private bool _cursorVisible = true;
+
+    public IInputBackend Backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value ?? new NullInputBackend();
+            _backend.SetCursorLock(_lockMode);
+            _backend.SetCursorVisible(_cursorVisible);
+        }
+    }
+
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public Vector2 ScrollDelta { get; private set; }
+
+    public bool MousePresent { get; private set; }
+
+    public Vector2 ScreenSize { get; private set; } = new(1920, 1080);
+
+    /// <summary>Characters typed this frame (empty when none).</summary>
+    public string InputString => _inputString;
+
+    /// <summary>Characters typed this frame, without allocation.</summary>
+    public IReadOnlyList<char> TypedCharacters => _chars;
+
+    public int TouchCount => _hasTouch ? 1 : 0;
+
+    public CursorLockMode CursorLockState
+    {
+        get => _lockMode;
+        set
+        {
+            _lockMode = value;
+            _backend.SetCursorLock(value);
+        }
+    }
+
+    public bool CursorVisible
+    {
+        get => _cursorVisible;
+        set
+        {
+            _cursorVisible = value;
+            _backend.SetCursorVisible(value);
+        }
+    }
+
+    public bool AnyKey { get; private set; }
+
+    public bool AnyKeyDown { get; private set; }
+
+    public void FrameStart(World world) => Poll();
+
+    /// <summary>Reads the backend (called at the start of each frame).</summary>
+    public void Poll()
+    {
+        _backend.Poll();
+        Array.Copy(_keys, _prevKeys, KeyCount);
+        Array.Copy(_buttons, _prevButtons, _buttons.Length);
+        bool any = false, anyDown = false;
+        for (int k = 1; k < KeyCount; k++)
+        {
+            _keys[k] = _backend.IsKeyDown((Key)k);
+            any |= _keys[k];
+            anyDown |= _keys[k] && !_prevKeys[k];
+        }
+
+        for (int b = 0; b < _buttons.Length; b++)
+        {
+            _buttons[b] = _backend.IsMouseButtonDown((MouseButton)b);
+            any |= _buttons[b];
+            anyDown |= _buttons[b] && !_prevButtons[b];
+        }
+
+        AnyKey = any;
+        AnyKeyDown = anyDown;
+        var pos = _backend.MousePosition;
+        MouseDelta = _backend.MouseDelta;
+        MousePosition = pos;
+        ScrollDelta = _backend.ScrollDelta;
+        MousePresent = _backend.MousePresent;
+        var size = _backend.ScreenSize;
+        if (size.X > 0 && size.Y > 0)
+        {
+            ScreenSize = size;
+        }
+
+        _chars.Clear();
+        _backend.ReadCharacters(_chars);
+        _inputString = _chars.Count == 0 ? string.Empty : new string([.. _chars]);
+        UpdateTouch();
+    }
+
+    public bool GetKey(Key key) => Valid(key) && _keys[(int)key];
+
+    public bool GetKeyDown(Key key) => Valid(key) && _keys[(int)key] && !_prevKeys[(int)key];
+
+    public bool GetKeyUp(Key key) => Valid(key) && !_keys[(int)key] && _prevKeys[(int)key];
+
+    public bool GetMouseButton(MouseButton b) => ValidB(b) && _buttons[(int)b];
+
+    public bool GetMouseButtonDown(MouseButton b) => ValidB(b) && _buttons[(int)b] && !_prevButtons[(int)b];
+
+    public bool GetMouseButtonUp(MouseButton b) => ValidB(b) && !_buttons[(int)b] && _prevButtons[(int)b];
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || !_hasTouch)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"no touch {index} this frame");
+        }
+
+        return _touch;
+    }
+
+    private void UpdateTouch()
+    {
+        bool down = _buttons[0], wasDown = _prevButtons[0];
+        if (down && !wasDown)
+        {
+            _touch = new Touch(0, MousePosition, Vector2.Zero, TouchPhase.Began);
+            _hasTouch = true;
+        }
+        else if (down)
+        {
+            var delta = MousePosition - _touch.Position;
+            _touch = new Touch(0, MousePosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            _hasTouch = true;
+        }
+        else if (wasDown)
+        {
+            _touch = new Touch(0, MousePosition, MousePosition - _touch.Position, TouchPhase.Ended);
+            _hasTouch = true;
+        }
+        else
+        {
+            _hasTouch = false;
+        }
+    }
+
+    private static bool Valid(Key key) => (int)key > 0 && (int)key < KeyCount;
+
+    private bool ValidB(MouseButton b) => (int)b >= 0 && (int)b < _buttons.Length;
+}

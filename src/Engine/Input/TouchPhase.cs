@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>The life of a finger on the screen.</summary>
+public enum TouchPhase
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+    Canceled = 4,
+}

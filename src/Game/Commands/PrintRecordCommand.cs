@@ -1,0 +1,57 @@
+using Engine;
+using KZ.Shooter;
+using KZ.Shooter.Main;
+
+namespace FenwyckGame.Commands;
+
+/// <summary>
+/// "--print-record [--data-dir DIR]": loads the current savegame of the data folder with the
+/// game's own start-up loader, without writing anything, and prints the record's JSON text form.
+/// Exits 1 with the savegame error when no savegame loads.
+/// </summary>
+public static class PrintRecordCommand
+{
+    public static int Run(string[] args)
+    {
+        var dir = DataDir.Resolve(args);
+        var errors = new StderrSink();
+        Log.AddSink(errors);
+        try
+        {
+            if (!Directory.Exists(dir))
+            {
+                Console.Error.WriteLine($"SavegameError={SavegameError.FileNotFound}: no data folder {dir}");
+                return 1;
+            }
+
+            var storage = new ReadOnlyStorage(new FileStorage(dir));
+            Services.Storage = storage;
+            Services.Preferences = new JsonPreferences(storage, autoSave: false);
+
+            // The loader reports through its one download request whether a savegame file loaded.
+            InitSavegameRestore.SavegameDownloadAttempts = 0;
+            bool loaded = false;
+            var record = MainStateLoad.LoadPlayerDataSync(0, 0, 0, null, null, (_, localLoadSucceeded) => loaded = localLoadSucceeded, out var error);
+            if (!loaded)
+            {
+                Console.Error.WriteLine($"SavegameError={error ?? SavegameError.FileNotFound}" + (error == null ? ": no savegame in " + dir : ""));
+                return 1;
+            }
+
+            // The loader counts a start; the record on disk does not have this count yet.
+            record.bootups -= 1;
+            Console.Out.Write(PlayerDataText.ToJson(record));
+            Console.Out.WriteLine();
+            return 0;
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+        }
+    }
+
+    private sealed class StderrSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => Console.Error.WriteLine($"[{level}] {message}");
+    }
+}

@@ -1,0 +1,362 @@
+using System.Reflection;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace KZ.Shooter.Config;
+
+/// <summary>
+/// Loads the three shipped documents through the game's own readers and cross-checks them: weapon
+/// types, weapon overrides, offer indexes, aiming positions per weapon model, the level ladder, the
+/// special-mission thresholds, the side rows, and the upgrade ladders. Every problem names the
+/// document, the line and the field.
+/// </summary>
+public sealed class ContentValidator
+{
+    public const string ConfigsFile = "configs-new.json";
+    public const string WeaponsFile = "weapons-new.csv";
+    public const string MissionsFile = "missions-new.csv";
+
+    private readonly ContentReport _report = new();
+    private JObject? _configsTree;
+    private Dictionary<string, int> _weaponLines = new();
+    private MissionsTableReader _missionsReader = new();
+
+    public static ContentReport Validate(string? configsJson, string? weaponsCsv, string? missionsCsv) =>
+        new ContentValidator().Run(configsJson, weaponsCsv, missionsCsv);
+
+    private ContentReport Run(string? configsJson, string? weaponsCsv, string? missionsCsv)
+    {
+        var configs = ReadConfigs(configsJson);
+        var weapons = ReadWeapons(weaponsCsv);
+        var missions = ReadMissions(missionsCsv);
+
+        _report.Campaigns = missions.missionsCampaign.Count;
+        _report.CampaignMissions = missions.missionsCampaign.Sum(c => c.Count);
+        _report.Specials = missions.missionsSpecial.Sum(c => c.Count);
+        _report.Teasers = missions.missionsTeaser.Count;
+        _report.SideMissions = missions.missionsSide.Count;
+        _report.Weapons = weapons?.Count ?? 0;
+
+        if (configs != null)
+        {
+            CheckSections(configs);
+            CheckLevelups(configs);
+            CheckSpecialThresholds(configs);
+            CheckPerCampaignLists(configs, missions);
+        }
+
+        if (weapons != null)
+        {
+            CheckLadders(weapons);
+            CheckMissions(missions, weapons, configs);
+            if (configs != null)
+            {
+                CheckAimeds(configs, weapons);
+                CheckConfigWeapons(configs, weapons);
+            }
+        }
+
+        CheckSideRows(missions);
+        return _report;
+    }
+
+    private Configs? ReadConfigs(string? json)
+    {
+        if (json == null)
+        {
+            Problem(ConfigsFile, 0, "document", "not found");
+            return null;
+        }
+
+        try
+        {
+            _configsTree = JObject.Parse(json, new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load });
+            return ConfigsReader.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            int line = e is JsonReaderException r ? r.LineNumber : e is JsonSerializationException s ? s.LineNumber : 0;
+            Problem(ConfigsFile, line, "document", e.Message);
+            return null;
+        }
+    }
+
+    private DictionaryStringWeaponShop? ReadWeapons(string? csv)
+    {
+        if (csv == null)
+        {
+            Problem(WeaponsFile, 0, "document", "not found");
+            return null;
+        }
+
+        try
+        {
+            return WeaponsTableReader.Parse(csv, _weaponLines);
+        }
+        catch (ContentFormatException e)
+        {
+            Problem(WeaponsFile, e.Problem.Line, e.Problem.Field, e.Problem.Message);
+            return null;
+        }
+    }
+
+    private MissionCatalogue ReadMissions(string? csv)
+    {
+        var catalogue = new MissionCatalogue();
+        if (csv == null)
+        {
+            Problem(MissionsFile, 0, "document", "not found");
+            return catalogue;
+        }
+
+        _missionsReader.Read(csv, catalogue);
+        foreach (var p in _missionsReader.Problems)
+        {
+            Problem(MissionsFile, p.Line, p.Field, p.Message);
+        }
+
+        return catalogue;
+    }
+
+    /// <summary>Every section and list of the model must be in the document.</summary>
+    private void CheckSections(Configs configs)
+    {
+        foreach (var prop in typeof(Configs).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!prop.PropertyType.IsValueType && prop.GetValue(configs) == null)
+            {
+                Problem(ConfigsFile, 1, prop.Name, "section missing");
+            }
+        }
+    }
+
+    private void CheckLevelups(Configs configs)
+    {
+        for (int i = 1; i < configs.levelups.Count; i++)
+        {
+            if (configs.levelups[i].finishedMissions <= configs.levelups[i - 1].finishedMissions)
+            {
+                Problem(ConfigsFile, ConfigLine("levelups"), $"levelups[{i}].finishedMissions",
+                    $"{configs.levelups[i].finishedMissions} does not ascend after {configs.levelups[i - 1].finishedMissions} (built-in levels come first)");
+            }
+        }
+    }
+
+    private void CheckSpecialThresholds(Configs configs)
+    {
+        var t = configs.missionSpecial?.requiredCampaignMissions;
+        if (configs.missionSpecial != null && (t == null || t.Count != 3))
+        {
+            Problem(ConfigsFile, ConfigLine("missionSpecial.requiredCampaignMissions"), "missionSpecial.requiredCampaignMissions",
+                $"needs three entries, has {t?.Count ?? 0}");
+        }
+    }
+
+    private void CheckPerCampaignLists(Configs configs, MissionCatalogue missions)
+    {
+        int campaigns = missions.missionsCampaign.Count;
+        void Count(string path, int? count)
+        {
+            if (count != null && count != campaigns)
+            {
+                Problem(ConfigsFile, ConfigLine(path), path, $"has {count} entries, one per campaign ({campaigns}) is needed");
+            }
+        }
+
+        Count("missionSide.rewardsPerCampaign", configs.missionSide?.rewardsPerCampaign?.Count);
+        Count("missionCampaign.showRategameMissions", configs.missionCampaign?.showRategameMissions?.Count);
+        Count("missionCampaign.showLoginMissions", configs.missionCampaign?.showLoginMissions?.Count);
+        if (missions.missionsTeaser.Count != campaigns)
+        {
+            Problem(MissionsFile, 1, "type", $"{missions.missionsTeaser.Count} teaser rows, one per campaign ({campaigns}) is needed");
+        }
+
+        if (missions.missionsSpecial.Count != campaigns)
+        {
+            Problem(MissionsFile, 1, "type", $"special missions for {missions.missionsSpecial.Count} campaigns, {campaigns} campaigns exist");
+        }
+    }
+
+    /// <summary>Upgrade values rise level by level (Reloadtime falls) and every property has its base level.</summary>
+    private void CheckLadders(DictionaryStringWeaponShop weapons)
+    {
+        foreach (var (id, w) in weapons)
+        {
+            foreach (var (property, levels) in w.upgrades)
+            {
+                if (levels.Count == 0)
+                {
+                    Problem(WeaponsFile, _weaponLines.GetValueOrDefault(id), property + "_value", $"weapon '{id}' has no base value");
+                    continue;
+                }
+
+                for (int j = 1; j < levels.Count; j++)
+                {
+                    bool better = property == WeaponProperty.Reloadtime ? levels[j].value < levels[j - 1].value : levels[j].value > levels[j - 1].value;
+                    if (!better)
+                    {
+                        Problem(WeaponsFile, _weaponLines.GetValueOrDefault(id) + j, property + "_value",
+                            $"level {j} of '{id}' ({levels[j].value}) is not better than level {j - 1} ({levels[j - 1].value})");
+                    }
+                }
+            }
+        }
+    }
+
+    private void CheckMissions(MissionCatalogue missions, DictionaryStringWeaponShop weapons, Configs? configs)
+    {
+        var all = missions.missionsCampaign.SelectMany(c => c)
+            .Concat(missions.missionsSpecial.SelectMany(c => c))
+            .Concat(missions.missionsTeaser)
+            .Concat(missions.missionsSide);
+        foreach (var m in all)
+        {
+            int line = _missionsReader.Lines.GetValueOrDefault(m);
+            var t = m.reqWeaponType;
+            if (!string.IsNullOrEmpty(t) && t != "Free" && !EnumName.TryParse(t, out WeaponType _))
+            {
+                Problem(MissionsFile, line, "reqWeaponType", $"'{t}' is neither a weapon type, \"Free\" nor empty");
+            }
+
+            if (!string.IsNullOrEmpty(m.weaponOverrides) && OverrideProblem(m.weaponOverrides, weapons) is { } why)
+            {
+                Problem(MissionsFile, line, "weaponOverrides", why);
+            }
+
+            if (configs != null)
+            {
+                CheckIndex(line, "offerFailed", m.offerFailed, configs.iapsPackages?.Count ?? 0);
+                CheckIndex(line, "offerPackage", m.offerPackage, configs.iapsPackages?.Count ?? 0);
+                CheckIndex(line, "offerPerformanceNo", m.offerPerformanceNo, configs.offerPerformances?.Count ?? 0);
+            }
+        }
+    }
+
+    private void CheckIndex(int line, string field, int index, int count)
+    {
+        if (index != -1 && (index < 0 || index >= count))
+        {
+            Problem(MissionsFile, line, field, $"index {index} does not exist ({count} entries)");
+        }
+    }
+
+    /// <summary>Why an override text does not name a catalogue weapon with existing levels, or null.</summary>
+    public static string? OverrideProblem(string text, IReadOnlyDictionary<string, WeaponShop> weapons)
+    {
+        var parts = text.Split(',');
+        if (!weapons.TryGetValue(parts[0], out var w))
+        {
+            return $"'{parts[0]}' is not in the weapon catalogue";
+        }
+
+        var properties = EnumTypes.WEAPON_PROPERTIES;
+        if (parts.Length != properties.Count + 1)
+        {
+            return $"'{text}' needs the weapon id and six levels";
+        }
+
+        for (int k = 0; k < properties.Count; k++)
+        {
+            if (!int.TryParse(parts[k + 1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level)
+                || level < 0 || level >= w.upgrades[properties[k]].Count)
+            {
+                return $"level '{parts[k + 1]}' of {properties[k]} does not exist for '{w.id}'";
+            }
+        }
+
+        return null;
+    }
+
+    private void CheckAimeds(Configs configs, DictionaryStringWeaponShop weapons)
+    {
+        var names = (configs.weaponAimeds ?? new List<WeaponAimed>()).Select(a => a.name).ToHashSet(StringComparer.Ordinal);
+        foreach (var (id, w) in weapons)
+        {
+            if (!names.Contains(w.model))
+            {
+                Problem(WeaponsFile, _weaponLines.GetValueOrDefault(id), "Weapon_model", $"model '{w.model}' of '{id}' has no weaponAimeds entry in {ConfigsFile}");
+            }
+        }
+    }
+
+    private void CheckConfigWeapons(Configs configs, DictionaryStringWeaponShop weapons)
+    {
+        void Weapon(string path, string? id)
+        {
+            if (id == null || !weapons.ContainsKey(id))
+            {
+                Problem(ConfigsFile, ConfigLine(path), path, $"weapon '{id}' is not in the weapon catalogue");
+            }
+        }
+
+        if (configs.saleWeapon != null)
+        {
+            Weapon("saleWeapon.weapon", configs.saleWeapon.weapon);
+        }
+
+        for (int i = 0; i < (configs.offerPerformances?.Count ?? 0); i++)
+        {
+            Weapon($"offerPerformances[{i}].weapon", configs.offerPerformances![i].weapon);
+        }
+
+        for (int i = 0; i < (configs.iapsPackages?.Count ?? 0); i++)
+        {
+            Weapon($"iapsPackages[{i}].weapon", configs.iapsPackages![i].weapon);
+        }
+
+        void Indexes(string path, List<int>? list, int count)
+        {
+            foreach (var i in list ?? new List<int>())
+            {
+                if (i < 0 || i >= count)
+                {
+                    Problem(ConfigsFile, ConfigLine(path), path, $"index {i} does not exist ({count} entries)");
+                }
+            }
+        }
+
+        Indexes("iapsPremiumDialog", configs.iapsPremiumDialog, configs.iapsPremium?.Count ?? 0);
+        Indexes("iapsCashDialog", configs.iapsCashDialog, configs.iapsCash?.Count ?? 0);
+        foreach (var p in configs.iapsPowerup ?? new List<IapsPowerup>())
+        {
+            if (!EnumName.TryParse(p.type ?? "", out PowerupType _))
+            {
+                Problem(ConfigsFile, ConfigLine("iapsPowerup"), "iapsPowerup.type", $"'{p.type}' is not a powerup type");
+            }
+        }
+    }
+
+    /// <summary>One side row per campaign and weapon slot, campaign by campaign, in weapon-type order.</summary>
+    private void CheckSideRows(MissionCatalogue missions)
+    {
+        int campaigns = missions.missionsCampaign.Count;
+        var types = EnumTypes.WEAPON_TYPES;
+        if (missions.missionsSide.Count != campaigns * types.Count)
+        {
+            Problem(MissionsFile, 1, "type", $"{missions.missionsSide.Count} side rows, {campaigns * types.Count} needed (one per campaign and weapon slot)");
+        }
+
+        for (int i = 0; i < missions.missionsSide.Count; i++)
+        {
+            var m = missions.missionsSide[i];
+            int c = i / types.Count;
+            var type = types[i % types.Count];
+            int line = _missionsReader.Lines.GetValueOrDefault(m);
+            if (m.campaign != c)
+            {
+                Problem(MissionsFile, line, "campaign", $"side row {i} belongs to campaign {c}, not {m.campaign}");
+            }
+
+            if (m.reqWeaponType != type.ToString())
+            {
+                Problem(MissionsFile, line, "reqWeaponType", $"side row {i} is the {type} slot, not '{m.reqWeaponType}'");
+            }
+        }
+    }
+
+    private int ConfigLine(string path) =>
+        _configsTree?.SelectToken(path) is IJsonLineInfo info && info.HasLineInfo() ? info.LineNumber : 1;
+
+    private void Problem(string file, int line, string field, string message) =>
+        _report.Problems.Add(new ContentProblem(file, line, field, message));
+}

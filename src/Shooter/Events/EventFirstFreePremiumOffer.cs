@@ -1,0 +1,6 @@
+namespace KZ.Shooter.Events;
+
+/// <summary>The free-premium offer was taken up.</summary>
+public sealed class EventFirstFreePremiumOffer : EventDefault
+{
+}

@@ -1,0 +1,6 @@
+namespace KZ.Shooter.Events;
+
+/// <summary>The shop was left.</summary>
+public sealed class EventShopLeft : EventDefault
+{
+}

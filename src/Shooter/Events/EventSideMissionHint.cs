@@ -1,0 +1,6 @@
+namespace KZ.Shooter.Events;
+
+/// <summary>The side-mission hint was shown.</summary>
+public sealed class EventSideMissionHint : EventDefault
+{
+}

@@ -1,0 +1,6 @@
+namespace KZ.Shooter.Events;
+
+/// <summary>A weapon upgrade was bought.</summary>
+public sealed class EventUpgradePurchased : EventDefault
+{
+}

@@ -1,0 +1,8 @@
+namespace KZ.Shooter;
+
+/// <summary>The two powerups.</summary>
+public enum PowerupType
+{
+    Spotter = 0,
+    Bullets = 1,
+}

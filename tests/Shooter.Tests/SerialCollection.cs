@@ -1,6 +1,6 @@
 namespace Shooter.Tests;
 
-/// <summary>Tests that touch process-wide statics (log sinks, engine services, the clock) run one at a time.</summary>
+/// <summary>Tests that touch process-wide state (the current world, log sinks, the clock, singletons) run one at a time.</summary>
 [CollectionDefinition("Serial", DisableParallelization = true)]
 public sealed class SerialCollection
 {

@@ -1,19 +1,68 @@
 using Engine;
 using KZ.Shooter.Config;
+using KZ.Shooter.Global;
+using KZ.Shooter.Main;
 
 namespace KZ.Shooter;
 
 /// <summary>
-/// The application controller. This part holds the data it owns (configuration, catalogues,
-/// player record) and the savegame operations: saving, the text form for backups, restoring from
-/// a text form, sanitizing, the version ladder and the payout of removed weapons.
+/// The application controller: the one long-lived behaviour that owns the configuration, the
+/// catalogues, the player record, the backend client and the seven main states, carries out every
+/// command the screens raise and switches between the main screens. Its concerns live in partial
+/// files: start-up, states, input, settings, stats and energy, savegame, and the commands whose
+/// rules belong to later features.
 /// <para>
 /// Start-up never empties the preference store: the savegame selection, the backend identity, the
 /// A/B-test keys and the language persist from run to run, and so does the player's progress.
 /// </para>
 /// </summary>
-public partial class MainLogic
+public partial class MainLogic : FSMSystem
 {
+    public const string STATE_PREPARE = "Prepare";
+    public const string STATE_MAIN_MENU = "MainMenu";
+    public const string STATE_ARMORY = "Armory";
+    public const string STATE_SHOP = "Shop";
+    public const string STATE_MISSION_SELECT = "MissionSelect";
+    public const string STATE_GAME = "Game";
+
+    public bool _isFirstPurchase = true;
+
+    public int _bonusPercent;
+
+    public bool _showCursorAfterPurchase = true;
+
+    /// <summary>Pending payout for removed weapons and its text, filled by the upgrade.</summary>
+    public int _payoutTotal;
+
+    public string _payoutStr = "";
+
+    public Action? _actionOnServerCreatePlayerSuccess;
+
+    /// <summary>Click sound of buttons (scene); played once per press of a button.</summary>
+    public string? buttonClicked = "ui-click";
+
+    /// <summary>The UI input dispatcher (scene); switched on once configuration and record are loaded.</summary>
+    public GameObject? eventSystem;
+
+    public GameObject? globalCanvas;
+
+    public GameObject? menuCanvas;
+
+    public UiRefsLoading? uiRefsLoading;
+
+    public UiRefs? uiRefsMainMenu;
+
+    public UiRefs? uiRefsMissionSelect;
+
+    public UiRefs? uiRefsArmory;
+
+    public UiRefs? uiRefsShop;
+
+    /// <summary>Screens shown briefly once at start-up to warm them up.</summary>
+    public UiRefs?[]? uiRefsToPrepare;
+
+    public UiRefs? uiRefsDownloadingSavegameOverlay;
+
     public Configs CONFIGS = new();
 
     public List<ListMissionInfo> MISSIONS_CAMPAIGN = new();
@@ -26,146 +75,73 @@ public partial class MainLogic
 
     public DictionaryStringWeaponShop WEAPONS_SHOP = new();
 
+    public MainStateLoad? _stateLoad;
+    public MainStatePrepare? _statePrepare;
+    public MainStateMainMenu? _stateMainMenu;
+    public MainStateArmory? _stateArmory;
+    public MainStateShop? _stateShop;
+    public MainStateMissionSelect? _stateMissionSelect;
+    public MainStateGame? _stateGame;
+
+    /// <summary>The shop was opened from mission selection; the back key then returns there.</summary>
+    public bool _stateCameFromMissionSelect;
+
+    public string _startState = STATE_MAIN_MENU;
+
+    public UiManager? _uiManager;
+
+    public float _playerDataNextSaveT;
+
+    public bool _premiumOfferAd;
+
+    /// <summary>The display's resolution at the end of loading, in pixels.</summary>
+    public (int Width, int Height) _nativeResolution;
+
     /// <summary>The player record; the same object is handed to every state.</summary>
     public PlayerData _playerData = new();
 
-    /// <summary>Pending payout for removed weapons and its text, filled by the upgrade.</summary>
-    public int _payoutTotal;
+    /// <summary>The store's rating page was opened in this run and not yet thanked for.</summary>
+    public bool _hasRated;
 
-    public string _payoutStr = "";
+    public int _adsLastTimeShown;
+    public bool _adsLastTimeStatic;
+    public bool _adsStartupShown;
+
+    public MissionType _missionType;
 
     /// <summary>The campaign of the selected mission.</summary>
     public int _campaignNo;
 
-    private SavegameWriter? _savegameWriter;
+    public int _missionNo;
 
-    /// <summary>The savegame writer on the engine's storage and preferences.</summary>
-    public SavegameWriter SavegameWriter
+    public int _missionDifficulty;
+
+    public WeaponType _selectedWeaponType;
+
+    public WeaponProperty? _selectedProperty;
+
+    public int _failedRetries;
+
+    /// <summary>Whether a tutorial is running; the tutorial engine answers once it is in the scene.</summary>
+    public Func<bool> IsTutorialActive { get; set; } = () => false;
+
+    /// <summary>The name of the current main state ("Load" before the files are loaded), or "" without one.</summary>
+    public string CurrentStateName => StateName(CurrentState);
+
+    /// <summary>Raised after every switch of the main state, with the new state's name.</summary>
+    public event Action<string>? StateEntered;
+
+    /// <summary>The name under which a state is switched to.</summary>
+    public string StateName(FSMState? state) => state switch
     {
-        get => _savegameWriter ??= new SavegameWriter(Services.Storage, Services.Preferences);
-        set => _savegameWriter = value;
-    }
-
-    /// <summary>Looks a term key up in the current language; term keys stand for themselves until localization is wired in.</summary>
-    public Func<string, string> Localize { get; set; } = key => key;
-
-    /// <summary>
-    /// Shows a one-button dialog (title term, text, button term, on press); null while there is
-    /// no UI manager, in which case the payout is paid at once.
-    /// </summary>
-    public Action<string, string, string, Action>? ShowDialog { get; set; }
-
-    /// <summary>Writes the record. The importance flag and the comment are the caller's bookkeeping and change nothing.</summary>
-    public void SavePlayerData(PlayerData playerData, bool isImportant, string comment) => SavegameWriter.Save(playerData);
-
-    /// <summary>The text form of the current record, without writing anything.</summary>
-    public string GetPlayerDataBase64() => PlayerDataText.ToBase64(_playerData);
-
-    /// <summary>
-    /// Replaces the current record by one in text form, sanitizes and upgrades it, pays out removed
-    /// weapons and saves it. Returns null on success, "base64DecodeFailed" or "jsonDeserializeFailed";
-    /// on failure the current record is kept.
-    /// </summary>
-    public string? SetPlayerDataBase64(string playerDataBase64Encoded, string reason)
-    {
-        string json;
-        try
-        {
-            json = PlayerDataText.DecodeUtf8(Convert.FromBase64String(playerDataBase64Encoded));
-        }
-        catch (FormatException e)
-        {
-            Log.Warning("SetPlayerDataBase64: error decoding playerDataBase64Encoded\n" + e.Message);
-            return "base64DecodeFailed";
-        }
-
-        var previous = _playerData;
-        try
-        {
-            _playerData = PlayerDataText.FromJson(json);
-            SanitizeSaveGame();
-            UpgradeSaveGame();
-            UpgradeSaveGamePayoutRemovedWeapons();
-            SavePlayerData(_playerData, true, "SetPlayerDataBase64");
-            return null;
-        }
-        catch (Exception e)
-        {
-            _playerData = previous;
-            Log.Warning("SetPlayerDataBase64: can't deserialize playerDataBase64Encoded\n" + e.Message);
-            return "jsonDeserializeFailed";
-        }
-    }
-
-    public void SanitizeSaveGame() =>
-        SavegameUpgrade.Sanitize(_playerData, MISSIONS_CAMPAIGN, MISSIONS_SPECIAL, MISSIONS_TEASER, Clock.UtcNow);
-
-    public void UpgradeSaveGame()
-    {
-        if (SavegameUpgrade.Upgrade(_playerData, WEAPONS_SHOP, Localize, Clock.UtcNow) is var (total, text))
-        {
-            _payoutTotal = total;
-            _payoutStr = text;
-        }
-    }
-
-    /// <summary>Pays the pending payout: at once without a UI manager, else when the player closes the dialog, which is shown once.</summary>
-    public void UpgradeSaveGamePayoutRemovedWeapons()
-    {
-        if (_payoutTotal <= 0 || string.IsNullOrEmpty(_payoutStr))
-        {
-            return;
-        }
-
-        int total = _payoutTotal;
-        void Pay() => OnChangeStats(0, total, 0, true, "coins for removed weapons inv30", true);
-        if (ShowDialog == null)
-        {
-            Pay();
-        }
-        else
-        {
-            var text = Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Text").Replace("[[payoutStr]]", _payoutStr, StringComparison.Ordinal);
-            ShowDialog(Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Title"), text, Localize("Ok"), Pay);
-        }
-
-        _payoutStr = "";
-    }
-
-    /// <summary>The progress summary of the current campaign.</summary>
-    public Statistics OnGetStatisitics()
-    {
-        var p = _playerData;
-        int selected = Math.Clamp(p.selectedCampaignNo, 0, Math.Max(0, p.campaignMissions2.Count - 1));
-        int lastFinished = Math.Max(UtilShooter.GetFinishedMissionNo(p.campaignMissions2[selected]) - 1, 0);
-        return UtilShooter.GetStatistics(
-            _campaignNo,
-            lastFinished,
-            CONFIGS,
-            MISSIONS_CAMPAIGN,
-            MISSIONS_SPECIAL,
-            WEAPONS_SHOP,
-            p.weapons,
-            p.cash,
-            p.weaponsLast,
-            p.campaignMissions2,
-            p.specialMissions,
-            p.missionSideCashRewards);
-    }
-
-    /// <summary>
-    /// Changes the balances (never below 0) and saves when asked. The energy clock, header and
-    /// events of the currency rules hook in here.
-    /// </summary>
-    public void OnChangeStats(int energy, int cash, int premium, bool doSave, string reason, bool updateHeader)
-    {
-        var p = _playerData;
-        p.energy = Math.Max(0, p.energy + energy);
-        p.cash = Math.Max(0, p.cash + cash);
-        p.premium = Math.Max(0, p.premium + premium);
-        if (doSave)
-        {
-            SavePlayerData(p, false, reason);
-        }
-    }
+        null => "",
+        MainStateLoad => "Load",
+        MainStatePrepare => STATE_PREPARE,
+        MainStateMainMenu => STATE_MAIN_MENU,
+        MainStateArmory => STATE_ARMORY,
+        MainStateShop => STATE_SHOP,
+        MainStateMissionSelect => STATE_MISSION_SELECT,
+        MainStateGame => STATE_GAME,
+        _ => state.GetType().Name,
+    };
 }

@@ -1,0 +1,50 @@
+using Engine;
+
+namespace KZ.Shooter;
+
+/// <summary>
+/// The few device facilities the controller uses that are not engine services: master volume,
+/// opening links, quitting, the device kind and region. The composition root binds them to the
+/// window host and the audio device; the defaults log and do nothing, so headless runs and tests
+/// work without a device.
+/// </summary>
+public static class AppPlatform
+{
+    public static Action<float> SetMasterVolume { get; set; } = volume => MasterVolume = volume;
+
+    /// <summary>The last master volume set (0 muted, 1 full).</summary>
+    public static float MasterVolume { get; set; } = 1f;
+
+    public static Action<string> OpenUrl { get; set; } = url => Log.Info("AppPlatform.OpenUrl: " + url);
+
+    public static Action Quit { get; set; } = () => Log.Info("AppPlatform.Quit");
+
+    /// <summary>A desktop build (no hand-posture hint, keyboard back key).</summary>
+    public static bool IsDesktop { get; set; } = true;
+
+    /// <summary>The device's region code ("de", "tw", ...), or "" when unknown.</summary>
+    public static string RegionCode { get; set; } = "";
+
+    /// <summary>The display's resolution in pixels.</summary>
+    public static Func<(int Width, int Height)> Resolution { get; set; } = () =>
+    {
+        var size = Input.ScreenSize;
+        return ((int)size.X, (int)size.Y);
+    };
+
+    /// <summary>Where the composition root restores defaults between runs of tests.</summary>
+    public static void Reset()
+    {
+        SetMasterVolume = volume => MasterVolume = volume;
+        MasterVolume = 1f;
+        OpenUrl = url => Log.Info("AppPlatform.OpenUrl: " + url);
+        Quit = () => Log.Info("AppPlatform.Quit");
+        IsDesktop = true;
+        RegionCode = "";
+        Resolution = () =>
+        {
+            var size = Input.ScreenSize;
+            return ((int)size.X, (int)size.Y);
+        };
+    }
+}

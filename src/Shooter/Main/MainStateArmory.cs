@@ -1,0 +1,43 @@
+using KZ.Shooter.Config;
+
+namespace KZ.Shooter.Main;
+
+/// <summary>The armory: the player's weapons by type; choosing a type opens the shop. Its carousel comes with the armory feature.</summary>
+public class MainStateArmory : MainStateScreen
+{
+    public Configs _configs = new();
+
+    public DictionaryStringWeaponShop _weaponsShop = new();
+
+    public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
+    public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
+    public OnSelectWeaponType? _onSelectWeaponType;
+    public OnShowDialog? _onShowDialog;
+    public OnShowPackages? _onShowPackages;
+    public OnShowBackBtn? _onShowBackBtn;
+
+    public void InitDelegates(OnFreePremiumBtnPressed? onFreePremiumBtnPressed, OnFreeCashBtnPressed? onFreeCashBtnPressed, OnSelectWeaponType? onSelectWeaponType, OnShowDialog? onShowDialog, OnShowPackages? onShowPackages, OnShowBackBtn? onShowBackBtn, OnBackButtonPressed? onBackButtonPressed)
+    {
+        _onFreePremiumBtnPressed = onFreePremiumBtnPressed;
+        _onFreeCashBtnPressed = onFreeCashBtnPressed;
+        _onSelectWeaponType = onSelectWeaponType;
+        _onShowDialog = onShowDialog;
+        _onShowPackages = onShowPackages;
+        _onShowBackBtn = onShowBackBtn;
+        _onBackButtonPressed = onBackButtonPressed;
+    }
+
+    public void Init(object? audioSource, UiRefs? uiRefs, Configs configs, DictionaryStringWeaponShop weaponsShop)
+    {
+        _audioSource = audioSource;
+        _uiRefs = uiRefs;
+        _configs = configs;
+        _weaponsShop = weaponsShop;
+    }
+
+    public override void OnEnter(object?[] userData)
+    {
+        base.OnEnter(userData);
+        _onShowBackBtn?.Invoke(true);
+    }
+}

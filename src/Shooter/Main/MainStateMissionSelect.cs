@@ -1,0 +1,66 @@
+using KZ.Shooter.Config;
+
+namespace KZ.Shooter.Main;
+
+/// <summary>Mission selection: the campaign map of one region and its missions. The map, costs and requirements come with the mission selection feature.</summary>
+public class MainStateMissionSelect : MainStateScreen
+{
+    public DictionaryStringWeaponShop _weaponsShop = new();
+
+    public OnSelectMission? _onSelectMission;
+    public OnStartGame? _onStartGame;
+    public OnChangeStats? _onChangeStats;
+    public OnChangeStateShop? _onSetShopInfos;
+    public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
+    public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
+    public OnShowDialog? _onShowDialog;
+    public OnShowDialogBugReport? _onShowDialogBugReport;
+    public OnShowMoreEnergy? _onShowMoreEnergy;
+    public OnShowDialogWelcome? _onShowDialogWelcome;
+    public OnShowPackages? _onShowPackages;
+    public OnShowDialogPackage? _onShowDialogPackage;
+    public OnShowDialogIapPremiumOffer? _onShowDialogIapPremiumOffer;
+    public OnShowBackBtn? _onShowBackBtn;
+    public List<ListMissionInfo> _missionsCampaign = new();
+    public List<ListMissionInfo> _missionsSpecial = new();
+    public List<MissionInfo> _missionsTeaser = new();
+    public List<MissionInfo> _missionsSide = new();
+    public string? _clickSound;
+
+    public void InitDelegates(OnSelectMission? onSelectMission, OnStartGame? onStartGame, OnChangeStats? onChangeStats, OnChangeStateShop? onSetShopInfos, OnFreePremiumBtnPressed? onFreePremiumBtnPressed, OnFreeCashBtnPressed? onFreeCashBtnPressed, OnShowDialog? onShowDialog, OnShowDialogBugReport? onShowDialogBugReport, OnShowMoreEnergy? onShowMoreEnergy, OnShowDialogWelcome? onShowDialogWelcome, OnShowPackages? onShowPackages, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapPremiumOffer? onShowDialogIapPremiumOffer, OnShowBackBtn? onShowBackBtn, OnBackButtonPressed? onBackButtonPressed)
+    {
+        _onSelectMission = onSelectMission;
+        _onStartGame = onStartGame;
+        _onChangeStats = onChangeStats;
+        _onSetShopInfos = onSetShopInfos;
+        _onFreePremiumBtnPressed = onFreePremiumBtnPressed;
+        _onFreeCashBtnPressed = onFreeCashBtnPressed;
+        _onShowDialog = onShowDialog;
+        _onShowDialogBugReport = onShowDialogBugReport;
+        _onShowMoreEnergy = onShowMoreEnergy;
+        _onShowDialogWelcome = onShowDialogWelcome;
+        _onShowPackages = onShowPackages;
+        _onShowDialogPackage = onShowDialogPackage;
+        _onShowDialogIapPremiumOffer = onShowDialogIapPremiumOffer;
+        _onShowBackBtn = onShowBackBtn;
+        _onBackButtonPressed = onBackButtonPressed;
+    }
+
+    public void Init(object? audioSource, UiRefs? uiRefs, List<ListMissionInfo> missionsCampaign, List<ListMissionInfo> missionsSpecial, List<MissionInfo> missionsTeaser, List<MissionInfo> missionsSide, DictionaryStringWeaponShop weaponsShop, string? clickSound)
+    {
+        _audioSource = audioSource;
+        _uiRefs = uiRefs;
+        _missionsCampaign = missionsCampaign;
+        _missionsSpecial = missionsSpecial;
+        _missionsTeaser = missionsTeaser;
+        _missionsSide = missionsSide;
+        _weaponsShop = weaponsShop;
+        _clickSound = clickSound;
+    }
+
+    public override void OnEnter(object?[] userData)
+    {
+        base.OnEnter(userData);
+        _onShowBackBtn?.Invoke(true);
+    }
+}

@@ -1,0 +1,53 @@
+using KZ.Shooter.Config;
+
+namespace KZ.Shooter.Main;
+
+/// <summary>The weapon shop of one weapon type with its upgrades. Its lists and purchases come with the shop feature.</summary>
+public class MainStateShop : MainStateScreen
+{
+    public Configs _configs = new();
+
+    public DictionaryStringWeaponShop _weaponsShop = new();
+
+    public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
+    public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
+    public OnSelectMission? _onSelectMission;
+    public OnStartGame? _onStartGame;
+    public OnSelectWeapon? _onSelectWeapon;
+    public OnUnlockWeapon? _onUnlockWeapon;
+    public OnUnlockWeaponUpgrade? _onUnlockWeaponUpgrade;
+    public OnShowDialog? _onShowDialog;
+    public OnShowDialogIapsCash? _onShowDialogIapsCash;
+    public OnShowDialogIapsPremium? _onShowDialogIapsPremium;
+    public OnShowBackBtn? _onShowBackBtn;
+
+    public void InitDelegates(OnFreePremiumBtnPressed? onFreePremiumBtnPressed, OnFreeCashBtnPressed? onFreeCashBtnPressed, OnSelectMission? onSelectMission, OnStartGame? onStartGame, OnSelectWeapon? onSelectWeapon, OnUnlockWeapon? onUnlockWeapon, OnUnlockWeaponUpgrade? onUnlockWeaponUpgrade, OnShowDialog? onShowDialog, OnShowDialogIapsCash? onShowDialogIapsCash, OnShowDialogIapsPremium? onShowDialogIapsPremium, OnShowBackBtn? onShowBackBtn, OnBackButtonPressed? onBackButtonPressed)
+    {
+        _onFreePremiumBtnPressed = onFreePremiumBtnPressed;
+        _onFreeCashBtnPressed = onFreeCashBtnPressed;
+        _onSelectMission = onSelectMission;
+        _onStartGame = onStartGame;
+        _onSelectWeapon = onSelectWeapon;
+        _onUnlockWeapon = onUnlockWeapon;
+        _onUnlockWeaponUpgrade = onUnlockWeaponUpgrade;
+        _onShowDialog = onShowDialog;
+        _onShowDialogIapsCash = onShowDialogIapsCash;
+        _onShowDialogIapsPremium = onShowDialogIapsPremium;
+        _onShowBackBtn = onShowBackBtn;
+        _onBackButtonPressed = onBackButtonPressed;
+    }
+
+    public void Init(object? audioSource, UiRefs? uiRefs, Configs configs, DictionaryStringWeaponShop weaponsShop)
+    {
+        _audioSource = audioSource;
+        _uiRefs = uiRefs;
+        _configs = configs;
+        _weaponsShop = weaponsShop;
+    }
+
+    public override void OnEnter(object?[] userData)
+    {
+        base.OnEnter(userData);
+        _onShowBackBtn?.Invoke(true);
+    }
+}

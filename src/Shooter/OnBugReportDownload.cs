@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>Fetches the fix of a support request.</summary>
+public delegate void OnBugReportDownload(string requestId);

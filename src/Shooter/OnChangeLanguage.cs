@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>Switches the language by its name ("English", "German", ...).</summary>
+public delegate void OnChangeLanguage(string language);

@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>The device was turned to a new real orientation.</summary>
+public delegate void OnOrientationChanged(DeviceOrientation orientation);

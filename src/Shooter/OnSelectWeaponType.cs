@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>Opens the shop for a weapon type.</summary>
+public delegate void OnSelectWeaponType(WeaponType weaponType);

@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>Toggles the support dialog, pre-filled with a request id.</summary>
+public delegate void OnShowDialogBugReport(string supportRequestId);

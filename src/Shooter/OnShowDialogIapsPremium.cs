@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>Opens the premium products dialog.</summary>
+public delegate void OnShowDialogIapsPremium(Action? confirmAction, Action? cancelAction);

@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>Opens the welcome dialog.</summary>
+public delegate void OnShowDialogWelcome(Action? onHideDialogComplete);

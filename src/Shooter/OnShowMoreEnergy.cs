@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>Opens the more-energy overlay.</summary>
+public delegate void OnShowMoreEnergy();

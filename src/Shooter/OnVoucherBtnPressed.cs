@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>Opens the voucher dialog.</summary>
+public delegate void OnVoucherBtnPressed();

@@ -1,0 +1,4 @@
+namespace KZ.Shooter;
+
+/// <summary>What one quality level switches in the rendering.</summary>
+public sealed record QualityProfile(string Name, bool Fog, float FoliageDensity, bool Effects, float RenderScale, int ShaderLodCeiling);

@@ -69,6 +69,6 @@ public sealed unsafe class FontAtlas
             MathF.Round(y) + ((g.OffsetY - pad) * scale),
             (rec.Width + (2 * pad)) * scale,
             (rec.Height + (2 * pad)) * scale);
-        Raylib.DrawTexturePro(f.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(f.Texture, src, dst, System.Numerics.Vector2.Zero, 0f, RaylibConvert.Color(tint));
     }
 }

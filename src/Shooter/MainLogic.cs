@@ -131,6 +131,9 @@ public partial class MainLogic : FSMSystem
     /// <summary>Raised after every switch of the main state, with the new state's name.</summary>
     public event Action<string>? StateEntered;
 
+    /// <summary>Tells the listeners of <see cref="StateEntered"/> that a main state was entered.</summary>
+    protected void RaiseStateEntered(string name) => StateEntered?.Invoke(name);
+
     /// <summary>The name under which a state is switched to.</summary>
     public string StateName(FSMState? state) => state switch
     {

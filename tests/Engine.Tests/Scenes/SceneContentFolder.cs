@@ -7,10 +7,10 @@ public sealed class SceneContentFolder : IDisposable
 
     public SceneContentFolder()
     {
-        _previousRoot = Services.ContentRoot;
+        _previousRoot = Engine.Services.ContentRoot;
         Root = Path.Combine(Path.GetTempPath(), "fenwyck-scenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "scenes"));
-        Services.ContentRoot = Root;
+        Engine.Services.ContentRoot = Root;
     }
 
     public string Root { get; }
@@ -19,7 +19,7 @@ public sealed class SceneContentFolder : IDisposable
 
     public void Dispose()
     {
-        Services.ContentRoot = _previousRoot;
+        Engine.Services.ContentRoot = _previousRoot;
         try
         {
             Directory.Delete(Root, recursive: true);

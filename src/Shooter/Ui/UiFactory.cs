@@ -122,6 +122,30 @@ public static class UiFactory
         return obj;
     }
 
+    /// <summary>Shows the localized <paramref name="term"/> in the label and keeps it in the current language.</summary>
+    public static Label? Localized(Label? label, string term, string suffix = "", string prefix = "")
+    {
+        if (label == null)
+        {
+            return null;
+        }
+
+        var loc = label.GameObject.GetComponent<UiLocalizedLabel>() ?? label.GameObject.AddComponent<UiLocalizedLabel>();
+        loc.term = term;
+        loc.prefix = prefix;
+        loc.suffix = suffix;
+        loc.Refresh();
+        return label;
+    }
+
+    /// <summary>A button whose label is a localized term.</summary>
+    public static GameObject TermButton(Transform parent, string name, string term, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style = ButtonStyle.Secondary, float fontSize = 40f, string suffix = "")
+    {
+        var btn = Button(parent, name, "", anchor, position, size, style, fontSize);
+        Localized(ButtonLabel(btn), term, suffix);
+        return btn;
+    }
+
     /// <summary>The label of a button made by <see cref="Button"/>, or null.</summary>
     public static Label? ButtonLabel(GameObject button) => button.Transform.Find("Lbl")?.GameObject.GetComponent<Label>();
 

@@ -125,6 +125,49 @@ public static class UiIcons
         });
     }
 
+    /// <summary>A cog wheel (settings), white on clear.</summary>
+    public static ProceduralTexture Gear() => Paint((x, y) =>
+    {
+        var p = new Vector2(x, y) - new Vector2(0.5f);
+        float r = p.Length();
+        float angle = MathF.Atan2(p.Y, p.X);
+        float teeth = MathF.Cos(angle * 8f) > 0.2f ? 0.42f : 0.33f;
+        float outer = r - teeth;
+        float hole = 0.13f - r;
+        return new Color(1f, 1f, 1f, Cover(MathF.Max(outer, hole)));
+    });
+
+    /// <summary>A loudspeaker with sound waves, or crossed out when <paramref name="muted"/>.</summary>
+    public static ProceduralTexture Speaker(bool muted)
+    {
+        Vector2[] body = [new(0.12f, 0.38f), new(0.3f, 0.38f), new(0.52f, 0.18f), new(0.52f, 0.82f), new(0.3f, 0.62f), new(0.12f, 0.62f)];
+        return Paint((x, y) =>
+        {
+            var p = new Vector2(x, y);
+            float d = Polygon(p, body);
+            var q = p - new Vector2(0.5f, 0.5f);
+            float r = q.Length();
+            bool right = q.X > 0.06f && MathF.Abs(MathF.Atan2(q.Y, q.X)) < 0.8f;
+            if (muted)
+            {
+                // A cross instead of the waves.
+                var c = p - new Vector2(0.76f, 0.5f);
+                float cross = MathF.Min(MathF.Abs(c.X - c.Y), MathF.Abs(c.X + c.Y)) * 0.7071f;
+                if (MathF.Abs(c.X) < 0.14f && MathF.Abs(c.Y) < 0.14f)
+                {
+                    d = MathF.Min(d, cross - 0.035f);
+                }
+            }
+            else if (right)
+            {
+                d = MathF.Min(d, MathF.Abs(r - 0.2f) - 0.03f);
+                d = MathF.Min(d, MathF.Abs(r - 0.34f) - 0.03f);
+            }
+
+            return new Color(1f, 1f, 1f, Cover(d));
+        });
+    }
+
     private static ProceduralTexture Paint(Func<float, float, Color> pixel) => new(Size, Size, pixel);
 
     /// <summary>Coverage of a pixel by a shape at signed distance <paramref name="d"/> (uv units; negative inside).</summary>

@@ -152,7 +152,7 @@ public static class DialogBuilder
         return view;
     }
 
-    /// <summary>Each language's own name (both Chinese scripts are written in letters the menus' fonts carry).</summary>
+    /// <summary>Each language's own name (both Chinese scripts are named in English: the menus' fonts carry no Chinese characters).</summary>
     public static string LanguageLabel(string language) => language switch
     {
         "English" => "English",
@@ -164,8 +164,8 @@ public static class DialogBuilder
         "Hungarian" => "Magyar",
         "Norwegian" => "Norsk",
         "Bulgarian" => "Български",
-        "Simplified Chinese" => "Zhōngwén (Jiǎntǐ)",
-        "Traditional Chinese" => "Zhōngwén (Fántǐ)",
+        "Simplified Chinese" => "Chinese (Simplified)",
+        "Traditional Chinese" => "Chinese (Traditional)",
         _ => language,
     };
 

@@ -91,6 +91,14 @@ public sealed class SplinePath : Component
         return Curve.PositionAt(fraction);
     }
 
+    /// <summary>A copy measures its own control points on first use.</summary>
+    protected internal override Component CloneFor(GameObject target)
+    {
+        var copy = (SplinePath)base.CloneFor(target);
+        copy._curve = null;
+        return copy;
+    }
+
     private void EnsureBuilt()
     {
         if (_curve == null)

@@ -11,7 +11,7 @@ namespace Engine;
 public sealed class AudioClip
 {
     private static readonly string[] Extensions = [".wav", ".ogg", ".mp3", ".flac"];
-    private static readonly ConcurrentDictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
 
     private AudioClip(string name)
     {
@@ -44,7 +44,10 @@ public sealed class AudioClip
     public static AudioClip Load(string name)
     {
         var root = Services.ContentRoot;
-        return Cache.GetOrAdd(root + "|" + name, _ => LoadUncached(name ?? string.Empty));
+        name ??= string.Empty;
+
+        // Lazy: two threads asking for the same sound at once load (and warn about) it once.
+        return Cache.GetOrAdd(root + "|" + name, _ => new Lazy<AudioClip>(() => LoadUncached(name))).Value;
     }
 
     /// <summary>Loads a sound off the main thread.</summary>

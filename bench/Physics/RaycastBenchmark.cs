@@ -72,11 +72,12 @@ public class RaycastBenchmark
     [Benchmark(Description = "Fixed step, 60 rigs walking (trigger bodies)")]
     public int StepWithWalkingRigs()
     {
+        // Walking pace, 1.4 m/s along each rig's facing; every 250 steps (5 s) they turn back.
         _tick++;
-        var step = new Vector3(0.02f * ((_tick & 1) == 0 ? 1 : -1), 0, 0);
+        float pace = 1.4f * 0.02f * ((_tick / 250 % 2) == 0 ? 1f : -1f);
         foreach (var rig in _rigs)
         {
-            rig.Position += step;
+            rig.Position += rig.Forward * pace;
         }
 
         _physics.Step(0.02f);

@@ -10,8 +10,14 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsSystem : IWorldSystem
 {
-    /// <summary>How far collider boxes in the tree are fattened, so small moves need no tree update.</summary>
-    internal const float TreeMargin = 0.05f;
+    /// <summary>
+    /// How far collider boxes in the tree are fattened, so that small moves need no tree update: colliders
+    /// on rigid bodies (walking characters, falling limbs) get room for several steps of movement, other
+    /// colliders (scenery, zones) little, since they rarely move and fat boxes slow every query.
+    /// </summary>
+    internal const float BodyTreeMargin = 0.15f;
+
+    internal const float StaticTreeMargin = 0.02f;
 
     internal readonly List<Collider> Colliders = new();
     internal readonly List<Rigidbody> Bodies = new();
@@ -155,7 +161,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         c.SyncedVersion = version;
         c.ParamsDirty = false;
         c.Shape = c.ComputeShape(t);
-        Tree.Move(c.Leaf, c.Shape.Bounds, TreeMargin);
+        Tree.Move(c.Leaf, c.Shape.Bounds, TreeMargin(c));
         var body = FindBody(c);
         if (body != c.Body || settingsChanged)
         {
@@ -179,7 +185,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         c.Shape = c.ComputeShape(c.CachedTransform);
         c.SyncedVersion = c.CachedTransform.Version;
         c.ParamsDirty = false;
-        c.Leaf = Tree.Insert(c.Shape.Bounds.Expanded(TreeMargin), c.Slot);
+        c.Leaf = Tree.Insert(c.Shape.Bounds.Expanded(TreeMargin(c)), c.Slot);
         _dynamics?.ColliderAdded(c);
     }
 
@@ -267,6 +273,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
             }
         }
     }
+
+    private static float TreeMargin(Collider c) => c.Body != null ? BodyTreeMargin : StaticTreeMargin;
 
     /// <summary>The nearest live body of this world on the collider's object or an ancestor.</summary>
     private Rigidbody? FindBody(Collider c)

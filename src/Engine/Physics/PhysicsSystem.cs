@@ -21,6 +21,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
 
     internal readonly List<Collider> Colliders = new();
     internal readonly List<Rigidbody> Bodies = new();
+    internal readonly List<BallJoint> Joints = new();
     internal readonly BoundsTree Tree = new();
 
     private readonly TriggerTracker _triggers;
@@ -57,6 +58,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
     public int RigidbodyCount => Bodies.Count;
 
     internal bool HasIgnoredLayerPairs => _ignoredPairs > 0;
+
+    internal bool HasJoints => Joints.Count > 0;
 
     /// <summary>Stops (or restores) contacts and trigger events between two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -247,6 +250,31 @@ public sealed partial class PhysicsSystem : IWorldSystem
         rb.Slot = -1;
         rb.System = null;
         _attachmentsDirty = true;
+    }
+
+    internal void Register(BallJoint j)
+    {
+        j.System = this;
+        j.Slot = Joints.Count;
+        j.SettingsDirty = true;
+        Joints.Add(j);
+    }
+
+    internal void Unregister(BallJoint j)
+    {
+        if (j.Slot < 0 || j.System != this)
+        {
+            return;
+        }
+
+        _dynamics?.JointRemoved(j);
+        int slot = j.Slot;
+        var last = Joints[^1];
+        Joints[slot] = last;
+        last.Slot = slot;
+        Joints.RemoveAt(Joints.Count - 1);
+        j.Slot = -1;
+        j.System = null;
     }
 
     internal void ColliderSettingsChanged(Collider c)

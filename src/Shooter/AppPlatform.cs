@@ -19,6 +19,9 @@ public static class AppPlatform
 
     public static Action Quit { get; set; } = () => Log.Info("AppPlatform.Quit");
 
+    /// <summary>Plays a sound clip by name once at a world position; silent until an audio device is bound.</summary>
+    public static Action<string, System.Numerics.Vector3>? PlayClipAtPoint { get; set; }
+
     /// <summary>A desktop build (no hand-posture hint, keyboard back key).</summary>
     public static bool IsDesktop { get; set; } = true;
 
@@ -39,6 +42,7 @@ public static class AppPlatform
         MasterVolume = 1f;
         OpenUrl = url => Log.Info("AppPlatform.OpenUrl: " + url);
         Quit = () => Log.Info("AppPlatform.Quit");
+        PlayClipAtPoint = null;
         IsDesktop = true;
         RegionCode = "";
         Resolution = () =>

@@ -14,6 +14,12 @@ namespace KZ.Shooter;
 /// </summary>
 public partial class MainLogic
 {
+    /// <summary>The name <see cref="DialogShown"/> reports for the quit dialog.</summary>
+    public const string QUIT_DIALOG = "DialogQuit";
+
+    /// <summary>Raised when the controller opens a dialog of its own, with the dialog's title term (or <see cref="QUIT_DIALOG"/>).</summary>
+    public event Action<string>? DialogShown;
+
     /// <summary>Re-enables the controls of the mission's player rifle after a purchase dialog, when a mission runs.</summary>
     public Action? EnableRifleControls { get; set; }
 
@@ -155,6 +161,7 @@ public partial class MainLogic
 
         if (_uiManager != null)
         {
+            DialogShown?.Invoke(QUIT_DIALOG);
             _uiManager.OnShowDialogQuit(null);
         }
         else
@@ -286,7 +293,13 @@ public partial class MainLogic
     /// <summary>Asks the player to rate the game.</summary>
     public void ShowRateGameDialog()
     {
-        _uiManager?.OnShowDialog(Util.Localize("Dialog_RateGame_Title"), Util.Localize("Dialog_RateGame_Text"), OnOpenRateGame, () => { }, cancelBtnLbl: Util.Localize("Later"));
+        if (_uiManager == null)
+        {
+            return;
+        }
+
+        DialogShown?.Invoke("Dialog_RateGame_Title");
+        _uiManager.OnShowDialog(Util.Localize("Dialog_RateGame_Title"), Util.Localize("Dialog_RateGame_Text"), OnOpenRateGame, () => { }, cancelBtnLbl: Util.Localize("Later"));
     }
 
     /// <summary>Opens the store's rating page and remembers it for the thanks on return.</summary>
@@ -314,6 +327,7 @@ public partial class MainLogic
         if (_uiManager != null && _hasRated)
         {
             _hasRated = false;
+            DialogShown?.Invoke("Dialog_RateGameThanks_Title");
             _uiManager.OnShowDialog(Util.Localize("Dialog_RateGameThanks_Title"), Util.Localize("Dialog_RateGameThanks_Text"), null, () => { }, cancelBtnLbl: Util.Localize("Ok"));
         }
 

@@ -108,6 +108,7 @@ public partial class MainLogic
             ReportUpgradeFailure(e);
         }
 
+        GraphicsQuality.Configure(CONFIGS.qualities);
         _nativeResolution = AppPlatform.Resolution();
         AppPlatform.SetMasterVolume(_playerData.mute ? 0f : 1f);
 

@@ -225,7 +225,15 @@ public partial class MainLogic
             return null;
         }
 
-        return OnGetStatisitics();
+        try
+        {
+            return OnGetStatisitics();
+        }
+        catch (Exception e) when (e is NullReferenceException or ArgumentException or IndexOutOfRangeException or KeyNotFoundException)
+        {
+            Log.Warning("Main.ChangeState: no statistics for mission selection: " + e.Message);
+            return null;
+        }
     }
 
     private void Select(int campaign, int mission, int progress)

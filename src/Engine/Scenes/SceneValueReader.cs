@@ -8,6 +8,7 @@ namespace Engine;
 /// <summary>
 /// Checks a JSON value against a field's type and turns it into a <see cref="SceneValue"/>: numbers,
 /// strings, bools, enums by name or number, vectors as arrays, colours as "#RRGGBB(AA)" or arrays,
+/// sounds by content name,
 /// lists and arrays of those, settings records, and references to objects of the document.
 /// </summary>
 internal static class SceneValueReader
@@ -82,6 +83,17 @@ internal static class SceneValueReader
         if (type == typeof(Quaternion))
         {
             return new SceneLiteral(ReadRotation(token, at));
+        }
+
+        if (type == typeof(AudioClip))
+        {
+            // A sound by its content name; a missing one is warned about and plays as silence.
+            return token.Type switch
+            {
+                JTokenType.String when !string.IsNullOrWhiteSpace((string?)token) => new SceneLiteral(AudioClip.Load((string)token!)),
+                JTokenType.Null => new SceneLiteral(null),
+                _ => throw Fail(at, "expected a sound name such as \"sounds/click\""),
+            };
         }
 
         if (type == typeof(Color))

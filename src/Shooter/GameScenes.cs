@@ -60,6 +60,9 @@ public static partial class GameScenes
     {
         var root = new GameObject("MainLogic", world);
         var logic = root.AddComponent<MainLogic>();
+        var audio = root.AddComponent<AudioSource>();
+        audio.PlayOnAwake = false;
+        logic.audioSource = audio;
         world.DontDestroyOnLoad(root);
 
         var eventSystem = new GameObject("EventSystem", world);

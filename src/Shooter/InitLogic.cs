@@ -24,6 +24,9 @@ public class InitLogic : Behaviour
     /// <summary>The running load of the scene "Main", once started.</summary>
     public SceneLoadOperation? MainLoad { get; private set; }
 
+    /// <summary>The shipped documents start loading at once, so that reading and parsing overlap with building the scenes.</summary>
+    protected override void Awake() => Main.MainStateLoad.Prefetch();
+
     protected override void Start()
     {
         if (Util.isSquareScreen() && bgImg != null)

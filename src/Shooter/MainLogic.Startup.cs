@@ -18,6 +18,9 @@ public partial class MainLogic
 
     private bool _filesLoaded;
 
+    /// <summary>Raised when a controller runs its start-up, before it enters the load state (drivers subscribe to its state changes here).</summary>
+    public static event Action<MainLogic>? Started;
+
     /// <summary>Whether the start-up step ran (once per controller).</summary>
     public bool IsStarted { get; private set; }
 
@@ -30,6 +33,7 @@ public partial class MainLogic
 
         IsStarted = true;
         Log.Info("MainLogic.Start");
+        Started?.Invoke(this);
 
         // Tweens of the engine run on real time by default, so UI tweens keep running while dialogs,
         // tutorials and the bullet camera hold the game's time scale at 0.

@@ -39,7 +39,7 @@ public partial class MainLogic : FSMSystem
     public Action? _actionOnServerCreatePlayerSuccess;
 
     /// <summary>Click sound of buttons (scene); played once per press of a button.</summary>
-    public string? buttonClicked = "ui-click";
+    public string? buttonClicked = "sounds/ui-click";
 
     /// <summary>The UI input dispatcher (scene); switched on once configuration and record are loaded.</summary>
     public GameObject? eventSystem;

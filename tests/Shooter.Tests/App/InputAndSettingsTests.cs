@@ -164,7 +164,7 @@ public sealed class InputAndSettingsTests : IDisposable
 
         Logic.OnPointerUp(new KZ_Named("ToArmoryBtn", button: true).Object);
         Assert.Equal(MainLogic.STATE_ARMORY, Logic.CurrentStateName);
-        Assert.Equal(["ui-click"], clicks);
+        Assert.Equal(["sounds/ui-click"], clicks);
     }
 
     [Fact]

@@ -93,6 +93,11 @@ public sealed class LoadAndPrepareTests : IDisposable
         load.Init(loading, (_, _, _, _, _, _, _, _) => filesLoaded = true, null, null);
 
         load.OnEnter([]);
+        for (int i = 0; i < 2000 && !load.DocumentsDone; i++)
+        {
+            Thread.Sleep(1);
+        }
+
         for (int i = 0; i < 20; i++)
         {
             load.OnUpdate();

@@ -23,6 +23,16 @@ public partial class MainLogic
     /// <summary>Re-enables the controls of the mission's player rifle after a purchase dialog, when a mission runs.</summary>
     public Action? EnableRifleControls { get; set; }
 
+    /// <summary>Forwards the frame to the current state; without a UI manager the controller takes the back key itself.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (_uiManager == null && _filesLoaded && Input.GetKeyUp(Key.Escape))
+        {
+            OnBackButtonPressed();
+        }
+    }
+
     /// <summary>Wires the five menu views: hidden when asked, pointer events to this controller.</summary>
     public void InitUI(bool setUiRefsInactive)
     {

@@ -15,7 +15,7 @@ internal sealed class ControllerFixture : IDisposable
     private readonly IStorage _storage = Services.Storage;
     private readonly IPreferences _prefs = Services.Preferences;
 
-    public ControllerFixture(bool withUiManager = false)
+    public ControllerFixture(bool withUiManager = false, Action<ControllerFixture>? beforeFilesLoaded = null)
     {
         Storage = new MemoryStorage();
         Services.Storage = Storage;
@@ -65,6 +65,7 @@ internal sealed class ControllerFixture : IDisposable
         Player = new PlayerData();
         Player.Init(100, 300, 2, Campaign.Cast<IReadOnlyList<MissionInfo>>().ToList(), Special.Cast<IReadOnlyList<MissionInfo>>().ToList());
         Player.weapons["Assault0"] = new WeaponArsenal();
+        beforeFilesLoaded?.Invoke(this);
         Logic.OnFilesLoaded(Player, Configs, Campaign, Special, Teaser, Side, Weapons, null);
     }
 

@@ -1,5 +1,6 @@
 using Engine;
 using KZ.Shooter.Config;
+using KZ.Shooter.Server;
 
 namespace KZ.Shooter;
 
@@ -10,15 +11,16 @@ namespace KZ.Shooter;
 /// </summary>
 public partial class MainLogic
 {
-    /// <summary>Creates the backend client; the client comes with the server feature.</summary>
-    private void CreateServer()
-    {
-    }
+    /// <summary>The backend client, created at start-up from the backend address and key settings.</summary>
+    public FenwyckServer? _server;
+
+    /// <summary>Makes the backend client; by default from <see cref="ServerSettings.Load"/>.</summary>
+    public Func<FenwyckServer?> CreateBackendClient { get; set; } = () => new FenwyckServer(ServerSettings.Load());
+
+    private void CreateServer() => _server = CreateBackendClient();
 
     /// <summary>Asks the backend for its versions; the answer is not used.</summary>
-    private void RequestServerVersions()
-    {
-    }
+    private void RequestServerVersions() => _server?.Versions(null);
 
     public void OnDownloadSavegameFromServer(bool inBackground, bool localLoadSucceeded) =>
         Log.Info("MainLogic.OnDownloadSavegameFromServer: inBackground=" + inBackground + ", localLoadSucceeded=" + localLoadSucceeded);
@@ -30,6 +32,14 @@ public partial class MainLogic
     {
         Log.Info("MainLogic.OnBugReportUpload: silent=" + isSilent + ", description=" + description);
         SupportRequested?.Invoke(email, description, isSilent);
+        _server?.SupportRequestNew(
+            email,
+            description,
+            System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier,
+            GetPlayerDataBase64(),
+            System.Runtime.InteropServices.RuntimeInformation.OSDescription,
+            null,
+            (request, response) => Log.Info("MainLogic.OnBugReportUpload: support request ended"));
     }
 
     public void OnBugReportDownload(string requestId) => Log.Info("MainLogic.OnBugReportDownload: requestId=" + requestId);

@@ -23,6 +23,8 @@ internal sealed class ControllerFixture : IDisposable
         AppPlatform.Reset();
         GraphicsQuality.Reset();
         W = new GameTestWorld();
+        Http = new ScriptedHttpTransport();
+        W.World.AddSystem(new HttpSystem(Http));
 
         var root = new GameObject("MainLogic", W.World);
         Logic = root.AddComponent<MainLogic>();
@@ -70,6 +72,9 @@ internal sealed class ControllerFixture : IDisposable
     }
 
     public GameTestWorld W { get; }
+
+    /// <summary>The backend as the controller's client reaches it.</summary>
+    public ScriptedHttpTransport Http { get; }
 
     public MemoryStorage Storage { get; }
 

@@ -151,6 +151,8 @@ public sealed class MainLogicStateTests : IDisposable
         _f.Player.quality = "Low";
         _f.ToMainMenu();
 
+        _f.W.Frame();
+        Assert.Contains(_f.Http.Requests, r => r.Url.EndsWith("/versions", StringComparison.Ordinal));
         Assert.Equal("Low", Engine.QualitySettings.Current.Name);
         Assert.Equal(0.5f, Engine.QualitySettings.Current.RenderScale);
         Assert.False(Engine.QualitySettings.Current.Fog);

@@ -20,6 +20,7 @@ public sealed class StartupFlowTests : IDisposable
         AppPlatform.Reset();
         GraphicsQuality.Reset();
         GameScenes.Register();
+        _w.World.AddSystem(new HttpSystem(new ScriptedHttpTransport()));
     }
 
     public void Dispose()

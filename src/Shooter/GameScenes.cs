@@ -40,6 +40,8 @@ public static partial class GameScenes
 
     private static void BuildInit(World world, Scene scene)
     {
+        // Reading and parsing the shipped documents takes longest; it starts before anything else.
+        MainStateLoad.Prefetch();
         var canvas = NewCanvas(world, "InitCanvas", 0, null);
         var bg = new GameObject("BgImg", world);
         bg.Transform.SetParent(canvas.Transform, false);

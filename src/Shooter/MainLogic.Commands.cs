@@ -19,8 +19,29 @@ public partial class MainLogic
 
     private void CreateServer() => _server = CreateBackendClient();
 
-    /// <summary>Asks the backend for its versions; the answer is not used.</summary>
-    private void RequestServerVersions() => _server?.Versions(null);
+    /// <summary>Seconds of real time after the preparations before the backend is asked for its versions.</summary>
+    public const float VERSIONS_REQUEST_DELAY = 2f;
+
+    /// <summary>
+    /// Asks the backend for its versions; the answer is not used. The request goes out a little after
+    /// the main menu appears, so that setting up the network client does not hold up the first menu.
+    /// </summary>
+    private void RequestServerVersions()
+    {
+        if (_server == null)
+        {
+            return;
+        }
+
+        if (IsActiveAndEnabled)
+        {
+            Util.ExecuteDelayed(this, () => _server?.Versions(null), VERSIONS_REQUEST_DELAY);
+        }
+        else
+        {
+            _server.Versions(null);
+        }
+    }
 
     public void OnDownloadSavegameFromServer(bool inBackground, bool localLoadSucceeded) =>
         Log.Info("MainLogic.OnDownloadSavegameFromServer: inBackground=" + inBackground + ", localLoadSucceeded=" + localLoadSucceeded);

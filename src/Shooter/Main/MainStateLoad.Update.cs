@@ -84,6 +84,22 @@ public partial class MainStateLoad : FSMState
                     Prefetched[name] = Start(name, Resources.LoadTextAsync);
                 }
             }
+
+            // The savegame's text form is first needed right after loading; preparing it here keeps
+            // that first save from holding up a frame.
+            Task.Run(WarmSavegameText);
+        }
+    }
+
+    private static void WarmSavegameText()
+    {
+        try
+        {
+            _ = PlayerDataText.ToBase64(new PlayerData());
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            Log.Warning("MainStateLoad.Prefetch: " + e.Message);
         }
     }
 

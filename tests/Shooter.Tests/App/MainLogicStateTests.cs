@@ -151,7 +151,7 @@ public sealed class MainLogicStateTests : IDisposable
         _f.Player.quality = "Low";
         _f.ToMainMenu();
 
-        _f.W.Frame();
+        _f.W.RunFor(MainLogic.VERSIONS_REQUEST_DELAY + 0.1f);
         Assert.Contains(_f.Http.Requests, r => r.Url.EndsWith("/versions", StringComparison.Ordinal));
         Assert.Equal("Low", Engine.QualitySettings.Current.Name);
         Assert.Equal(0.5f, Engine.QualitySettings.Current.RenderScale);

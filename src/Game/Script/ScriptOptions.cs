@@ -3,7 +3,8 @@ namespace FenwyckGame.Script;
 /// <summary>
 /// The play-script options of the command line: "--script FILE" runs the commands of FILE, and
 /// "--until-state NAME" ends the run once that main state is entered. <see cref="Extract"/> takes
-/// them out of the argument list, so the rest of the command line is parsed as usual.
+/// "--script" out of the argument list and only reads "--until-state", which the game's own options
+/// also know.
 /// </summary>
 public sealed class ScriptOptions
 {
@@ -13,7 +14,7 @@ public sealed class ScriptOptions
 
     public bool Any => ScriptPath != null || UntilState != null;
 
-    /// <summary>The options given, and the arguments without them; on a bad option <paramref name="error"/> says why.</summary>
+    /// <summary>The options given, and the arguments without "--script"; on a bad option <paramref name="error"/> says why.</summary>
     public static ScriptOptions Extract(string[] args, out string[] rest, out string? error)
     {
         error = null;
@@ -33,13 +34,10 @@ public sealed class ScriptOptions
                 if (a == "--script")
                 {
                     script = args[++i];
-                }
-                else
-                {
-                    until = args[++i];
+                    continue;
                 }
 
-                continue;
+                until = args[i + 1];
             }
 
             others.Add(a);

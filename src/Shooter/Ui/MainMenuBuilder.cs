@@ -17,11 +17,13 @@ public static class MainMenuBuilder
     /// <summary>The painted backdrop over the whole screen, with the reticle (shared by the menu screens).</summary>
     public static GameObject Backdrop(Transform parent)
     {
-        var bg = Fill(parent, "BackgroundImg");
-        Image(bg, Color.White).ProceduralTexture = MenuBackground.Texture;
+        var sky = Fill(parent, "BackgroundSkyImg");
+        Image(sky, Color.White).ProceduralTexture = MenuBackground.Placeholder;
+        var bg = Fill(sky.Transform, "BackgroundImg");
+        UiAsyncTexture.Attach(Image(bg, Color.White), MenuBackground.Texture);
         var reticle = At(bg.Transform, "ReticleImg", new Vector2(0.72f, 0.44f), Vector2.Zero, new Vector2(560, 560));
-        Image(reticle, Color.White with { A = 0.22f }).ProceduralTexture = MenuBackground.Reticle;
-        return bg;
+        UiAsyncTexture.Attach(Image(reticle, Color.White), MenuBackground.Reticle, 0.22f);
+        return sky;
     }
 
     public static UiRefsMainMenu Build(Transform parent)

@@ -16,15 +16,43 @@ public static class MenuBackground
 
     private static readonly Vector2 Sun = new(0.74f, 0.47f);
 
-    private static ProceduralTexture? _texture;
-    private static ProceduralTexture? _reticle;
+    private static readonly object Gate = new();
+    private static Task<ProceduralTexture>? _texture;
+    private static Task<ProceduralTexture>? _reticle;
     private static ProceduralTexture? _leftShade;
+    private static ProceduralTexture? _placeholder;
 
-    /// <summary>The painting (made on first use, then shared).</summary>
-    public static ProceduralTexture Texture => _texture ??= Paint(Width, Height);
+    /// <summary>The painting, made once on a worker thread (asking again returns the same task).</summary>
+    public static Task<ProceduralTexture> Texture
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _texture ??= Task.Run(() => Paint(Width, Height));
+            }
+        }
+    }
 
-    /// <summary>A thin scope reticle (ring, cross hairs and stadia marks), white on clear.</summary>
-    public static ProceduralTexture Reticle => _reticle ??= PaintReticle(384);
+    /// <summary>A thin scope reticle (ring, cross hairs and stadia marks), white on clear, made on a worker thread.</summary>
+    public static Task<ProceduralTexture> Reticle
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _reticle ??= Task.Run(() => PaintReticle(384));
+            }
+        }
+    }
+
+    /// <summary>The sky's gradient alone, shown until the painting is ready.</summary>
+    public static ProceduralTexture Placeholder => _placeholder ??= new ProceduralTexture(1, 64, (_, y) =>
+    {
+        var c = Vector3.Lerp(new Vector3(0.1f, 0.11f, 0.1f), new Vector3(0.95f, 0.68f, 0.45f), SmoothStep(0f, 0.35f, y));
+        c = Vector3.Lerp(c, new Vector3(0.09f, 0.16f, 0.26f), SmoothStep(0.35f, 1f, y));
+        return new Color(c.X, c.Y, c.Z);
+    });
 
     /// <summary>A horizontal shade from dark on the left to clear, behind the menu's text column.</summary>
     public static ProceduralTexture LeftShade => _leftShade ??= new ProceduralTexture(128, 1, (x, _) =>

@@ -13,8 +13,8 @@ namespace FenwyckGame.Script;
 /// </summary>
 public static class ScriptSession
 {
-    public const int EXIT_BAD_SCRIPT = 2;
-    public const int EXIT_FAILED = 3;
+    public const int EXIT_BAD_SCRIPT = ScriptDriver.EXIT_SCRIPT_ERROR;
+    public const int EXIT_FAILED = ScriptDriver.EXIT_STEP_FAILED;
 
     public static ScriptOptions Options { get; private set; } = ScriptOptions.Extract([], out _, out _);
 

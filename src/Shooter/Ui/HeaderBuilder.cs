@@ -81,7 +81,7 @@ public static class HeaderBuilder
     {
         var pill = At(parent, name, new Vector2(1, 0.5f), pos, new Vector2(width, 72));
         Image(pill, UiLook.PanelRaised, 36f);
-        var edge = Rect(pill.Transform, "Accent", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 2), new Vector2(-56, 3));
+        var edge = Rect(pill.Transform, "Accent", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 2), new Vector2(-80, 3));
         Image(edge, accent with { A = 0.7f });
         return pill;
     }
@@ -96,6 +96,15 @@ public static class HeaderBuilder
         if (ButtonBg(btn) is { } bg)
         {
             bg.CornerRadius = 30f;
+
+            // A round plate: the straight edge strips of the square buttons would stick out.
+            foreach (var strip in new[] { "Edge", "Shade" })
+            {
+                if (bg.GameObject.Transform.Find(strip) is { } t)
+                {
+                    t.GameObject.SetActive(false);
+                }
+            }
         }
 
         return btn;

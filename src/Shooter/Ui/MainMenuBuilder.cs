@@ -30,7 +30,7 @@ public static class MainMenuBuilder
     {
         var root = Fill(parent, NAME);
         Backdrop(root.Transform);
-        var shade = Rect(root.Transform, "LeftShadeImg", new Vector2(0, 0), new Vector2(0.62f, 1), Vector2.Zero, Vector2.Zero);
+        var shade = Rect(root.Transform, "LeftShadeImg", new Vector2(-0.03f, 0), new Vector2(0.66f, 1), Vector2.Zero, Vector2.Zero);
         Image(shade, Color.White).ProceduralTexture = MenuBackground.LeftShade;
         var view = root.AddComponent<UiRefsMainMenu>();
 

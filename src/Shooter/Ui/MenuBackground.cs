@@ -55,8 +55,9 @@ public static class MenuBackground
     });
 
     /// <summary>A horizontal shade from dark on the left to clear, behind the menu's text column.</summary>
+    /// <remarks>Both end columns are clear, so the texture's edges blend into nothing when it is filtered.</remarks>
     public static ProceduralTexture LeftShade => _leftShade ??= new ProceduralTexture(128, 1, (x, _) =>
-        new Color(0.03f, 0.05f, 0.07f, 0.82f * (1f - SmoothStep(0.15f, 1f, x))));
+        new Color(0.03f, 0.05f, 0.07f, 0.82f * SmoothStep(0f, 0.04f, x) * (1f - SmoothStep(0.2f, 0.92f, x))));
 
     /// <summary>One mountain range: base height, amplitude, frequency, seed, colour, fog, ridged or rolling.</summary>
     private readonly record struct RangeSpec(float BaseY, float Amp, float Freq, float Seed, Vector3 Color, float Fog, bool Ridged);
@@ -89,6 +90,9 @@ public static class MenuBackground
                 heights[r][px] = RangeHeight(specs[r], x);
                 light[r][px] = Math.Clamp(Vector2.Dot(Vector2.Normalize(new Vector2(-slope, 1f)), sunDir), 0f, 1f);
             }
+
+            // Soften the light across neighbouring columns: sharp slope changes would paint stripes.
+            light[r] = BoxBlur(light[r], width / 160 + 1);
         }
 
         var ground = new float[width];
@@ -158,9 +162,11 @@ public static class MenuBackground
 
         // Slopes facing the sun are lit near the crest; lower down the range falls into its own shade.
         float depth = h - y;
-        float crest = 1f - SmoothStep(0f, 0.07f, depth);
+        float crest = 1f - SmoothStep(0f, 0.045f, depth);
         float mottle = 0.88f + (0.24f * Noise((new Vector2(x * 40f, y * 60f)) + new Vector2(s.Seed)));
         var lit = s.Color * mottle * (0.62f + (0.6f * lambert * crest) + (0.1f * (1f - crest)));
+        // Near ranges darken down their slopes, towards the valley in front.
+        lit *= 1f - (0.4f * (1f - s.Fog) * SmoothStep(0.01f, 0.1f, depth));
         float rim = SmoothStep(0.008f, 0f, depth) * lambert;
         lit = Vector3.Lerp(lit, new Vector3(1f, 0.8f, 0.55f), rim * 0.4f);
         float haze = s.Fog + ((1f - s.Fog) * 0.25f * SmoothStep(0.02f, 0.12f, depth) * s.Fog);
@@ -261,6 +267,25 @@ public static class MenuBackground
 
         return new Color(1f, 1f, 1f, a);
     });
+
+    private static float[] BoxBlur(float[] v, int radius)
+    {
+        var result = new float[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            float sum = 0f;
+            int n = 0;
+            for (int k = Math.Max(0, i - radius); k <= Math.Min(v.Length - 1, i + radius); k++)
+            {
+                sum += v[k];
+                n++;
+            }
+
+            result[i] = sum / n;
+        }
+
+        return result;
+    }
 
     private static float Line(float d, float halfWidth) => Math.Clamp(1f - ((d - halfWidth) / (2f / 384f)), 0f, 1f);
 

@@ -31,6 +31,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Asked after every frame; true ends the run (e.g. a state was reached).</summary>
     public Func<bool>? StopWhen { get; set; }
 
+    /// <summary>A PNG path to write the next drawn frame to (a play script's screenshot); cleared once written.</summary>
+    public string? ScreenshotRequest { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
@@ -113,6 +116,19 @@ public sealed class RaylibHost : IDisposable
             {
                 SaveScreenshot(_settings.ScreenshotPath);
                 ScreenshotWritten = true;
+            }
+
+            if (ScreenshotRequest is { } requested)
+            {
+                ScreenshotRequest = null;
+                try
+                {
+                    SaveScreenshot(requested);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                {
+                    Log.Error($"RaylibHost: screenshot '{requested}' failed: {e.Message}");
+                }
             }
 
             long drawn = Stopwatch.GetTimestamp();

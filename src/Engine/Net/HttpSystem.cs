@@ -34,6 +34,9 @@ public sealed class HttpSystem : IWorldSystem, IHttpClient
     /// <summary>Exchanges whose completion has not been delivered yet.</summary>
     public int PendingCount => _pending;
 
+    /// <summary>Exchanges that have ended and wait for the next frame to deliver them.</summary>
+    public int WaitingCount => _completed.Count;
+
     public bool IsShutDown => _isShutDown;
 
     /// <summary>The system with the real network transport.</summary>

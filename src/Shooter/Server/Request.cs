@@ -125,7 +125,30 @@ public abstract class Request
         }
 
         State = RequestState.LOADING;
-        http.Post(new HttpPost(url, ServerJson.WriteBody(Parameters), JsonHeaders), OnRequestFinished);
+        try
+        {
+            http.Post(new HttpPost(url, ServerJson.WriteBody(Parameters), JsonHeaders), OnRequestFinished);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Request.Send: " + GetType().Name + " #" + ID + " could not be started: " + e.Message);
+            Fail(MessageFinishedWithError + ExceptionText(e));
+            InvokeCallback();
+        }
+    }
+
+    /// <summary>Ends a new request with REQUEST_FAILED when there is no HTTP client to send it through.</summary>
+    internal void FailWithoutClient(OnServerResponse? callback)
+    {
+        if (State != RequestState.NEW)
+        {
+            return;
+        }
+
+        onServerResponse = callback;
+        Log.Error("Request.Send: there is no HTTP client; " + GetType().Name + " #" + ID + " is not sent");
+        Fail(MessageUnknownFailure);
+        InvokeCallback();
     }
 
     /// <summary>Ends the request from the HTTP client's final state and runs the callback.</summary>
@@ -147,7 +170,7 @@ public abstract class Request
                 }
                 catch (Exception e)
                 {
-                    Log.Warning("Request.OnRequestFinished: reading the answer failed: " + e.Message);
+                    Log.Error("Request.OnRequestFinished: reading the answer failed: " + e.Message);
                     Response = new Response(nameof(RequestError.REQUEST_FAILED), Response.MessageUnreadableAnswer);
                 }
 

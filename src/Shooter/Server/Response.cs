@@ -66,7 +66,7 @@ public class Response
 
     private bool Unreadable(string problem)
     {
-        Log.Warning("Response.handleResponse: the server's answer could not be read (" + problem + ")");
+        Log.Error("Response.handleResponse: the server's answer could not be read (" + problem + ")");
         Error = nameof(RequestError.REQUEST_FAILED);
         ErrorMessage = MessageUnreadableAnswer;
         Data = null;

@@ -100,7 +100,7 @@ public static class GameApp
             return 1;
         }
 
-        return code;
+        return Script.ScriptSession.Finish(code);
     }
 
     private static FileLogSink? OpenLogFile(string dataDir)

@@ -13,6 +13,7 @@ public sealed class GameOptions
           --data-dir DIR      folder for savegames, preferences and logs
           --scene NAME        open the named scene instead of the game's start
           --until-state NAME  stop once the game's main state NAME is entered
+          --script FILE       play FILE: press NAME, key NAME, wait S, screenshot PATH, expect-state NAME, quit
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit
           --print-record      print the savegame of the data folder and exit

@@ -17,6 +17,11 @@ public static class HeadlessRunner
         var clock = new ManualClock(DateTime.UtcNow);
         Clock.Current = clock;
         using var world = new World(clock);
+        if (!Script.ScriptSession.Attach(world))
+        {
+            return Script.ScriptDriver.EXIT_SCRIPT_ERROR;
+        }
+
         var op = world.SceneManager.LoadScene(sceneName);
         if (!op.Succeeded)
         {

@@ -14,7 +14,7 @@ public static class WindowRunner
             ScreenshotPath = options.ScreenshotPath,
 
             // Timed and scripted runs measure the frame, not the display's refresh.
-            VSync = options.Frames == null && watch == null,
+            VSync = options.Frames == null && watch == null && !Script.ScriptSession.Options.Any,
         };
 
         using var host = new RaylibHost(settings);
@@ -32,6 +32,11 @@ public static class WindowRunner
         var world = new World();
         try
         {
+            if (!Script.ScriptSession.Attach(world, host))
+            {
+                return Script.ScriptDriver.EXIT_SCRIPT_ERROR;
+            }
+
             var op = world.SceneManager.LoadScene(sceneName);
             if (!op.Succeeded)
             {

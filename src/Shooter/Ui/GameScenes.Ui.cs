@@ -23,8 +23,13 @@ public static partial class GameScenes
 
         var mainMenu = MainMenuBuilder.Build(menuCanvas.Transform);
         mainMenu.isMuted = () => logic._playerData.mute;
+        mainMenu.isPackagesBtnShown = () => IsPackagesBtnShown(logic._playerData, logic.CONFIGS.mainMenu?.saleBtnMissionMin ?? 0);
         logic.uiRefsMainMenu = mainMenu;
     }
+
+    /// <summary>The packages button is offered once campaign 0 has at least <paramref name="missionMin"/> finished missions.</summary>
+    public static bool IsPackagesBtnShown(PlayerData player, int missionMin) =>
+        player.campaignMissions2.Count > 0 && UtilShooter.GetFinishedMissionNo(player.campaignMissions2[0]) >= missionMin;
 
     static partial void BuildMenuBackdrop(World world, Scene scene)
     {

@@ -60,25 +60,25 @@ public static class MenuBackground
         new Color(0.03f, 0.05f, 0.07f, 0.82f * SmoothStep(0f, 0.04f, x) * (1f - SmoothStep(0.2f, 0.92f, x))));
 
     /// <summary>One mountain range: base height, amplitude, frequency, seed, colour, fog, ridged or rolling.</summary>
-    private readonly record struct RangeSpec(float BaseY, float Amp, float Freq, float Seed, Vector3 Color, float Fog, bool Ridged);
+    private readonly record struct RangeLayer(float BaseY, float Amp, float Freq, float Seed, Vector3 Color, float Fog, bool Ridged);
 
-    private static readonly RangeSpec[] Ranges =
+    private static readonly RangeLayer[] Ranges =
     [
         new(0.34f, 0.2f, 2.6f, 11.3f, new Vector3(0.44f, 0.47f, 0.6f), 0.5f, true),
         new(0.285f, 0.075f, 3.6f, 37.1f, new Vector3(0.3f, 0.4f, 0.36f), 0.3f, false),
     ];
 
-    private static readonly RangeSpec Near = new(0.235f, 0.04f, 5.0f, 71.7f, new Vector3(0.5f, 0.4f, 0.25f), 0.12f, false);
+    private static readonly RangeLayer Near = new(0.235f, 0.04f, 5.0f, 71.7f, new Vector3(0.5f, 0.4f, 0.25f), 0.12f, false);
 
     public static ProceduralTexture Paint(int width, int height)
     {
         float aspect = (float)width / height;
         var tex = new ProceduralTexture(width, height);
-        var specs = Ranges.Append(Near).ToArray();
-        var heights = new float[specs.Length][];
-        var light = new float[specs.Length][];
+        var layers = Ranges.Append(Near).ToArray();
+        var heights = new float[layers.Length][];
+        var light = new float[layers.Length][];
         var sunDir = Vector2.Normalize(new Vector2(0.65f, 0.45f));
-        for (int r = 0; r < specs.Length; r++)
+        for (int r = 0; r < layers.Length; r++)
         {
             heights[r] = new float[width];
             light[r] = new float[width];
@@ -86,8 +86,8 @@ public static class MenuBackground
             {
                 float x = (px + 0.5f) / width;
                 const float e = 0.002f;
-                float slope = (RangeHeight(specs[r], x + e) - RangeHeight(specs[r], x - e)) / (2f * e);
-                heights[r][px] = RangeHeight(specs[r], x);
+                float slope = (RangeHeight(layers[r], x + e) - RangeHeight(layers[r], x - e)) / (2f * e);
+                heights[r][px] = RangeHeight(layers[r], x);
                 light[r][px] = Math.Clamp(Vector2.Dot(Vector2.Normalize(new Vector2(-slope, 1f)), sunDir), 0f, 1f);
             }
 
@@ -112,7 +112,7 @@ public static class MenuBackground
                 var c = Sky(x, y, aspect, horizon);
                 for (int r = 0; r < Ranges.Length; r++)
                 {
-                    c = Range(c, x, y, heights[r][px], light[r][px], specs[r], horizon);
+                    c = Range(c, x, y, heights[r][px], light[r][px], layers[r], horizon);
                 }
 
                 c = Town(c, x, y, horizon);
@@ -129,7 +129,7 @@ public static class MenuBackground
         return tex;
     }
 
-    private static float RangeHeight(in RangeSpec s, float x) =>
+    private static float RangeHeight(in RangeLayer s, float x) =>
         s.BaseY + (s.Amp * (s.Ridged ? Ridged(x * s.Freq, s.Seed) : Fbm(new Vector2((x * s.Freq) + s.Seed, s.Seed), 4)));
 
     private static Vector3 Sky(float x, float y, float aspect, Vector3 horizon)
@@ -153,7 +153,7 @@ public static class MenuBackground
         return c;
     }
 
-    private static Vector3 Range(Vector3 c, float x, float y, float h, float lambert, in RangeSpec s, Vector3 fogColor)
+    private static Vector3 Range(Vector3 c, float x, float y, float h, float lambert, in RangeLayer s, Vector3 fogColor)
     {
         if (y > h)
         {

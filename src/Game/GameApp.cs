@@ -1,6 +1,7 @@
 using Engine;
 using FenwyckGame.Showcase;
 using Engine.RaylibBackend;
+using FenwyckGame.Script;
 using KZ.Shooter;
 
 namespace FenwyckGame;
@@ -84,23 +85,16 @@ public static class GameApp
 
         var stats = options.Stats ? new FrameStats() : null;
         stats?.Reserve(options.Frames ?? 4096);
-        var watch = options.UntilState != null ? new StateWatch(options.UntilState) : null;
         int code = options.Headless
-            ? HeadlessRunner.Run(options, sceneName, stats, watch)
-            : WindowRunner.Run(options, sceneName, stats, watch);
+            ? HeadlessRunner.Run(options, sceneName, stats)
+            : WindowRunner.Run(options, sceneName, stats);
 
         if (stats != null)
         {
             Console.Out.WriteLine(stats.Summary());
         }
 
-        if (code == 0 && watch != null && !watch.Reached)
-        {
-            Log.Error($"Game: the state '{options.UntilState}' was not reached within {watch.Frames} frames");
-            return 1;
-        }
-
-        return code;
+        return ScriptSession.Finish(code);
     }
 
     private static FileLogSink? OpenLogFile(string dataDir)

@@ -12,6 +12,7 @@ public sealed class GameOptions
           --screenshot PATH   write a PNG of the last frame to PATH (window only)
           --data-dir DIR      folder for savegames, preferences and logs
           --scene NAME        open the named scene instead of the game's start
+          --script FILE       play the commands of FILE (clicks, keys, waits, screenshots)
           --until-state NAME  stop once the game's main state NAME is entered
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit
@@ -33,9 +34,6 @@ public sealed class GameOptions
 
     public bool Stats { get; private init; }
 
-    /// <summary>Main state to stop at ("MainMenu"), or null.</summary>
-    public string? UntilState { get; private init; }
-
     /// <summary>Things the command line asked for that this run ignores, to be logged as warnings.</summary>
     public IReadOnlyList<string> Warnings { get; private init; } = [];
 
@@ -47,7 +45,7 @@ public sealed class GameOptions
         error = null;
         bool headless = false, stats = false, help = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null, scene = null, untilState = null;
+        string? screenshot = null, dataDir = null, scene = null;
         var warnings = new List<string>();
 
         for (int i = 0; i < args.Count; i++)
@@ -99,13 +97,7 @@ public sealed class GameOptions
                     }
 
                     break;
-                case "--until-state":
-                    if (!TryValue(args, ref i, a, out untilState, out error))
-                    {
-                        return null;
-                    }
 
-                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -126,7 +118,6 @@ public sealed class GameOptions
             DataDir = dataDir,
             Scene = scene,
             Stats = stats,
-            UntilState = untilState,
             Help = help,
             Warnings = warnings,
         };

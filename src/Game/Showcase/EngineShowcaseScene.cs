@@ -26,8 +26,8 @@ public static class EngineShowcaseScene
         rs.SkyHorizonColor = new Color(0.95f, 0.83f, 0.68f);
 
         var cam = new GameObject("Main Camera", world) { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(-5f, 6.2f, -13.5f);
-        cam.Transform.LookAt(new Vector3(1.5f, 2.4f, 10f));
+        cam.Transform.Position = new Vector3(-6f, 10.5f, -15f);
+        cam.Transform.LookAt(new Vector3(1.5f, 2.2f, 12f));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 600f;
@@ -56,7 +56,7 @@ public static class EngineShowcaseScene
         grass.GameObject.AddComponent<BoxCollider>().Size = new Vector3(10, 0.01f, 10);
 
         Props.Box(world, "Square", parent, new Vector3(0, 0.02f, 8), new Vector3(34, 0.04f, 26), Palette.Cobble)
-            .Textured(ProceduralTextures.Checker(Palette.Cobble, Palette.StoneDark with { A = 1f }, 16, 128), new Vector2(10, 8))
+            .Textured(ProceduralTextures.Bricks(Palette.Cobble, Color.Lerp(Palette.Cobble, Palette.StoneDark, 0.6f), 13, 8, 128), new Vector2(14, 11))
             .WithCollider();
         Props.Box(world, "Street", parent, new Vector3(0, 0.015f, -12), new Vector3(80, 0.03f, 9), Color.FromBytes(150, 140, 128))
             .Textured(ProceduralTextures.Bricks(Color.FromBytes(150, 140, 128), Color.FromBytes(112, 104, 96), 5, 8, 128), new Vector2(30, 3.5f));
@@ -211,7 +211,7 @@ public static class EngineShowcaseScene
         }
 
         // A street lamp by the street, lit warm.
-        var lamp = Props.Group(world, "StreetLamp", parent, new Vector3(-7f, 0, -2.5f));
+        var lamp = Props.Group(world, "StreetLamp", parent, new Vector3(-9.5f, 0, 1.5f));
         Props.Shape(world, "Post", lamp.Transform, Mesh.Cylinder, new Vector3(0, 2f, 0), new Vector3(0.16f, 2f, 0.16f), Palette.Iron);
         var globe = Props.Shape(world, "Globe", lamp.Transform, Mesh.Sphere, new Vector3(0, 4.2f, 0), new Vector3(0.5f, 0.6f, 0.5f), Color.FromBytes(255, 220, 160));
         globe.Material.Emission = new Color(0.55f, 0.4f, 0.2f);
@@ -243,7 +243,7 @@ public static class EngineShowcaseScene
     {
         Vector3[] trees =
         [
-            new(-14f, 0, 8f), new(14.5f, 0, 4f), new(-12f, 0, -4f), new(16f, 0, 17f), new(-17f, 0, 19f), new(27f, 0, 34f), new(-30f, 0, 36f),
+            new(-14f, 0, 8f), new(14.5f, 0, 4f), new(-16.5f, 0, 1f), new(16f, 0, 17f), new(-17f, 0, 19f), new(27f, 0, 34f), new(-30f, 0, 36f),
         ];
         for (int i = 0; i < trees.Length; i++)
         {

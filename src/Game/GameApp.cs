@@ -2,7 +2,6 @@ using Engine;
 using FenwyckGame.Showcase;
 using Engine.RaylibBackend;
 using FenwyckGame.Script;
-using KZ.Shooter;
 
 namespace FenwyckGame;
 
@@ -73,8 +72,11 @@ public static class GameApp
         Services.Storage = new FileStorage(dataDir);
         Services.Preferences = new JsonPreferences(Services.Storage);
         GameSceneSetup.RegisterAll();
-        GraphicsQuality.Applied = QualityBinding.Apply;
-        QualityBinding.Apply(GraphicsQuality.Current);
+        if (options.Quality != null && !QualitySettings.SetQualityLevel(options.Quality))
+        {
+            Log.Error($"Game: unknown quality level '{options.Quality}' (known: {string.Join(", ", QualitySettings.Names)})");
+            return 1;
+        }
 
         var sceneName = options.Scene ?? (SceneRegistry.IsRegistered(StartScene) ? StartScene : EngineShowcaseScene.Name);
         if (!GameSceneSetup.Exists(sceneName))

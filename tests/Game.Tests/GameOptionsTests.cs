@@ -5,7 +5,7 @@ public sealed class GameOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = GameOptions.Parse(["--headless", "--frames", "600", "--data-dir", "/tmp/x", "--scene", "EngineShowcase", "--stats"], out var error);
+        var o = GameOptions.Parse(["--headless", "--frames", "600", "--data-dir", "/tmp/x", "--scene", "EngineShowcase", "--stats", "--quality", "Low"], out var error);
 
         Assert.Null(error);
         Assert.NotNull(o);
@@ -14,6 +14,7 @@ public sealed class GameOptionsTests
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("EngineShowcase", o.Scene);
         Assert.True(o.Stats);
+        Assert.Equal("Low", o.Quality);
         Assert.Empty(o.Warnings);
     }
 

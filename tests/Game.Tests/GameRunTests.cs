@@ -57,6 +57,31 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not found", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("TestThrowsWhileBuilding", "the scene builder failed")]
+    [InlineData("TestThrowsInUpdate", "unhandled InvalidOperationException")]
+    public void A_failing_scene_ends_the_run_with_exit_code_1(string scene, string expected)
+    {
+        SceneRegistry.Register("TestThrowsWhileBuilding", (_, _) => throw new InvalidOperationException("broken"));
+        SceneRegistry.Register("TestThrowsInUpdate", (world, _) => new GameObject("Faulty", world).AddComponent<ThrowsInUpdate>());
+        using var capture = new LogCapture();
+        Log.AddSink(capture);
+        int code;
+        try
+        {
+            code = Run("--headless", "--frames", "5", "--scene", scene);
+        }
+        finally
+        {
+            Log.RemoveSink(capture);
+            SceneRegistry.Unregister("TestThrowsWhileBuilding");
+            SceneRegistry.Unregister("TestThrowsInUpdate");
+        }
+
+        Assert.Equal(1, code);
+        Assert.Contains(capture.Errors, e => e.Contains(expected, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_showcase_rig_carries_every_body_zone_collider_and_its_walker_follows_the_path()
     {
@@ -84,4 +109,10 @@ public sealed class GameRunTests : IDisposable
         float moved = Vector3.Distance(start, walker.Transform.Position);
         Assert.InRange(moved, 1.5f, 3f);
     }
+}
+
+/// <summary>A behaviour that fails on its first update.</summary>
+public sealed class ThrowsInUpdate : Behaviour
+{
+    protected override void Update() => throw new InvalidOperationException("a fault in a frame");
 }

@@ -301,6 +301,16 @@ public static class EngineShowcaseScene
         follower.Fraction = 0.32f;
         walker.AddComponent<WalkCycle>().Speed = 1.35f;
 
+        var stroller = HumanoidRig.Build(world, "Stroller", null, points[0], 90f, HumanoidRig.PickLook(31));
+        var f2 = stroller.AddComponent<SplineFollower>();
+        f2.Path = sp;
+        f2.Speed = 1.1f;
+        f2.Clamping = SplineClamping.Wrap;
+        f2.Fraction = 0.8f;
+        var c2 = stroller.AddComponent<WalkCycle>();
+        c2.Speed = 1.1f;
+        c2.PhaseOffset = 2f;
+
         (Vector3 At, float Yaw, int Seed)[] standing =
         [
             (new Vector3(8.4f, 0, 11.4f), 160f, 5),

@@ -25,6 +25,7 @@ public abstract class Collider : Component
     internal bool ParamsDirty = true;
     internal WorldShape Shape;
     internal Rigidbody? Body;
+    internal Rigidbody? GroupBody;
 
     // The physics library's view: a static body of its own, or a shape on its rigid body's body.
     internal Jitter2.Dynamics.RigidBody? StaticBody;
@@ -169,6 +170,7 @@ public abstract class Collider : Component
         ParamsDirty = true;
         Shape = default;
         Body = null;
+        GroupBody = null;
         StaticBody = null;
         SolidShape = null;
         SolidOwner = null;

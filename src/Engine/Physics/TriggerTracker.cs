@@ -99,16 +99,18 @@ internal sealed class TriggerTracker
         Dispatch();
     }
 
-    /// <summary>Pairs of a trigger that belongs to no body (only colliders on bodies can pair with it).</summary>
+    /// <summary>Pairs of one trigger, from a tree query of its own bounds.</summary>
     private void FindPairs(Collider t)
     {
         _candidates.Clear();
         var collector = new CandidateCollector(_system.Colliders, _candidates);
         _system.Tree.Query(t.Shape.Bounds, ref collector);
+        var body = t.Body;
         for (int i = 0; i < _candidates.Count; i++)
         {
+            // Colliders of one body never pair, nor two colliders without a body.
             var o = _candidates[i];
-            if (o != t && o.Body != null)
+            if (o.Body != body && (body != null || o.Body != null))
             {
                 TryPair(t, o);
             }
@@ -120,9 +122,24 @@ internal sealed class TriggerTracker
     {
         var triggers = group.StepTriggers;
         var bounds = triggers[0].Shape.Bounds;
+        float area = bounds.HalfArea;
         for (int i = 1; i < triggers.Count; i++)
         {
             bounds = bounds.Union(triggers[i].Shape.Bounds);
+            area += triggers[i].Shape.Bounds.HalfArea;
+        }
+
+        if (bounds.HalfArea > (4f * area) + 1f)
+        {
+            // Triggers spread far apart (a large moving hierarchy): a joint query would gather half the
+            // scene for each of them, so each asks for its own.
+            for (int i = 0; i < triggers.Count; i++)
+            {
+                FindPairs(triggers[i]);
+            }
+
+            triggers.Clear();
+            return;
         }
 
         _candidates.Clear();

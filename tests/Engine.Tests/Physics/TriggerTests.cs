@@ -169,6 +169,25 @@ public sealed class TriggerTests
         Assert.Equal(["enter Zone"], s.WalkerLog.Events);
     }
 
+    [Fact]
+    public void Triggers_spread_over_a_large_moving_body_pair_with_what_they_touch_but_not_their_own_body()
+    {
+        using var tw = new TestWorld();
+        var train = new GameObject("Train");
+        train.AddComponent<Rigidbody>().IsKinematic = true;
+        var front = Box("Front", new Vector3(50, 0, 0), new Vector3(4, 4, 4), parent: train.Transform);
+        var back = Box("Back", new Vector3(-50, 0, 0), new Vector3(4, 4, 4), parent: train.Transform);
+        front.IsTrigger = back.IsTrigger = true;
+        Box("Wagon", new Vector3(-50, 0, 0), Vector3.One, parent: train.Transform);
+        Box("Post", new Vector3(50, 0, 0), Vector3.One);
+        var frontLog = front.GameObject.AddComponent<TriggerLog>();
+        var backLog = back.GameObject.AddComponent<TriggerLog>();
+
+        tw.Frames(3, 0.02f);
+        Assert.Equal(["enter Post"], frontLog.Events);
+        Assert.Empty(backLog.Events);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]

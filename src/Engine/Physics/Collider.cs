@@ -123,11 +123,8 @@ public abstract class Collider : Component
     /// <summary>The collider's geometry in world space for the transform's current pose.</summary>
     internal abstract WorldShape ComputeShape(Transform t);
 
-    protected void MarkShapeDirty()
-    {
-        ParamsDirty = true;
-        System?.ColliderSettingsChanged(this);
-    }
+    /// <summary>The next sync recomputes the shape and renews the collider's place in the simulation.</summary>
+    protected void MarkShapeDirty() => ParamsDirty = true;
 
     protected internal override void OnAttached() => RefreshRegistration();
 

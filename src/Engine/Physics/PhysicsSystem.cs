@@ -278,11 +278,6 @@ public sealed partial class PhysicsSystem : IWorldSystem
         j.System = null;
     }
 
-    internal void ColliderSettingsChanged(Collider c)
-    {
-        // Picked up by the next sync (ParamsDirty is set by the collider).
-    }
-
     /// <summary>Makes a body's simulated state current before a force or a read acts on it.</summary>
     internal void PrepareBody(Rigidbody rb)
     {

@@ -108,7 +108,9 @@ public sealed class RaylibHost : IDisposable
 
             ui.Draw(world, w, h);
             Frames++;
-            bool last = _settings.MaxFrames > 0 && Frames >= _settings.MaxFrames;
+            // The frame limit, a quit by the game or a close of the window make this the last frame: its
+            // screenshot is taken before it is presented.
+            bool last = (_settings.MaxFrames > 0 && Frames >= _settings.MaxFrames) || world.QuitRequested || Raylib.WindowShouldClose();
             if (last && _settings.ScreenshotPath != null)
             {
                 SaveScreenshot(_settings.ScreenshotPath);

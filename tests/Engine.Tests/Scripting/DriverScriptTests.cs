@@ -1,0 +1,56 @@
+using Engine.Scripting;
+
+namespace Engine.Tests.Scripting;
+
+public sealed class DriverScriptTests
+{
+    [Fact]
+    public void Commands_keep_their_line_numbers_past_comments_and_blank_lines()
+    {
+        var script = "# open the settings\r\n\r\npress MoreCashCtn/IapProduct0/BuyBtn\n  key escape  \nwait 0.5\n\tscreenshot out/menu shot.png\nexpect-state MainMenu\nquit\n";
+        var commands = DriverScript.Parse(script, out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(commands);
+        Assert.Equal(
+            [(3, ScriptCommandKind.Press), (4, ScriptCommandKind.Key), (5, ScriptCommandKind.Wait), (6, ScriptCommandKind.Screenshot), (7, ScriptCommandKind.ExpectState), (8, ScriptCommandKind.Quit)],
+            commands.Select(c => (c.Line, c.Kind)));
+        Assert.Equal(["MoreCashCtn", "IapProduct0", "BuyBtn"], commands[0].PathSegments);
+        Assert.Equal(Key.Escape, commands[1].Key);
+        Assert.Equal(0.5, commands[2].Seconds);
+        Assert.Equal("out/menu shot.png", commands[3].Text);
+        Assert.Equal("MainMenu", commands[4].Text);
+    }
+
+    [Theory]
+    [InlineData("click SettingsBtn", "line 2: unknown command 'click'")]
+    [InlineData("Press SettingsBtn", "line 2: unknown command 'Press'")]
+    [InlineData("press", "line 2: press needs an object name or path")]
+    [InlineData("press A//B", "line 2: press: 'A//B' has an empty name between \"/\"")]
+    [InlineData("press Btn/", "line 2: press: 'Btn/' has an empty name between \"/\"")]
+    [InlineData("key Foo", "line 2: key: unknown key 'Foo'")]
+    [InlineData("key 5", "line 2: key: unknown key '5'")]
+    [InlineData("key A,B", "line 2: key: unknown key 'A,B'")]
+    [InlineData("key None", "line 2: key: unknown key 'None'")]
+    [InlineData("wait -1", "line 2: wait: '-1' is not a number of seconds from 0 to 3600")]
+    [InlineData("wait 1,5", "line 2: wait: '1,5' is not a number of seconds from 0 to 3600")]
+    [InlineData("wait NaN", "line 2: wait: 'NaN' is not a number of seconds from 0 to 3600")]
+    [InlineData("wait 99999", "line 2: wait: '99999' is not a number of seconds from 0 to 3600")]
+    [InlineData("screenshot", "line 2: screenshot needs a file path")]
+    [InlineData("expect-state", "line 2: expect-state needs a state name")]
+    [InlineData("quit now", "line 2: quit takes nothing after it")]
+    public void The_first_bad_line_is_reported_by_number(string badLine, string expected)
+    {
+        var commands = DriverScript.Parse("wait 1\n" + badLine + "\nfoo\n", out var error);
+
+        Assert.Null(commands);
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("key f11", Key.F11)]
+    [InlineData("key ENTER", Key.Enter)]
+    [InlineData("key Escape", Key.Escape)]
+    public void Key_names_are_read_in_any_case(string line, Key key) =>
+        Assert.Equal(key, DriverScript.Parse(line, out _)![0].Key);
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KZ.Shooter.Global;
 using KZ.Shooter.Main;
 
 namespace KZ.Shooter;
@@ -22,6 +23,8 @@ public static partial class GameScenes
     public const string MAIN = "Main";
     public const string MENU = "Menu";
 
+    private static Task? _menuArt;
+
     public static void Register()
     {
         SceneRegistry.Register(INIT, BuildInit);
@@ -40,8 +43,10 @@ public static partial class GameScenes
 
     private static void BuildInit(World world, Scene scene)
     {
-        // Reading and parsing the shipped documents takes longest; it starts before anything else.
+        // Reading and parsing the shipped documents and painting the menu backdrop take longest; they
+        // start on worker threads before anything else.
         MainStateLoad.Prefetch();
+        _menuArt ??= Task.Run(PaintMenuArt);
         var canvas = NewCanvas(world, "InitCanvas", 0, null);
         var bg = new GameObject("BgImg", world);
         bg.Transform.SetParent(canvas.Transform, false);
@@ -74,7 +79,8 @@ public static partial class GameScenes
         logic.eventSystem = eventSystem;
 
         var menuCanvas = NewCanvas(world, "MenuCanvas", 0, root.Transform);
-        var globalCanvas = NewCanvas(world, "GlobalCanvas", 10, root.Transform);
+        var globalCanvas = GlobalCanvasBuilder.Build(world);
+        globalCanvas.Transform.SetParent(root.Transform, false);
         var loadingCanvas = NewCanvas(world, "LoadingCanvas", 20, root.Transform);
         menuCanvas.SetActive(false);
         globalCanvas.SetActive(false);
@@ -85,8 +91,8 @@ public static partial class GameScenes
         BuildGlobalUi(world, globalCanvas, logic);
         BuildMenuScreens(world, menuCanvas, logic);
         var t = menuCanvas.Transform;
-        logic.uiRefsMainMenu ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsMainMenu", "FENWYCK SNIPER", "One shot. One chance.", ("ToMissionSelectBtn", "PLAY"), ("ToArmoryBtn", "ARMORY"), ("SettingsBtn", "SETTINGS"), ("MuteBtn", "SOUND"));
+        WaitForMenuArt();
+        logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
         logic.uiRefsMissionSelect ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsMissionSelect", "MISSIONS", "Pick your next target.", (MainStateMissionSelect.START_MISSION_BTN, "START"), ("PushShopBtn", "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "BACK"));
         logic.uiRefsArmory ??= UiRefsScreen.Build<UiRefsScreen>(
@@ -96,6 +102,30 @@ public static partial class GameScenes
         logic.uiRefsGame ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsGame", "MISSION", "", (MainStateScreen.SCREEN_BACK_BTN, "ABORT"));
         logic.uiRefsToPrepare ??= [logic.uiRefsMainMenu, logic.uiRefsMissionSelect, logic.uiRefsArmory, logic.uiRefsShop];
+    }
+
+    private static void PaintMenuArt()
+    {
+        try
+        {
+            _ = MenuBackground.Texture;
+            _ = MenuBackground.Reticle;
+            _ = MenuBackground.LeftShade;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            Log.Warning("GameScenes: painting the menu backdrop failed: " + e.Message);
+        }
+    }
+
+    /// <summary>The backdrop painted on a worker is used once it is ready; the menu is built only then (at most 5 s).</summary>
+    private static void WaitForMenuArt()
+    {
+        var art = _menuArt;
+        if (art != null && !art.Wait(TimeSpan.FromSeconds(5)))
+        {
+            Log.Warning("GameScenes: the menu backdrop is not painted yet; painting it now");
+        }
     }
 
     private static void BuildMenu(World world, Scene scene) => BuildMenuBackdrop(world, scene);
@@ -165,13 +195,12 @@ public static partial class GameScenes
 
     private static GameObject NewCanvas(World world, string name, int sortOrder, Transform? parent)
     {
-        var obj = new GameObject(name, world);
+        var obj = GlobalCanvasBuilder.NewCanvas(world, name, sortOrder).GameObject;
         if (parent != null)
         {
             obj.Transform.SetParent(parent, false);
         }
 
-        obj.AddComponent<Canvas>().SortOrder = sortOrder;
         return obj;
     }
 }

@@ -116,7 +116,8 @@ public partial class MainLogic
             }
 
             default:
-                Select(-1, missionNo, 0);
+                _campaignNo = -1;
+                _missionDifficulty = 0;
                 return new MissionInfo { type = "ShootingRange", scene = "ShootingRange" };
         }
     }

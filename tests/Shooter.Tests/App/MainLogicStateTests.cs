@@ -72,6 +72,19 @@ public sealed class MainLogicStateTests : IDisposable
         Assert.Equal((before.energy - 3, before.cash - 50, before.premium - 1), (_f.Player.energy, _f.Player.cash, _f.Player.premium));
     }
 
+    [Fact]
+    public void The_shooting_range_starts_free_and_the_campaign_selection_works_after_it()
+    {
+        var before = (_f.Player.energy, _f.Player.cash, _f.Player.premium);
+        Logic.OnSelectMission(MissionType.ShootingRange, -1, -1);
+        Logic.OnStartGame();
+        Assert.Equal("ShootingRange", Logic._stateGame!._missionInfo!.scene);
+        Assert.Equal(before, (_f.Player.energy, _f.Player.cash, _f.Player.premium));
+
+        Assert.Same(_f.Campaign[1][2], Logic.OnSelectMission(MissionType.Campaign, 1, 2));
+        Assert.Same(_f.Campaign[1][2], Logic.OnSelectMission(MissionType.Campaign, 5, 9));
+    }
+
     [Theory]
     [InlineData("Settings")]
     [InlineData("Load")]

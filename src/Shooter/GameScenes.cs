@@ -92,6 +92,7 @@ public static partial class GameScenes
         BuildMenuScreens(world, menuCanvas, logic);
         var t = menuCanvas.Transform;
         WaitForMenuArt();
+        MainMenuBuilder.Backdrop(t);
         logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
         logic.uiRefsMissionSelect ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsMissionSelect", "MISSIONS", "Pick your next target.", (MainStateMissionSelect.START_MISSION_BTN, "START"), ("PushShopBtn", "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "BACK"));

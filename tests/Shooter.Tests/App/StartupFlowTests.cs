@@ -107,6 +107,41 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Single(_w.World.FindObjectsOfType<MainLogic>());
     }
 
+    [Fact]
+    public void Clicks_and_the_back_key_move_between_the_menu_screens()
+    {
+        _w.World.SceneManager.LoadScene(GameScenes.INIT);
+        var logic = RunUntil(l => l.CurrentStateName == MainLogic.STATE_MAIN_MENU);
+
+        Click("ToArmoryBtn");
+        Assert.Equal(MainLogic.STATE_ARMORY, logic.CurrentStateName);
+
+        Click(KZ.Shooter.Main.MainStateArmory.TO_SHOP_BTN);
+        Assert.Equal(MainLogic.STATE_SHOP, logic.CurrentStateName);
+
+        _w.Input.Tap(Key.Escape);
+        _w.Frames(3);
+        Assert.Equal(MainLogic.STATE_ARMORY, logic.CurrentStateName);
+
+        Click(KZ.Shooter.Main.MainStateScreen.SCREEN_BACK_BTN);
+        Assert.Equal(MainLogic.STATE_MAIN_MENU, logic.CurrentStateName);
+
+        Click("ToMissionSelectBtn");
+        Assert.Equal(MainLogic.STATE_MISSION_SELECT, logic.CurrentStateName);
+        Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
+        Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
+        Assert.Empty(_w.Log.Errors);
+    }
+
+    /// <summary>Clicks the centre of the active button with that name and runs a few frames.</summary>
+    private void Click(string name)
+    {
+        var button = _w.World.FindObjectsOfType<UiRect>().FirstOrDefault(r => r.GameObject.Name == name && r.GameObject.ActiveInHierarchy)
+            ?? throw new Xunit.Sdk.XunitException("no active button " + name);
+        _w.Input.ClickAt(button.ScreenRect.Center);
+        _w.Frames(4);
+    }
+
     /// <summary>Runs frames (letting the background loads finish) until a live controller meets the condition.</summary>
     private MainLogic RunUntil(Func<MainLogic, bool> done)
     {

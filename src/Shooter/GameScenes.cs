@@ -25,8 +25,10 @@ public static partial class GameScenes
 
     private static Task? _menuArt;
 
+    /// <summary>Registers the scenes and starts painting the menu backdrop on a worker thread, the longest step of the start-up.</summary>
     public static void Register()
     {
+        _menuArt ??= Task.Run(PaintMenuArt);
         SceneRegistry.Register(INIT, BuildInit);
         SceneRegistry.Register(MAIN, BuildMain);
         SceneRegistry.Register(MENU, BuildMenu);

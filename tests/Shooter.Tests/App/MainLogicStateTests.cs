@@ -54,6 +54,19 @@ public sealed class MainLogicStateTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_needing_a_weapon_type_the_player_does_not_own_is_not_entered()
+    {
+        Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+        _f.Campaign[0][1].reqWeaponType = "Shotgun";
+        Logic.OnSelectMission(MissionType.Campaign, 0, 1);
+
+        Logic.ChangeState(MainLogic.STATE_GAME);
+
+        Assert.Equal(MainLogic.STATE_MISSION_SELECT, Logic.CurrentStateName);
+        Assert.Contains(_f.W.Log.Errors, e => e.Contains("no weapon of type Shotgun", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Starting_a_mission_charges_its_costs_with_minus_one_as_nothing()
     {
         var m = _f.Campaign[0][0];

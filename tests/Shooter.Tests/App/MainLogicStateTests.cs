@@ -54,15 +54,20 @@ public sealed class MainLogicStateTests : IDisposable
     }
 
     [Fact]
-    public void A_mission_needing_a_weapon_type_the_player_does_not_own_is_not_entered()
+    public void A_mission_needing_a_weapon_type_the_player_does_not_own_is_neither_entered_nor_charged()
     {
         Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
         _f.Campaign[0][1].reqWeaponType = "Shotgun";
         Logic.OnSelectMission(MissionType.Campaign, 0, 1);
 
+        _f.Campaign[0][1].costEnergy = 5;
+        int energy = _f.Player.energy;
+
         Logic.ChangeState(MainLogic.STATE_GAME);
+        Logic.OnStartGame();
 
         Assert.Equal(MainLogic.STATE_MISSION_SELECT, Logic.CurrentStateName);
+        Assert.Equal(energy, _f.Player.energy);
         Assert.Contains(_f.W.Log.Errors, e => e.Contains("no weapon of type Shotgun", StringComparison.Ordinal));
     }
 

@@ -11,10 +11,10 @@ namespace KZ.Shooter;
 /// scene loads) and "Menu" (the backdrop of the menus). The executable calls <see cref="Register"/>
 /// once and opens "Init".
 /// <para>
-/// The UI side adds its own views through the partial hooks: <c>BuildGlobalUi</c> fills the global
-/// canvas (UI manager, header, overlays, dialogs), <c>BuildMenuScreens</c> may set the controller's
-/// screen views before the plain screens fill the ones left empty, <c>BuildMenuBackdrop</c> fills
-/// the scene "Menu".
+/// The global canvas and the main menu come from the UI side's builders. The partial hooks let
+/// further views join without touching this file: <c>BuildGlobalUi</c> adds to the global canvas,
+/// <c>BuildMenuScreens</c> may set the controller's screen views before the plain screens fill the
+/// ones left empty, <c>BuildMenuBackdrop</c> fills the scene "Menu".
 /// </para>
 /// </summary>
 public static partial class GameScenes
@@ -97,11 +97,11 @@ public static partial class GameScenes
         MainMenuBuilder.Backdrop(t);
         logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
         logic.uiRefsMissionSelect ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsMissionSelect", "MISSIONS", "Pick your next target.", (MainStateMissionSelect.START_MISSION_BTN, "START"), ("PushShopBtn", "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "BACK"));
+            world, t, "UiRefsMissionSelect", "MainMenu_Missions", "Pick your next target.", (MainStateMissionSelect.START_MISSION_BTN, "START"), ("PushShopBtn", "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsArmory ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsArmory", "ARMORY", "Your rifles, assault rifles and shotguns.", (MainStateArmory.TO_SHOP_BTN, "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "BACK"));
+            world, t, "UiRefsArmory", "MainMenu_Armory", "Your rifles, assault rifles and shotguns.", (MainStateArmory.TO_SHOP_BTN, "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsShop ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsShop", "SHOP", "Weapons and upgrades.", (MainStateScreen.SCREEN_BACK_BTN, "BACK"));
+            world, t, "UiRefsShop", "SHOP", "Weapons and upgrades.", (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsGame ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsGame", "MISSION", "", (MainStateScreen.SCREEN_BACK_BTN, "ABORT"));
         logic.uiRefsToPrepare ??= [logic.uiRefsMainMenu, logic.uiRefsMissionSelect, logic.uiRefsArmory, logic.uiRefsShop];

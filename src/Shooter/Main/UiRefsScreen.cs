@@ -76,7 +76,7 @@ public class UiRefsScreen : UiRefs
         label.FontSize = size;
         label.Alignment = alignment;
         label.RaycastTarget = false;
-        if (text.Length > 0 && Util.Localize(text) != text)
+        if (text.Length > 0 && Localization.Service.TryGet(text, out _))
         {
             Global.UiFactory.Localized(label, text);
         }

@@ -65,6 +65,7 @@ public sealed class StartupFlowTests : IDisposable
         Assert.True(_w.World.Ui.Enabled);
         Assert.Equal(GameScenes.MENU, _w.World.ActiveScene.Name);
         Assert.Empty(_w.Log.Errors);
+        Assert.Empty(_w.Log.Warnings);
     }
 
     [Fact]

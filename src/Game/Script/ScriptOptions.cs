@@ -3,8 +3,7 @@ namespace FenwyckGame.Script;
 /// <summary>
 /// The play-script options of the command line: "--script FILE" runs the commands of FILE, and
 /// "--until-state NAME" ends the run once that main state is entered. <see cref="Extract"/> takes
-/// "--script" out of the argument list and only reads "--until-state", which the game's own options
-/// also know.
+/// both out of the argument list, so the rest of the command line is parsed as usual.
 /// </summary>
 public sealed class ScriptOptions
 {
@@ -14,7 +13,7 @@ public sealed class ScriptOptions
 
     public bool Any => ScriptPath != null || UntilState != null;
 
-    /// <summary>The options given, and the arguments without "--script"; on a bad option <paramref name="error"/> says why.</summary>
+    /// <summary>The options given, and the arguments without them; on a bad option <paramref name="error"/> says why.</summary>
     public static ScriptOptions Extract(string[] args, out string[] rest, out string? error)
     {
         error = null;
@@ -34,10 +33,13 @@ public sealed class ScriptOptions
                 if (a == "--script")
                 {
                     script = args[++i];
-                    continue;
+                }
+                else
+                {
+                    until = args[++i];
                 }
 
-                until = args[i + 1];
+                continue;
             }
 
             others.Add(a);

@@ -22,10 +22,12 @@ public static class ScriptSession
 
     public static UntilStateReporter? Until { get; private set; }
 
-    /// <summary>The arguments without "--script"; <paramref name="exitCode"/> is set when the run must stop now.</summary>
+    /// <summary>The arguments without the script options; <paramref name="exitCode"/> is set when the run must stop now.</summary>
     public static string[] TakeOptions(string[] args, out int? exitCode)
     {
         exitCode = null;
+        Runner = null;
+        Until = null;
         Options = ScriptOptions.Extract(args, out var rest, out var error);
         if (error != null)
         {
@@ -39,6 +41,8 @@ public static class ScriptSession
     /// <summary>Starts the script and the state watch in the world; false (after a message) when the script cannot run.</summary>
     public static bool Attach(World world, RaylibHost? host = null)
     {
+        Runner = null;
+        Until = null;
         if (Options.UntilState != null)
         {
             Until = world.AddSystem(new UntilStateReporter(Options.UntilState));

@@ -14,10 +14,14 @@ public static class MainMenuBuilder
 {
     public const string NAME = "MainMenuCtn";
 
-    /// <summary>The painted backdrop over the whole screen, with the reticle (shared by the menu screens).</summary>
+    /// <summary>
+    /// The painted backdrop over the whole screen, with the reticle (shared by the menu screens). It
+    /// goes first among its siblings, so it lies behind everything already on its parent.
+    /// </summary>
     public static GameObject Backdrop(Transform parent)
     {
         var sky = Fill(parent, "BackgroundSkyImg");
+        sky.Transform.SetAsFirstSibling();
         Image(sky, Color.White).ProceduralTexture = MenuBackground.Placeholder;
         var bg = Fill(sky.Transform, "BackgroundImg");
         UiAsyncTexture.Attach(Image(bg, Color.White), MenuBackground.Texture);

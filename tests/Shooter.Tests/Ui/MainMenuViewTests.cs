@@ -53,4 +53,16 @@ public sealed class MainMenuViewTests : IDisposable
         _ui.Tw.Frame();
         Assert.Same(view.soundOffTexture, view.muteImg.ProceduralTexture);
     }
+
+    [Fact]
+    public void A_backdrop_added_later_lies_behind_the_screens_already_on_the_canvas()
+    {
+        var canvas = GlobalCanvasBuilder.NewCanvas(_ui.Tw.World, "MenuCanvas", 0);
+        var view = MainMenuBuilder.Build(canvas.Transform);
+
+        var backdrop = MainMenuBuilder.Backdrop(canvas.Transform);
+
+        Assert.Equal(0, backdrop.Transform.GetSiblingIndex());
+        Assert.True(view.sceneObjectOfMe.Transform.GetSiblingIndex() > 0);
+    }
 }

@@ -42,12 +42,20 @@ public static class GlobalCanvasBuilder
         return canvas.GameObject;
     }
 
-    /// <summary>Fills an existing canvas object: the manager, the header, the dialogs and the input blocker.</summary>
+    /// <summary>
+    /// Fills an existing canvas object: the manager, the header, the dialogs and the input blocker.
+    /// A canvas that already carries a filled manager is left as it is (filling twice would leave a
+    /// second, unmanaged header and set of dialogs on screen).
+    /// </summary>
     public static UiManager Populate(GameObject root)
     {
         var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
         Configure(canvas);
         var manager = root.GetComponent<UiManager>() ?? root.AddComponent<UiManager>();
+        if (manager.uirefsHeader != null)
+        {
+            return manager;
+        }
         manager.uirefsHeader = HeaderBuilder.Build(root.Transform);
         manager.uirefsDialogSettings = DialogBuilder.Settings(root.Transform);
         manager.uirefsDialogLanguages = DialogBuilder.Languages(root.Transform);

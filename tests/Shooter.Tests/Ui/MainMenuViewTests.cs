@@ -65,4 +65,14 @@ public sealed class MainMenuViewTests : IDisposable
         Assert.Equal(0, backdrop.Transform.GetSiblingIndex());
         Assert.True(view.sceneObjectOfMe.Transform.GetSiblingIndex() > 0);
     }
+
+    [Fact]
+    public void Filling_the_global_canvas_twice_builds_one_header_and_one_set_of_dialogs()
+    {
+        var manager = GlobalCanvasBuilder.Populate(_ui.Canvas);
+
+        Assert.Same(_ui.Manager, manager);
+        Assert.Single(_ui.Canvas.GetComponentsInChildren<UiRefsHeader>(includeInactive: true));
+        Assert.Single(_ui.Canvas.GetComponentsInChildren<UiRefsDialog>(includeInactive: true));
+    }
 }

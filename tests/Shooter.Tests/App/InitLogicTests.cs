@@ -43,4 +43,22 @@ public sealed class InitLogicTests : IDisposable
 
         Assert.Equal(expected, _current);
     }
+
+    [Fact]
+    public void A_boot_up_is_recorded_again_only_after_90000_seconds()
+    {
+        using var w = new GameTestWorld();
+        InitLogic.AddBootupEvent();
+        w.Frame(1000f);
+        InitLogic.AddBootupEvent();
+        Assert.Single(KZ.Shooter.Events.EventManager.Instance.events.OfType<KZ.Shooter.Events.EventBootup>());
+
+        for (int i = 0; i < 90; i++)
+        {
+            w.Frame(1000f);
+        }
+
+        InitLogic.AddBootupEvent();
+        Assert.Equal(2, KZ.Shooter.Events.EventManager.Instance.events.OfType<KZ.Shooter.Events.EventBootup>().Count());
+    }
 }

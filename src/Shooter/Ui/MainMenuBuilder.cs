@@ -33,6 +33,7 @@ public static class MainMenuBuilder
     public static UiRefsMainMenu Build(Transform parent)
     {
         var root = Fill(parent, NAME);
+        root.AddComponent<CanvasGroup>();
         Backdrop(root.Transform);
         var shade = Rect(root.Transform, "LeftShadeImg", new Vector2(-0.03f, 0), new Vector2(0.66f, 1), Vector2.Zero, Vector2.Zero);
         Image(shade, Color.White).ProceduralTexture = MenuBackground.LeftShade;

@@ -63,6 +63,14 @@ public class UiRefsMainMenu : UiRefs
     {
         ShowVersion();
         base.OnShowMe();
+
+        // Fade in; the buttons take clicks from the first frame.
+        if (RawGameObject?.GetComponent<CanvasGroup>() is { } group && RawGameObject.World?.Tweens is { } tweens)
+        {
+            tweens.KillTarget(group);
+            group.Alpha = 0f;
+            group.TweenAlpha(1f, Global.UiLook.Motion).SetEase(Ease.OutQuad);
+        }
     }
 
     public void ShowVersion()

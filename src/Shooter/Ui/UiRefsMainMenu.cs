@@ -62,6 +62,9 @@ public class UiRefsMainMenu : UiRefs
     public override void OnShowMe()
     {
         ShowVersion();
+
+        // The shown screen is drawn over everything else on its canvas (shared backdrops included).
+        sceneObjectOfMe.Transform.SetAsLastSibling();
         base.OnShowMe();
 
         // Fade in; the buttons take clicks from the first frame.

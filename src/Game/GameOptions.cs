@@ -13,6 +13,8 @@ public sealed class GameOptions
           --data-dir DIR      folder for savegames, preferences and logs
           --scene NAME        open the named scene for viewing
           --stats             print frame timings and allocations at exit
+          --script FILE       play a driver script (press, key, wait, screenshot, expect-state, quit)
+          --until-state NAME  stop when the game enters that main state and print the time it took
           --help              show this text
         """;
 
@@ -32,6 +34,12 @@ public sealed class GameOptions
 
     public bool Help { get; private init; }
 
+    /// <summary>Driver script to play ("--script"), or null.</summary>
+    public string? ScriptPath { get; private init; }
+
+    /// <summary>Main state that ends the run when entered ("--until-state"), or null.</summary>
+    public string? UntilState { get; private init; }
+
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -39,6 +47,7 @@ public sealed class GameOptions
         bool headless = false, stats = false, help = false;
         int? frames = null;
         string? screenshot = null, dataDir = null, scene = null;
+        string? script = null, untilState = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -89,6 +98,20 @@ public sealed class GameOptions
                     }
 
                     break;
+                case "--script":
+                    if (!TryValue(args, ref i, a, out script, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--until-state":
+                    if (!TryValue(args, ref i, a, out untilState, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -110,6 +133,8 @@ public sealed class GameOptions
             Scene = scene,
             Stats = stats,
             Help = help,
+            ScriptPath = script,
+            UntilState = untilState,
         };
     }
 

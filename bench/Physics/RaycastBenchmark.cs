@@ -5,10 +5,12 @@ using Engine;
 namespace Bench.Physics;
 
 /// <summary>
-/// A shot through a crowd: 60 standing humanoid rigs (11 body colliders each, capsules and spheres on
-/// child bones of a kinematic root body) among 200 static boxes, laid out from a fixed seed. The ray
-/// runs through six rigs and several boxes and collects every hit sorted by distance.
+/// A shot through a crowd: 60 standing humanoid rigs (11 body colliders each on child bones of a
+/// kinematic root body: a sphere head, box chest and hips, capsule limbs) among 200 static boxes, laid out
+/// from a fixed seed. The ray runs through six rigs and several boxes and collects every hit sorted by
+/// distance. Goal: at most 20 µs per all-hits cast, nothing allocated.
 /// </summary>
+[Config(typeof(QuickConfig))]
 [MemoryDiagnoser]
 public class RaycastBenchmark
 {
@@ -70,11 +72,12 @@ public class RaycastBenchmark
     [Benchmark(Description = "Fixed step, 60 rigs walking (trigger bodies)")]
     public int StepWithWalkingRigs()
     {
+        // Walking pace, 1.4 m/s along each rig's facing; every 250 steps (5 s) they turn back.
         _tick++;
-        var step = new Vector3(0.02f * ((_tick & 1) == 0 ? 1 : -1), 0, 0);
+        float pace = 1.4f * 0.02f * ((_tick / 250 % 2) == 0 ? 1f : -1f);
         foreach (var rig in _rigs)
         {
-            rig.Position += step;
+            rig.Position += rig.Forward * pace;
         }
 
         _physics.Step(0.02f);
@@ -91,8 +94,8 @@ public class RaycastBenchmark
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
         Sphere(root, "Bip01 Head", new Vector3(0, 1.62f, 0), 0.12f);
-        Capsule(root, "Bip01 Spine 2", new Vector3(0, 1.3f, 0), 0.17f, 0.62f, CapsuleDirection.Y);
-        Capsule(root, "Bip01 Hips", new Vector3(0, 0.98f, 0), 0.16f, 0.4f, CapsuleDirection.X);
+        Box(root, "Bip01 Spine 2", new Vector3(0, 1.3f, 0), new Vector3(0.36f, 0.42f, 0.22f));
+        Box(root, "Bip01 Hips", new Vector3(0, 0.98f, 0), new Vector3(0.34f, 0.22f, 0.2f));
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
@@ -110,6 +113,14 @@ public class RaycastBenchmark
         var bone = Bone(root, name, local);
         var c = bone.AddComponent<SphereCollider>();
         c.Radius = radius;
+        c.IsTrigger = true;
+    }
+
+    private static void Box(GameObject root, string name, Vector3 local, Vector3 size)
+    {
+        var bone = Bone(root, name, local);
+        var c = bone.AddComponent<BoxCollider>();
+        c.Size = size;
         c.IsTrigger = true;
     }
 

@@ -21,6 +21,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called after every frame with its timings.</summary>
     public Action<FrameTiming>? FrameCompleted { get; set; }
 
+    /// <summary>A PNG path to write the next drawn frame to (a play script's screenshot); cleared once written.</summary>
+    public string? ScreenshotRequest { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
@@ -81,6 +84,19 @@ public sealed class RaylibHost : IDisposable
             if (last && _settings.ScreenshotPath != null)
             {
                 SaveScreenshot(_settings.ScreenshotPath);
+            }
+
+            if (ScreenshotRequest is { } requested)
+            {
+                ScreenshotRequest = null;
+                try
+                {
+                    SaveScreenshot(requested);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                {
+                    Log.Error($"RaylibHost: screenshot '{requested}' failed: {e.Message}");
+                }
             }
 
             long drawn = Stopwatch.GetTimestamp();

@@ -1,4 +1,5 @@
 using FenwyckGame.Commands;
+using FenwyckGame.Script;
 
 namespace FenwyckGame;
 
@@ -6,6 +7,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        args = ScriptSession.TakeOptions(args, out int? scriptExit);
+        if (scriptExit.HasValue)
+        {
+            return scriptExit.Value;
+        }
+
         if (args.Contains("--validate-content"))
         {
             return ValidateContentCommand.Run(args);

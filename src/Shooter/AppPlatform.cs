@@ -10,7 +10,7 @@ namespace KZ.Shooter;
 /// </summary>
 public static class AppPlatform
 {
-    public static Action<float> SetMasterVolume { get; set; } = volume => MasterVolume = volume;
+    public static Action<float> SetMasterVolume { get; set; } = DefaultSetMasterVolume;
 
     /// <summary>The last master volume set (0 muted, 1 full).</summary>
     public static float MasterVolume { get; set; } = 1f;
@@ -18,6 +18,9 @@ public static class AppPlatform
     public static Action<string> OpenUrl { get; set; } = url => Log.Info("AppPlatform.OpenUrl: " + url);
 
     public static Action Quit { get; set; } = () => Log.Info("AppPlatform.Quit");
+
+    /// <summary>Plays a sound clip by name once at a world position; silent until an audio device is bound.</summary>
+    public static Action<string, System.Numerics.Vector3>? PlayClipAtPoint { get; set; } = DefaultPlayClipAtPoint;
 
     /// <summary>A desktop build (no hand-posture hint, keyboard back key).</summary>
     public static bool IsDesktop { get; set; } = true;
@@ -35,10 +38,11 @@ public static class AppPlatform
     /// <summary>Where the composition root restores defaults between runs of tests.</summary>
     public static void Reset()
     {
-        SetMasterVolume = volume => MasterVolume = volume;
+        SetMasterVolume = DefaultSetMasterVolume;
         MasterVolume = 1f;
         OpenUrl = url => Log.Info("AppPlatform.OpenUrl: " + url);
         Quit = () => Log.Info("AppPlatform.Quit");
+        PlayClipAtPoint = DefaultPlayClipAtPoint;
         IsDesktop = true;
         RegionCode = "";
         Resolution = () =>
@@ -47,4 +51,13 @@ public static class AppPlatform
             return ((int)size.X, (int)size.Y);
         };
     }
+
+    private static void DefaultSetMasterVolume(float volume)
+    {
+        MasterVolume = volume;
+        AudioSettings.MasterVolume = volume;
+    }
+
+    private static void DefaultPlayClipAtPoint(string clip, System.Numerics.Vector3 position) =>
+        AudioSource.PlayClipAtPoint(AudioClip.Load(clip), position);
 }

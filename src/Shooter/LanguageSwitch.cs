@@ -1,33 +1,40 @@
+using Engine;
+
 namespace KZ.Shooter;
 
 /// <summary>
-/// The localization service as the controller sees it: which languages exist and which is current.
-/// The composition root binds it to the engine's term tables; the default knows the languages of
-/// the languages dialog and keeps the current one in memory.
+/// The localization service as the controller sees it: which languages exist, which is current,
+/// and the device's own language. Bound to the engine's localization tables by default.
 /// </summary>
 public static class LanguageSwitch
 {
+    /// <summary>The languages the languages dialog offers, in its order.</summary>
     public static readonly IReadOnlyList<string> DialogLanguages =
     [
-        "English", "German", "Spanish", "Portuguese", "Russian", "Turkish", "Hungarian", "Norwegian", "Bulgarian",
+        "English", "German", "Spanish", "Portuguese", "Hungarian", "Norwegian", "Turkish", "Russian", "Bulgarian",
         "Simplified Chinese", "Traditional Chinese",
     ];
 
-    private static string _current = "English";
-
     public static Func<string, bool> IsKnown { get; set; } = DefaultIsKnown;
 
-    public static Func<string> GetCurrent { get; set; } = () => _current;
+    public static Func<string> GetCurrent { get; set; } = DefaultGetCurrent;
 
-    public static Action<string> SetCurrent { get; set; } = language => _current = language;
+    public static Action<string> SetCurrent { get; set; } = DefaultSetCurrent;
+
+    /// <summary>The device's language by name ("English" when unknown).</summary>
+    public static string SystemLanguage { get; set; } = "English";
 
     public static void Reset()
     {
-        _current = "English";
         IsKnown = DefaultIsKnown;
-        GetCurrent = () => _current;
-        SetCurrent = language => _current = language;
+        GetCurrent = DefaultGetCurrent;
+        SetCurrent = DefaultSetCurrent;
+        SystemLanguage = "English";
     }
 
-    private static bool DefaultIsKnown(string language) => DialogLanguages.Contains(language, StringComparer.Ordinal);
+    private static bool DefaultIsKnown(string language) => Localization.Service.IsKnown(language);
+
+    private static string DefaultGetCurrent() => Localization.Service.CurrentLanguage;
+
+    private static void DefaultSetCurrent(string language) => Localization.Service.SetLanguage(language);
 }

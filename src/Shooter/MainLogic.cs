@@ -39,7 +39,7 @@ public partial class MainLogic : FSMSystem
     public Action? _actionOnServerCreatePlayerSuccess;
 
     /// <summary>Click sound of buttons (scene); played once per press of a button.</summary>
-    public string? buttonClicked = "ui-click";
+    public string? buttonClicked = "sounds/ui-click";
 
     /// <summary>The UI input dispatcher (scene); switched on once configuration and record are loaded.</summary>
     public GameObject? eventSystem;
@@ -57,6 +57,9 @@ public partial class MainLogic : FSMSystem
     public UiRefs? uiRefsArmory;
 
     public UiRefs? uiRefsShop;
+
+    /// <summary>The screen of the game state while a mission is loading or until missions have their own views.</summary>
+    public UiRefs? uiRefsGame;
 
     /// <summary>Screens shown briefly once at start-up to warm them up.</summary>
     public UiRefs?[]? uiRefsToPrepare;
@@ -122,8 +125,26 @@ public partial class MainLogic : FSMSystem
 
     public int _failedRetries;
 
+    /// <summary>The controller's audio source (scene), handed to the states and the UI manager.</summary>
+    public object? audioSource;
+
+    /// <summary>The game's support e-mail address, used for the automatic support requests.</summary>
+    public static string SupportEmail { get; set; } = "support@fenwyck-sniper.example";
+
     /// <summary>Whether a tutorial is running; the tutorial engine answers once it is in the scene.</summary>
     public Func<bool> IsTutorialActive { get; set; } = () => false;
+
+    /// <summary>Starts the tutorial engine with the finished tutorials, once preparations are finished.</summary>
+    public Action<List<KZ.Shooter.Tutorial.TutorialType>>? StartTutorials { get; set; }
+
+    /// <summary>Starts the load of one shipped text resource for the load state; the engine's resources when null.</summary>
+    public Func<string, Task<string?>>? LoadText { get; set; }
+
+    /// <summary>Loads the menu scene when the load state is left; the engine's scene manager when null.</summary>
+    public Action? LoadMenuScene { get; set; }
+
+    /// <summary>Raised for every support request the controller files (email, description, silent).</summary>
+    public event Action<string, string, bool>? SupportRequested;
 
     /// <summary>The name of the current main state ("Load" before the files are loaded), or "" without one.</summary>
     public string CurrentStateName => StateName(CurrentState);

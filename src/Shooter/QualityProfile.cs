@@ -1,4 +1,4 @@
 namespace KZ.Shooter;
 
 /// <summary>What one quality level switches in the rendering.</summary>
-public sealed record QualityProfile(string Name, bool Fog, float FoliageDensity, bool Effects, float RenderScale, int ShaderLodCeiling);
+public sealed record QualityProfile(string Name, bool Fog, bool Shadows, float LodBias, float FoliageDensity, bool Effects, float RenderScale, int ShaderLodCeiling);

@@ -4,9 +4,12 @@ namespace Engine;
 
 /// <summary>
 /// A dynamic bounding-volume tree over fattened boxes (incremental insert, remove and move, kept balanced
-/// by rotations). Collider queries run over it: the physics library's own tree reports only the nearest
-/// ray hit through shape code meant for contact generation, while a shot needs every hit along an
-/// unbounded ray, filtered by layer and trigger flag, in a few microseconds and without allocating.
+/// by rotations). Collider queries run over it rather than over the physics library's tree: that tree
+/// holds only the solids the simulation knows (triggers never enter it, and a world without rigid bodies
+/// has no simulation at all) and refreshes its bounds only when the simulation steps, while a shot must
+/// see every live collider where its transform is now. The library's ray query returns the nearest hit
+/// or unsorted box candidates; every hit along an unbounded ray, filtered by layer and trigger flag and
+/// sorted by distance, in a few microseconds and without allocating, is ours either way.
 /// </summary>
 internal sealed class BoundsTree
 {

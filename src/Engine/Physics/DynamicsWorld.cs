@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
@@ -66,6 +67,18 @@ internal sealed class DynamicsWorld : IDisposable
 
     public void BodyRemoved(Rigidbody rb)
     {
+        if (rb.Handle != null)
+        {
+            // Removing the body discards its constraints in the library too.
+            foreach (var j in _system.Joints)
+            {
+                if (j.Body1 == rb.Handle || j.Body2 == rb.Handle)
+                {
+                    ForgetConstraints(j);
+                }
+            }
+        }
+
         foreach (var c in rb.Solids)
         {
             if (c.SolidShape != null)
@@ -197,8 +210,106 @@ internal sealed class DynamicsWorld : IDisposable
             jb.AngularVelocity = AngularVelocityTowards(jb.Orientation.ToN(), rot, dt).ToJ();
         }
 
+        SyncJoints();
         _world.Step(dt, false);
         WriteBack();
+    }
+
+    public void JointRemoved(BallJoint j)
+    {
+        if (j.Constraints.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var c in j.Constraints)
+        {
+            _world.Remove(c);
+        }
+
+        // A resting limb that loses its joint must fall, not sleep on.
+        Wake(j.Body1);
+        Wake(j.Body2);
+        ForgetConstraints(j);
+    }
+
+    private static void Wake(RigidBody? jb)
+    {
+        if (jb is { MotionType: MotionType.Dynamic })
+        {
+            jb.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Creates, renews or drops each joint's constraints to match its bodies and settings.</summary>
+    private void SyncJoints()
+    {
+        var joints = _system.Joints;
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            var own = j.GameObject.GetComponent<Rigidbody>();
+            var other = j.ConnectedBody;
+            var h1 = own is { Slot: >= 0 } && own.System == _system ? own.Handle : null;
+            var h2 = other is { Slot: >= 0 } && other.System == _system && other != own ? other.Handle : null;
+            if (h1 == null || h2 == null)
+            {
+                if (j.Constraints.Count > 0)
+                {
+                    JointRemoved(j);
+                }
+
+                continue;
+            }
+
+            if (!j.SettingsDirty && j.Body1 == h1 && j.Body2 == h2 && j.Constraints.Count > 0)
+            {
+                continue;
+            }
+
+            JointRemoved(j);
+            j.SettingsDirty = false;
+            j.Body1 = h1;
+            j.Body2 = h2;
+            CreateConstraints(j, h1, h2);
+        }
+    }
+
+    private void CreateConstraints(BallJoint j, RigidBody h1, RigidBody h2)
+    {
+        var t = j.Transform;
+        var anchor = t.TransformPoint(j.Anchor);
+        var socket = _world.CreateConstraint<BallSocket>(h1, h2);
+        socket.Initialize(anchor.ToJ());
+        j.Constraints.Add(socket);
+
+        var axis = j.Axis.LengthSquared() > 1e-12f ? Vector3.Normalize(t.TransformDirection(j.Axis)) : Vector3.Zero;
+        if (axis == Vector3.Zero || !float.IsFinite(axis.X) || !float.IsFinite(axis.Y) || !float.IsFinite(axis.Z))
+        {
+            return;
+        }
+
+        if (j.SwingLimit is > 0f and < 180f)
+        {
+            var cone = _world.CreateConstraint<ConeLimit>(h2, h1);
+            cone.Initialize(axis.ToJ(), AngularLimit.FromDegree(0f, j.SwingLimit));
+            j.Constraints.Add(cone);
+        }
+
+        if (j.TwistLimit is > 0f and < 180f)
+        {
+            var twist = _world.CreateConstraint<TwistAngle>(h2, h1);
+            twist.Initialize(axis.ToJ(), axis.ToJ(), AngularLimit.FromDegree(-j.TwistLimit, j.TwistLimit));
+            j.Constraints.Add(twist);
+        }
+    }
+
+    private static void ForgetConstraints(BallJoint j)
+    {
+        j.Constraints.Clear();
+        j.Body1 = null;
+        j.Body2 = null;
+        j.SettingsDirty = true;
     }
 
     private static void ApplyPendingForces(Rigidbody rb, RigidBody jb, float dt)
@@ -361,6 +472,16 @@ internal sealed class DynamicsWorld : IDisposable
         }
 
         jb.SetMassInertia(rb.Mass);
+
+        // The body's centre moved with its shapes: joints take hold again from the pose as it is now.
+        foreach (var j in _system.Joints)
+        {
+            if (j.Body1 == jb || j.Body2 == jb)
+            {
+                JointRemoved(j);
+            }
+        }
+
         TargetPose(rb, out var pos, out var rot);
         jb.Position = pos.ToJ();
         jb.Orientation = rot.ToJ();

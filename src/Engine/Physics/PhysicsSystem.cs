@@ -10,11 +10,18 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsSystem : IWorldSystem
 {
-    /// <summary>How far collider boxes in the tree are fattened, so small moves need no tree update.</summary>
-    internal const float TreeMargin = 0.05f;
+    /// <summary>
+    /// How far collider boxes in the tree are fattened, so that small moves need no tree update: colliders
+    /// on rigid bodies (walking characters, falling limbs) get room for several steps of movement, other
+    /// colliders (scenery, zones) little, since they rarely move and fat boxes slow every query.
+    /// </summary>
+    internal const float BodyTreeMargin = 0.15f;
+
+    internal const float StaticTreeMargin = 0.02f;
 
     internal readonly List<Collider> Colliders = new();
     internal readonly List<Rigidbody> Bodies = new();
+    internal readonly List<BallJoint> Joints = new();
     internal readonly BoundsTree Tree = new();
 
     private readonly TriggerTracker _triggers;
@@ -51,6 +58,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
     public int RigidbodyCount => Bodies.Count;
 
     internal bool HasIgnoredLayerPairs => _ignoredPairs > 0;
+
+    internal bool HasJoints => Joints.Count > 0;
 
     /// <summary>Stops (or restores) contacts and trigger events between two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -155,7 +164,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         c.SyncedVersion = version;
         c.ParamsDirty = false;
         c.Shape = c.ComputeShape(t);
-        Tree.Move(c.Leaf, c.Shape.Bounds, TreeMargin);
+        Tree.Move(c.Leaf, c.Shape.Bounds, TreeMargin(c));
         var body = FindBody(c);
         if (body != c.Body || settingsChanged)
         {
@@ -179,7 +188,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         c.Shape = c.ComputeShape(c.CachedTransform);
         c.SyncedVersion = c.CachedTransform.Version;
         c.ParamsDirty = false;
-        c.Leaf = Tree.Insert(c.Shape.Bounds.Expanded(TreeMargin), c.Slot);
+        c.Leaf = Tree.Insert(c.Shape.Bounds.Expanded(TreeMargin(c)), c.Slot);
         _dynamics?.ColliderAdded(c);
     }
 
@@ -243,6 +252,31 @@ public sealed partial class PhysicsSystem : IWorldSystem
         _attachmentsDirty = true;
     }
 
+    internal void Register(BallJoint j)
+    {
+        j.System = this;
+        j.Slot = Joints.Count;
+        j.SettingsDirty = true;
+        Joints.Add(j);
+    }
+
+    internal void Unregister(BallJoint j)
+    {
+        if (j.Slot < 0 || j.System != this)
+        {
+            return;
+        }
+
+        _dynamics?.JointRemoved(j);
+        int slot = j.Slot;
+        var last = Joints[^1];
+        Joints[slot] = last;
+        last.Slot = slot;
+        Joints.RemoveAt(Joints.Count - 1);
+        j.Slot = -1;
+        j.System = null;
+    }
+
     internal void ColliderSettingsChanged(Collider c)
     {
         // Picked up by the next sync (ParamsDirty is set by the collider).
@@ -267,6 +301,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
             }
         }
     }
+
+    private static float TreeMargin(Collider c) => c.Body != null ? BodyTreeMargin : StaticTreeMargin;
 
     /// <summary>The nearest live body of this world on the collider's object or an ancestor.</summary>
     private Rigidbody? FindBody(Collider c)

@@ -29,6 +29,10 @@ public sealed class Rigidbody : Component
     internal Vector3 LocalCenterOfMass;
     internal int WrittenVersion = int.MinValue;
 
+    // Trigger bookkeeping: this body's triggers, gathered once per fixed step.
+    internal int TriggerStamp;
+    internal readonly List<Collider> StepTriggers = new();
+
     // Continuous forces gathered until the next fixed step turns them into impulses (force x step).
     internal Vector3 PendingForce;
     internal readonly List<(Vector3 Force, Vector3 Point)> PendingForcesAtPoints = new();
@@ -215,6 +219,8 @@ public sealed class Rigidbody : Component
         copy.Slot = -1;
         copy.Handle = null;
         copy.Solids.Clear();
+        copy.StepTriggers.Clear();
+        copy.TriggerStamp = 0;
         copy.PendingForce = Vector3.Zero;
         copy.PendingForcesAtPoints.Clear();
         copy.ShapesDirty = true;

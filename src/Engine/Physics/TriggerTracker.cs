@@ -23,6 +23,8 @@ internal sealed class TriggerTracker
     private readonly List<Pair> _gone = new();
     private readonly List<Collider> _candidates = new();
     private readonly List<(Pair Pair, bool Enter)> _events = new();
+    private readonly List<Rigidbody> _groups = new();
+    private int _stamp;
     private bool _dispatching;
 
     public TriggerTracker(PhysicsSystem system)
@@ -36,6 +38,8 @@ internal sealed class TriggerTracker
     {
         _found.Clear();
         _foundOrder.Clear();
+        _stamp++;
+        _groups.Clear();
         var colliders = _system.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -45,26 +49,27 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            _candidates.Clear();
-            var collector = new CandidateCollector(colliders, _candidates);
-            _system.Tree.Query(t.Shape.Bounds, ref collector);
-            foreach (var o in _candidates)
+            var body = t.Body;
+            if (body == null)
             {
-                if (o == t || !Reports(t, o))
-                {
-                    continue;
-                }
-
-                long key = Key(t, o);
-                if (_found.ContainsKey(key) || !ShapeOverlap.Overlaps(t.Shape, o.Shape))
-                {
-                    continue;
-                }
-
-                var pair = t.Id < o.Id ? new Pair(t, o) : new Pair(o, t);
-                _found.Add(key, pair);
-                _foundOrder.Add(pair);
+                FindPairs(t);
+                continue;
             }
+
+            // The triggers of one body (a character's limbs) share one tree query.
+            if (body.TriggerStamp != _stamp)
+            {
+                body.TriggerStamp = _stamp;
+                body.StepTriggers.Clear();
+                _groups.Add(body);
+            }
+
+            body.StepTriggers.Add(t);
+        }
+
+        for (int g = 0; g < _groups.Count; g++)
+        {
+            FindPairs(_groups[g]);
         }
 
         _gone.Clear();
@@ -93,6 +98,71 @@ internal sealed class TriggerTracker
         Dispatch();
     }
 
+    /// <summary>Pairs of a trigger that belongs to no body (only colliders on bodies can pair with it).</summary>
+    private void FindPairs(Collider t)
+    {
+        _candidates.Clear();
+        var collector = new CandidateCollector(_system.Colliders, _candidates);
+        _system.Tree.Query(t.Shape.Bounds, ref collector);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var o = _candidates[i];
+            if (o != t && o.Body != null)
+            {
+                TryPair(t, o);
+            }
+        }
+    }
+
+    /// <summary>Pairs of a body's triggers: one query over their joint bounds, then a box test per trigger.</summary>
+    private void FindPairs(Rigidbody body)
+    {
+        var triggers = body.StepTriggers;
+        var bounds = triggers[0].Shape.Bounds;
+        for (int i = 1; i < triggers.Count; i++)
+        {
+            bounds = bounds.Union(triggers[i].Shape.Bounds);
+        }
+
+        _candidates.Clear();
+        var collector = new CandidateCollector(_system.Colliders, _candidates, body);
+        _system.Tree.Query(bounds, ref collector);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            var tb = t.Shape.Bounds;
+            for (int j = 0; j < _candidates.Count; j++)
+            {
+                var o = _candidates[j];
+                if (tb.Intersects(o.Shape.Bounds))
+                {
+                    TryPair(t, o);
+                }
+            }
+        }
+
+        triggers.Clear();
+    }
+
+    /// <summary>Records the pair when the layer matrix lets it report and the shapes overlap.</summary>
+    private void TryPair(Collider t, Collider o)
+    {
+        if (!_system.LayersCollide(t.GameObject.Layer, o.GameObject.Layer))
+        {
+            return;
+        }
+
+        long key = Key(t, o);
+        if (_found.ContainsKey(key) || !ShapeOverlap.Overlaps(t.Shape, o.Shape))
+        {
+            return;
+        }
+
+        var pair = t.Id < o.Id ? new Pair(t, o) : new Pair(o, t);
+        _found.Add(key, pair);
+        _foundOrder.Add(pair);
+    }
+
     /// <summary>A collider left physics: every pair it was in exits now.</summary>
     public void ColliderRemoved(Collider c)
     {
@@ -117,21 +187,6 @@ internal sealed class TriggerTracker
         }
 
         Dispatch();
-    }
-
-    private bool Reports(Collider a, Collider b)
-    {
-        if (a.Body == null && b.Body == null)
-        {
-            return false;
-        }
-
-        if (a.Body == b.Body)
-        {
-            return false;
-        }
-
-        return _system.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
     }
 
     private static long Key(Collider a, Collider b)
@@ -187,20 +242,28 @@ internal sealed class TriggerTracker
 
     private readonly record struct Pair(Collider A, Collider B);
 
-    private struct CandidateCollector : IBoundsVisitor
+    /// <summary>Collects the tree's candidates, leaving out the colliders of one body (they never pair).</summary>
+    private readonly struct CandidateCollector : IBoundsVisitor
     {
         private readonly List<Collider> _colliders;
         private readonly List<Collider> _out;
+        private readonly Rigidbody? _skipBody;
 
-        public CandidateCollector(List<Collider> colliders, List<Collider> output)
+        public CandidateCollector(List<Collider> colliders, List<Collider> output, Rigidbody? skipBody = null)
         {
             _colliders = colliders;
             _out = output;
+            _skipBody = skipBody;
         }
 
         public float Visit(int item, float maxT)
         {
-            _out.Add(_colliders[item]);
+            var c = _colliders[item];
+            if (_skipBody == null || c.Body != _skipBody)
+            {
+                _out.Add(c);
+            }
+
             return maxT;
         }
     }

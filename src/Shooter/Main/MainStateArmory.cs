@@ -1,3 +1,4 @@
+using Engine;
 using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Main;
@@ -5,6 +6,9 @@ namespace KZ.Shooter.Main;
 /// <summary>The armory: the player's weapons by type; choosing a type opens the shop. Its carousel comes with the armory feature.</summary>
 public class MainStateArmory : MainStateScreen
 {
+    /// <summary>The screen's button that opens the shop for the last used weapon type.</summary>
+    public const string TO_SHOP_BTN = "ToShopBtn";
+
     public Configs _configs = new();
 
     public DictionaryStringWeaponShop _weaponsShop = new();
@@ -39,5 +43,17 @@ public class MainStateArmory : MainStateScreen
     {
         base.OnEnter(userData);
         _onShowBackBtn?.Invoke(true);
+    }
+
+    public override void OnPointerUp(GameObject? pressed)
+    {
+        if (pressed?.Name == TO_SHOP_BTN)
+        {
+            var player = _userData.Length > 0 ? _userData[0] as PlayerData : null;
+            _onSelectWeaponType?.Invoke(player?.weaponTypeLast ?? WeaponType.Sniper);
+            return;
+        }
+
+        base.OnPointerUp(pressed);
     }
 }

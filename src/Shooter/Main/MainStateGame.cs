@@ -69,6 +69,10 @@ public class MainStateGame : MainStateScreen
         _retries = userData.Length > 5 && userData[5] is int r ? r : 0;
         _startSequence = userData.Length > 6 ? userData[6] as StartTimedSequence : null;
         _onShowHeader?.Invoke(false);
+        if (_uiRefs is UiRefsScreen screen && screen.textLbl != null)
+        {
+            screen.textLbl.Text = _missionType + " " + ((_missionInfo?.campaign ?? 0) + 1) + "-" + (_missionInfo?.idx ?? 0) + " · difficulty " + (MissionDifficulty)_difficulty;
+        }
     }
 
     public override void OnExit()

@@ -1,3 +1,4 @@
+using Engine;
 using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Main;
@@ -5,6 +6,9 @@ namespace KZ.Shooter.Main;
 /// <summary>Mission selection: the campaign map of one region and its missions. The map, costs and requirements come with the mission selection feature.</summary>
 public class MainStateMissionSelect : MainStateScreen
 {
+    /// <summary>The screen's button that starts the selected mission.</summary>
+    public const string START_MISSION_BTN = "StartMissionBtn";
+
     public DictionaryStringWeaponShop _weaponsShop = new();
 
     public OnSelectMission? _onSelectMission;
@@ -63,4 +67,32 @@ public class MainStateMissionSelect : MainStateScreen
         base.OnEnter(userData);
         _onShowBackBtn?.Invoke(true);
     }
+
+    /// <summary>Starts the selected mission when the player has the energy for it, else opens the energy screen.</summary>
+    public override void OnPointerUp(GameObject? pressed)
+    {
+        if (pressed?.Name != START_MISSION_BTN)
+        {
+            base.OnPointerUp(pressed);
+            return;
+        }
+
+        var player = _userData.Length > 0 ? _userData[0] as PlayerData : null;
+        var mission = _onSelectMission?.Invoke(player?.selectedMissionType ?? MissionType.Campaign, player?.selectedCampaignNo ?? 0, SelectedMissionNo(player));
+        if (player != null && mission != null && mission.costEnergy > 0 && player.energy < mission.costEnergy)
+        {
+            _onShowMoreEnergy?.Invoke();
+            return;
+        }
+
+        _onStartGame?.Invoke();
+    }
+
+    private static int SelectedMissionNo(PlayerData? player) => player?.selectedMissionType switch
+    {
+        MissionType.Side => player.selectedSideMissionNo,
+        MissionType.Special => player.selectedSpecialMissionNo,
+        MissionType.Campaign => player.selectedCampaignMissionNo,
+        _ => 0,
+    };
 }

@@ -43,9 +43,12 @@ public abstract class MainStateScreen : FSMState
     }
 
     /// <summary>Routes a press by the pressed object's name; unknown names are logged.</summary>
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEventData eventData) => OnPointerUp(eventData.PointerPress);
+
+    /// <summary>Routes a press on <paramref name="pressed"/> by its name; unknown names are logged.</summary>
+    public virtual void OnPointerUp(GameObject? pressed)
     {
-        var name = eventData.PointerPress?.Name ?? "";
+        var name = pressed?.Name ?? "";
         if (name == SCREEN_BACK_BTN)
         {
             _onBackButtonPressed?.Invoke();

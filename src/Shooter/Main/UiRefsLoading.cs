@@ -33,7 +33,8 @@ public class UiRefsLoading : UiRefs
     /// <summary>The text of the error line, "" when none is shown.</summary>
     public string ErrorText => errorLbl is { } l && l.GameObject.ActiveSelf ? l.Text : "";
 
-    protected override void Awake()
+    /// <summary>On a square screen the background is stretched horizontally; called once when the view is built.</summary>
+    public void ApplySquareScreenStretch()
     {
         if (IsSquareScreen() && background != null)
         {

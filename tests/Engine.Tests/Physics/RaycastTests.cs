@@ -54,6 +54,36 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void Named_layers_make_the_mask_that_leaves_zones_and_weapons_out_of_a_shot()
+    {
+        using var tw = new TestWorld();
+        try
+        {
+            LayerMask.SetLayerName(8, "TriggerZone");
+            LayerMask.SetLayerName(31, "Weapons");
+            Assert.Equal(8, LayerMask.NameToLayer("TriggerZone"));
+            Assert.Equal("Weapons", LayerMask.LayerToName(31));
+            Assert.Equal("Default", LayerMask.LayerToName(0));
+            Assert.Equal(-1, LayerMask.NameToLayer("Nowhere"));
+            Assert.Equal(string.Empty, LayerMask.LayerToName(32));
+
+            var zone = Box("Zone", new Vector3(0, 0, 5), Vector3.One, layer: 8);
+            zone.IsTrigger = true;
+            Box("Rifle", new Vector3(0, 0, 1), Vector3.One, layer: 31);
+            Box("Wall", new Vector3(0, 0, 9), Vector3.One);
+
+            int shot = ~LayerMask.GetMask("TriggerZone", "Weapons", "Nowhere");
+            Assert.Equal(["Wall"], Engine.Physics.RaycastAll(new Vector3(0, 0, -3), Vector3.UnitZ, layerMask: shot).Select(h => h.Collider.Name));
+            Assert.Contains(tw.Log.Warnings, w => w.Contains("'Nowhere'", StringComparison.Ordinal));
+            Assert.Equal(["Rifle", "Zone", "Wall"], Engine.Physics.RaycastAll(new Vector3(0, 0, -3), Vector3.UnitZ, layerMask: LayerMask.AllLayers).Select(h => h.Collider.Name));
+        }
+        finally
+        {
+            LayerMask.ResetLayerNames();
+        }
+    }
+
+    [Fact]
     public void RaycastNonAlloc_keeps_the_nearest_hits_that_fit_and_does_not_allocate()
     {
         using var tw = new TestWorld();

@@ -158,4 +158,50 @@ public sealed class RigidbodyTests
         Assert.True(rb.Transform.Position.Y < 3.5f);
         Assert.InRange(rb.Transform.Position.X, 5.4f, 5.6f);
     }
+
+    [Theory]
+    [InlineData(30f, 0f, 36f)]   // a limited shoulder keeps the arm within its cone
+    [InlineData(0f, 60f, 180f)]  // a free one lets it swing down
+    public void Jointed_limb_stays_on_its_anchor_and_within_its_swing_cone(float swingLimit, float minTilt, float maxTilt)
+    {
+        using var tw = new TestWorld();
+        var shoulder = new GameObject("Shoulder");
+        shoulder.Transform.Position = new Vector3(0, 5, 0);
+        shoulder.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        shoulder.AddComponent<Rigidbody>().IsKinematic = true;
+
+        // The arm sticks out sideways along +X from its pivot at the shoulder's centre.
+        var arm = new GameObject("Bip01 R UpperArm");
+        arm.Transform.SetParent(shoulder.Transform, false);
+        var capsule = arm.AddComponent<CapsuleCollider>();
+        capsule.Direction = CapsuleDirection.X;
+        capsule.Center = new Vector3(0.4f, 0, 0);
+        capsule.Radius = 0.08f;
+        capsule.Height = 0.8f;
+        var body = arm.AddComponent<Rigidbody>();
+        var joint = arm.AddComponent<BallJoint>();
+        joint.ConnectedBody = shoulder.GetComponent<Rigidbody>();
+        joint.Axis = Vector3.UnitX;
+        joint.SwingLimit = swingLimit;
+
+        tw.RunFor(0.1f, 0.02f);
+        Assert.True(joint.IsHolding);
+        body.AddImpulseAtPosition(new Vector3(0, 0, 0.5f), arm.Transform.TransformPoint(new Vector3(0.8f, 0, 0)));
+        float maxSeen = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            tw.Frame(0.02f);
+            Assert.True(Vector3.Distance(arm.Transform.Position, shoulder.Transform.Position) < 0.03f, $"arm pivot drifted to {arm.Transform.Position}");
+            float tilt = MathF.Acos(Math.Clamp(Vector3.Dot(arm.Transform.Right, Vector3.UnitX), -1f, 1f)) * 180f / MathF.PI;
+            maxSeen = MathF.Max(maxSeen, tilt);
+        }
+
+        Assert.InRange(maxSeen, minTilt, maxTilt);
+
+        // Without its joint the limb falls off.
+        GameObject.Destroy(joint);
+        tw.RunFor(1f, 0.02f);
+        Assert.False(joint.IsHolding);
+        Assert.True(arm.Transform.Position.Y < 3.5f, $"arm at {arm.Transform.Position}");
+    }
 }

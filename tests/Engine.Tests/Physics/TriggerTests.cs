@@ -24,10 +24,10 @@ public sealed class TriggerTests
         public readonly GameObject Walker;
         public readonly Collider WalkerBody;
 
-        public Scene()
+        public Scene(bool zoneIsTrigger = true, bool walkerIsTrigger = false)
         {
             Zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4));
-            Zone.IsTrigger = true;
+            Zone.IsTrigger = zoneIsTrigger;
             ZoneLog = Zone.GameObject.AddComponent<TriggerLog>();
 
             // A character: kinematic body on the root, its collider on a child bone, moved by its transform.
@@ -36,6 +36,7 @@ public sealed class TriggerTests
             Walker.Transform.Position = new Vector3(-10, 0, 0);
             WalkerBody = Sphere("Spine", Vector3.Zero, 0.5f);
             WalkerBody.Transform.SetParent(Walker.Transform, false);
+            WalkerBody.IsTrigger = walkerIsTrigger;
             WalkerLog = WalkerBody.GameObject.AddComponent<TriggerLog>();
         }
 
@@ -48,10 +49,13 @@ public sealed class TriggerTests
         public void Dispose() => Tw.Dispose();
     }
 
-    [Fact]
-    public void Walking_through_a_zone_reports_enter_and_exit_once_each_to_both_sides()
+    [Theory]
+    [InlineData(true, false)]  // a zone and a character's solid collider
+    [InlineData(false, true)]  // a character's trigger passing a solid wall
+    [InlineData(true, true)]
+    public void Walking_through_a_zone_reports_enter_and_exit_once_each_to_both_sides(bool zoneIsTrigger, bool walkerIsTrigger)
     {
-        using var s = new Scene();
+        using var s = new Scene(zoneIsTrigger, walkerIsTrigger);
         s.MoveTo(-10, 3);
         Assert.Empty(s.ZoneLog.Events);
 
@@ -146,6 +150,23 @@ public sealed class TriggerTests
         s.Tw.World.Physics.IgnoreLayerCollision(0, 9, false);
         s.Tw.Frames(1, 0.02f);
         Assert.Equal(["enter Spine"], s.ZoneLog.Events);
+    }
+
+    [Fact]
+    public void Colliders_of_one_body_never_pair_but_each_pairs_with_others()
+    {
+        using var s = new Scene(zoneIsTrigger: false, walkerIsTrigger: true);
+        var head = Sphere("Head", new Vector3(0, 0.6f, 0), 0.3f);
+        head.Transform.SetParent(s.Walker.Transform, false);
+        head.IsTrigger = true;
+        var headLog = head.GameObject.AddComponent<TriggerLog>();
+        s.MoveTo(-10f, 2);
+        Assert.Empty(headLog.Events);
+
+        s.MoveTo(0f, 2);
+        Assert.Equal(["enter Head", "enter Spine"], s.ZoneLog.Events.Order());
+        Assert.Equal(["enter Zone"], headLog.Events);
+        Assert.Equal(["enter Zone"], s.WalkerLog.Events);
     }
 
     [Fact]

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+using KZ.Shooter.Main;
+using static KZ.Shooter.Global.UiFactory;
+
+namespace KZ.Shooter.Global;
+
+/// <summary>
+/// Builds the main menu screen: the painted backdrop with a scope reticle over the town, the game's
+/// title and the three big entrances on the left, the round settings, sound and support buttons
+/// bottom right, the version bottom left.
+/// </summary>
+public static class MainMenuBuilder
+{
+    public const string NAME = "MainMenuCtn";
+
+    /// <summary>The painted backdrop over the whole screen, with the reticle (shared by the menu screens).</summary>
+    public static GameObject Backdrop(Transform parent)
+    {
+        var bg = Fill(parent, "BackgroundImg");
+        Image(bg, Color.White).ProceduralTexture = MenuBackground.Texture;
+        var reticle = At(bg.Transform, "ReticleImg", new Vector2(0.72f, 0.44f), Vector2.Zero, new Vector2(560, 560));
+        Image(reticle, Color.White with { A = 0.22f }).ProceduralTexture = MenuBackground.Reticle;
+        return bg;
+    }
+
+    public static UiRefsMainMenu Build(Transform parent)
+    {
+        var root = Fill(parent, NAME);
+        Backdrop(root.Transform);
+        var shade = Rect(root.Transform, "LeftShadeImg", new Vector2(0, 0), new Vector2(0.62f, 1), Vector2.Zero, Vector2.Zero);
+        Image(shade, Color.White).ProceduralTexture = MenuBackground.LeftShade;
+        var view = root.AddComponent<UiRefsMainMenu>();
+
+        // Title block.
+        var title = At(root.Transform, "TitleCtn", new Vector2(0, 0.5f), new Vector2(140, 250), new Vector2(900, 300), new Vector2(0, 0.5f));
+        Text(title.Transform, "TitleLbl", "FENWYCK", 150f, new Vector2(0, 0.45f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, UiLook.Text, UiLook.TitleFont, TextAlignment.BottomLeft);
+        Text(title.Transform, "SubtitleLbl", "SNIPER", 96f, new Vector2(0, 0.05f), new Vector2(1, 0.5f), new Vector2(6, 0), Vector2.Zero, UiLook.Accent, UiLook.TitleFont, TextAlignment.TopLeft)
+            .LineSpacing = 1f;
+        Localized(Text(title.Transform, "TaglineLbl", "", 32f, new Vector2(0, -0.12f), new Vector2(1, 0.06f), new Vector2(8, 0), Vector2.Zero, UiLook.TextDim, UiLook.TextFont, TextAlignment.TopLeft), "MainMenu_Tagline");
+
+        // The three entrances, primary first.
+        var column = At(root.Transform, "ButtonsCtn", new Vector2(0, 0.5f), new Vector2(140, -160), new Vector2(600, 380), new Vector2(0, 0.5f));
+        view.toMissionSelectBtn = TermButton(column.Transform, UiRefsMainMenu.TO_MISSION_SELECT_BTN, "MainMenu_Missions", new Vector2(0, 1), new Vector2(300, -64), new Vector2(600, 128), ButtonStyle.Primary, 60f);
+        view.toArmoryBtn = TermButton(column.Transform, UiRefsMainMenu.TO_ARMORY_BTN, "MainMenu_Armory", new Vector2(0, 1), new Vector2(300, -200), new Vector2(600, 104), ButtonStyle.Secondary, 46f);
+        view.packagesBtn = TermButton(column.Transform, UiRefsMainMenu.PACKAGES_BTN, "MainMenu_Packages", new Vector2(0, 1), new Vector2(300, -320), new Vector2(600, 104), ButtonStyle.Secondary, 46f);
+        var sale = At(view.packagesBtn.Transform, "SaleCtn", new Vector2(1, 1), new Vector2(-20, -4), new Vector2(150, 48));
+        Image(sale, UiLook.Invalid, 24f);
+        view.saleLbl = Text(sale.Transform, "SaleLbl", "-30%", 30f, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, UiLook.Text, UiLook.TitleFont);
+        view.saleCtn = sale;
+        sale.SetActive(false);
+
+        // Round buttons bottom right: support, sound, settings.
+        view.bugReportBtn = Button(root.Transform, UiRefsMainMenu.BUG_REPORT_BTN, "?", new Vector2(1, 0), new Vector2(-328, 84), new Vector2(104, 104), ButtonStyle.Icon, 60f);
+        view.muteBtn = Button(root.Transform, UiRefsMainMenu.MUTE_BTN, null, new Vector2(1, 0), new Vector2(-206, 84), new Vector2(104, 104), ButtonStyle.Icon);
+        view.soundOnTexture = UiIcons.Speaker(false);
+        view.soundOffTexture = UiIcons.Speaker(true);
+        var speaker = Fill(view.muteBtn.Transform, "MuteImg", 22f);
+        view.muteImg = Image(speaker, UiLook.Text);
+        view.muteImg.ProceduralTexture = view.soundOnTexture;
+        view.settingsBtn = Button(root.Transform, UiRefsMainMenu.SETTINGS_BTN, null, new Vector2(1, 0), new Vector2(-84, 84), new Vector2(104, 104), ButtonStyle.Icon);
+        var gear = Fill(view.settingsBtn.Transform, "GearImg", 22f);
+        Image(gear, UiLook.Text).ProceduralTexture = UiIcons.Gear();
+
+        view.versionLbl = Text(root.Transform, "VersionLbl", UiRefsMainMenu.VersionText(), 26f, new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 34), new Vector2(600, 40), UiLook.TextDim, UiLook.TextFont, TextAlignment.BottomLeft);
+        view.versionLbl.RectTransform.Pivot = Vector2.Zero;
+        return view;
+    }
+}

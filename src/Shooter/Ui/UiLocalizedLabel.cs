@@ -1,0 +1,36 @@
+using Engine;
+
+namespace KZ.Shooter.Global;
+
+/// <summary>
+/// Keeps a fixed label in the current language: it shows the localized term (followed by a fixed
+/// suffix, such as an icon) and writes it again whenever the language changes.
+/// </summary>
+public sealed class UiLocalizedLabel : Behaviour
+{
+    public string term = "";
+
+    public string prefix = "";
+
+    public string suffix = "";
+
+    private string? _language;
+
+    /// <summary>Writes the text now.</summary>
+    public void Refresh()
+    {
+        _language = Localization.CurrentLanguage;
+        if (GameObject.GetComponent<Label>() is { } label)
+        {
+            label.Text = prefix + Util.Localize(term) + suffix;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_language != Localization.CurrentLanguage)
+        {
+            Refresh();
+        }
+    }
+}

@@ -1,0 +1,225 @@
+using System.Globalization;
+using Engine;
+using KZ.Shooter.Config;
+using KZ.Shooter.Events;
+
+namespace KZ.Shooter.Global;
+
+public partial class UiManager
+{
+    public const string BUY_BTN = "BuyBtn";
+
+    /// <summary>Product-item name prefixes; both have ten characters, the index follows.</summary>
+    public const string IAP_PRODUCT = "IapProduct";
+    public const string IAP_PACKAGE = "IapPackage";
+
+    /// <summary>Product containers and the kind of product they sell.</summary>
+    public static readonly IReadOnlyDictionary<string, string> CONTAINER_KINDS = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["MoreEnergyCtn"] = "energy",
+        ["MoreCashCtn"] = "cash",
+        ["IapsPremiumCtn"] = "premium",
+        ["PackagesCtn"] = "package",
+        ["IapCashProductsCtn"] = "cash",
+        ["IapPremiumProductsCtn"] = "premium",
+    };
+
+    /// <summary>Pointer down on a managed view: nothing to do.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+    }
+
+    /// <summary>
+    /// Routes a press on a managed view. The button is the parent of the graphic that the pointer's
+    /// ray hits now (every button is a named object whose child graphic takes the hit).
+    /// </summary>
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        var hit = eventData.PointerCurrentRaycast.GameObject;
+        if (hit == null)
+        {
+            return;
+        }
+
+        var button = hit.Transform.Parent?.GameObject;
+        if (button == null)
+        {
+            return;
+        }
+
+        if (button.GetComponent<Button>() is { } b && !b.IsInteractable())
+        {
+            return;
+        }
+
+        if (!RouteButton(button))
+        {
+            Log.Warning("UiManager.OnPointerUp: unknown button action '" + button.Name + "'");
+        }
+    }
+
+    /// <summary>Carries out the action of the named button; false when no one handles the name.</summary>
+    public bool RouteButton(GameObject button)
+    {
+        string name = button.Name;
+        switch (name)
+        {
+            case "MoreEnergyBtn":
+                ToggleOverlay(uirefsMoreEnergy, OnShowMoreEnergy, OnHideMoreEnergy);
+                PlayClick();
+                return true;
+            case "MoreCashBtn":
+                ToggleOverlay(uirefsMoreCash, OnShowMoreCash, OnHideMoreCash);
+                PlayClick();
+                Analytics.CustomEvent("MoreCashBtn.Sale");
+                return true;
+            case "MorePremiumBtn":
+                ToggleOverlay(uirefsMorePremium, OnShowMorePremium, OnHideMorePremium);
+                PlayClick();
+                Analytics.CustomEvent("MorePremiumBtn.Sale");
+                return true;
+            case "FreeCashBtn":
+                _onFreeCashBtnPressed?.Invoke(null, true);
+                return true;
+            case "FreePremiumBtn":
+                _onFreePremiumBtnPressed?.Invoke(null, true);
+                return true;
+            case "FreePremiumInMorePremiumBtn":
+                _onFreePremiumBtnPressed?.Invoke(null, false);
+                return true;
+            case BUY_BTN:
+                Buy(button);
+                return true;
+            case "ToBackBtn":
+                HandleBackButtonPressed();
+                PlayClick();
+                uirefsHeader?.OnShowBackBtn(_backBtnShowOld);
+                return true;
+            case "CloseLevelUpBtn":
+                OnHideLevelUp();
+                return true;
+        }
+
+        return RouteDialogButton(name);
+    }
+
+    /// <summary>
+    /// Works out what a buy button sells: the kind from the product container, the index from the
+    /// product item's name (mapped through the dialog's product list in the two purchase dialogs).
+    /// False when the button sits in no known item or container, or the index does not resolve.
+    /// </summary>
+    public static bool TryGetProduct(GameObject buyBtn, Configs? configs, out string kind, out int index)
+    {
+        kind = "";
+        index = -1;
+        var item = buyBtn.Transform.Parent;
+        while (item != null && !IsProductItem(item.GameObject.Name))
+        {
+            item = item.Parent;
+        }
+
+        if (item == null)
+        {
+            return false;
+        }
+
+        string container = "";
+        for (var t = item.Parent; t != null; t = t.Parent)
+        {
+            if (CONTAINER_KINDS.ContainsKey(t.GameObject.Name))
+            {
+                container = t.GameObject.Name;
+                break;
+            }
+        }
+
+        if (container.Length == 0 || !int.TryParse(item.GameObject.Name.AsSpan(IAP_PRODUCT.Length), NumberStyles.None, CultureInfo.InvariantCulture, out index))
+        {
+            return false;
+        }
+
+        kind = CONTAINER_KINDS[container];
+        var list = container switch
+        {
+            "IapCashProductsCtn" => configs?.iapsCashDialog,
+            "IapPremiumProductsCtn" => configs?.iapsPremiumDialog,
+            _ => null,
+        };
+        if (container is "IapCashProductsCtn" or "IapPremiumProductsCtn")
+        {
+            if (list == null || index < 0 || index >= list.Count)
+            {
+                return false;
+            }
+
+            index = list[index];
+        }
+
+        return true;
+    }
+
+    private static bool IsProductItem(string name) =>
+        name.Length > IAP_PRODUCT.Length
+        && (name.StartsWith(IAP_PRODUCT, StringComparison.Ordinal) || name.StartsWith(IAP_PACKAGE, StringComparison.Ordinal));
+
+    /// <summary>A buy button: trade energy, or ask the store for the product, then close the store views.</summary>
+    private void Buy(GameObject buyBtn)
+    {
+        if (!TryGetProduct(buyBtn, _configs, out var kind, out var index))
+        {
+            Log.Warning("UiManager.OnPointerUp: buy button '" + buyBtn.Transform.GetPath() + "' is in no product item of a known container");
+            return;
+        }
+
+        string product = kind + index.ToString(CultureInfo.InvariantCulture);
+        EventManager.AddEvent(new EventBuy(kind, product, _onChangeStats));
+        if (kind == "energy")
+        {
+            _onTradeEnergy?.Invoke(index);
+            OnHideMoreEnergy();
+        }
+        else
+        {
+            _onBuyIAP?.Invoke(product, 0, true);
+            Hide(uirefsDialogIapsCash);
+            Hide(uirefsDialogIapsPremium);
+            OnHideMoreCash();
+            OnHideMorePremium();
+            OnHidePackages();
+        }
+
+        var confirm = _dialogIapsConfirmAction;
+        _dialogIapsConfirmAction = null;
+        _dialogIapsCancelAction = null;
+        confirm?.Invoke();
+        PlayClick();
+    }
+
+    private static void ToggleOverlay(UiRefs? overlay, Action show, Action hide)
+    {
+        if (overlay != null && overlay.isShown)
+        {
+            hide();
+        }
+        else
+        {
+            show();
+        }
+    }
+
+    private static void Hide(UiRefs? view)
+    {
+        if (view != null)
+        {
+            view.isShown = false;
+        }
+    }
+
+    private static void Show(UiRefs? view)
+    {
+        if (view != null)
+        {
+            view.isShown = true;
+        }
+    }
+}

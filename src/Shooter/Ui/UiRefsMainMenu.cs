@@ -1,0 +1,90 @@
+using Engine;
+using KZ.Shooter.Config;
+
+namespace KZ.Shooter.Main;
+
+/// <summary>
+/// The main menu screen: the version, the entrances to the armory and the missions, the special-offer
+/// packages, the free offers and the settings, sound and support buttons. The main menu state and the
+/// controller route its buttons by object name.
+/// </summary>
+public class UiRefsMainMenu : UiRefs
+{
+    public const string TO_ARMORY_BTN = "ToArmoryBtn";
+    public const string TO_MISSION_SELECT_BTN = "ToMissionSelectBtn";
+    public const string SETTINGS_BTN = "SettingsBtn";
+    public const string MUTE_BTN = "MuteBtn";
+    public const string BUG_REPORT_BTN = "BugReportBtn";
+    public const string PACKAGES_BTN = "PackagesBtn";
+
+    /// <summary>"58.0": the game's major and minor version.</summary>
+    public static readonly string VERSION_TEXT = ConfigStatic.VERSION.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + "." + ConfigStatic.MINOR_VERSION.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public Label? versionLbl;
+
+    public GameObject? toArmoryBtn;
+
+    public GameObject? toMissionSelectBtn;
+
+    public GameObject? settingsBtn;
+
+    public GameObject? muteBtn;
+
+    /// <summary>The speaker picture of the mute button, and the picture while muted.</summary>
+    public Image? muteImg;
+
+    public ProceduralTexture? soundOnTexture;
+
+    public ProceduralTexture? soundOffTexture;
+
+    public GameObject? bugReportBtn;
+
+    public GameObject? packagesBtn;
+
+    public GameObject? freePremiumBtn;
+
+    public GameObject? freeCashBtn;
+
+    public GameObject? saleCtn;
+
+    public Label? saleLbl;
+
+    /// <summary>Whether the game is muted; the mute button's picture follows it every frame.</summary>
+    public Func<bool>? isMuted;
+
+    /// <summary>The version line: the localized "MainMenu_Version" with the version put in.</summary>
+    public static string VersionText() => Util.Localize("MainMenu_Version").Replace("[[version]]", VERSION_TEXT, StringComparison.Ordinal);
+
+    public override void OnShowMe()
+    {
+        ShowVersion();
+        base.OnShowMe();
+    }
+
+    public void ShowVersion()
+    {
+        if (versionLbl != null)
+        {
+            versionLbl.Text = VersionText();
+        }
+    }
+
+    /// <summary>Shows the muted or the sound picture.</summary>
+    public void ShowMuted(bool muted)
+    {
+        if (muteImg != null)
+        {
+            muteImg.ProceduralTexture = muted ? soundOffTexture : soundOnTexture;
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (isMuted != null)
+        {
+            ShowMuted(isMuted());
+        }
+    }
+}

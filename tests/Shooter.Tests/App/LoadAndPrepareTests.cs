@@ -1,0 +1,124 @@
+using Engine;
+using KZ.Shooter;
+using KZ.Shooter.Main;
+
+namespace Shooter.Tests.App;
+
+[Collection("Serial")]
+public sealed class LoadAndPrepareTests : IDisposable
+{
+    private readonly GameTestWorld _w = new();
+    private readonly IStorage _storage = Services.Storage;
+    private readonly IPreferences _prefs = Services.Preferences;
+
+    public LoadAndPrepareTests()
+    {
+        Services.Storage = new MemoryStorage();
+        Services.Preferences = new MemoryPreferences();
+    }
+
+    public void Dispose()
+    {
+        _w.Dispose();
+        Services.Storage = _storage;
+        Services.Preferences = _prefs;
+    }
+
+    [Theory]
+    [InlineData(3, 10)]
+    [InlineData(1, 6)]
+    [InlineData(-1, 1)]
+    public void Preparations_finish_on_update_2L_plus_4_or_at_once_without_a_list(int screens, int finishedOnUpdate)
+    {
+        var views = screens < 0 ? null : Enumerable.Range(0, screens).Select(i => View("Screen" + i)).ToArray();
+        var loading = View<UiRefsLoading>("Loading");
+        var prepare = new MainStatePrepare();
+        int finished = 0;
+        int finishedAt = -1;
+        var shownOn = new Dictionary<int, int>();
+        prepare.Init(null, loading, views);
+        prepare.InitDelegates(() => finished++);
+        prepare.OnEnter([]);
+        Assert.Equal(0.95f, loading._progress);
+
+        for (int update = 1; update <= 14 && finished == 0; update++)
+        {
+            prepare.OnUpdate();
+            finishedAt = finished > 0 ? update : -1;
+            for (int i = 0; i < (views?.Length ?? 0); i++)
+            {
+                if (views![i].isShown && !shownOn.ContainsKey(i))
+                {
+                    shownOn[i] = update;
+                }
+            }
+        }
+
+        Assert.Equal(1, finished);
+        Assert.Equal(finishedOnUpdate, finishedAt);
+        for (int i = 0; i < (views?.Length ?? 0); i++)
+        {
+            Assert.Equal((2 * i) + 1, shownOn[i]);
+            Assert.False(views![i].isShown);
+        }
+
+        if (screens > 0)
+        {
+            Assert.Equal(1f, loading._progress, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData("configs-new", "{ \"init\": { \"energy\": 5 ,, }", "configs-new:1")]
+    [InlineData("weapons-new", "this is not;a weapon table\n;;;", "weapons-new")]
+    [InlineData("configs-new", null, "configs-new:0")]
+    public void A_document_that_cannot_be_read_stops_loading_with_one_error_shown_on_the_view(string broken, string? text, string where)
+    {
+        var load = new MainStateLoad();
+        var loading = View<UiRefsLoading>("Loading");
+        var error = new GameObject("ErrorLbl", _w.World).AddComponent<Label>();
+        error.GameObject.SetActive(false);
+        loading.errorLbl = error;
+        bool filesLoaded = false;
+        int parsedConfigs = 0;
+        load.LoadText = name =>
+        {
+            if (name == "configs-new")
+            {
+                parsedConfigs++;
+            }
+
+            return Task.FromResult(name == broken ? text : Resources.LoadText(name));
+        };
+        load.Init(loading, (_, _, _, _, _, _, _, _) => filesLoaded = true, null, null);
+
+        load.OnEnter([]);
+        for (int i = 0; i < 2000 && !load.DocumentsDone; i++)
+        {
+            Thread.Sleep(1);
+        }
+
+        for (int i = 0; i < 20; i++)
+        {
+            load.OnUpdate();
+        }
+
+        Assert.False(filesLoaded);
+        Assert.Equal(1, parsedConfigs);
+        var logged = Assert.Single(_w.Log.Errors);
+        Assert.Contains("'" + broken + "'", logged, StringComparison.Ordinal);
+        Assert.StartsWith(where, load.LoadError, StringComparison.Ordinal);
+        Assert.Contains(load.LoadError!, loading.ErrorText, StringComparison.Ordinal);
+    }
+
+    private UiRefs View(string name) => View<UiRefs>(name);
+
+    private T View<T>(string name)
+        where T : UiRefs, new()
+    {
+        var obj = new GameObject(name, _w.World);
+        var view = obj.AddComponent<T>();
+        obj.SetActive(false);
+        return view;
+    }
+}

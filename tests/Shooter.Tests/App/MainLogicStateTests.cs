@@ -1,0 +1,175 @@
+using KZ.Shooter;
+using KZ.Shooter.Main;
+
+namespace Shooter.Tests.App;
+
+[Collection("Serial")]
+public sealed class MainLogicStateTests : IDisposable
+{
+    private readonly ControllerFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private MainLogic Logic => _f.Logic;
+
+    [Theory]
+    [InlineData(MissionType.Campaign, 3, 2)]
+    [InlineData(MissionType.Campaign, 2, 2)]
+    [InlineData(MissionType.Campaign, 1, 1)]
+    [InlineData(MissionType.Campaign, 0, 0)]
+    [InlineData(MissionType.Special, 3, 2)]
+    [InlineData(MissionType.Special, 1, 1)]
+    [InlineData(MissionType.Side, 3, 0)]
+    [InlineData(MissionType.Teaser, 3, 0)]
+    [InlineData(MissionType.Daily, 3, 0)]
+    public void The_game_is_entered_with_the_difficulty_of_the_stored_medal(MissionType type, int medal, int difficulty)
+    {
+        _f.Player.campaignMissions2[1][2] = medal;
+        _f.Player.specialMissions[1][0] = medal;
+        Logic.OnSelectMission(type, 1, type == MissionType.Campaign ? 2 : 0);
+
+        Logic.ChangeState(MainLogic.STATE_GAME);
+
+        Assert.Equal(MainLogic.STATE_GAME, Logic.CurrentStateName);
+        Assert.Equal(difficulty, Logic._stateGame!._difficulty);
+        Assert.Equal(type, Logic._stateGame._missionType);
+    }
+
+    [Theory]
+    [InlineData("Assault", WeaponType.Sniper, WeaponType.Assault)]
+    [InlineData("Sniper", WeaponType.Assault, WeaponType.Sniper)]
+    [InlineData("Free", WeaponType.Assault, WeaponType.Assault)]
+    [InlineData("", WeaponType.Sniper, WeaponType.Sniper)]
+    [InlineData(null, WeaponType.Assault, WeaponType.Assault)]
+    public void The_game_uses_the_required_weapon_type_or_else_the_last_used_one(string? required, WeaponType lastUsed, WeaponType expected)
+    {
+        _f.Campaign[0][1].reqWeaponType = required;
+        _f.Player.weaponTypeLast = lastUsed;
+        Logic.OnSelectMission(MissionType.Campaign, 0, 1);
+
+        Logic.ChangeState(MainLogic.STATE_GAME);
+
+        Assert.Equal(expected, Logic._stateGame!._weapon!.type);
+        Assert.Same(_f.Campaign[0][1], Logic._stateGame._missionInfo);
+    }
+
+    [Fact]
+    public void Starting_a_mission_charges_its_costs_with_minus_one_as_nothing()
+    {
+        var m = _f.Campaign[0][0];
+        (m.costEnergy, m.costCash, m.costPremium) = (-1, 50, -1);
+        var before = (_f.Player.energy, _f.Player.cash, _f.Player.premium);
+        Logic.OnSelectMission(MissionType.Campaign, 0, 0);
+
+        Logic.OnStartGame();
+
+        Assert.Equal((before.energy, before.cash - 50, before.premium), (_f.Player.energy, _f.Player.cash, _f.Player.premium));
+        Assert.Equal(MainLogic.STATE_GAME, Logic.CurrentStateName);
+
+        (m.costEnergy, m.costCash, m.costPremium) = (3, 0, 1);
+        Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+        Logic.OnStartGame();
+        Assert.Equal((before.energy - 3, before.cash - 50, before.premium - 1), (_f.Player.energy, _f.Player.cash, _f.Player.premium));
+    }
+
+    [Theory]
+    [InlineData("Settings")]
+    [InlineData("Load")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void An_unknown_state_name_is_logged_and_changes_nothing(string? name)
+    {
+        _f.ToMainMenu();
+        var entered = new List<string>();
+        Logic.StateEntered += entered.Add;
+
+        Logic.ChangeState(name);
+
+        Assert.Equal(MainLogic.STATE_MAIN_MENU, Logic.CurrentStateName);
+        Assert.Contains("Main.ChangeState: unknown state '" + name + "'", _f.W.Log.Warnings);
+        Assert.Empty(entered);
+    }
+
+    [Fact]
+    public void Every_state_name_is_reachable_and_reported_once_per_switch()
+    {
+        _f.ToMainMenu();
+        var entered = new List<string>();
+        Logic.StateEntered += entered.Add;
+
+        foreach (var name in MainLogic.StateNames)
+        {
+            Logic.ChangeState(name);
+            Assert.Equal(name, Logic.CurrentStateName);
+        }
+
+        Logic.ChangeState(MainLogic.STATE_ARMORY);
+        Logic.ChangeState(MainLogic.STATE_ARMORY);
+        Assert.Equal([.. MainLogic.StateNames, MainLogic.STATE_ARMORY, MainLogic.STATE_ARMORY], entered);
+    }
+
+    [Fact]
+    public void The_shop_from_mission_selection_gets_the_missions_values_and_from_the_armory_none()
+    {
+        var m = _f.Campaign[0][2];
+        m.reqWeaponType = "Assault";
+        m.sugZoom = 4f;
+        m.reqZoom = 2f;
+        Logic.OnSelectMission(MissionType.Campaign, 0, 2);
+        Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+
+        Logic.OnPointerUp(new KZ_Named("PushShopBtn").Object);
+        var data = Logic._stateShop!._userData;
+        Assert.Equal(MainLogic.STATE_SHOP, Logic.CurrentStateName);
+        Assert.Equal(WeaponType.Assault, data[2]);
+        Assert.Equal(4f, Assert.IsType<Dictionary<WeaponProperty, float>>(data[3])[WeaponProperty.Zoom]);
+        Assert.Equal(2f, Assert.IsType<Dictionary<WeaponProperty, float>>(data[4])[WeaponProperty.Zoom]);
+
+        Logic.OnBackButtonPressed();
+        Logic.ChangeState(MainLogic.STATE_ARMORY);
+        Logic.OnSelectWeaponType(WeaponType.Sniper);
+        data = Logic._stateShop._userData;
+        Assert.Equal(WeaponType.Sniper, data[2]);
+        Assert.Null(data[3]);
+        Assert.Null(data[4]);
+    }
+
+    [Fact]
+    public void The_mission_select_state_gets_the_equipped_weapons_of_owned_types_only()
+    {
+        _f.Player.weapons.Remove("Assault0");
+        Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+
+        var weapons = Assert.IsType<DictionaryWeaponTypeWeaponIngame>(Logic._stateMissionSelect!._userData[2]);
+        Assert.Equal([WeaponType.Sniper], weapons.Keys);
+        Assert.NotNull(Logic._stateMissionSelect._userData[3]);
+    }
+
+    [Fact]
+    public void Preparations_finished_enter_the_main_menu_and_apply_the_stored_quality()
+    {
+        _f.Player.quality = "Low";
+        _f.ToMainMenu();
+
+        _f.W.RunFor(MainLogic.VERSIONS_REQUEST_DELAY + 0.1f);
+        Assert.Contains(_f.Http.Requests, r => r.Url.EndsWith("/versions", StringComparison.Ordinal));
+        Assert.Equal("Low", Engine.QualitySettings.Current.Name);
+        Assert.Equal(0.5f, Engine.QualitySettings.Current.RenderScale);
+        Assert.False(Engine.QualitySettings.Current.Fog);
+    }
+}
+
+/// <summary>A detached object with a name, standing for a pressed UI element.</summary>
+internal sealed class KZ_Named
+{
+    public KZ_Named(string name, bool button = false, bool interactable = true)
+    {
+        Object = new Engine.GameObject(name, Engine.World.Current);
+        if (button)
+        {
+            Object.AddComponent<Engine.Button>().Interactable = interactable;
+        }
+    }
+
+    public Engine.GameObject Object { get; }
+}

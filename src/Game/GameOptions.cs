@@ -34,12 +34,6 @@ public sealed class GameOptions
 
     public bool Help { get; private init; }
 
-    /// <summary>Driver script to play ("--script"), or null.</summary>
-    public string? ScriptPath { get; private init; }
-
-    /// <summary>Main state that ends the run when entered ("--until-state"), or null.</summary>
-    public string? UntilState { get; private init; }
-
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -47,7 +41,6 @@ public sealed class GameOptions
         bool headless = false, stats = false, help = false;
         int? frames = null;
         string? screenshot = null, dataDir = null, scene = null;
-        string? script = null, untilState = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -98,20 +91,6 @@ public sealed class GameOptions
                     }
 
                     break;
-                case "--script":
-                    if (!TryValue(args, ref i, a, out script, out error))
-                    {
-                        return null;
-                    }
-
-                    break;
-                case "--until-state":
-                    if (!TryValue(args, ref i, a, out untilState, out error))
-                    {
-                        return null;
-                    }
-
-                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -133,8 +112,6 @@ public sealed class GameOptions
             Scene = scene,
             Stats = stats,
             Help = help,
-            ScriptPath = script,
-            UntilState = untilState,
         };
     }
 

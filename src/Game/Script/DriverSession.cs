@@ -7,8 +7,9 @@ namespace FenwyckGame.Script;
 /// <summary>
 /// The scripted driver of the executable: "--script FILE" plays a script of presses, keys, waits,
 /// screenshots and state checks (see <see cref="DriverScript"/> and <see cref="ScriptRunner"/>), and
-/// "--until-state NAME" ends the run as soon as the game enters that main state. The host creates the
-/// session before its loop, attaches it to the world, and asks <see cref="Finish"/> for the exit code.
+/// "--until-state NAME" ends the run as soon as the game enters that main state. <see cref="ScriptSession"/>
+/// creates it from the command line, attaches it to the world before the first frame and asks
+/// <see cref="Finish"/> for the exit code.
 /// <para>Exit codes: 0 after "quit" or when the state was reached; 1 when the script file cannot be read,
 /// or the run ended (frame limit, window closed) before the script quit or the state was reached; 2 for a
 /// bad script line; 3 when a press found nothing visible or a state check failed.</para>
@@ -38,7 +39,7 @@ public sealed class DriverSession
     /// (<paramref name="exitCode"/> 0) or when the script is unusable (the reason is on the error writer and
     /// <paramref name="exitCode"/> is 1 or 2).
     /// </summary>
-    public static DriverSession? Create(GameOptions options, out int exitCode, TextWriter? output = null, TextWriter? error = null)
+    public static DriverSession? Create(ScriptOptions options, out int exitCode, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;

@@ -4,15 +4,20 @@ using Engine.RaylibBackend;
 namespace FenwyckGame.Script;
 
 /// <summary>
-/// The play-script part of one run: <see cref="TakeOptions"/> reads "--script" and "--until-state"
-/// off the command line at start; the code that makes the world calls <see cref="Attach"/> once it
-/// exists (with the window host, if any) and returns <see cref="Finish"/> as the exit code.
+/// The scripted-driver part of one run: <see cref="TakeOptions"/> reads "--script" and "--until-state"
+/// off the command line at start (and checks the script, so a bad one stops the run before a window
+/// opens); the code that makes the world calls <see cref="Attach"/> once it exists (with the window host,
+/// if any) and returns <see cref="Finish"/> as the exit code.
 /// </summary>
 public static class ScriptSession
 {
+    /// <summary>Exit code for a bad script or a bad script option.</summary>
+    public const int EXIT_SCRIPT_ERROR = 2;
+
     public static ScriptOptions Options { get; private set; } = ScriptOptions.Extract([], out _, out _);
 
-    public static ScriptDriver? Driver { get; private set; }
+    /// <summary>The session of this run, or null without script options.</summary>
+    public static DriverSession? Session { get; private set; }
 
     /// <summary>The arguments without the script options; <paramref name="exitCode"/> is set when the run must stop now.</summary>
     public static string[] TakeOptions(string[] args, out int? exitCode)
@@ -22,34 +27,29 @@ public static class ScriptSession
         if (error != null)
         {
             Console.Error.WriteLine(error);
-            exitCode = ScriptDriver.EXIT_SCRIPT_ERROR;
+            exitCode = EXIT_SCRIPT_ERROR;
+            return rest;
+        }
+
+        Session = DriverSession.Create(Options, out int code);
+        if (code != 0)
+        {
+            exitCode = code;
         }
 
         return rest;
     }
 
-    /// <summary>Starts the script in the world; false (after a message) when the script cannot run.</summary>
+    /// <summary>
+    /// Starts the driver in the world before its first frame; screenshots go through <paramref name="host"/>
+    /// (none when headless). Always true: a script that cannot run has already stopped the run in <see cref="TakeOptions"/>.
+    /// </summary>
     public static bool Attach(World world, RaylibHost? host = null)
     {
-        if (!Options.Any)
-        {
-            return true;
-        }
-
-        Driver = ScriptDriver.Install(world, Options);
-        if (Driver == null)
-        {
-            return false;
-        }
-
-        if (host != null)
-        {
-            Driver.ScreenshotHandler = path => host.ScreenshotRequest = path;
-        }
-
+        Session?.Attach(world, host == null ? null : path => host.ScreenshotRequest = path);
         return true;
     }
 
-    /// <summary>The run's exit code: the script's when it ended the run, else <paramref name="exitCode"/> (3 when the awaited state was not reached).</summary>
-    public static int Finish(int exitCode) => Driver?.Finish(exitCode) ?? (Options.Any ? ScriptDriver.EXIT_SCRIPT_ERROR : exitCode);
+    /// <summary>The run's exit code: the driver's when it has one (see <see cref="DriverSession.Finish"/>), else <paramref name="exitCode"/>.</summary>
+    public static int Finish(int exitCode) => Session?.Finish(exitCode) ?? exitCode;
 }

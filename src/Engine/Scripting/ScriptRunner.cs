@@ -14,7 +14,7 @@ namespace Engine.Scripting;
 /// </para>
 /// <para>
 /// Commands and settling: a press first waits, up to <see cref="PressTimeout"/> seconds, for a visible
-/// match that has stood still for a frame and accepts input (a match that stays disabled is clicked when
+/// match whose centre has stood still for a frame and that accepts input (a match that stays disabled is clicked when
 /// the time is up); then the pointer moves there in one frame, the button goes down in the next and up in
 /// the one after, and one more frame runs before the next command. A key goes down for one frame and up
 /// in the next, followed by one more frame. A wait lets real time pass (the headless clock advances 1/60 s
@@ -194,7 +194,9 @@ public sealed class ScriptRunner : IWorldSystem
                     return false;
                 }
 
-                bool still = _lastSeen is { } last && ReferenceEquals(last.Object, t.Object) && last.ScreenRect == t.ScreenRect;
+                // Settled: the same object with its centre where it was a frame ago (a button pulsing about
+                // its centre counts as settled; one inside a panel that slides or scales in does not).
+                bool still = _lastSeen is { } last && ReferenceEquals(last.Object, t.Object) && Vector2.Distance(last.ScreenCentre, t.ScreenCentre) < 0.5f;
                 _lastSeen = t;
                 if (!timeUp && !(still && t.AcceptsInput))
                 {

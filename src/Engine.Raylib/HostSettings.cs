@@ -17,4 +17,7 @@ public sealed class HostSettings
 
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
+
+    /// <summary>Open the sound card (the silent device stays when there is none).</summary>
+    public bool Audio { get; init; } = true;
 }

@@ -4,13 +4,20 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// The desktop window: opens a resizable window (F11 toggles fullscreen), runs the world's frame and
-/// then draws it (scene, then UI) every frame, and writes a screenshot of the last frame on request.
+/// The desktop window: opens a resizable window (F11 or Alt+Enter toggles fullscreen), plugs the
+/// keyboard, mouse and sound card into the world, runs the world's frame and then draws it (the 3D
+/// view at the quality level's render scale, then the UI at full resolution) every frame, and writes
+/// a screenshot of the last frame on request. Dispose the world before the host.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     private readonly HostSettings _settings;
     private SceneRenderer? _renderer;
+    private FontLibrary? _fonts;
+    private UiDrawer? _ui;
+    private RaylibAudioDevice? _audio;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
     private bool _open;
 
     public RaylibHost(HostSettings settings)
@@ -21,11 +28,17 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called after every frame with its timings.</summary>
     public Action<FrameTiming>? FrameCompleted { get; set; }
 
+    /// <summary>Asked after every frame; true ends the run (e.g. a state was reached).</summary>
+    public Func<bool>? StopWhen { get; set; }
+
     /// <summary>A PNG path to write the next drawn frame to (a play script's screenshot); cleared once written.</summary>
     public string? ScreenshotRequest { get; set; }
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
+
+    /// <summary>True when the last frame's screenshot was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
 
     /// <summary>Opens the window. Throws when no window or OpenGL 3.3 context can be created.</summary>
     public void Open()
@@ -48,13 +61,17 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         _renderer = new SceneRenderer();
+        _fonts = new FontLibrary();
+        _ui = new UiDrawer(_fonts);
+        TextMeasure.Current = new FontTextMeasurer(_fonts);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-        // INPUT HOOK: the keyboard/mouse device goes here once RaylibInputBackend exists:
-        //   world.Input.Backend = new RaylibInputBackend();
+        if (_settings.Audio)
+        {
+            _audio = RaylibAudioDevice.TryOpen();
+        }
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the frame limit is reached.</summary>
+    /// <summary>Runs frames until the window closes, the game quits, the frame limit is reached or <see cref="StopWhen"/> says so.</summary>
     public void Run(World world)
     {
         if (!_open || _renderer == null)
@@ -62,28 +79,43 @@ public sealed class RaylibHost : IDisposable
             Open();
         }
 
+        world.Input.Backend = new RaylibInputBackend();
+        if (_audio != null)
+        {
+            world.Audio.Device = _audio;
+        }
+
         var renderer = _renderer!;
+        var ui = _ui!;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
+            HandleWindowKeys();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Frame();
             long updated = Stopwatch.GetTimestamp();
 
             int w = Screen.Width, h = Screen.Height;
+            DrawScene(renderer, world, w, h);
             Raylib.BeginDrawing();
-            renderer.Draw(world, w, h);
-            DrawUi(world, w, h);
+            if (_hasTarget && UseTarget(w, h))
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+                Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            }
+            else
+            {
+                renderer.Draw(world, w, h);
+            }
+
+            ui.Draw(world, w, h);
             Frames++;
-            bool last = _settings.MaxFrames > 0 && Frames >= _settings.MaxFrames;
+            bool last = (_settings.MaxFrames > 0 && Frames >= _settings.MaxFrames) || (StopWhen?.Invoke() ?? false);
             if (last && _settings.ScreenshotPath != null)
             {
                 SaveScreenshot(_settings.ScreenshotPath);
+                ScreenshotWritten = true;
             }
 
             if (ScreenshotRequest is { } requested)
@@ -112,12 +144,67 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
+        _audio = null;
+        if (_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+
+        _ui?.Dispose();
+        _ui = null;
+        _fonts?.Dispose();
+        _fonts = null;
         _renderer?.Dispose();
         _renderer = null;
         if (_open)
         {
+            TextMeasure.Current = new ApproximateTextMeasurer();
             Raylib.CloseWindow();
             _open = false;
+        }
+    }
+
+    /// <summary>Below full render scale the 3D view goes to a smaller texture first (drawn before the frame begins).</summary>
+    private void DrawScene(SceneRenderer renderer, World world, int w, int h)
+    {
+        if (!UseTarget(w, h))
+        {
+            return;
+        }
+
+        float scale = Math.Clamp(QualitySettings.Current.RenderScale, 0.25f, 1f);
+        int tw = Math.Max(1, (int)(w * scale)), th = Math.Max(1, (int)(h * scale));
+        if (!_hasTarget || _target.Texture.Width != tw || _target.Texture.Height != th)
+        {
+            if (_hasTarget)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+
+            _target = Raylib.LoadRenderTexture(tw, th);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _hasTarget = true;
+        }
+
+        Raylib.BeginTextureMode(_target);
+        renderer.Draw(world, tw, th);
+        Raylib.EndTextureMode();
+    }
+
+    private static bool UseTarget(int w, int h)
+    {
+        float scale = QualitySettings.Current.RenderScale;
+        return scale < 0.999f && w > 4 && h > 4;
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
         }
     }
 
@@ -146,15 +233,6 @@ public sealed class RaylibHost : IDisposable
         }
 
         Log.Info($"RaylibHost: screenshot written to '{full}'");
-    }
-
-    private static void DrawUi(World world, int width, int height)
-    {
-        // UI HOOK: the UI canvas is drawn on top of the scene here, once the UI drawer exists:
-        //   UiDrawer.Draw(world, width, height);
-        _ = world;
-        _ = width;
-        _ = height;
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

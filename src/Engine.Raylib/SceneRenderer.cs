@@ -15,6 +15,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly MeshLibrary _meshes;
     private readonly TextureCache _textures;
+    private readonly Texture2D _shadowTexture;
+    private readonly Raylib_cs.Mesh _quad;
+    private readonly Engine.Material _shadowMaterial = new() { Unlit = true, FlatShading = false };
     private Raylib_cs.Material _material;
 
     public SceneRenderer()
@@ -24,6 +27,8 @@ public sealed class SceneRenderer : IDisposable
         _textures = new TextureCache();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _shadowTexture = MakeShadowTexture();
+        _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
 
     /// <summary>Objects drawn in the last frame (all cameras).</summary>
@@ -44,12 +49,12 @@ public sealed class SceneRenderer : IDisposable
         bool first = true;
         foreach (var cam in _cameras)
         {
-            _queue.Build(world, cam, quality.LodBias);
+            _queue.Build(world, cam, quality);
             switch (cam.ClearFlags)
             {
                 case CameraClearFlags.Skybox:
                     Raylib.ClearBackground(RaylibConvert.Color(settings.SkyHorizonColor));
-                    SkyPainter.Paint(cam, settings, _queue.KeyLight, width, height);
+                    SkyPainter.Paint(cam, settings, _queue.KeyLight, width, height, width / (float)Math.Max(1, Screen.Width));
                     break;
                 case CameraClearFlags.SolidColor:
                     Raylib.ClearBackground(RaylibConvert.Color(cam.BackgroundColor));
@@ -74,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        Raylib.UnloadTexture(_shadowTexture);
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
@@ -92,6 +98,11 @@ public sealed class SceneRenderer : IDisposable
             DrawItem(item, 1f);
         }
 
+        if (_queue.Shadows.Count > 0)
+        {
+            DrawShadows();
+        }
+
         if (_queue.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -106,6 +117,48 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Soft dark discs flat on the ground, blended over the opaque scene without writing depth.</summary>
+    private unsafe void DrawShadows()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _shader.SetMaterial(_shadowMaterial, false);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _shadowTexture;
+        foreach (var s in _queue.Shadows)
+        {
+            var p = s.Transform.Position;
+            float d = MathF.Max(0.01f, s.Radius * 2f);
+            var m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, s.GroundHeight + 0.02f, p.Z);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(new Color(0.05f, 0.04f, 0.06f, Math.Clamp(s.Opacity, 0f, 1f)));
+            Raylib.DrawMesh(_quad, _material, RaylibConvert.Model(m));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static unsafe Texture2D MakeShadowTexture()
+    {
+        const int size = 64;
+        var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = ((x + 0.5f) / size * 2f) - 1f, dy = ((y + 0.5f) / size * 2f) - 1f;
+                float r = MathF.Sqrt((dx * dx) + (dy * dy));
+                float a = Math.Clamp(1f - r, 0f, 1f);
+                a = a * a * (3f - (2f * a));
+                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(255, 255, 255, (int)(a * 255)));
+            }
+        }
+
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 
     private unsafe void DrawItem(in RenderItem item, float opacity)

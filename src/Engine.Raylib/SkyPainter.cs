@@ -11,7 +11,7 @@ internal static class SkyPainter
 {
     private const int Bands = 12;
 
-    public static void Paint(Camera camera, RenderSettings settings, Light? sun, int width, int height)
+    public static void Paint(Camera camera, RenderSettings settings, Light? sun, int width, int height, float screenToTarget = 1f)
     {
         var horizon = settings.SkyHorizonColor;
         var top = settings.SkyTopColor;
@@ -20,8 +20,8 @@ internal static class SkyPainter
             // Screen rows in Raylib's top-left frame; elevations from rays through the centre column.
             int y0 = i * height / Bands;
             int y1 = (i + 1) * height / Bands;
-            var c0 = SkyAt(camera, width, height - y0, horizon, top);
-            var c1 = SkyAt(camera, width, height - y1, horizon, top);
+            var c0 = SkyAt(camera, height - y0, height, horizon, top);
+            var c1 = SkyAt(camera, height - y1, height, horizon, top);
             Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0 + 1, RaylibConvert.Color(c0), RaylibConvert.Color(c1));
         }
 
@@ -34,16 +34,17 @@ internal static class SkyPainter
                 float scale = 60f / camera.FieldOfView;
                 float r = height * 0.22f * scale;
                 var sc = sun.Color;
-                var centre = new Vector2(p.X, height - p.Y);
+                var centre = new Vector2(p.X * screenToTarget, height - (p.Y * screenToTarget));
                 Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, r, RaylibConvert.Color(new Color(1f, 0.93f, 0.78f, 0.45f)), RaylibConvert.Color(new Color(sc.R, sc.G, sc.B, 0f)));
                 Raylib.DrawCircleV(centre, height * 0.028f * scale, RaylibConvert.Color(new Color(1f, 0.97f, 0.88f)));
             }
         }
     }
 
-    private static Color SkyAt(Camera camera, int width, float screenY, Color horizon, Color top)
+    private static Color SkyAt(Camera camera, float targetY, int height, Color horizon, Color top)
     {
-        var dir = camera.ScreenPointToRay(new Vector2(width * 0.5f, screenY)).Direction;
+        // Elevation of the ray through the centre column at this row (viewport units work for any target size).
+        var dir = camera.ViewportPointToRay(new Vector3(0.5f, targetY / Math.Max(1, height), 0f)).Direction;
         float e = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * MathUtil.Rad2Deg;
         float t = MathF.Pow(Math.Clamp(e / 50f, 0f, 1f), 0.55f);
         return Color.Lerp(horizon, top, t);

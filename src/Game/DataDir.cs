@@ -1,12 +1,9 @@
 namespace FenwyckGame;
 
-/// <summary>
-/// The game's data folder: "--data-dir DIR" when given, else $XDG_DATA_HOME/FenwyckSniper, else
-/// ~/.local/share/FenwyckSniper.
-/// </summary>
+/// <summary>The data folder of this run: "--data-dir DIR" when given, else <see cref="DataDirectory.Default()"/>.</summary>
 public static class DataDir
 {
-    public const string AppFolder = "FenwyckSniper";
+    public const string AppFolder = DataDirectory.FolderName;
 
     public static string Resolve(string[] args)
     {
@@ -16,18 +13,6 @@ public static class DataDir
             return Path.GetFullPath(args[i + 1]);
         }
 
-        return Default();
-    }
-
-    public static string Default()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, AppFolder);
-        }
-
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", AppFolder);
+        return DataDirectory.Default();
     }
 }

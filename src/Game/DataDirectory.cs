@@ -3,11 +3,11 @@ namespace FenwyckGame;
 /// <summary>Where savegames, preferences and logs live when no --data-dir is given.</summary>
 public static class DataDirectory
 {
-    public const string FolderName = "FenwyckSniper";
+    public const string FolderName = "fenwyck-sniper";
 
     /// <summary>
-    /// $XDG_DATA_HOME/FenwyckSniper when that variable holds an absolute path, else
-    /// ~/.local/share/FenwyckSniper (on Windows the local application data folder).
+    /// $XDG_DATA_HOME/fenwyck-sniper when that variable holds an absolute path, else
+    /// ~/.local/share/fenwyck-sniper (on Windows the local application data folder).
     /// </summary>
     public static string Default(Func<string, string?> environment, string home)
     {

@@ -11,10 +11,12 @@ public sealed class GameOptions
           --frames N          stop after N frames
           --screenshot PATH   write a PNG of the last frame to PATH (window only)
           --data-dir DIR      folder for savegames, preferences and logs
-          --scene NAME        open the named scene for viewing
+          --scene NAME        open the named scene instead of the game's start
+          --until-state NAME  stop once the game's main state NAME is entered
           --stats             print frame timings and allocations at exit
           --script FILE       play a driver script (press, key, wait, screenshot, expect-state, quit)
-          --until-state NAME  stop when the game enters that main state and print the time it took
+          --validate-content  check the shipped configuration documents and exit
+          --print-record      print the savegame of the data folder and exit
           --help              show this text
         """;
 
@@ -32,6 +34,12 @@ public sealed class GameOptions
 
     public bool Stats { get; private init; }
 
+    /// <summary>Main state to stop at ("MainMenu"), or null.</summary>
+    public string? UntilState { get; private init; }
+
+    /// <summary>Things the command line asked for that this run ignores, to be logged as warnings.</summary>
+    public IReadOnlyList<string> Warnings { get; private init; } = [];
+
     public bool Help { get; private init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
@@ -40,7 +48,8 @@ public sealed class GameOptions
         error = null;
         bool headless = false, stats = false, help = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null, scene = null;
+        string? screenshot = null, dataDir = null, scene = null, untilState = null;
+        var warnings = new List<string>();
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -91,6 +100,13 @@ public sealed class GameOptions
                     }
 
                     break;
+                case "--until-state":
+                    if (!TryValue(args, ref i, a, out untilState, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -99,8 +115,8 @@ public sealed class GameOptions
 
         if (headless && screenshot != null)
         {
-            error = "--screenshot needs a window; it cannot be used with --headless";
-            return null;
+            warnings.Add($"--screenshot needs a window; no screenshot is taken with --headless (ignored '{screenshot}')");
+            screenshot = null;
         }
 
         return new GameOptions
@@ -111,7 +127,9 @@ public sealed class GameOptions
             DataDir = dataDir,
             Scene = scene,
             Stats = stats,
+            UntilState = untilState,
             Help = help,
+            Warnings = warnings,
         };
     }
 

@@ -23,6 +23,20 @@ public static class Program
             return PrintRecordCommand.Run(args);
         }
 
-        return 0;
+        var options = GameOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        return GameApp.Run(options);
     }
 }

@@ -16,10 +16,17 @@ public sealed class RenderQueue
     private readonly List<Light> _lights = new();
     private readonly Action<GameObject> _visit;
     private int _stamp;
+    private bool _shadows;
+    private int _cullingMask = -1;
+
+    private readonly Comparison<Light> _byDistance;
+    private Vector3 _sortFrom;
 
     public RenderQueue()
     {
         _visit = Visit;
+        _byDistance = (a, b) => Vector3.DistanceSquared(a.Transform.Position, _sortFrom)
+            .CompareTo(Vector3.DistanceSquared(b.Transform.Position, _sortFrom));
     }
 
     public List<RenderItem> Opaque { get; } = new();
@@ -30,12 +37,28 @@ public sealed class RenderQueue
     /// <summary>The first enabled directional light, or null.</summary>
     public Light? KeyLight { get; private set; }
 
+    /// <summary>Contact shadows to draw (only when the queue is built with shadows on).</summary>
+    public List<ContactShadow> Shadows { get; } = new();
+
     /// <summary>Up to <see cref="MaxPointLights"/> point lights, nearest to the camera first.</summary>
     public List<Light> PointLights { get; } = new();
 
-    /// <summary>Fills the queue for <paramref name="camera"/> in <paramref name="world"/>.</summary>
-    public void Build(World world, Camera camera, float lodBias)
+    /// <summary>Fills the queue for <paramref name="camera"/> in <paramref name="world"/> with every foliage renderer and effect.</summary>
+    public void Build(World world, Camera camera, float lodBias) => Build(world, camera, lodBias, 1f, true);
+
+    /// <summary>Fills the queue with the switches of a quality level.</summary>
+    public void Build(World world, Camera camera, QualityLevel quality) =>
+        Build(world, camera, quality.LodBias, quality.FoliageDensity, quality.Effects, quality.Shadows);
+
+    /// <summary>
+    /// Fills the queue for <paramref name="camera"/> in <paramref name="world"/>: foliage renderers whose
+    /// <see cref="Renderer.DetailRank"/> is not below <paramref name="foliageDensity"/> and, unless
+    /// <paramref name="effects"/> is set, effect renderers are left out.
+    /// </summary>
+    public void Build(World world, Camera camera, float lodBias, float foliageDensity, bool effects, bool shadows = false)
     {
+        _shadows = shadows;
+        Shadows.Clear();
         _renderers.Clear();
         _lodGroups.Clear();
         _lights.Clear();
@@ -45,6 +68,7 @@ public sealed class RenderQueue
         KeyLight = null;
         _stamp++;
 
+        _cullingMask = camera.CullingMask;
         world.ForEachObject(_visit);
 
         var camPos = camera.Transform.Position;
@@ -73,6 +97,11 @@ public sealed class RenderQueue
         foreach (var r in _renderers)
         {
             if (r.LodHiddenStamp == _stamp || (mask & (1 << r.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            if ((r.Role == RenderRole.Foliage && r.DetailRank >= foliageDensity) || (r.Role == RenderRole.Effect && !effects))
             {
                 continue;
             }
@@ -108,8 +137,8 @@ public sealed class RenderQueue
 
         if (PointLights.Count > 1)
         {
-            PointLights.Sort((a, b) => Vector3.DistanceSquared(a.Transform.Position, camPos)
-                .CompareTo(Vector3.DistanceSquared(b.Transform.Position, camPos)));
+            _sortFrom = camPos;
+            PointLights.Sort(_byDistance);
         }
 
         if (PointLights.Count > MaxPointLights)
@@ -138,6 +167,9 @@ public sealed class RenderQueue
                     break;
                 case Light l when l.Enabled:
                     _lights.Add(l);
+                    break;
+                case ContactShadow s when s.Enabled && _shadows && (_cullingMask & (1 << o.Layer)) != 0:
+                    Shadows.Add(s);
                     break;
             }
         }

@@ -4,8 +4,8 @@ using Engine.RaylibBackend;
 namespace FenwyckGame.Script;
 
 /// <summary>
-/// The scripted-driver part of one run: <see cref="TakeOptions"/> reads "--script" and "--until-state"
-/// off the command line at start (and checks the script, so a bad one stops the run before a window
+/// The scripted-driver part of one run: <see cref="TakeOptions"/> reads "--script" off the command
+/// line at start (and checks the script, so a bad one stops the run before a window
 /// opens); the code that makes the world calls <see cref="Attach"/> once it exists (with the window host,
 /// if any) and returns <see cref="Finish"/> as the exit code.
 /// </summary>

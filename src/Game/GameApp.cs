@@ -1,0 +1,121 @@
+using Engine;
+using FenwyckGame.Showcase;
+using Engine.RaylibBackend;
+using KZ.Shooter;
+
+namespace FenwyckGame;
+
+/// <summary>
+/// The composition root of a game run: the data folder and its log file, the engine services, the
+/// scenes, the quality switches, then the frame loop in the window or headless. Returns the process
+/// exit code: 0 for a clean run, 1 when content is missing or something failed (the reason is on
+/// standard error and in the log).
+/// </summary>
+public static class GameApp
+{
+    /// <summary>The scene the game starts with, built by the game's own scene registration.</summary>
+    public const string StartScene = "Init";
+
+    public static int Run(GameOptions options)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataDirectory.Default();
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: the data folder cannot be used: {e.Message}");
+            return 1;
+        }
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = OpenLogFile(dataDir);
+        try
+        {
+            return RunLogged(options, dataDir);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Game: unhandled {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+            return 1;
+        }
+        finally
+        {
+            if (file != null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+
+            Log.RemoveSink(console);
+        }
+    }
+
+    private static int RunLogged(GameOptions options, string dataDir)
+    {
+        foreach (var w in options.Warnings)
+        {
+            Log.Warning(w);
+        }
+
+        var content = Services.ContentRoot;
+        if (!File.Exists(Path.Combine(content, "CONTENT.md")))
+        {
+            Log.Error($"Game: the content folder was not found (looked for '{content}'); set FENWYCK_CONTENT to the game's content folder");
+            return 1;
+        }
+
+        Log.Info($"Game: data folder '{dataDir}', content '{content}'");
+        Services.Storage = new FileStorage(dataDir);
+        Services.Preferences = new JsonPreferences(Services.Storage);
+        GameSceneSetup.RegisterAll();
+        GraphicsQuality.Applied = QualityBinding.Apply;
+        QualityBinding.Apply(GraphicsQuality.Current);
+
+        var sceneName = options.Scene ?? (SceneRegistry.IsRegistered(StartScene) ? StartScene : EngineShowcaseScene.Name);
+        if (!GameSceneSetup.Exists(sceneName))
+        {
+            Log.Error($"Game: scene '{sceneName}' not found: no builder is registered under that name and there is no {SceneManager.DocumentFileOf(sceneName)}");
+            return 1;
+        }
+
+        var stats = options.Stats ? new FrameStats() : null;
+        stats?.Reserve(options.Frames ?? 4096);
+        var watch = options.UntilState != null ? new StateWatch(options.UntilState) : null;
+        int code = options.Headless
+            ? HeadlessRunner.Run(options, sceneName, stats, watch)
+            : WindowRunner.Run(options, sceneName, stats, watch);
+        code = Script.ScriptSession.Finish(code);
+
+        if (stats != null)
+        {
+            Console.Out.WriteLine(stats.Summary());
+        }
+
+        if (code == 0 && watch != null && !watch.Reached)
+        {
+            Log.Error($"Game: the state '{options.UntilState}' was not reached within {watch.Frames} frames");
+            return 1;
+        }
+
+        return code;
+    }
+
+    private static FileLogSink? OpenLogFile(string dataDir)
+    {
+        try
+        {
+            var sink = new FileLogSink(Path.Combine(dataDir, FileLogSink.FileName));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Game: the log file cannot be written ({e.Message}); logging to the console only");
+            return null;
+        }
+    }
+}

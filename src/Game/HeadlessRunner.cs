@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Engine;
+
+namespace FenwyckGame;
+
+/// <summary>
+/// "--headless": the game's frame loop without a window, as fast as it runs, each frame advancing
+/// 1/60 s of game time. The drawing step builds the render queues that the window would draw, so
+/// the measured frame holds the same work apart from the GPU calls.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public static int Run(GameOptions options, string sceneName, FrameStats? stats, StateWatch? watch)
+    {
+        var clock = new ManualClock(DateTime.UtcNow);
+        Clock.Current = clock;
+        using var world = new World(clock);
+        Script.ScriptSession.Attach(world);
+        var op = world.SceneManager.LoadScene(sceneName);
+        if (!op.Succeeded)
+        {
+            Log.Error($"Game: scene '{sceneName}' could not be opened: {op.Error}");
+            return 1;
+        }
+
+        Log.Info($"Game: headless run of scene '{sceneName}'" + (options.Frames is { } f ? $" for {f} frames" : ""));
+        var cameras = new List<Camera>();
+        var queue = new RenderQueue();
+        int frames = 0;
+        int limit = options.Frames ?? int.MaxValue;
+        while (frames < limit && !world.QuitRequested)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            clock.Advance(FrameSeconds);
+            world.Frame();
+            long updated = Stopwatch.GetTimestamp();
+            Camera.CollectScreenCameras(world, cameras);
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                queue.Build(world, cameras[i], QualitySettings.Current);
+            }
+
+            long end = Stopwatch.GetTimestamp();
+            frames++;
+            stats?.Add(Ms(start, updated), Ms(updated, end), Ms(start, end), GC.GetAllocatedBytesForCurrentThread() - bytes);
+            if (watch != null && watch.Check(world))
+            {
+                break;
+            }
+        }
+
+        Log.Info($"Game: {frames} frames run");
+        return 0;
+    }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+}

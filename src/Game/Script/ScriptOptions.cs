@@ -9,6 +9,9 @@ public sealed class ScriptOptions
 {
     public string? ScriptPath { get; private init; }
 
+    /// <summary>A script was given.</summary>
+    public bool Any => ScriptPath != null;
+
     /// <summary>The option given, and the arguments without it; on a bad option <paramref name="error"/> says why.</summary>
     public static ScriptOptions Extract(string[] args, out string[] rest, out string? error)
     {

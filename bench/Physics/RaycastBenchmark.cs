@@ -5,9 +5,9 @@ using Engine;
 namespace Bench.Physics;
 
 /// <summary>
-/// A shot through a crowd: 60 standing humanoid rigs (11 body colliders each on child bones of a
-/// kinematic root body: a sphere head, box chest and hips, capsule limbs) among 200 static boxes, laid out
-/// from a fixed seed. The ray runs through six rigs and several boxes and collects every hit sorted by
+/// A shot through a crowd: 60 standing humanoid rigs (11 body colliders each on child bones: a sphere
+/// head, box chest and hips, capsule limbs, each limb with its kinematic body and joint) among 200 static
+/// boxes, laid out from a fixed seed. The ray runs through six rigs and several boxes and collects every hit sorted by
 /// distance. Goal: at most 20 µs per all-hits cast, nothing allocated.
 /// </summary>
 [Config(typeof(QuickConfig))]
@@ -88,57 +88,49 @@ public class RaycastBenchmark
 
     private static Transform Rig(int index, Vector3 position, float yaw)
     {
+        // A standing character as the game rigs them: a kinematic root body, and limbs that each carry a
+        // kinematic body, a trigger collider and a joint to the limb they hang on (a ragdoll in waiting).
         var root = new GameObject("Char" + index) { Tag = "Character" };
         root.Transform.Position = position;
         root.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
-        Sphere(root, "Bip01 Head", new Vector3(0, 1.62f, 0), 0.12f);
-        Box(root, "Bip01 Spine 2", new Vector3(0, 1.3f, 0), new Vector3(0.36f, 0.42f, 0.22f));
-        Box(root, "Bip01 Hips", new Vector3(0, 0.98f, 0), new Vector3(0.34f, 0.22f, 0.2f));
+        var hips = Limb(root, "Bip01 Hips", new Vector3(0, 0.98f, 0), null, b => b.AddComponent<BoxCollider>().Size = new Vector3(0.34f, 0.22f, 0.2f));
+        var spine = Limb(root, "Bip01 Spine 2", new Vector3(0, 1.3f, 0), hips, b => b.AddComponent<BoxCollider>().Size = new Vector3(0.36f, 0.42f, 0.22f));
+        Limb(root, "Bip01 Head", new Vector3(0, 1.62f, 0), spine, b => b.AddComponent<SphereCollider>().Radius = 0.12f);
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
-            Capsule(root, $"Bip01 {s} UpperArm", new Vector3(side * 0.24f, 1.32f, 0), 0.05f, 0.32f, CapsuleDirection.Y);
-            Capsule(root, $"Bip01 {s} Forearm", new Vector3(side * 0.26f, 1.04f, 0), 0.045f, 0.3f, CapsuleDirection.Y);
-            Capsule(root, $"Bip01 {s} Upper Leg", new Vector3(side * 0.1f, 0.72f, 0), 0.08f, 0.46f, CapsuleDirection.Y);
-            Capsule(root, $"Bip01 {s} Lower Leg", new Vector3(side * 0.1f, 0.26f, 0), 0.06f, 0.48f, CapsuleDirection.Y);
+            var upperArm = Limb(root, $"Bip01 {s} UpperArm", new Vector3(side * 0.24f, 1.32f, 0), spine, b => Capsule(b, 0.05f, 0.32f));
+            Limb(root, $"Bip01 {s} Forearm", new Vector3(side * 0.26f, 1.04f, 0), upperArm, b => Capsule(b, 0.045f, 0.3f));
+            var upperLeg = Limb(root, $"Bip01 {s} Upper Leg", new Vector3(side * 0.1f, 0.72f, 0), hips, b => Capsule(b, 0.08f, 0.46f));
+            Limb(root, $"Bip01 {s} Lower Leg", new Vector3(side * 0.1f, 0.26f, 0), upperLeg, b => Capsule(b, 0.06f, 0.48f));
         }
 
         return root.Transform;
     }
 
-    private static void Sphere(GameObject root, string name, Vector3 local, float radius)
+    private static void Capsule(GameObject bone, float radius, float height)
     {
-        var bone = Bone(root, name, local);
-        var c = bone.AddComponent<SphereCollider>();
-        c.Radius = radius;
-        c.IsTrigger = true;
-    }
-
-    private static void Box(GameObject root, string name, Vector3 local, Vector3 size)
-    {
-        var bone = Bone(root, name, local);
-        var c = bone.AddComponent<BoxCollider>();
-        c.Size = size;
-        c.IsTrigger = true;
-    }
-
-    private static void Capsule(GameObject root, string name, Vector3 local, float radius, float height, CapsuleDirection dir)
-    {
-        var bone = Bone(root, name, local);
         var c = bone.AddComponent<CapsuleCollider>();
         c.Radius = radius;
         c.Height = height;
-        c.Direction = dir;
-        c.IsTrigger = true;
     }
 
-    private static GameObject Bone(GameObject root, string name, Vector3 local)
+    private static Rigidbody Limb(GameObject root, string name, Vector3 local, Rigidbody? parent, Action<GameObject> addCollider)
     {
         var bone = new GameObject(name) { Tag = "Character" };
         bone.Transform.SetParent(root.Transform, false);
         bone.Transform.LocalPosition = local;
-        return bone;
+        addCollider(bone);
+        bone.GetComponent<Collider>()!.IsTrigger = true;
+        var body = bone.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        if (parent != null)
+        {
+            bone.AddComponent<BallJoint>().ConnectedBody = parent;
+        }
+
+        return body;
     }
 }

@@ -12,7 +12,7 @@ public sealed class HostSettings
     /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>
     public int MaxFrames { get; init; }
 
-    /// <summary>PNG of the last frame, written before the window closes (absolute or relative path).</summary>
+    /// <summary>PNG of the last frame (frame limit, quit or window closed), written before it is presented (absolute or relative path).</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Wait for the display's refresh between frames.</summary>

@@ -24,6 +24,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the default sound device, or returns null (logged) when none can be opened.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        if (!SoundHardwareLikely())
+        {
+            Log.Info("RaylibAudioDevice: no sound device found; the game plays silently");
+            return null;
+        }
+
         try
         {
             Raylib.InitAudioDevice();
@@ -40,6 +46,27 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         return new RaylibAudioDevice();
+    }
+
+    /// <summary>
+    /// On Linux a machine without sound cards and without a sound server is told apart before the
+    /// audio library probes it (which takes time and fills standard error); elsewhere it is tried.
+    /// </summary>
+    private static bool SoundHardwareLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public void Play(AudioVoice voice)

@@ -28,9 +28,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called after every frame with its timings.</summary>
     public Action<FrameTiming>? FrameCompleted { get; set; }
 
-    /// <summary>Asked after every frame; true ends the run (e.g. a state was reached).</summary>
-    public Func<bool>? StopWhen { get; set; }
-
     /// <summary>A PNG path to write the next drawn frame to (a play script's screenshot); cleared once written.</summary>
     public string? ScreenshotRequest { get; set; }
 
@@ -71,7 +68,7 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, the frame limit is reached or <see cref="StopWhen"/> says so.</summary>
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run(World world)
     {
         if (!_open || _renderer == null)
@@ -111,7 +108,9 @@ public sealed class RaylibHost : IDisposable
 
             ui.Draw(world, w, h);
             Frames++;
-            bool last = (_settings.MaxFrames > 0 && Frames >= _settings.MaxFrames) || (StopWhen?.Invoke() ?? false);
+            // The frame limit, a quit by the game or a close of the window make this the last frame: its
+            // screenshot is taken before it is presented.
+            bool last = (_settings.MaxFrames > 0 && Frames >= _settings.MaxFrames) || world.QuitRequested || Raylib.WindowShouldClose();
             if (last && _settings.ScreenshotPath != null)
             {
                 SaveScreenshot(_settings.ScreenshotPath);

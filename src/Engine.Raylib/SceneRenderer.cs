@@ -130,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var p = s.Transform.Position;
             float d = MathF.Max(0.01f, s.Radius * 2f);
-            var m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, s.GroundHeight + 0.02f, p.Z);
+            var m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, s.GroundHeight + 0.06f, p.Z);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(new Color(0.05f, 0.04f, 0.06f, Math.Clamp(s.Opacity, 0f, 1f)));
             Raylib.DrawMesh(_quad, _material, RaylibConvert.Model(m));
         }

@@ -1,7 +1,7 @@
 using Engine;
 using FenwyckGame.Showcase;
 using Engine.RaylibBackend;
-using KZ.Shooter;
+using FenwyckGame.Script;
 
 namespace FenwyckGame;
 
@@ -72,8 +72,11 @@ public static class GameApp
         Services.Storage = new FileStorage(dataDir);
         Services.Preferences = new JsonPreferences(Services.Storage);
         GameSceneSetup.RegisterAll();
-        GraphicsQuality.Applied = QualityBinding.Apply;
-        QualityBinding.Apply(GraphicsQuality.Current);
+        if (options.Quality != null && !QualitySettings.SetQualityLevel(options.Quality))
+        {
+            Log.Error($"Game: unknown quality level '{options.Quality}' (known: {string.Join(", ", QualitySettings.Names)})");
+            return 1;
+        }
 
         var sceneName = options.Scene ?? (SceneRegistry.IsRegistered(StartScene) ? StartScene : EngineShowcaseScene.Name);
         if (!GameSceneSetup.Exists(sceneName))
@@ -84,24 +87,16 @@ public static class GameApp
 
         var stats = options.Stats ? new FrameStats() : null;
         stats?.Reserve(options.Frames ?? 4096);
-        var watch = options.UntilState != null ? new StateWatch(options.UntilState) : null;
         int code = options.Headless
-            ? HeadlessRunner.Run(options, sceneName, stats, watch)
-            : WindowRunner.Run(options, sceneName, stats, watch);
-        code = Script.ScriptSession.Finish(code);
+            ? HeadlessRunner.Run(options, sceneName, stats)
+            : WindowRunner.Run(options, sceneName, stats);
 
         if (stats != null)
         {
             Console.Out.WriteLine(stats.Summary());
         }
 
-        if (code == 0 && watch != null && !watch.Reached)
-        {
-            Log.Error($"Game: the state '{options.UntilState}' was not reached within {watch.Frames} frames");
-            return 1;
-        }
-
-        return code;
+        return ScriptSession.Finish(code);
     }
 
     private static FileLogSink? OpenLogFile(string dataDir)

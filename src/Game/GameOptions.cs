@@ -12,9 +12,10 @@ public sealed class GameOptions
           --screenshot PATH   write a PNG of the last frame to PATH (window only)
           --data-dir DIR      folder for savegames, preferences and logs
           --scene NAME        open the named scene instead of the game's start
+          --script FILE       play the commands of FILE (clicks, keys, waits, screenshots)
           --until-state NAME  stop once the game's main state NAME is entered
+          --quality LEVEL     start at quality Low, Medium or High (the game's setting applies once loaded)
           --stats             print frame timings and allocations at exit
-          --script FILE       play a driver script (press, key, wait, screenshot, expect-state, quit)
           --validate-content  check the shipped configuration documents and exit
           --print-record      print the savegame of the data folder and exit
           --help              show this text
@@ -34,8 +35,8 @@ public sealed class GameOptions
 
     public bool Stats { get; private init; }
 
-    /// <summary>Main state to stop at ("MainMenu"), or null.</summary>
-    public string? UntilState { get; private init; }
+    /// <summary>Quality level to start with ("Low", "Medium", "High"), or null for the default.</summary>
+    public string? Quality { get; private init; }
 
     /// <summary>Things the command line asked for that this run ignores, to be logged as warnings.</summary>
     public IReadOnlyList<string> Warnings { get; private init; } = [];
@@ -48,7 +49,7 @@ public sealed class GameOptions
         error = null;
         bool headless = false, stats = false, help = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null, scene = null, untilState = null;
+        string? screenshot = null, dataDir = null, scene = null, quality = null;
         var warnings = new List<string>();
 
         for (int i = 0; i < args.Count; i++)
@@ -93,6 +94,13 @@ public sealed class GameOptions
                     }
 
                     break;
+                case "--quality":
+                    if (!TryValue(args, ref i, a, out quality, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
                 case "--scene":
                     if (!TryValue(args, ref i, a, out scene, out error))
                     {
@@ -100,13 +108,7 @@ public sealed class GameOptions
                     }
 
                     break;
-                case "--until-state":
-                    if (!TryValue(args, ref i, a, out untilState, out error))
-                    {
-                        return null;
-                    }
 
-                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -127,7 +129,7 @@ public sealed class GameOptions
             DataDir = dataDir,
             Scene = scene,
             Stats = stats,
-            UntilState = untilState,
+            Quality = quality,
             Help = help,
             Warnings = warnings,
         };

@@ -1,37 +1,19 @@
-using System.Reflection;
-using FenwyckGame.Showcase;
 using Engine;
+using FenwyckGame.Showcase;
+using KZ.Shooter;
 
 namespace FenwyckGame;
 
 /// <summary>
 /// Registers every scene built in code: the engine showcase, and the game's own scenes through
-/// <c>KZ.Shooter.GameScenes.Register()</c> (the game's start-up scene "Init" among them). The game's
-/// hook is looked up by name so that the executable runs the showcase while the game has none yet.
+/// <see cref="GameScenes.Register"/> (the start-up scene "Init", "Main" and "Menu").
 /// </summary>
 public static class GameSceneSetup
 {
-    public const string GameScenesType = "KZ.Shooter.GameScenes";
-
     public static void RegisterAll()
     {
         SceneRegistry.Register(EngineShowcaseScene.Name, EngineShowcaseScene.Build);
-        var register = typeof(KZ.Shooter.MainLogic).Assembly.GetType(GameScenesType)
-            ?.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        if (register == null)
-        {
-            Log.Info($"Game: {GameScenesType}.Register() is not there; only the engine's scenes are registered");
-            return;
-        }
-
-        try
-        {
-            register.Invoke(null, null);
-        }
-        catch (TargetInvocationException e) when (e.InnerException != null)
-        {
-            throw new InvalidOperationException($"{GameScenesType}.Register() failed: {e.InnerException.Message}", e.InnerException);
-        }
+        GameScenes.Register();
     }
 
     /// <summary>True when a builder is registered under <paramref name="name"/> or content/scenes holds its document.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using FenwyckGame.Script;
 
 namespace FenwyckGame;
 
@@ -12,12 +13,16 @@ public static class HeadlessRunner
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public static int Run(GameOptions options, string sceneName, FrameStats? stats, StateWatch? watch)
+    public static int Run(GameOptions options, string sceneName, FrameStats? stats)
     {
         var clock = new ManualClock(DateTime.UtcNow);
         Clock.Current = clock;
         using var world = new World(clock);
-        Script.ScriptSession.Attach(world);
+        if (!ScriptSession.Attach(world))
+        {
+            return ScriptDriver.EXIT_SCRIPT_ERROR;
+        }
+
         var op = world.SceneManager.LoadScene(sceneName);
         if (!op.Succeeded)
         {
@@ -46,10 +51,6 @@ public static class HeadlessRunner
             long end = Stopwatch.GetTimestamp();
             frames++;
             stats?.Add(Ms(start, updated), Ms(updated, end), Ms(start, end), GC.GetAllocatedBytesForCurrentThread() - bytes);
-            if (watch != null && watch.Check(world))
-            {
-                break;
-            }
         }
 
         Log.Info($"Game: {frames} frames run");

@@ -1,12 +1,13 @@
 using Engine;
 using Engine.RaylibBackend;
+using FenwyckGame.Script;
 
 namespace FenwyckGame;
 
 /// <summary>The game in its window: opens it (1280 x 720, resizable), loads the scene and runs frames until the window closes, the game quits or the frame limit is reached.</summary>
 public static class WindowRunner
 {
-    public static int Run(GameOptions options, string sceneName, FrameStats? stats, StateWatch? watch)
+    public static int Run(GameOptions options, string sceneName, FrameStats? stats)
     {
         var settings = new HostSettings
         {
@@ -14,7 +15,7 @@ public static class WindowRunner
             ScreenshotPath = options.ScreenshotPath,
 
             // Timed and scripted runs measure the frame, not the display's refresh.
-            VSync = options.Frames == null && watch == null,
+            VSync = options.Frames == null && !ScriptSession.Options.Any,
         };
 
         using var host = new RaylibHost(settings);
@@ -30,9 +31,13 @@ public static class WindowRunner
 
         int code;
         var world = new World();
-        Script.ScriptSession.Attach(world, host);
         try
         {
+            if (!ScriptSession.Attach(world, host))
+            {
+                return ScriptDriver.EXIT_SCRIPT_ERROR;
+            }
+
             var op = world.SceneManager.LoadScene(sceneName);
             if (!op.Succeeded)
             {
@@ -48,11 +53,6 @@ public static class WindowRunner
                 stats?.Add(t.UpdateMs, t.DrawMs, t.FrameMs, now - bytes);
                 bytes = now;
             };
-            if (watch != null)
-            {
-                host.StopWhen = () => watch.Check(world);
-            }
-
             host.Run(world);
             code = 0;
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)

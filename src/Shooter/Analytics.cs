@@ -6,14 +6,19 @@ using Newtonsoft.Json;
 namespace KZ.Shooter;
 
 /// <summary>
-/// Usage analytics: named custom events with values, appended as JSON lines to "analytics.jsonl"
-/// in the game's storage. A failing write is logged and never stops the game.
+/// Usage analytics: named custom events with values, kept as JSON lines in "analytics.jsonl" in the
+/// game's storage. The file holds the latest <see cref="MAX_LINES"/> events, so recording stays cheap
+/// however long the game has been played. A failing write is logged and never stops the game.
 /// </summary>
 public static class Analytics
 {
     public const string FILE_NAME = "analytics.jsonl";
 
-    private static readonly StringBuilder Pending = new();
+    /// <summary>Events kept in the file; older ones are dropped.</summary>
+    public const int MAX_LINES = 500;
+
+    private static readonly Queue<string> Lines = new();
+    private static IStorage? _loadedFrom;
 
     /// <summary>Whether events are recorded at all (the composition root may switch it off).</summary>
     public static bool Enabled { get; set; } = true;
@@ -34,14 +39,44 @@ public static class Analytics
                 ["values"] = values ?? new Dictionary<string, object?>(),
             });
             var storage = Services.Storage;
-            var previous = storage.ReadAllText(FILE_NAME) ?? "";
-            Pending.Clear();
-            Pending.Append(previous).Append(line).Append('\n');
-            storage.WriteAllText(FILE_NAME, Pending.ToString());
+            if (!ReferenceEquals(storage, _loadedFrom))
+            {
+                Load(storage);
+            }
+
+            Lines.Enqueue(line);
+            while (Lines.Count > MAX_LINES)
+            {
+                Lines.Dequeue();
+            }
+
+            var text = new StringBuilder();
+            foreach (var l in Lines)
+            {
+                text.Append(l).Append('\n');
+            }
+
+            storage.WriteAllText(FILE_NAME, text.ToString());
         }
         catch (Exception e)
         {
             Log.Warning("Analytics.CustomEvent: '" + name + "' not recorded: " + e.Message);
+        }
+    }
+
+    private static void Load(IStorage storage)
+    {
+        Lines.Clear();
+        _loadedFrom = storage;
+        var previous = storage.ReadAllText(FILE_NAME) ?? "";
+        foreach (var l in previous.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Lines.Enqueue(l);
+        }
+
+        while (Lines.Count > MAX_LINES)
+        {
+            Lines.Dequeue();
         }
     }
 }

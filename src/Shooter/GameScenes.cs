@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KZ.Shooter.Global;
 using KZ.Shooter.Main;
 
 namespace KZ.Shooter;
@@ -10,10 +11,10 @@ namespace KZ.Shooter;
 /// scene loads) and "Menu" (the backdrop of the menus). The executable calls <see cref="Register"/>
 /// once and opens "Init".
 /// <para>
-/// The UI side adds its own views through the partial hooks: <c>BuildGlobalUi</c> fills the global
-/// canvas (UI manager, header, overlays, dialogs), <c>BuildMenuScreens</c> may set the controller's
-/// screen views before the plain screens fill the ones left empty, <c>BuildMenuBackdrop</c> fills
-/// the scene "Menu".
+/// The global canvas and the main menu come from the UI side's builders. The partial hooks let
+/// further views join without touching this file: <c>BuildGlobalUi</c> adds to the global canvas,
+/// <c>BuildMenuScreens</c> may set the controller's screen views before the plain screens fill the
+/// ones left empty, <c>BuildMenuBackdrop</c> fills the scene "Menu".
 /// </para>
 /// </summary>
 public static partial class GameScenes
@@ -22,8 +23,12 @@ public static partial class GameScenes
     public const string MAIN = "Main";
     public const string MENU = "Menu";
 
+    private static Task? _menuArt;
+
+    /// <summary>Registers the scenes and starts painting the menu backdrop on a worker thread, the longest step of the start-up.</summary>
     public static void Register()
     {
+        _menuArt ??= Task.Run(PaintMenuArt);
         SceneRegistry.Register(INIT, BuildInit);
         SceneRegistry.Register(MAIN, BuildMain);
         SceneRegistry.Register(MENU, BuildMenu);
@@ -40,8 +45,10 @@ public static partial class GameScenes
 
     private static void BuildInit(World world, Scene scene)
     {
-        // Reading and parsing the shipped documents takes longest; it starts before anything else.
+        // Reading and parsing the shipped documents and painting the menu backdrop take longest; they
+        // start on worker threads before anything else.
         MainStateLoad.Prefetch();
+        _menuArt ??= Task.Run(PaintMenuArt);
         var canvas = NewCanvas(world, "InitCanvas", 0, null);
         var bg = new GameObject("BgImg", world);
         bg.Transform.SetParent(canvas.Transform, false);
@@ -74,7 +81,8 @@ public static partial class GameScenes
         logic.eventSystem = eventSystem;
 
         var menuCanvas = NewCanvas(world, "MenuCanvas", 0, root.Transform);
-        var globalCanvas = NewCanvas(world, "GlobalCanvas", 10, root.Transform);
+        var globalCanvas = GlobalCanvasBuilder.Build(world);
+        globalCanvas.Transform.SetParent(root.Transform, false);
         var loadingCanvas = NewCanvas(world, "LoadingCanvas", 20, root.Transform);
         menuCanvas.SetActive(false);
         globalCanvas.SetActive(false);
@@ -85,17 +93,42 @@ public static partial class GameScenes
         BuildGlobalUi(world, globalCanvas, logic);
         BuildMenuScreens(world, menuCanvas, logic);
         var t = menuCanvas.Transform;
-        logic.uiRefsMainMenu ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsMainMenu", "FENWYCK SNIPER", "One shot. One chance.", ("ToMissionSelectBtn", "PLAY"), ("ToArmoryBtn", "ARMORY"), ("SettingsBtn", "SETTINGS"), ("MuteBtn", "SOUND"));
+        WaitForMenuArt();
+        MainMenuBuilder.Backdrop(t);
+        logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
         logic.uiRefsMissionSelect ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsMissionSelect", "MISSIONS", "Pick your next target.", (MainStateMissionSelect.START_MISSION_BTN, "START"), ("PushShopBtn", "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "BACK"));
+            world, t, "UiRefsMissionSelect", "MainMenu_Missions", "Pick your next target.", (MainStateMissionSelect.START_MISSION_BTN, "START"), ("PushShopBtn", "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsArmory ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsArmory", "ARMORY", "Your rifles, assault rifles and shotguns.", (MainStateArmory.TO_SHOP_BTN, "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "BACK"));
+            world, t, "UiRefsArmory", "MainMenu_Armory", "Your rifles, assault rifles and shotguns.", (MainStateArmory.TO_SHOP_BTN, "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsShop ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsShop", "SHOP", "Weapons and upgrades.", (MainStateScreen.SCREEN_BACK_BTN, "BACK"));
+            world, t, "UiRefsShop", "SHOP", "Weapons and upgrades.", (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsGame ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsGame", "MISSION", "", (MainStateScreen.SCREEN_BACK_BTN, "ABORT"));
         logic.uiRefsToPrepare ??= [logic.uiRefsMainMenu, logic.uiRefsMissionSelect, logic.uiRefsArmory, logic.uiRefsShop];
+    }
+
+    private static void PaintMenuArt()
+    {
+        try
+        {
+            _ = MenuBackground.Texture;
+            _ = MenuBackground.Reticle;
+            _ = MenuBackground.LeftShade;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            Log.Warning("GameScenes: painting the menu backdrop failed: " + e.Message);
+        }
+    }
+
+    /// <summary>The backdrop painted on a worker is used once it is ready; the menu is built only then (at most 5 s).</summary>
+    private static void WaitForMenuArt()
+    {
+        var art = _menuArt;
+        if (art != null && !art.Wait(TimeSpan.FromSeconds(5)))
+        {
+            Log.Warning("GameScenes: the menu backdrop is not painted yet; painting it now");
+        }
     }
 
     private static void BuildMenu(World world, Scene scene) => BuildMenuBackdrop(world, scene);
@@ -165,13 +198,12 @@ public static partial class GameScenes
 
     private static GameObject NewCanvas(World world, string name, int sortOrder, Transform? parent)
     {
-        var obj = new GameObject(name, world);
+        var obj = GlobalCanvasBuilder.NewCanvas(world, name, sortOrder).GameObject;
         if (parent != null)
         {
             obj.Transform.SetParent(parent, false);
         }
 
-        obj.AddComponent<Canvas>().SortOrder = sortOrder;
         return obj;
     }
 }

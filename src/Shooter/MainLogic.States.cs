@@ -116,17 +116,24 @@ public partial class MainLogic
             }
 
             default:
-                Select(-1, missionNo, 0);
+                _campaignNo = -1;
+                _missionDifficulty = 0;
                 return new MissionInfo { type = "ShootingRange", scene = "ShootingRange" };
         }
     }
 
     /// <summary>Charges the selected mission's costs (a cost of −1 counts as 0) and enters the game.</summary>
+    /// <remarks>A mission that cannot be entered (no weapon to play it with) costs nothing.</remarks>
     public void OnStartGame()
     {
         var mission = OnSelectMission(_missionType, _campaignNo, _missionNo);
+        if (!TryGameUserData(out var userData))
+        {
+            return;
+        }
+
         OnChangeStats(-Cost(mission.costEnergy), -Cost(mission.costCash), -Cost(mission.costPremium), true, "pay costs for mission start", true);
-        ChangeState(STATE_GAME);
+        EnterState(_stateGame, userData, STATE_GAME);
     }
 
     /// <summary>Switches to a registered state and tells the listeners; a missing state is logged.</summary>
@@ -167,6 +174,16 @@ public partial class MainLogic
 
     private void EnterGame()
     {
+        if (TryGameUserData(out var userData))
+        {
+            EnterState(_stateGame, userData, STATE_GAME);
+        }
+    }
+
+    /// <summary>The game state's user data for the selected mission; false (logged) when there is no weapon to play it with.</summary>
+    private bool TryGameUserData(out object?[] userData)
+    {
+        userData = [];
         var p = _playerData;
         var mission = OnSelectMission(_missionType, _campaignNo, _missionNo);
         var weaponType = UtilShooter.GetRequiredWeaponType(mission) ?? p.weaponTypeLast;
@@ -187,7 +204,7 @@ public partial class MainLogic
         if (weaponId == null || weapon == null || !WEAPONS_SHOP.ContainsKey(weaponId))
         {
             Log.Error("Main.ChangeState: no weapon of type " + weaponType + " ('" + weaponId + "') to play the mission with");
-            return;
+            return false;
         }
 
         var ingame = UtilShooter.MkWeaponIngame(WEAPONS_SHOP, weaponId, weapon);
@@ -199,7 +216,8 @@ public partial class MainLogic
         };
         _missionDifficulty = difficulty;
         StartTimedSequence start = StartSequence;
-        EnterState(_stateGame, [p, ingame, mission, _missionType, difficulty, _failedRetries, start], STATE_GAME);
+        userData = [p, ingame, mission, _missionType, difficulty, _failedRetries, start];
+        return true;
     }
 
     /// <summary>The equipped weapon of every type the player owns one of.</summary>

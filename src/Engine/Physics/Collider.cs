@@ -25,6 +25,7 @@ public abstract class Collider : Component
     internal bool ParamsDirty = true;
     internal WorldShape Shape;
     internal Rigidbody? Body;
+    internal Rigidbody? GroupBody;
 
     // The physics library's view: a static body of its own, or a shape on its rigid body's body.
     internal Jitter2.Dynamics.RigidBody? StaticBody;
@@ -122,11 +123,8 @@ public abstract class Collider : Component
     /// <summary>The collider's geometry in world space for the transform's current pose.</summary>
     internal abstract WorldShape ComputeShape(Transform t);
 
-    protected void MarkShapeDirty()
-    {
-        ParamsDirty = true;
-        System?.ColliderSettingsChanged(this);
-    }
+    /// <summary>The next sync recomputes the shape and renews the collider's place in the simulation.</summary>
+    protected void MarkShapeDirty() => ParamsDirty = true;
 
     protected internal override void OnAttached() => RefreshRegistration();
 
@@ -169,6 +167,7 @@ public abstract class Collider : Component
         ParamsDirty = true;
         Shape = default;
         Body = null;
+        GroupBody = null;
         StaticBody = null;
         SolidShape = null;
         SolidOwner = null;

@@ -125,7 +125,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
             for (int i = 0; i < Colliders.Count; i++)
             {
                 var c = Colliders[i];
-                var body = FindBody(c);
+                var body = FindBody(c, out c.GroupBody);
                 if (body != c.Body)
                 {
                     c.Body = body;
@@ -164,8 +164,8 @@ public sealed partial class PhysicsSystem : IWorldSystem
         c.SyncedVersion = version;
         c.ParamsDirty = false;
         c.Shape = c.ComputeShape(t);
-        Tree.Move(c.Leaf, c.Shape.Bounds, TreeMargin(c));
-        var body = FindBody(c);
+        var body = FindBody(c, out c.GroupBody);
+        Tree.Move(c.Leaf, c.Shape.Bounds, body != null ? BodyTreeMargin : StaticTreeMargin);
         if (body != c.Body || settingsChanged)
         {
             c.Body = body;
@@ -184,7 +184,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         c.Id = _nextId++;
         c.Slot = Colliders.Count;
         Colliders.Add(c);
-        c.Body = FindBody(c);
+        c.Body = FindBody(c, out c.GroupBody);
         c.Shape = c.ComputeShape(c.CachedTransform);
         c.SyncedVersion = c.CachedTransform.Version;
         c.ParamsDirty = false;
@@ -214,6 +214,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         c.Slot = -1;
         c.Leaf = -1;
         c.Body = null;
+        c.GroupBody = null;
         c.System = null;
         _triggers.ColliderRemoved(c);
     }
@@ -277,11 +278,6 @@ public sealed partial class PhysicsSystem : IWorldSystem
         j.System = null;
     }
 
-    internal void ColliderSettingsChanged(Collider c)
-    {
-        // Picked up by the next sync (ParamsDirty is set by the collider).
-    }
-
     /// <summary>Makes a body's simulated state current before a force or a read acts on it.</summary>
     internal void PrepareBody(Rigidbody rb)
     {
@@ -304,9 +300,14 @@ public sealed partial class PhysicsSystem : IWorldSystem
 
     private static float TreeMargin(Collider c) => c.Body != null ? BodyTreeMargin : StaticTreeMargin;
 
-    /// <summary>The nearest live body of this world on the collider's object or an ancestor.</summary>
-    private Rigidbody? FindBody(Collider c)
+    /// <summary>
+    /// The nearest live body of this world on the collider's object or an ancestor, and the outermost one
+    /// (a character's root body above its limbs' bodies), which groups the collider for trigger tests.
+    /// </summary>
+    private Rigidbody? FindBody(Collider c, out Rigidbody? outermost)
     {
+        Rigidbody? nearest = null;
+        outermost = null;
         for (var t = c.CachedTransform; t != null; t = t.Parent)
         {
             var comps = t.GameObject.ComponentList;
@@ -314,12 +315,14 @@ public sealed partial class PhysicsSystem : IWorldSystem
             {
                 if (comps[i] is Rigidbody rb && rb.Slot >= 0 && rb.System == this)
                 {
-                    return rb;
+                    nearest ??= rb;
+                    outermost = rb;
+                    break;
                 }
             }
         }
 
-        return null;
+        return nearest;
     }
 
     private bool HasDynamicBody()

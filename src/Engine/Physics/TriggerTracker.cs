@@ -8,7 +8,8 @@ namespace Engine;
 /// <para>
 /// A pair reports when at least one of the two is a trigger, at least one belongs to a rigid body
 /// (kinematic or dynamic: characters moved by their transforms carry kinematic bodies), they do not
-/// belong to the same body, and the layer collision matrix lets their layers meet.
+/// belong to the same body nor to two bodies held by a joint, and the layer collision matrix lets their
+/// layers meet.
 /// </para>
 /// </summary>
 internal sealed class TriggerTracker
@@ -49,14 +50,14 @@ internal sealed class TriggerTracker
                 continue;
             }
 
-            var body = t.Body;
+            var body = t.GroupBody;
             if (body == null)
             {
                 FindPairs(t);
                 continue;
             }
 
-            // The triggers of one body (a character's limbs) share one tree query.
+            // The triggers under one outermost body (a character's limbs) share one tree query.
             if (body.TriggerStamp != _stamp)
             {
                 body.TriggerStamp = _stamp;
@@ -98,43 +99,61 @@ internal sealed class TriggerTracker
         Dispatch();
     }
 
-    /// <summary>Pairs of a trigger that belongs to no body (only colliders on bodies can pair with it).</summary>
+    /// <summary>Pairs of one trigger, from a tree query of its own bounds.</summary>
     private void FindPairs(Collider t)
     {
         _candidates.Clear();
         var collector = new CandidateCollector(_system.Colliders, _candidates);
         _system.Tree.Query(t.Shape.Bounds, ref collector);
+        var body = t.Body;
         for (int i = 0; i < _candidates.Count; i++)
         {
+            // Colliders of one body never pair, nor two colliders without a body.
             var o = _candidates[i];
-            if (o != t && o.Body != null)
+            if (o.Body != body && (body != null || o.Body != null))
             {
                 TryPair(t, o);
             }
         }
     }
 
-    /// <summary>Pairs of a body's triggers: one query over their joint bounds, then a box test per trigger.</summary>
-    private void FindPairs(Rigidbody body)
+    /// <summary>Pairs of the triggers under one body: one query over their joint bounds, then a box test per trigger.</summary>
+    private void FindPairs(Rigidbody group)
     {
-        var triggers = body.StepTriggers;
+        var triggers = group.StepTriggers;
         var bounds = triggers[0].Shape.Bounds;
+        float area = bounds.HalfArea;
         for (int i = 1; i < triggers.Count; i++)
         {
             bounds = bounds.Union(triggers[i].Shape.Bounds);
+            area += triggers[i].Shape.Bounds.HalfArea;
+        }
+
+        if (bounds.HalfArea > (4f * area) + 1f)
+        {
+            // Triggers spread far apart (a large moving hierarchy): a joint query would gather half the
+            // scene for each of them, so each asks for its own.
+            for (int i = 0; i < triggers.Count; i++)
+            {
+                FindPairs(triggers[i]);
+            }
+
+            triggers.Clear();
+            return;
         }
 
         _candidates.Clear();
-        var collector = new CandidateCollector(_system.Colliders, _candidates, body);
+        var collector = new CandidateCollector(_system.Colliders, _candidates);
         _system.Tree.Query(bounds, ref collector);
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
             var tb = t.Shape.Bounds;
+            var body = t.Body;
             for (int j = 0; j < _candidates.Count; j++)
             {
                 var o = _candidates[j];
-                if (tb.Intersects(o.Shape.Bounds))
+                if (o.Body != body && tb.Intersects(o.Shape.Bounds))
                 {
                     TryPair(t, o);
                 }
@@ -147,7 +166,7 @@ internal sealed class TriggerTracker
     /// <summary>Records the pair when the layer matrix lets it report and the shapes overlap.</summary>
     private void TryPair(Collider t, Collider o)
     {
-        if (!_system.LayersCollide(t.GameObject.Layer, o.GameObject.Layer))
+        if (!_system.LayersCollide(t.GameObject.Layer, o.GameObject.Layer) || (_system.HasJoints && Jointed(t.Body, o.Body)))
         {
             return;
         }
@@ -187,6 +206,23 @@ internal sealed class TriggerTracker
         }
 
         Dispatch();
+    }
+
+    /// <summary>Limbs held together by a joint touch where they meet; like contacts, their triggers stay quiet.</summary>
+    private static bool Jointed(Rigidbody? a, Rigidbody? b) => a != null && b != null && (HasJointTo(a, b) || HasJointTo(b, a));
+
+    private static bool HasJointTo(Rigidbody from, Rigidbody to)
+    {
+        var comps = from.GameObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is BallJoint { Slot: >= 0 } j && j.ConnectedBody == to)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static long Key(Collider a, Collider b)
@@ -242,28 +278,20 @@ internal sealed class TriggerTracker
 
     private readonly record struct Pair(Collider A, Collider B);
 
-    /// <summary>Collects the tree's candidates, leaving out the colliders of one body (they never pair).</summary>
     private readonly struct CandidateCollector : IBoundsVisitor
     {
         private readonly List<Collider> _colliders;
         private readonly List<Collider> _out;
-        private readonly Rigidbody? _skipBody;
 
-        public CandidateCollector(List<Collider> colliders, List<Collider> output, Rigidbody? skipBody = null)
+        public CandidateCollector(List<Collider> colliders, List<Collider> output)
         {
             _colliders = colliders;
             _out = output;
-            _skipBody = skipBody;
         }
 
         public float Visit(int item, float maxT)
         {
-            var c = _colliders[item];
-            if (_skipBody == null || c.Body != _skipBody)
-            {
-                _out.Add(c);
-            }
-
+            _out.Add(_colliders[item]);
             return maxT;
         }
     }

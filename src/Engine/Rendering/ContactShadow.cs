@@ -12,6 +12,6 @@ public sealed class ContactShadow : Behaviour
     /// <summary>Darkness at the centre, 0..1.</summary>
     public float Opacity { get; set; } = 0.45f;
 
-    /// <summary>World height of the ground the shadow lies on.</summary>
+    /// <summary>World height of the ground the shadow lies on (it is drawn a few centimetres above, over paving and kerbs).</summary>
     public float GroundHeight { get; set; }
 }

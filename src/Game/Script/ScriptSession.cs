@@ -4,20 +4,17 @@ using Engine.RaylibBackend;
 namespace FenwyckGame.Script;
 
 /// <summary>
-/// The scripted-driver part of one run: <see cref="TakeOptions"/> reads "--script" off the command
-/// line at start (and checks the script, so a bad one stops the run before a window
+/// The scripted-driver part of one run: <see cref="TakeOptions"/> reads "--script" and "--until-state"
+/// off the command line at start (and checks the script, so a bad one stops the run before a window
 /// opens); the code that makes the world calls <see cref="Attach"/> once it exists (with the window host,
 /// if any) and returns <see cref="Finish"/> as the exit code.
 /// </summary>
 public static class ScriptSession
 {
-    /// <summary>Exit code for a bad script or a bad script option.</summary>
-    public const int EXIT_SCRIPT_ERROR = 2;
-
     public static ScriptOptions Options { get; private set; } = ScriptOptions.Extract([], out _, out _);
 
-    /// <summary>The session of this run, or null without script options.</summary>
-    public static DriverSession? Session { get; private set; }
+    /// <summary>The driver of this run, or null without driver options.</summary>
+    public static ScriptDriver? Driver { get; private set; }
 
     /// <summary>The arguments without the script options; <paramref name="exitCode"/> is set when the run must stop now.</summary>
     public static string[] TakeOptions(string[] args, out int? exitCode)
@@ -27,11 +24,11 @@ public static class ScriptSession
         if (error != null)
         {
             Console.Error.WriteLine(error);
-            exitCode = EXIT_SCRIPT_ERROR;
+            exitCode = ScriptDriver.EXIT_SCRIPT_ERROR;
             return rest;
         }
 
-        Session = DriverSession.Create(Options, out int code);
+        Driver = ScriptDriver.Create(Options, out int code);
         if (code != 0)
         {
             exitCode = code;
@@ -46,10 +43,10 @@ public static class ScriptSession
     /// </summary>
     public static bool Attach(World world, RaylibHost? host = null)
     {
-        Session?.Attach(world, host == null ? null : path => host.ScreenshotRequest = path);
+        Driver?.Attach(world, host == null ? null : path => host.ScreenshotRequest = path);
         return true;
     }
 
-    /// <summary>The run's exit code: the driver's when it has one (see <see cref="DriverSession.Finish"/>), else <paramref name="exitCode"/>.</summary>
-    public static int Finish(int exitCode) => Session?.Finish(exitCode) ?? exitCode;
+    /// <summary>The run's exit code: the driver's when it has one (see <see cref="ScriptDriver.Finish"/>), else <paramref name="exitCode"/>.</summary>
+    public static int Finish(int exitCode) => Driver?.Finish(exitCode) ?? exitCode;
 }

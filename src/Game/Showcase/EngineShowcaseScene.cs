@@ -26,8 +26,8 @@ public static class EngineShowcaseScene
         rs.SkyHorizonColor = new Color(0.95f, 0.83f, 0.68f);
 
         var cam = new GameObject("Main Camera", world) { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(-3f, 7.5f, -21f);
-        cam.Transform.LookAt(new Vector3(1.5f, 2.6f, 9f));
+        cam.Transform.Position = new Vector3(-6f, 10.5f, -15f);
+        cam.Transform.LookAt(new Vector3(1.5f, 2.2f, 12f));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 600f;
@@ -56,10 +56,11 @@ public static class EngineShowcaseScene
         grass.GameObject.AddComponent<BoxCollider>().Size = new Vector3(10, 0.01f, 10);
 
         Props.Box(world, "Square", parent, new Vector3(0, 0.02f, 8), new Vector3(34, 0.04f, 26), Palette.Cobble)
-            .Textured(ProceduralTextures.Checker(Palette.Cobble, Palette.StoneDark with { A = 1f }, 16, 128), new Vector2(10, 8))
+            .Textured(ProceduralTextures.Bricks(Palette.Cobble, Color.Lerp(Palette.Cobble, Palette.StoneDark, 0.6f), 13, 8, 128), new Vector2(14, 11))
             .WithCollider();
-        Props.Box(world, "Street", parent, new Vector3(0, 0.015f, -12), new Vector3(80, 0.03f, 9), Color.FromBytes(120, 112, 104))
-            .Textured(ProceduralTextures.Noise(Color.FromBytes(128, 120, 110), Color.FromBytes(100, 94, 88), 5, 16f, 64), new Vector2(16, 2));
+        Props.Box(world, "Street", parent, new Vector3(0, 0.015f, -12), new Vector3(80, 0.03f, 9), Color.FromBytes(150, 140, 128))
+            .Textured(ProceduralTextures.Bricks(Color.FromBytes(150, 140, 128), Color.FromBytes(112, 104, 96), 5, 8, 128), new Vector2(30, 3.5f));
+        Props.Box(world, "Kerb", parent, new Vector3(0, 0.08f, -7.4f), new Vector3(80, 0.16f, 0.3f), Palette.Stone);
     }
 
     private static void BuildHouses(World world, Transform parent)
@@ -166,16 +167,28 @@ public static class EngineShowcaseScene
     {
         var f = Props.Group(world, "Fountain", parent, new Vector3(0, 0, 8));
         var ft = f.Transform;
-        Props.Shape(world, "Basin", ft, Mesh.Cylinder, new Vector3(0, 0.35f, 0), new Vector3(6.4f, 0.35f, 6.4f), Palette.Stone)
-            .Textured(ProceduralTextures.Bricks(Palette.Stone, Palette.StoneDark, 9, 4, 64), new Vector2(6, 1)).WithCollider();
-        Props.Shape(world, "Rim", ft, Mesh.Cylinder, new Vector3(0, 0.72f, 0), new Vector3(6.8f, 0.05f, 6.8f), Palette.Cream);
-        var water = Props.Shape(world, "Water", ft, Mesh.Cylinder, new Vector3(0, 0.66f, 0), new Vector3(6.0f, 0.04f, 6.0f), Palette.Water);
-        water.Material.Opacity = 0.7f;
-        water.Material.Emission = new Color(0.05f, 0.1f, 0.12f);
-        Props.Shape(world, "Column", ft, Mesh.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(0.6f, 1.3f, 0.6f), Palette.Stone);
-        Props.Shape(world, "Bowl", ft, Mesh.Cylinder, new Vector3(0, 2.8f, 0), new Vector3(2.2f, 0.12f, 2.2f), Palette.Cream);
-        var spray = Props.Shape(world, "Spray", ft, Mesh.Sphere, new Vector3(0, 3.3f, 0), new Vector3(1.2f, 1.0f, 1.2f), new Color(0.82f, 0.92f, 1f));
-        spray.Material.Opacity = 0.4f;
+        Props.Shape(world, "Floor", ft, Mesh.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(6.2f, 0.1f, 6.2f), Palette.StoneDark);
+        const int segments = 18;
+        float radius = 3.1f;
+        float segment = 2f * radius * MathF.Tan(MathF.PI / segments) + 0.05f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * 360f / segments;
+            var dir = Vector3.Transform(new Vector3(0, 0, radius), MathUtil.Euler(0, a, 0));
+            Props.Shape(world, "Wall", ft, Mesh.Cube, dir + new Vector3(0, 0.35f, 0), new Vector3(segment, 0.7f, 0.36f), Palette.Stone, MathUtil.Euler(0, a, 0))
+                .Textured(ProceduralTextures.Plaster(Palette.Stone, 21, 64), new Vector2(1, 0.5f)).WithCollider();
+            Props.Shape(world, "Coping", ft, Mesh.Cube, dir + new Vector3(0, 0.74f, 0), new Vector3(segment + 0.04f, 0.1f, 0.5f), Palette.Cream, MathUtil.Euler(0, a, 0));
+        }
+
+        var water = Props.Shape(world, "Water", ft, Mesh.Cylinder, new Vector3(0, 0.52f, 0), new Vector3(6.0f, 0.02f, 6.0f), Palette.Water);
+        water.Material.Opacity = 0.72f;
+        water.Material.Emission = new Color(0.04f, 0.09f, 0.12f);
+        water.Material.FlatShading = false;
+        Props.Shape(world, "Column", ft, Mesh.Cylinder, new Vector3(0, 1.4f, 0), new Vector3(0.55f, 1.2f, 0.55f), Palette.Stone);
+        Props.Shape(world, "Bowl", ft, Mesh.Cone, new Vector3(0, 2.55f, 0), new Vector3(2.4f, -0.5f, 2.4f), Palette.Cream);
+        Props.Shape(world, "Finial", ft, Mesh.Sphere, new Vector3(0, 3.0f, 0), new Vector3(0.45f, 0.45f, 0.45f), Palette.Stone);
+        var spray = Props.Shape(world, "Spray", ft, Mesh.Sphere, new Vector3(0, 2.85f, 0), new Vector3(2.2f, 0.5f, 2.2f), new Color(0.85f, 0.94f, 1f));
+        spray.Material.Opacity = 0.35f;
         spray.Material.FlatShading = false;
         spray.Role = RenderRole.Effect;
 
@@ -198,7 +211,7 @@ public static class EngineShowcaseScene
         }
 
         // A street lamp by the street, lit warm.
-        var lamp = Props.Group(world, "StreetLamp", parent, new Vector3(-7f, 0, -2.5f));
+        var lamp = Props.Group(world, "StreetLamp", parent, new Vector3(-9.5f, 0, 1.5f));
         Props.Shape(world, "Post", lamp.Transform, Mesh.Cylinder, new Vector3(0, 2f, 0), new Vector3(0.16f, 2f, 0.16f), Palette.Iron);
         var globe = Props.Shape(world, "Globe", lamp.Transform, Mesh.Sphere, new Vector3(0, 4.2f, 0), new Vector3(0.5f, 0.6f, 0.5f), Color.FromBytes(255, 220, 160));
         globe.Material.Emission = new Color(0.55f, 0.4f, 0.2f);
@@ -230,7 +243,7 @@ public static class EngineShowcaseScene
     {
         Vector3[] trees =
         [
-            new(-14f, 0, 8f), new(14.5f, 0, 4f), new(-12f, 0, -4f), new(16f, 0, 17f), new(-17f, 0, 19f), new(27f, 0, 34f), new(-30f, 0, 36f),
+            new(-14f, 0, 8f), new(14.5f, 0, 4f), new(-16.5f, 0, 1f), new(16f, 0, 17f), new(-17f, 0, 19f), new(27f, 0, 34f), new(-30f, 0, 36f),
         ];
         for (int i = 0; i < trees.Length; i++)
         {
@@ -287,6 +300,16 @@ public static class EngineShowcaseScene
         follower.Clamping = SplineClamping.Wrap;
         follower.Fraction = 0.32f;
         walker.AddComponent<WalkCycle>().Speed = 1.35f;
+
+        var stroller = HumanoidRig.Build(world, "Stroller", null, points[0], 90f, HumanoidRig.PickLook(31));
+        var f2 = stroller.AddComponent<SplineFollower>();
+        f2.Path = sp;
+        f2.Speed = 1.1f;
+        f2.Clamping = SplineClamping.Wrap;
+        f2.Fraction = 0.8f;
+        var c2 = stroller.AddComponent<WalkCycle>();
+        c2.Speed = 1.1f;
+        c2.PhaseOffset = 2f;
 
         (Vector3 At, float Yaw, int Seed)[] standing =
         [

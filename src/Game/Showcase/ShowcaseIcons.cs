@@ -43,35 +43,25 @@ public static class ShowcaseIcons
         return c with { A = Edge(0.45f - d) };
     });
 
-    private static ProceduralTexture Diamond() => new(Size, Size, (x, y) =>
+    private static ProceduralTexture Diamond()
     {
-        // Crown above y 0.62, pavilion below down to the tip.
-        float ax = MathF.Abs(x - 0.5f);
-        float inside;
-        if (y >= 0.62f)
+        (float X, float Y)[] outline = [(0.5f, 0.1f), (0.92f, 0.6f), (0.76f, 0.84f), (0.24f, 0.84f), (0.08f, 0.6f)];
+        return new(Size, Size, (x, y) =>
         {
-            inside = MathF.Min(0.82f - y, 0.42f - ax - ((y - 0.62f) * 0.8f));
-        }
-        else
-        {
-            inside = ((y - 0.12f) * 0.84f) - ax;
-        }
+            var c = y >= 0.6f ? Shade(Premium, 1.25f) : (x < 0.5f ? Premium : Shade(Premium, 0.72f));
+            return c with { A = Coverage(outline, x, y) };
+        });
+    }
 
-        var c = y >= 0.62f ? Shade(Premium, 1.2f) : (x < 0.5f ? Premium : Shade(Premium, 0.75f));
-        return c with { A = Edge(inside) };
-    });
-
-    private static ProceduralTexture Bolt() => new(Size, Size, (x, y) =>
+    private static ProceduralTexture Bolt()
     {
-        // Two slanted bars meeting at the middle make the bolt.
-        float upper = Band(x, y, 0.60f, 0.92f, 0.50f, 0.52f, 0.46f);
-        float lower = Band(x, y, 0.40f, 0.08f, 0.50f, 0.48f, 0.52f);
-        float mid = MathF.Min(0.56f - y, y - 0.44f);
-        mid = MathF.Min(mid, MathF.Min(x - 0.3f, 0.7f - x));
-        float inside = MathF.Max(MathF.Max(upper, lower), mid);
-        var c = x < 0.5f ? Energy : Shade(Energy, 0.7f);
-        return c with { A = Edge(inside) };
-    });
+        (float X, float Y)[] outline = [(0.6f, 0.96f), (0.22f, 0.46f), (0.47f, 0.46f), (0.36f, 0.04f), (0.8f, 0.58f), (0.55f, 0.58f), (0.72f, 0.96f)];
+        return new(Size, Size, (x, y) =>
+        {
+            var c = x + (y * 0.3f) < 0.66f ? Energy : Shade(Energy, 0.72f);
+            return c with { A = Coverage(outline, x, y) };
+        });
+    }
 
     private static ProceduralTexture Bar() => new(Size, Size, (x, y) =>
     {
@@ -80,19 +70,40 @@ public static class ShowcaseIcons
         return c with { A = Edge(inside) };
     });
 
-    /// <summary>Signed closeness to a slanted bar from (x0, y0) to (x1, y1) of half width w, as distance inside.</summary>
-    private static float Band(float x, float y, float y0, float y1, float x0, float xAt0, float xAt1)
+    /// <summary>Share of 4 x 4 sub-samples of the pixel at (x, y) that fall inside the polygon (smooth edges).</summary>
+    private static float Coverage((float X, float Y)[] polygon, float x, float y)
     {
-        float t = (y - y0) / (y1 - y0);
-        if (t < 0f || t > 1f)
+        int inside = 0;
+        for (int sy = 0; sy < 4; sy++)
         {
-            return -1f;
+            for (int sx = 0; sx < 4; sx++)
+            {
+                float px = x + (((sx + 0.5f) / 4f) - 0.5f) / Size;
+                float py = y + (((sy + 0.5f) / 4f) - 0.5f) / Size;
+                if (Inside(polygon, px, py))
+                {
+                    inside++;
+                }
+            }
         }
 
-        float cx = MathUtil.Lerp(xAt0, xAt1, t) + ((y1 > y0 ? 0.06f : -0.06f) * (1f - t));
-        float half = MathUtil.Lerp(0.16f, 0.02f, t);
-        _ = x0;
-        return half - MathF.Abs(x - cx);
+        return inside / 16f;
+    }
+
+    private static bool Inside((float X, float Y)[] polygon, float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var (xi, yi) = polygon[i];
+            var (xj, yj) = polygon[j];
+            if ((yi > y) != (yj > y) && x < ((xj - xi) * (y - yi) / (yj - yi)) + xi)
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
     }
 
     private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));

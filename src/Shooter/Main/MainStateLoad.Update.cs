@@ -144,7 +144,7 @@ public partial class MainStateLoad : FSMState
         WaitForDocuments();
         _uirefs?.ShowProgress((Progress(_configsRequest) + Progress(_weaponsRequest) + Progress(_missionsRequest)) / 3f);
 
-        if (_configs == null && Done(_configsParsed, out var configsDoc))
+        if (_configs == null && Done(_configsParsed, CONFIGS_NAME, out var configsDoc))
         {
             if (configsDoc.Error != null)
             {
@@ -157,7 +157,7 @@ public partial class MainStateLoad : FSMState
             Log.Info("_configs+" + _configs);
         }
 
-        if (_weaponUpgrades == null && Done(_weaponsParsed, out var weaponsDoc))
+        if (_weaponUpgrades == null && Done(_weaponsParsed, WEAPONS_NAME, out var weaponsDoc))
         {
             if (weaponsDoc.Error != null)
             {
@@ -168,7 +168,7 @@ public partial class MainStateLoad : FSMState
             _weaponUpgrades = (DictionaryStringWeaponShop)weaponsDoc.Value!;
         }
 
-        if (_missionsCampaign == null && Done(_missionsParsed, out var missionsDoc))
+        if (_missionsCampaign == null && Done(_missionsParsed, MISSIONS_NAME, out var missionsDoc))
         {
             if (missionsDoc.Error != null)
             {
@@ -307,13 +307,13 @@ public partial class MainStateLoad : FSMState
 
     private static float Progress(Task<string?>? request) => request is { IsCompleted: true } ? 1f : 0f;
 
-    private static bool Done(Task<ParsedDocument>? parsed, out ParsedDocument document)
+    private static bool Done(Task<ParsedDocument>? parsed, string name, out ParsedDocument document)
     {
         if (parsed is { IsCompleted: true })
         {
             document = parsed.IsCompletedSuccessfully
                 ? parsed.Result
-                : new ParsedDocument("?", null, null, parsed.Exception?.InnerException?.Message ?? "parsing failed", 0);
+                : new ParsedDocument(name, null, null, "parsing failed: " + (parsed.Exception?.InnerException?.Message ?? "unknown error"), 0);
             return true;
         }
 

@@ -1,10 +1,21 @@
+using Engine;
 using KZ.Shooter.Config;
+using KZ.Shooter.Global;
 
 namespace KZ.Shooter.Main;
 
-/// <summary>The main menu: the player's start screen with the way to the armory, the missions and the settings. Its panels and offers come with the main menu feature.</summary>
+/// <summary>
+/// The main menu: the player's start screen with the ways to the missions and the armory and the
+/// settings. The controller routes the buttons that change the state or open global dialogs; this
+/// state keeps the mute picture and the package button current and takes the voucher and free
+/// offer buttons.
+/// </summary>
 public class MainStateMainMenu : MainStateScreen
 {
+    public const string VOUCHER_BTN = "VoucherBtn";
+    public const string FREE_PREMIUM_BTN = "FreePremiumBtn";
+    public const string FREE_CASH_BTN = "FreeCashBtn";
+
     public OnChangeStats? _onChangeStats;
     public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
     public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
@@ -12,6 +23,10 @@ public class MainStateMainMenu : MainStateScreen
     public OnVoucherBtnPressed? _onVoucherBtnPressed;
     public OnShowBackBtn? _onShowBackBtn;
     public OnShowDialog? _onShowDialog;
+
+    public PlayerData? _playerData;
+
+    public Configs? _configs;
 
     public void InitDelegates(OnChangeStats? onChangeStats, OnFreePremiumBtnPressed? onFreePremiumBtnPressed, OnFreeCashBtnPressed? onFreeCashBtnPressed, OnRefreshLevelProgressHeader? onRefreshLevelProgressHeader, OnVoucherBtnPressed? onVoucherBtnPressed, OnShowBackBtn? onShowBackBtn, OnShowDialog? onShowDialog, OnBackButtonPressed? onBackButtonPressed)
     {
@@ -31,10 +46,68 @@ public class MainStateMainMenu : MainStateScreen
         _uiRefs = uiRefs;
     }
 
+    /// <summary>userData: player record, configuration.</summary>
     public override void OnEnter(object?[] userData)
     {
+        _playerData = userData.Length > 0 ? userData[0] as PlayerData : null;
+        _configs = userData.Length > 1 ? userData[1] as Configs : null;
+        if (_uiRefs is UiRefsMainMenu view)
+        {
+            view.ShowVersion();
+            view.freePremiumBtn?.SetActive(false);
+            view.freeCashBtn?.SetActive(false);
+            var player = _playerData;
+            view.isMuted = () => player?.mute ?? false;
+        }
+
         base.OnEnter(userData);
         _onShowBackBtn?.Invoke(false);
         _onRefreshLevelProgressHeader?.Invoke();
+        OnUpdate();
+    }
+
+    public override void OnUpdate()
+    {
+        if (_uiRefs is not UiRefsMainMenu view || _playerData == null)
+        {
+            return;
+        }
+
+        view.ShowMuted(_playerData.mute);
+        if (view.packagesBtn != null)
+        {
+            int finished = _playerData.campaignMissions2.Count > 0 ? UtilShooter.GetFinishedMissionNo(_playerData.campaignMissions2[0]) : 0;
+            bool show = finished >= (_configs?.mainMenu?.saleBtnMissionMin ?? 0);
+            if (view.packagesBtn.ActiveSelf != show)
+            {
+                view.packagesBtn.SetActive(show);
+            }
+        }
+    }
+
+    public override void OnExit()
+    {
+        base.OnExit();
+        _onShowBackBtn?.Invoke(true);
+    }
+
+    /// <summary>The voucher and free offer buttons; any other name does nothing.</summary>
+    public override void OnPointerUp(GameObject? pressed)
+    {
+        switch (pressed?.Name)
+        {
+            case VOUCHER_BTN:
+                _onVoucherBtnPressed?.Invoke();
+                break;
+            case FREE_PREMIUM_BTN:
+                _onFreePremiumBtnPressed?.Invoke(null, true);
+                break;
+            case FREE_CASH_BTN:
+                _onFreeCashBtnPressed?.Invoke(null, true);
+                break;
+            case SCREEN_BACK_BTN:
+                base.OnPointerUp(pressed);
+                break;
+        }
     }
 }

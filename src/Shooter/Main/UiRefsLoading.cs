@@ -98,6 +98,10 @@ public class UiRefsLoading : UiRefs
 
         errorLbl.Text = text;
         errorLbl.GameObject.SetActive(true);
+        if (loadingPbrImg != null)
+        {
+            loadingPbrImg.Color = errorLbl.Color;
+        }
     }
 
     /// <summary>A screen whose sides differ by less than a fifth counts as square (tablets).</summary>

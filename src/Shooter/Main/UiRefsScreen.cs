@@ -59,6 +59,10 @@ public class UiRefsScreen : UiRefs
         return view;
     }
 
+    /// <summary>
+    /// A label with a fixed text, or with a term of the localization tables when <paramref name="text"/>
+    /// names one (it then follows the language).
+    /// </summary>
     public static Label AddLabel(World world, Transform parent, string name, string text, string font, float size, Vector2 position, Vector2 extent, TextAlignment alignment)
     {
         var obj = new GameObject(name, world);
@@ -72,6 +76,11 @@ public class UiRefsScreen : UiRefs
         label.FontSize = size;
         label.Alignment = alignment;
         label.RaycastTarget = false;
+        if (text.Length > 0 && Localization.Service.TryGet(text, out _))
+        {
+            Global.UiFactory.Localized(label, text);
+        }
+
         return label;
     }
 

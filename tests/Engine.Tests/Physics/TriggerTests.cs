@@ -170,6 +170,94 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void Triggers_spread_over_a_large_moving_body_pair_with_what_they_touch_but_not_their_own_body()
+    {
+        using var tw = new TestWorld();
+        var train = new GameObject("Train");
+        train.AddComponent<Rigidbody>().IsKinematic = true;
+        var front = Box("Front", new Vector3(50, 0, 0), new Vector3(4, 4, 4), parent: train.Transform);
+        var back = Box("Back", new Vector3(-50, 0, 0), new Vector3(4, 4, 4), parent: train.Transform);
+        front.IsTrigger = back.IsTrigger = true;
+        Box("Wagon", new Vector3(-50, 0, 0), Vector3.One, parent: train.Transform);
+        Box("Post", new Vector3(50, 0, 0), Vector3.One);
+        var frontLog = front.GameObject.AddComponent<TriggerLog>();
+        var backLog = back.GameObject.AddComponent<TriggerLog>();
+
+        tw.Frames(3, 0.02f);
+        Assert.Equal(["enter Post"], frontLog.Events);
+        Assert.Empty(backLog.Events);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Overlapping_limbs_with_bodies_of_their_own_report_each_other_unless_jointed(bool jointed, int enters)
+    {
+        using var tw = new TestWorld();
+        var root = new GameObject("Char");
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        Collider Limb(string name, Vector3 position)
+        {
+            var c = Sphere(name, position, 0.3f);
+            c.Transform.SetParent(root.Transform, false);
+            c.IsTrigger = true;
+            c.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+            return c;
+        }
+
+        var spine = Limb("Spine", Vector3.Zero);
+        var head = Limb("Head", new Vector3(0, 0.5f, 0));
+        var log = head.GameObject.AddComponent<TriggerLog>();
+        if (jointed)
+        {
+            head.GameObject.AddComponent<BallJoint>().ConnectedBody = spine.GetComponent<Rigidbody>();
+        }
+
+        tw.Frames(3, 0.02f);
+        Assert.Equal(enters, log.Events.Count(e => e == "enter Spine"));
+        Assert.Equal(log.Events.Count, enters);
+    }
+
+    [Theory]
+    [InlineData(0)] // box and box
+    [InlineData(1)] // box and capsule
+    [InlineData(2)] // capsule and capsule
+    public void Quick_overlap_tests_agree_with_the_convex_test_on_random_pairs(int kinds)
+    {
+        var rng = new Random(11 + kinds);
+        int overlapping = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var a = RandomShape(rng, kinds == 2 ? 1 : 0);
+            var b = RandomShape(rng, kinds == 0 ? 0 : 1);
+            bool got = ShapeOverlap.Overlaps(a, b);
+            overlapping += got ? 1 : 0;
+
+            // The reference is itself approximate at touching distance: compare with shapes a hair
+            // larger when the quick test says they touch, a hair smaller when it says they do not.
+            const float hair = 2e-3f;
+            var ga = Grown(a, got ? hair : -hair);
+            var gb = Grown(b, got ? hair : -hair);
+            Assert.True(got == ShapeOverlap.ConvexOverlap(ga, gb), $"pair {i}: quick test says {got}");
+        }
+
+        Assert.InRange(overlapping, 300, 2700);
+    }
+
+    private static WorldShape RandomShape(Random rng, int kind)
+    {
+        var center = new Vector3(rng.NextSingle() * 2f, rng.NextSingle() * 2f, rng.NextSingle() * 2f);
+        var rotation = Quaternion.Normalize(new Quaternion(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f));
+        return kind == 0
+            ? WorldShape.Box(center, rotation, new Vector3(0.1f + rng.NextSingle(), 0.1f + rng.NextSingle(), 0.1f + rng.NextSingle()))
+            : WorldShape.Capsule(center, rotation, 0.05f + (rng.NextSingle() * 0.5f), rng.NextSingle());
+    }
+
+    private static WorldShape Grown(in WorldShape s, float by) => s.Kind == ShapeKind.Box
+        ? WorldShape.Box(s.Center, s.Rotation, s.HalfExtents + new Vector3(by))
+        : WorldShape.Capsule(s.Center, s.Rotation, s.Radius + by, s.HalfSegment);
+
+    [Fact]
     public void A_handler_that_destroys_the_other_side_gets_a_single_exit()
     {
         using var s = new Scene();

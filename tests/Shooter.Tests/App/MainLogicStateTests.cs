@@ -54,6 +54,24 @@ public sealed class MainLogicStateTests : IDisposable
     }
 
     [Fact]
+    public void A_mission_needing_a_weapon_type_the_player_does_not_own_is_neither_entered_nor_charged()
+    {
+        Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+        _f.Campaign[0][1].reqWeaponType = "Shotgun";
+        Logic.OnSelectMission(MissionType.Campaign, 0, 1);
+
+        _f.Campaign[0][1].costEnergy = 5;
+        int energy = _f.Player.energy;
+
+        Logic.ChangeState(MainLogic.STATE_GAME);
+        Logic.OnStartGame();
+
+        Assert.Equal(MainLogic.STATE_MISSION_SELECT, Logic.CurrentStateName);
+        Assert.Equal(energy, _f.Player.energy);
+        Assert.Contains(_f.W.Log.Errors, e => e.Contains("no weapon of type Shotgun", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Starting_a_mission_charges_its_costs_with_minus_one_as_nothing()
     {
         var m = _f.Campaign[0][0];
@@ -70,6 +88,19 @@ public sealed class MainLogicStateTests : IDisposable
         Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
         Logic.OnStartGame();
         Assert.Equal((before.energy - 3, before.cash - 50, before.premium - 1), (_f.Player.energy, _f.Player.cash, _f.Player.premium));
+    }
+
+    [Fact]
+    public void The_shooting_range_starts_free_and_the_campaign_selection_works_after_it()
+    {
+        var before = (_f.Player.energy, _f.Player.cash, _f.Player.premium);
+        Logic.OnSelectMission(MissionType.ShootingRange, -1, -1);
+        Logic.OnStartGame();
+        Assert.Equal("ShootingRange", Logic._stateGame!._missionInfo!.scene);
+        Assert.Equal(before, (_f.Player.energy, _f.Player.cash, _f.Player.premium));
+
+        Assert.Same(_f.Campaign[1][2], Logic.OnSelectMission(MissionType.Campaign, 1, 2));
+        Assert.Same(_f.Campaign[1][2], Logic.OnSelectMission(MissionType.Campaign, 5, 9));
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Scripting;
 using KZ.Shooter;
-using KZ.Shooter.Main;
 
 namespace Shooter.Tests.Script;
 
@@ -52,9 +51,9 @@ public sealed class ScriptedMenuTests : IDisposable
     }
 
     [Fact]
-    public void Real_clicks_walk_the_menus_and_mute_the_sound()
+    public void The_settings_dialog_mutes_the_sound_through_real_clicks()
     {
-        var runner = Play("press ToArmoryBtn\nexpect-state Armory\npress UiRefsArmory/" + MainStateScreen.SCREEN_BACK_BTN + "\nexpect-state MainMenu\npress UiRefsMainMenu/MuteBtn\nquit\n");
+        var runner = Play("press SettingsBtn\npress DialogSettingsMuteBtn\npress DialogSettingsConfirmBtn\nexpect-state MainMenu\npress ToArmoryBtn\nexpect-state Armory\nquit\n");
 
         Assert.True(runner.ExitCode == 0, runner.Failure);
         Assert.True(Logic!._playerData.mute);
@@ -62,12 +61,13 @@ public sealed class ScriptedMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_button_of_a_hidden_screen_cannot_be_pressed()
+    public void A_menu_button_under_the_open_dialog_cannot_be_pressed()
     {
-        var runner = Play("press UiRefsMainMenu/MuteBtn\npress UiRefsArmory/" + MainStateScreen.SCREEN_BACK_BTN + "\nquit\n");
+        var runner = Play("press SettingsBtn\npress ToArmoryBtn\nquit\n");
 
         Assert.Equal(3, runner.ExitCode);
-        Assert.Contains("no visible UI object matches 'UiRefsArmory/", runner.Failure, StringComparison.Ordinal);
+        Assert.Contains("no visible UI object matches 'ToArmoryBtn'", runner.Failure, StringComparison.Ordinal);
+        Assert.Contains("is covered", runner.Failure, StringComparison.Ordinal);
         Assert.Equal(MainLogic.STATE_MAIN_MENU, Logic!.CurrentStateName);
     }
 }

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>What one camera's queue holds: opaque and transparent passes, and the quality switches' effect on foliage, effects and shadows.</summary>
+[Collection("Serial")]
+public sealed class RenderQueueTests
+{
+    private static (TestWorld Tw, Camera Camera) Scene()
+    {
+        var tw = new TestWorld();
+        var cam = new GameObject("Cam", tw.World);
+        var camera = cam.AddComponent<Camera>();
+        cam.Transform.Position = Vector3.Zero;
+        return (tw, camera);
+    }
+
+    private static MeshRenderer Put(World world, string name, float z, float opacity = 1f, RenderRole role = RenderRole.Default)
+    {
+        var o = new GameObject(name, world);
+        o.Transform.Position = new Vector3(0, 0, z);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Material.Opacity = opacity;
+        r.Role = role;
+        return r;
+    }
+
+    [Fact]
+    public void Transparent_renderers_are_drawn_after_the_opaque_ones_farthest_first()
+    {
+        var (tw, camera) = Scene();
+        using var _ = tw;
+        Put(tw.World, "Wall", 5f);
+        Put(tw.World, "Near", 3f, 0.5f);
+        Put(tw.World, "Far", 20f, 0.5f);
+        Put(tw.World, "Middle", 9f, 0.8f);
+        Put(tw.World, "Invisible", 4f, 0f);
+
+        var q = new RenderQueue();
+        q.Build(tw.World, camera, 1f);
+
+        Assert.Equal(["Wall"], q.Opaque.Select(i => i.Renderer.GameObject.Name));
+        Assert.Equal(["Far", "Middle", "Near"], q.Transparent.Select(i => i.Renderer.GameObject.Name));
+    }
+
+    [Fact]
+    public void Foliage_thins_out_with_the_density_and_keeps_the_same_plants_at_higher_densities()
+    {
+        var (tw, camera) = Scene();
+        using var _ = tw;
+        for (int i = 0; i < 200; i++)
+        {
+            Put(tw.World, $"Bush{i}", 5f + (i * 0.37f), role: RenderRole.Foliage);
+        }
+
+        Put(tw.World, "House", 10f);
+        var q = new RenderQueue();
+
+        HashSet<string> Drawn(float density)
+        {
+            q.Build(tw.World, camera, 1f, density, effects: true);
+            return q.Opaque.Select(i => i.Renderer.GameObject.Name).Where(n => n.StartsWith("Bush", StringComparison.Ordinal)).ToHashSet();
+        }
+
+        var none = Drawn(0f);
+        var third = Drawn(0.33f);
+        var most = Drawn(0.8f);
+        var all = Drawn(1f);
+
+        Assert.Empty(none);
+        Assert.Equal(200, all.Count);
+        Assert.InRange(third.Count, 40, 100);
+        Assert.InRange(most.Count, 130, 190);
+        Assert.Subset(most, third);
+        Assert.Contains(q.Opaque, i => i.Renderer.GameObject.Name == "House");
+    }
+
+    [Theory]
+    [InlineData(true, true, 2, 1)]
+    [InlineData(false, true, 1, 1)]
+    [InlineData(true, false, 2, 0)]
+    public void Effects_and_contact_shadows_follow_their_switches(bool effects, bool shadows, int expectedDrawn, int expectedShadows)
+    {
+        var (tw, camera) = Scene();
+        using var _ = tw;
+        Put(tw.World, "Wall", 5f);
+        Put(tw.World, "Smoke", 6f, role: RenderRole.Effect);
+        Put(tw.World, "Person", 7f).GameObject.AddComponent<ContactShadow>();
+
+        var level = new QualityLevel("Test") { Effects = effects, Shadows = shadows, FoliageDensity = 1f };
+        var q = new RenderQueue();
+        q.Build(tw.World, camera, level);
+
+        Assert.Equal(expectedDrawn + 1, q.Opaque.Count);
+        Assert.Equal(expectedShadows, q.Shadows.Count);
+    }
+
+    [Fact]
+    public void Copies_of_a_foliage_template_get_their_own_rank_from_where_they_stand()
+    {
+        using var tw = new TestWorld();
+        var template = GameObject.CreateTemplate("Bush");
+        var r = template.AddComponent<MeshRenderer>();
+        r.Role = RenderRole.Foliage;
+        var ranks = new HashSet<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            var copy = tw.World.Instantiate(template);
+            copy.Transform.Position = new Vector3(i * 3f, 0, 0);
+            var rank = copy.GetComponent<MeshRenderer>()!.DetailRank;
+            Assert.InRange(rank, 0f, 1f);
+            ranks.Add(rank);
+        }
+
+        Assert.True(ranks.Count > 15);
+    }
+}

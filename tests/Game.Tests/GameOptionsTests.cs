@@ -1,0 +1,49 @@
+namespace FenwyckGame.Tests;
+
+public sealed class GameOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = GameOptions.Parse(["--headless", "--frames", "600", "--data-dir", "/tmp/x", "--scene", "EngineShowcase", "--stats", "--quality", "Low"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.True(o.Headless);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("EngineShowcase", o.Scene);
+        Assert.True(o.Stats);
+        Assert.Equal("Low", o.Quality);
+        Assert.Empty(o.Warnings);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot", " ")]
+    [InlineData("--fullscreen")]
+    public void Bad_arguments_give_an_error_and_no_options(params string[] args)
+    {
+        var o = GameOptions.Parse(args, out var error);
+
+        Assert.Null(o);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_window_is_dropped_with_a_warning()
+    {
+        var o = GameOptions.Parse(["--headless", "--screenshot", "s.png"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Contains(o.Warnings, w => w.Contains("s.png", StringComparison.Ordinal));
+    }
+}

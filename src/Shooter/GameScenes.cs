@@ -93,9 +93,27 @@ public static partial class GameScenes
         BuildGlobalUi(world, globalCanvas, logic);
         BuildMenuScreens(world, menuCanvas, logic);
         var t = menuCanvas.Transform;
-        WaitForMenuArt();
-        MainMenuBuilder.Backdrop(t);
-        logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
+
+        // The backdrop and the main menu need the painted backdrop; while it is still being painted,
+        // they are built once the documents are loaded, so the rest of the start-up runs meanwhile.
+        var backdropSlot = new GameObject("MenuBackdropSlot", world);
+        backdropSlot.Transform.SetParent(t, false);
+        backdropSlot.AddComponent<UiRect>().Stretch();
+        void BuildMainMenu()
+        {
+            WaitForMenuArt();
+            MainMenuBuilder.Backdrop(backdropSlot.Transform);
+            logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
+        }
+
+        if (logic.uiRefsMainMenu == null && _menuArt is { IsCompleted: false })
+        {
+            logic.BuildLateViews = BuildMainMenu;
+        }
+        else
+        {
+            BuildMainMenu();
+        }
         logic.uiRefsMissionSelect ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsMissionSelect", "MainMenu_Missions", "Pick your next target.", (MainStateMissionSelect.START_MISSION_BTN, "START"), ("PushShopBtn", "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsArmory ??= UiRefsScreen.Build<UiRefsScreen>(
@@ -105,6 +123,7 @@ public static partial class GameScenes
         logic.uiRefsGame ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsGame", "MISSION", "", (MainStateScreen.SCREEN_BACK_BTN, "ABORT"));
         logic.uiRefsToPrepare ??= [logic.uiRefsMainMenu, logic.uiRefsMissionSelect, logic.uiRefsArmory, logic.uiRefsShop];
+        logic.prepareMainMenuFirst = logic.uiRefsMainMenu == null;
     }
 
     private static void PaintMenuArt()

@@ -18,6 +18,12 @@ public partial class MainLogic
 
     private bool _filesLoaded;
 
+    /// <summary>Builds views that could not be built with the scene (they wait for art painted in the background); run once the documents are loaded.</summary>
+    public Action? BuildLateViews { get; set; }
+
+    /// <summary>The main menu view comes from <see cref="BuildLateViews"/> and is prepared first.</summary>
+    public bool prepareMainMenuFirst;
+
     /// <summary>Raised when a controller runs its start-up, before it enters the load state (drivers subscribe to its state changes here).</summary>
     public static event Action<MainLogic>? Started;
 
@@ -134,6 +140,7 @@ public partial class MainLogic
         Log.Info("MainLogic.OnFilesLoaded.Events");
         eventSystem?.SetActive(true);
 
+        AddLateViews();
         Log.Info("MainLogic.OnFilesLoaded.Delegates");
         CreateMenuStates();
 
@@ -148,6 +155,28 @@ public partial class MainLogic
         AddState(_stateGame);
         Log.Info("MainLogic.OnFilesLoaded.End");
         ChangeState(STATE_PREPARE);
+    }
+
+    private void AddLateViews()
+    {
+        var build = BuildLateViews;
+        if (build == null)
+        {
+            return;
+        }
+
+        BuildLateViews = null;
+        var before = uiRefsMainMenu;
+        build();
+        if (uiRefsMainMenu != null && !ReferenceEquals(before, uiRefsMainMenu))
+        {
+            uiRefsMainMenu.isShown = false;
+            uiRefsMainMenu.setEventTriggers(OnPointerDown, OnPointerUp);
+            if (prepareMainMenuFirst && uiRefsToPrepare is { Length: > 0 } list && list[0] == null)
+            {
+                list[0] = uiRefsMainMenu;
+            }
+        }
     }
 
     /// <summary>Preparations are done: the start state, the payout, the quality setting, the tutorials.</summary>

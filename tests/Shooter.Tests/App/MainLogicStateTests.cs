@@ -71,6 +71,26 @@ public sealed class MainLogicStateTests : IDisposable
         Assert.Contains(_f.W.Log.Errors, e => e.Contains("no weapon of type Shotgun", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(2, 5, true)]
+    [InlineData(5, 5, false)]
+    [InlineData(0, 0, false)]
+    public void Starting_from_mission_selection_without_the_energy_opens_the_energy_screen(int energy, int cost, bool energyScreen)
+    {
+        _f.Player.energy = energy;
+        _f.Campaign[0][0].costEnergy = cost;
+        Logic.OnSelectMission(MissionType.Campaign, 0, 0);
+        Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+        int shown = 0;
+        Logic._stateMissionSelect!._onShowMoreEnergy = () => shown++;
+
+        Logic.OnPointerUp(new KZ_Named(MainStateMissionSelect.START_MISSION_BTN).Object);
+
+        Assert.Equal(energyScreen ? 1 : 0, shown);
+        Assert.Equal(energyScreen ? MainLogic.STATE_MISSION_SELECT : MainLogic.STATE_GAME, Logic.CurrentStateName);
+        Assert.Equal(energyScreen ? energy : energy - cost, _f.Player.energy);
+    }
+
     [Fact]
     public void Starting_a_mission_charges_its_costs_with_minus_one_as_nothing()
     {

@@ -14,9 +14,10 @@ namespace Engine.Scripting;
 /// </para>
 /// <para>
 /// Commands and settling: a press first waits, up to <see cref="PressTimeout"/> seconds, for a visible
-/// match that has stood still for a frame and accepts input (a match that stays disabled is clicked when
-/// the time is up); then the pointer moves there in one frame, the button goes down in the next and up in
-/// the one after, and one more frame runs before the next command. A key goes down for one frame and up
+/// match whose centre has stood still for a frame and that accepts input, while the UI takes pointer
+/// events (a match that stays disabled is clicked when the time is up); then the pointer moves there in
+/// one frame, the button goes down in the next and up in the one after, and one more frame runs before
+/// the next command. A key goes down for one frame and up
 /// in the next, followed by one more frame. A wait lets real time pass (the headless clock advances 1/60 s
 /// a frame); a screenshot is taken of the frame being drawn. The end of the script does not end the run;
 /// "quit" does.
@@ -194,9 +195,12 @@ public sealed class ScriptRunner : IWorldSystem
                     return false;
                 }
 
-                bool still = _lastSeen is { } last && ReferenceEquals(last.Object, t.Object) && last.ScreenRect == t.ScreenRect;
+                // Settled: the same object with its centre where it was a frame ago (a button pulsing about
+                // its centre counts as settled; one inside a panel that slides or scales in does not).
+                bool still = _lastSeen is { } last && ReferenceEquals(last.Object, t.Object) && Vector2.Distance(last.ScreenCentre, t.ScreenCentre) < 0.5f;
                 _lastSeen = t;
-                if (!timeUp && !(still && t.AcceptsInput))
+                // The UI's pointer events may be off for a moment (a screen change); a click then would be lost.
+                if (!timeUp && !(still && t.AcceptsInput && world.Ui.Enabled))
                 {
                     return false;
                 }

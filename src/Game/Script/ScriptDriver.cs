@@ -1,11 +1,121 @@
+using Engine;
+using Engine.Scripting;
+
 namespace FenwyckGame.Script;
 
-/// <summary>The exit codes of a scripted run.</summary>
-public static class ScriptDriver
+/// <summary>
+/// The scripted driver of the executable: "--script FILE" plays a script of presses, keys, waits,
+/// screenshots and state checks (see <see cref="DriverScript"/> and <see cref="ScriptRunner"/>), and
+/// "--until-state NAME" ends the run as soon as the game enters that main state (see
+/// <see cref="MainStateWatch"/>). <see cref="ScriptSession"/> creates it from the command line,
+/// attaches it to the world before the first frame and asks <see cref="Finish"/> for the exit code.
+/// <para>Exit codes: 0 after "quit" or when the state was reached; 1 when the script file cannot be read,
+/// or the run ended (frame limit, window closed) before the script quit or the state was reached;
+/// 2 (<see cref="EXIT_SCRIPT_ERROR"/>) for a bad option or script line; 3 (<see cref="EXIT_STEP_FAILED"/>)
+/// when a press found nothing visible or a state check failed.</para>
+/// </summary>
+public sealed class ScriptDriver
 {
-    /// <summary>The script could not be read or has a bad line.</summary>
     public const int EXIT_SCRIPT_ERROR = 2;
-
-    /// <summary>A press found nothing visible, a state check failed, or the awaited state was not reached.</summary>
     public const int EXIT_STEP_FAILED = 3;
+
+    private readonly string? _untilState;
+    private readonly IReadOnlyList<ScriptCommand>? _commands;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private ScriptRunner? _runner;
+    private MainStateWatch? _watch;
+
+    private ScriptDriver(string? untilState, IReadOnlyList<ScriptCommand>? commands, TextWriter output, TextWriter error)
+    {
+        _untilState = untilState;
+        _commands = commands;
+        _output = output;
+        _error = error;
+    }
+
+    /// <summary>The runner once attached with a script.</summary>
+    public ScriptRunner? Runner => _runner;
+
+    /// <summary>
+    /// Reads and checks the script of <paramref name="options"/>. Returns null when neither option is given
+    /// (<paramref name="exitCode"/> 0) or when the script is unusable (the reason is on the error writer and
+    /// <paramref name="exitCode"/> is 1 or 2).
+    /// </summary>
+    public static ScriptDriver? Create(ScriptOptions options, out int exitCode, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        exitCode = 0;
+        if (!options.Any)
+        {
+            return null;
+        }
+
+        IReadOnlyList<ScriptCommand>? commands = null;
+        if (options.ScriptPath != null)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(options.ScriptPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                error.WriteLine($"--script: cannot read '{options.ScriptPath}': {e.Message}");
+                exitCode = 1;
+                return null;
+            }
+
+            commands = DriverScript.Parse(text, out var problem);
+            if (commands == null)
+            {
+                error.WriteLine($"--script {options.ScriptPath}: {problem}");
+                exitCode = EXIT_SCRIPT_ERROR;
+                return null;
+            }
+        }
+
+        return new ScriptDriver(options.UntilState, commands, output, error);
+    }
+
+    /// <summary>Joins the world before its first frame. <paramref name="screenshot"/> writes a PNG of the frame being drawn (null without a window).</summary>
+    public void Attach(World world, Action<string>? screenshot)
+    {
+        var watch = world.AddSystem(new MainStateWatch(_untilState, _output, ProcessClock.MillisecondsSinceStart));
+        _watch = watch;
+        if (_commands != null)
+        {
+            _runner = world.AddSystem(new ScriptRunner(_commands, () => watch.CurrentState, screenshot));
+        }
+    }
+
+    /// <summary>After the loop: reports how the run ended and returns the process exit code (<paramref name="hostExitCode"/> when the driver has nothing to add).</summary>
+    public int Finish(int hostExitCode)
+    {
+        // A failed step is already in the log (and so on standard error).
+        if (_runner?.ExitCode is int code)
+        {
+            return code;
+        }
+
+        if (_watch?.Reached == true)
+        {
+            return hostExitCode;
+        }
+
+        if (_untilState != null)
+        {
+            _error.WriteLine($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? "none"}')");
+            return hostExitCode == 0 ? 1 : hostExitCode;
+        }
+
+        if (_runner is { IsDone: false, Current: { } c })
+        {
+            _error.WriteLine($"--script: the run ended at line {c.Line} ({c}) before the script quit");
+            return hostExitCode == 0 ? 1 : hostExitCode;
+        }
+
+        return hostExitCode;
+    }
 }

@@ -1,9 +1,9 @@
 namespace FenwyckGame.Script;
 
 /// <summary>
-/// The play-script options of the command line: "--script FILE" runs the commands of FILE, and
+/// The driver options of the command line: "--script FILE" plays the commands of FILE, and
 /// "--until-state NAME" ends the run once that main state is entered. <see cref="Extract"/> takes
-/// both out of the argument list, so the rest of the command line is parsed as usual.
+/// them out of the argument list, so the rest of the command line is parsed as usual.
 /// </summary>
 public sealed class ScriptOptions
 {
@@ -11,6 +11,7 @@ public sealed class ScriptOptions
 
     public string? UntilState { get; private init; }
 
+    /// <summary>A script or a state to wait for was given.</summary>
     public bool Any => ScriptPath != null || UntilState != null;
 
     /// <summary>The options given, and the arguments without them; on a bad option <paramref name="error"/> says why.</summary>

@@ -77,6 +77,31 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_press_waits_until_a_sliding_panel_has_stopped()
+    {
+        using var ui = new UiFixture();
+        var panel = ui.Add(ui.Canvas, "Panel", Centre, new Vector2(-400, 0), new Vector2(400, 400), image: false);
+        var (button, clicks) = Button(ui, "OkBtn", Vector2.Zero);
+        button.Transform.SetParent(panel.Transform, false);
+        int frame = 0, clickedAt = -1;
+        button.GetComponent<Button>()!.OnClick.AddListener(() => clickedAt = frame);
+        var runner = Start(ui, "press Panel/OkBtn\nquit");
+
+        RunUntilDone(ui, runner, f =>
+        {
+            frame = f;
+            if (f < 15)
+            {
+                panel.GetComponent<UiRect>()!.AnchoredPosition += new Vector2(30, 0);
+            }
+        });
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(["OkBtn"], clicks);
+        Assert.True(clickedAt > 15, $"clicked in frame {clickedAt}, while the panel still moved");
+    }
+
+    [Fact]
     public void A_covered_button_is_not_clicked_and_the_run_fails_with_its_line()
     {
         using var ui = new UiFixture();

@@ -13,7 +13,7 @@ public partial class UiManager
         Hide(uirefsMoreCash);
         Hide(uirefsMorePremium);
         Hide(uirefsPackages);
-        uirefsHeader?.OnShowBackBtn(true);
+        ShowBackBtnFor(uirefsMoreEnergy);
         showBanner?.Invoke(false);
         EventManager.AddEvent(new EventEnterEnergyScreen());
     }
@@ -24,7 +24,7 @@ public partial class UiManager
         Hide(uirefsMoreEnergy);
         Hide(uirefsMorePremium);
         Hide(uirefsPackages);
-        uirefsHeader?.OnShowBackBtn(true);
+        ShowBackBtnFor(uirefsMoreCash);
         showBanner?.Invoke(false);
     }
 
@@ -34,7 +34,7 @@ public partial class UiManager
         Hide(uirefsMoreEnergy);
         Hide(uirefsMoreCash);
         Hide(uirefsPackages);
-        uirefsHeader?.OnShowBackBtn(true);
+        ShowBackBtnFor(uirefsMorePremium);
         (uirefsMorePremium as IUiRefsFreePremium)?.OnShowFreePremiumBtn(isRewardedAdAvailable?.Invoke() ?? false);
         showBanner?.Invoke(false);
         EventManager.AddEvent(new EventEnterPremiumScreen(_onChangeStats));
@@ -359,6 +359,15 @@ public partial class UiManager
         };
         showBanner?.Invoke(false);
         Show(dialog);
+    }
+
+    /// <summary>The header's back button comes up with an overlay; without the overlay there is nothing to go back from.</summary>
+    private void ShowBackBtnFor(UiRefs? overlay)
+    {
+        if (overlay != null)
+        {
+            uirefsHeader?.OnShowBackBtn(true);
+        }
     }
 
     private void HideOverlay(UiRefs? overlay)

@@ -34,9 +34,12 @@ public class UiRefsDialog : UiRefsDialogBase
     /// <summary>Fills and shows the dialog; <paramref name="onShowDialogComplete"/> runs when it has slid in.</summary>
     public void ShowDialog(string title, string text, bool twoButtons, string? confirmBtnLbl = null, string? cancelBtnLbl = null, Action? onShowDialogComplete = null, Action? onHideDialogComplete = null)
     {
-        // A dialog opened by a command counts as warmed up.
-        DoIntialShow();
-        DoInitialHide();
+        // A dialog opened by a command counts as warmed up (an open one is left as it is).
+        if (!isShown)
+        {
+            DoIntialShow();
+            DoInitialHide();
+        }
         if (TitleLbl != null)
         {
             TitleLbl.Text = title;

@@ -112,4 +112,20 @@ public sealed class UiRefsDialogTests : IDisposable
         m.RouteButton(new GameObject("DialogLanguagesConfirmBtn", _ui.Tw.World));
         Assert.False(m.uirefsDialogLanguages.isShown);
     }
+
+    [Fact]
+    public void A_second_message_while_one_is_open_replaces_its_contents_and_answers_without_sliding_again()
+    {
+        var m = _ui.Manager;
+        bool firstConfirmed = false, secondConfirmed = false;
+        m.OnShowDialog("First", "One", () => firstConfirmed = true);
+        _ui.Settle();
+
+        m.OnShowDialog("Second", "Two", () => secondConfirmed = true);
+
+        Assert.False(_ui.Tw.World.Tweens.IsTweening("dialog"));
+        Assert.Equal("Second", m.uirefsDialog!.TitleLbl!.Text);
+        Assert.True(m.RouteButton(m.uirefsDialog.ConfirmBtn!));
+        Assert.Equal((false, true), (firstConfirmed, secondConfirmed));
+    }
 }

@@ -3,7 +3,7 @@ namespace FenwyckGame.Script;
 /// <summary>
 /// The driver options of the command line: "--script FILE" plays the commands of FILE, and
 /// "--until-state NAME" ends the run once that main state is entered. <see cref="Extract"/> takes
-/// them out of the argument list, so the rest of the command line is parsed as usual.
+/// both out of the argument list, so the rest of the command line is parsed as usual.
 /// </summary>
 public sealed class ScriptOptions
 {

@@ -193,7 +193,10 @@ public static class DialogBuilder
         }
 
         var state = At(btn.Transform, "StateImg", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 44));
-        return Image(state, UiLook.ToggleOff, 22f);
+        var image = Image(state, UiLook.ToggleOff, 22f);
+        var knob = At(state.Transform, "Knob", new Vector2(0.27f, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        Image(knob, UiLook.Text, 18f);
+        return image;
     }
 
     private static Image QualityButton(Transform row, string name, string term, int index)

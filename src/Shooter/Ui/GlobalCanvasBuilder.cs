@@ -22,18 +22,40 @@ public static class GlobalCanvasBuilder
         var obj = new GameObject(name, world);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
-        canvas.ReferenceResolution = ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SpriteSet = UiIcons.Currency;
+        Configure(canvas);
         return canvas;
     }
 
-    /// <summary>The canvas object with its <see cref="UiManager"/> and every view wired into the manager's fields.</summary>
+    /// <summary>The menus' reference resolution, scaling and currency icons on a canvas.</summary>
+    public static void Configure(Canvas canvas)
+    {
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SpriteSet = UiIcons.Currency;
+    }
+
+    /// <summary>A new global canvas object with its <see cref="UiManager"/> and every view wired into the manager's fields.</summary>
     public static GameObject Build(World? world)
     {
         var canvas = NewCanvas(world, NAME, SORT_ORDER);
-        var root = canvas.GameObject;
-        var manager = root.AddComponent<UiManager>();
+        Populate(canvas.GameObject);
+        return canvas.GameObject;
+    }
+
+    /// <summary>
+    /// Fills an existing canvas object: the manager, the header, the dialogs and the input blocker.
+    /// A canvas that already carries a filled manager is left as it is (filling twice would leave a
+    /// second, unmanaged header and set of dialogs on screen).
+    /// </summary>
+    public static UiManager Populate(GameObject root)
+    {
+        var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
+        Configure(canvas);
+        var manager = root.GetComponent<UiManager>() ?? root.AddComponent<UiManager>();
+        if (manager.uirefsHeader != null)
+        {
+            return manager;
+        }
         manager.uirefsHeader = HeaderBuilder.Build(root.Transform);
         manager.uirefsDialogSettings = DialogBuilder.Settings(root.Transform);
         manager.uirefsDialogLanguages = DialogBuilder.Languages(root.Transform);
@@ -45,6 +67,6 @@ public static class GlobalCanvasBuilder
         blocker.SetActive(false);
         manager.ClickAndTouchBlocker = blocker;
         manager.BuildPriorityList();
-        return root;
+        return manager;
     }
 }

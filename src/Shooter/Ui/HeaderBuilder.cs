@@ -56,8 +56,14 @@ public static class HeaderBuilder
         view.energyBars = new GameObject[ENERGY_BARS];
         for (int i = 0; i < ENERGY_BARS; i++)
         {
+            var empty = At(bars.Transform, "EnergySlot" + i, new Vector2(0, 0.5f), new Vector2(9 + (i * 22f), 0), new Vector2(16, 40));
+            Image(empty, Color.Black with { A = 0.45f }, 4f);
+        }
+
+        for (int i = 0; i < ENERGY_BARS; i++)
+        {
+            // The bar object carries no image itself: its one image (in its children) slides and fades.
             var slot = At(bars.Transform, "EnergyBar" + i, new Vector2(0, 0.5f), new Vector2(9 + (i * 22f), 0), new Vector2(16, 40));
-            Image(slot, Color.Black with { A = 0.45f }, 4f);
             var img = Fill(slot.Transform, "Img", 2f);
             Image(img, UiLook.Energy, 3f).ProceduralTexture = ProceduralTexture.VerticalGradient(Color.FromBytes(0, 150, 40), Color.FromBytes(120, 255, 120), 16);
             view.energyBars[i] = slot;
@@ -75,7 +81,7 @@ public static class HeaderBuilder
     {
         var pill = At(parent, name, new Vector2(1, 0.5f), pos, new Vector2(width, 72));
         Image(pill, UiLook.PanelRaised, 36f);
-        var edge = Rect(pill.Transform, "Accent", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 2), new Vector2(-56, 3));
+        var edge = Rect(pill.Transform, "Accent", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 2), new Vector2(-80, 3));
         Image(edge, accent with { A = 0.7f });
         return pill;
     }
@@ -90,6 +96,15 @@ public static class HeaderBuilder
         if (ButtonBg(btn) is { } bg)
         {
             bg.CornerRadius = 30f;
+
+            // A round plate: the straight edge strips of the square buttons would stick out.
+            foreach (var strip in new[] { "Edge", "Shade" })
+            {
+                if (bg.GameObject.Transform.Find(strip) is { } t)
+                {
+                    t.GameObject.SetActive(false);
+                }
+            }
         }
 
         return btn;

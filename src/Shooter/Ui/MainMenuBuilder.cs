@@ -14,21 +14,28 @@ public static class MainMenuBuilder
 {
     public const string NAME = "MainMenuCtn";
 
-    /// <summary>The painted backdrop over the whole screen, with the reticle (shared by the menu screens).</summary>
+    /// <summary>
+    /// The painted backdrop over the whole screen, with the reticle (shared by the menu screens). It
+    /// goes first among its siblings, so it lies behind everything already on its parent.
+    /// </summary>
     public static GameObject Backdrop(Transform parent)
     {
-        var bg = Fill(parent, "BackgroundImg");
-        Image(bg, Color.White).ProceduralTexture = MenuBackground.Texture;
+        var sky = Fill(parent, "BackgroundSkyImg");
+        sky.Transform.SetAsFirstSibling();
+        Image(sky, Color.White).ProceduralTexture = MenuBackground.Placeholder;
+        var bg = Fill(sky.Transform, "BackgroundImg");
+        UiAsyncTexture.Attach(Image(bg, Color.White), MenuBackground.Texture);
         var reticle = At(bg.Transform, "ReticleImg", new Vector2(0.72f, 0.44f), Vector2.Zero, new Vector2(560, 560));
-        Image(reticle, Color.White with { A = 0.22f }).ProceduralTexture = MenuBackground.Reticle;
-        return bg;
+        UiAsyncTexture.Attach(Image(reticle, Color.White), MenuBackground.Reticle, 0.22f);
+        return sky;
     }
 
     public static UiRefsMainMenu Build(Transform parent)
     {
         var root = Fill(parent, NAME);
+        root.AddComponent<CanvasGroup>();
         Backdrop(root.Transform);
-        var shade = Rect(root.Transform, "LeftShadeImg", new Vector2(0, 0), new Vector2(0.62f, 1), Vector2.Zero, Vector2.Zero);
+        var shade = Rect(root.Transform, "LeftShadeImg", new Vector2(-0.03f, 0), new Vector2(0.66f, 1), Vector2.Zero, Vector2.Zero);
         Image(shade, Color.White).ProceduralTexture = MenuBackground.LeftShade;
         var view = root.AddComponent<UiRefsMainMenu>();
 

@@ -16,40 +16,69 @@ public static class MenuBackground
 
     private static readonly Vector2 Sun = new(0.74f, 0.47f);
 
-    private static ProceduralTexture? _texture;
-    private static ProceduralTexture? _reticle;
+    private static readonly object Gate = new();
+    private static Task<ProceduralTexture>? _texture;
+    private static Task<ProceduralTexture>? _reticle;
     private static ProceduralTexture? _leftShade;
+    private static ProceduralTexture? _placeholder;
 
-    /// <summary>The painting (made on first use, then shared).</summary>
-    public static ProceduralTexture Texture => _texture ??= Paint(Width, Height);
+    /// <summary>The painting, made once on a worker thread (asking again returns the same task).</summary>
+    public static Task<ProceduralTexture> Texture
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _texture ??= Task.Run(() => Paint(Width, Height));
+            }
+        }
+    }
 
-    /// <summary>A thin scope reticle (ring, cross hairs and stadia marks), white on clear.</summary>
-    public static ProceduralTexture Reticle => _reticle ??= PaintReticle(384);
+    /// <summary>A thin scope reticle (ring, cross hairs and stadia marks), white on clear, made on a worker thread.</summary>
+    public static Task<ProceduralTexture> Reticle
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _reticle ??= Task.Run(() => PaintReticle(384));
+            }
+        }
+    }
+
+    /// <summary>The sky's gradient alone, shown until the painting is ready.</summary>
+    public static ProceduralTexture Placeholder => _placeholder ??= new ProceduralTexture(1, 64, (_, y) =>
+    {
+        var c = Vector3.Lerp(new Vector3(0.1f, 0.11f, 0.1f), new Vector3(0.95f, 0.68f, 0.45f), SmoothStep(0f, 0.35f, y));
+        c = Vector3.Lerp(c, new Vector3(0.09f, 0.16f, 0.26f), SmoothStep(0.35f, 1f, y));
+        return new Color(c.X, c.Y, c.Z);
+    });
 
     /// <summary>A horizontal shade from dark on the left to clear, behind the menu's text column.</summary>
+    /// <remarks>Both end columns are clear, so the texture's edges blend into nothing when it is filtered.</remarks>
     public static ProceduralTexture LeftShade => _leftShade ??= new ProceduralTexture(128, 1, (x, _) =>
-        new Color(0.03f, 0.05f, 0.07f, 0.82f * (1f - SmoothStep(0.15f, 1f, x))));
+        new Color(0.03f, 0.05f, 0.07f, 0.82f * SmoothStep(0f, 0.04f, x) * (1f - SmoothStep(0.2f, 0.92f, x))));
 
     /// <summary>One mountain range: base height, amplitude, frequency, seed, colour, fog, ridged or rolling.</summary>
-    private readonly record struct RangeSpec(float BaseY, float Amp, float Freq, float Seed, Vector3 Color, float Fog, bool Ridged);
+    private readonly record struct RangeLayer(float BaseY, float Amp, float Freq, float Seed, Vector3 Color, float Fog, bool Ridged);
 
-    private static readonly RangeSpec[] Ranges =
+    private static readonly RangeLayer[] Ranges =
     [
         new(0.34f, 0.2f, 2.6f, 11.3f, new Vector3(0.44f, 0.47f, 0.6f), 0.5f, true),
         new(0.285f, 0.075f, 3.6f, 37.1f, new Vector3(0.3f, 0.4f, 0.36f), 0.3f, false),
     ];
 
-    private static readonly RangeSpec Near = new(0.235f, 0.04f, 5.0f, 71.7f, new Vector3(0.5f, 0.4f, 0.25f), 0.12f, false);
+    private static readonly RangeLayer Near = new(0.235f, 0.04f, 5.0f, 71.7f, new Vector3(0.5f, 0.4f, 0.25f), 0.12f, false);
 
     public static ProceduralTexture Paint(int width, int height)
     {
         float aspect = (float)width / height;
         var tex = new ProceduralTexture(width, height);
-        var specs = Ranges.Append(Near).ToArray();
-        var heights = new float[specs.Length][];
-        var light = new float[specs.Length][];
+        var layers = Ranges.Append(Near).ToArray();
+        var heights = new float[layers.Length][];
+        var light = new float[layers.Length][];
         var sunDir = Vector2.Normalize(new Vector2(0.65f, 0.45f));
-        for (int r = 0; r < specs.Length; r++)
+        for (int r = 0; r < layers.Length; r++)
         {
             heights[r] = new float[width];
             light[r] = new float[width];
@@ -57,10 +86,13 @@ public static class MenuBackground
             {
                 float x = (px + 0.5f) / width;
                 const float e = 0.002f;
-                float slope = (RangeHeight(specs[r], x + e) - RangeHeight(specs[r], x - e)) / (2f * e);
-                heights[r][px] = RangeHeight(specs[r], x);
+                float slope = (RangeHeight(layers[r], x + e) - RangeHeight(layers[r], x - e)) / (2f * e);
+                heights[r][px] = RangeHeight(layers[r], x);
                 light[r][px] = Math.Clamp(Vector2.Dot(Vector2.Normalize(new Vector2(-slope, 1f)), sunDir), 0f, 1f);
             }
+
+            // Soften the light across neighbouring columns: sharp slope changes would paint stripes.
+            light[r] = BoxBlur(light[r], width / 160 + 1);
         }
 
         var ground = new float[width];
@@ -80,7 +112,7 @@ public static class MenuBackground
                 var c = Sky(x, y, aspect, horizon);
                 for (int r = 0; r < Ranges.Length; r++)
                 {
-                    c = Range(c, x, y, heights[r][px], light[r][px], specs[r], horizon);
+                    c = Range(c, x, y, heights[r][px], light[r][px], layers[r], horizon);
                 }
 
                 c = Town(c, x, y, horizon);
@@ -97,7 +129,7 @@ public static class MenuBackground
         return tex;
     }
 
-    private static float RangeHeight(in RangeSpec s, float x) =>
+    private static float RangeHeight(in RangeLayer s, float x) =>
         s.BaseY + (s.Amp * (s.Ridged ? Ridged(x * s.Freq, s.Seed) : Fbm(new Vector2((x * s.Freq) + s.Seed, s.Seed), 4)));
 
     private static Vector3 Sky(float x, float y, float aspect, Vector3 horizon)
@@ -121,7 +153,7 @@ public static class MenuBackground
         return c;
     }
 
-    private static Vector3 Range(Vector3 c, float x, float y, float h, float lambert, in RangeSpec s, Vector3 fogColor)
+    private static Vector3 Range(Vector3 c, float x, float y, float h, float lambert, in RangeLayer s, Vector3 fogColor)
     {
         if (y > h)
         {
@@ -130,9 +162,11 @@ public static class MenuBackground
 
         // Slopes facing the sun are lit near the crest; lower down the range falls into its own shade.
         float depth = h - y;
-        float crest = 1f - SmoothStep(0f, 0.07f, depth);
+        float crest = 1f - SmoothStep(0f, 0.045f, depth);
         float mottle = 0.88f + (0.24f * Noise((new Vector2(x * 40f, y * 60f)) + new Vector2(s.Seed)));
         var lit = s.Color * mottle * (0.62f + (0.6f * lambert * crest) + (0.1f * (1f - crest)));
+        // Near ranges darken down their slopes, towards the valley in front.
+        lit *= 1f - (0.4f * (1f - s.Fog) * SmoothStep(0.01f, 0.1f, depth));
         float rim = SmoothStep(0.008f, 0f, depth) * lambert;
         lit = Vector3.Lerp(lit, new Vector3(1f, 0.8f, 0.55f), rim * 0.4f);
         float haze = s.Fog + ((1f - s.Fog) * 0.25f * SmoothStep(0.02f, 0.12f, depth) * s.Fog);
@@ -233,6 +267,25 @@ public static class MenuBackground
 
         return new Color(1f, 1f, 1f, a);
     });
+
+    private static float[] BoxBlur(float[] v, int radius)
+    {
+        var result = new float[v.Length];
+        for (int i = 0; i < v.Length; i++)
+        {
+            float sum = 0f;
+            int n = 0;
+            for (int k = Math.Max(0, i - radius); k <= Math.Min(v.Length - 1, i + radius); k++)
+            {
+                sum += v[k];
+                n++;
+            }
+
+            result[i] = sum / n;
+        }
+
+        return result;
+    }
 
     private static float Line(float d, float halfWidth) => Math.Clamp(1f - ((d - halfWidth) / (2f / 384f)), 0f, 1f);
 

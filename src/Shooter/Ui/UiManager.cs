@@ -199,6 +199,11 @@ public partial class UiManager : Behaviour
     public void Init(object? audioSource, Configs configs, int energy, int cash, int premium)
     {
         _audioSource = audioSource;
+        if (audioSource is AudioSource source)
+        {
+            UiSounds.Source = source;
+        }
+
         _configs = configs;
         _orientation = deviceOrientation?.Invoke() ?? DeviceOrientation.Unknown;
         if (_uiRefs.Length == 0)

@@ -35,6 +35,9 @@ public abstract class UiRefsDialogBase : UiRefs
 
     private bool _initialWindowPosKnown;
 
+    /// <summary>The dimmer's own alpha, read on the first show.</summary>
+    private float? _dimmerAlpha;
+
     /// <summary>The last request: shown (true) or hidden; a slide-out that finishes after a new show does nothing.</summary>
     private bool _wantShown;
 
@@ -107,10 +110,23 @@ public abstract class UiRefsDialogBase : UiRefs
     private void SetDimmer(bool on)
     {
         var dimmer = BgOverlayImg ?? RawGameObject?.GetComponent<Image>();
-        if (dimmer != null)
+        if (dimmer == null)
         {
-            dimmer.Enabled = on;
+            return;
         }
+
+        dimmer.Enabled = on;
+        _dimmerAlpha ??= dimmer.Alpha;
+        var tweens = RawGameObject?.World?.Tweens;
+        if (!on || tweens == null)
+        {
+            return;
+        }
+
+        // The dimmer fades in with the window; it swallows input from the first frame.
+        tweens.KillTarget(dimmer);
+        dimmer.Alpha = 0f;
+        dimmer.TweenAlpha(_dimmerAlpha.Value, Duration).SetEase(Ease.OutQuad);
     }
 
     private void RememberWindowPos()

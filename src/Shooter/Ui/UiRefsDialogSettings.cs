@@ -121,9 +121,19 @@ public class UiRefsDialogSettings : UiRefsDialogBase
 
     private static void Mark(Image? image, bool on)
     {
-        if (image != null)
+        if (image == null)
         {
-            image.Color = on ? UiLook.ToggleOn : UiLook.ToggleOff;
+            return;
+        }
+
+        image.Color = on ? UiLook.ToggleOn : UiLook.ToggleOff;
+
+        // A switch's knob sits right when on, left when off.
+        if (image.GameObject.Transform.Find("Knob")?.GameObject.GetComponent<UiRect>() is { } knob)
+        {
+            float x = on ? 0.73f : 0.27f;
+            knob.AnchorMin = knob.AnchorMin with { X = x };
+            knob.AnchorMax = knob.AnchorMax with { X = x };
         }
     }
 }

@@ -53,6 +53,9 @@ public class UiRefsMainMenu : UiRefs
     /// <summary>Whether the game is muted; the mute button's picture follows it every frame.</summary>
     public Func<bool>? isMuted;
 
+    /// <summary>Whether the packages button is offered (enough campaign missions finished); followed every frame.</summary>
+    public Func<bool>? isPackagesBtnShown;
+
     /// <summary>The version line: the localized "MainMenu_Version" with the version put in.</summary>
     public static string VersionText() => Util.Localize("MainMenu_Version").Replace("[[version]]", VERSION_TEXT, StringComparison.Ordinal);
 
@@ -60,6 +63,14 @@ public class UiRefsMainMenu : UiRefs
     {
         ShowVersion();
         base.OnShowMe();
+
+        // Fade in; the buttons take clicks from the first frame.
+        if (RawGameObject?.GetComponent<CanvasGroup>() is { } group && RawGameObject.World?.Tweens is { } tweens)
+        {
+            tweens.KillTarget(group);
+            group.Alpha = 0f;
+            group.TweenAlpha(1f, Global.UiLook.Motion).SetEase(Ease.OutQuad);
+        }
     }
 
     public void ShowVersion()
@@ -85,6 +96,15 @@ public class UiRefsMainMenu : UiRefs
         if (isMuted != null)
         {
             ShowMuted(isMuted());
+        }
+
+        if (isPackagesBtnShown != null && packagesBtn != null)
+        {
+            bool show = isPackagesBtnShown();
+            if (packagesBtn.ActiveSelf != show)
+            {
+                packagesBtn.SetActive(show);
+            }
         }
     }
 }

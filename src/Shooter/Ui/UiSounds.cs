@@ -3,8 +3,9 @@ using Engine;
 namespace KZ.Shooter.Global;
 
 /// <summary>
-/// Plays the menus' short sounds by clip name. The composition root binds <see cref="Player"/> to the
-/// audio device; without one nothing plays (headless runs, tests). Muting is the device's master volume.
+/// Plays the menus' short sounds by clip name: the synthesized files under content/sounds, as
+/// one-shots on the UI manager's audio source. <see cref="Player"/> replaces that (tests, other
+/// hosts); without either nothing plays. Muting is the device's master volume.
 /// </summary>
 public static class UiSounds
 {
@@ -13,19 +14,29 @@ public static class UiSounds
     public const string DialogShow = "ui-dialog-show";
     public const string DialogHide = "ui-dialog-hide";
 
-    /// <summary>Plays one clip once; null plays nothing.</summary>
+    /// <summary>Plays one clip once instead of the audio source, when set.</summary>
     public static Action<string>? Player { get; set; }
+
+    /// <summary>The source the clips play on (the controller's, handed to the UI manager).</summary>
+    public static AudioSource? Source { get; set; }
 
     public static void Play(string? clip)
     {
-        if (string.IsNullOrEmpty(clip) || Player == null)
+        if (string.IsNullOrEmpty(clip))
         {
             return;
         }
 
         try
         {
-            Player(clip);
+            if (Player != null)
+            {
+                Player(clip);
+            }
+            else if (Source is { IsDestroyed: false, IsActiveAndEnabled: true } source)
+            {
+                source.PlayOneShot(AudioClip.Load("sounds/" + clip));
+            }
         }
         catch (Exception e)
         {

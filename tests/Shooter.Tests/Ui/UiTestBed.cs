@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+using KZ.Shooter;
+using KZ.Shooter.Config;
+using KZ.Shooter.Global;
+
+namespace Shooter.Tests.Ui;
+
+/// <summary>
+/// The global canvas as the game builds it, in a headless world at 1920 × 1080, with plain views for
+/// the store overlays and the level-up screen, every command recorded, and a small English table.
+/// </summary>
+internal sealed class UiTestBed : IDisposable
+{
+    public const string Terms = "key,text\nOk,OK\nCancel,Cancel\nLevel,Level\n"
+        + "EnergyTimerMinL1,+1| in [[sec]]s\nEnergyTimerMinL10,+1| in %0.1d:%0.2d\n"
+        + "EnergyTimerMinU10,+1| in %0.2d:%0.2d\nEnergyTimerFull,full in %0.2d:%0.2d:%0.2d\n";
+
+    public UiTestBed()
+    {
+        Tw = new GameTestWorld();
+        Localization.Service = new LocalizationService(new MemoryTermSource().Add("English", Terms));
+        Tw.Input.ScreenSize = new Vector2(1920, 1080);
+        Canvas = GlobalCanvasBuilder.Build(Tw.World);
+        Manager = Canvas.GetComponent<UiManager>()!;
+        Manager.uirefsMoreEnergy = Overlay("MoreEnergyCtn");
+        Manager.uirefsMoreCash = Overlay("MoreCashCtn");
+        Manager.uirefsMorePremium = Overlay("IapsPremiumCtn");
+        Manager.uiRefsLevelUp = Overlay("LevelUpCtn");
+        Manager.isTutorialActive = () => TutorialActive;
+        Manager.InitDelegates(
+            true,
+            () => EnergySeconds,
+            i => Calls.Add("tradeEnergy " + i),
+            (o, t) => true,
+            () => Calls.Add("back"),
+            code => Calls.Add("voucher " + code),
+            name => Calls.Add("toggle " + name),
+            (name, value) => Calls.Add("change " + name + "=" + value),
+            (e, d, s) => { },
+            id => { },
+            o => Calls.Add("orientation " + o),
+            (e, c, p, save, reason, header) => { },
+            (loc, tut) => Calls.Add("freePremium " + tut),
+            (loc, tut) => Calls.Add("freeCash " + tut),
+            lang => Calls.Add("language " + lang),
+            (level, data) => Calls.Add("levelUp " + level),
+            () => Calls.Add("upload"),
+            () => Calls.Add("rate"),
+            (product, bonus, cursor) => Calls.Add("buy " + product));
+        Configs = new Configs { iapsCashDialog = [3, 1, 2], iapsPremiumDialog = [4, 5, 6], ui = new KZ.Shooter.Config.Ui { dialogAnimationDuration = 0.2f } };
+        Manager.Init(null, Configs, 5, 1000, 20);
+        Tw.Frame();
+    }
+
+    public GameTestWorld Tw { get; }
+
+    public GameObject Canvas { get; }
+
+    public UiManager Manager { get; }
+
+    public Configs Configs { get; }
+
+    public List<string> Calls { get; } = new();
+
+    public bool TutorialActive { get; set; }
+
+    public int EnergySeconds { get; set; }
+
+    public UiRefsHeader Header => Manager.uirefsHeader!;
+
+    /// <summary>A plain view under the canvas, hidden.</summary>
+    public UiRefs Overlay(string name)
+    {
+        var obj = UiFactory.Fill(Canvas.Transform, name);
+        var view = obj.AddComponent<UiRefs>();
+        obj.SetActive(false);
+        return view;
+    }
+
+    /// <summary>A product item with a buy button inside a container: container/item/BuyBtn.</summary>
+    public GameObject BuyButton(string container, string item)
+    {
+        var ctn = Canvas.Transform.Find(container)?.GameObject ?? UiFactory.Fill(Canvas.Transform, container);
+        var product = UiFactory.At(ctn.Transform, item, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 200));
+        return UiFactory.Button(product.Transform, UiManager.BUY_BTN, "Buy", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80));
+    }
+
+    /// <summary>Presses the back key (down one frame, up the next) and runs the frames.</summary>
+    public void Back()
+    {
+        Tw.Input.Tap(Key.Escape);
+        Tw.Frames(3);
+    }
+
+    /// <summary>Lets the UI tweens finish.</summary>
+    public void Settle() => Tw.RunFor(1.2f);
+
+    public void Dispose() => Tw.Dispose();
+}

@@ -56,6 +56,10 @@ public static class GlobalCanvasBuilder
         {
             return manager;
         }
+        // Store overlays below the header, so its buttons still open, close and go back.
+        manager.uirefsMoreEnergy = StoreOverlayBuilder.MoreEnergy(root.Transform);
+        manager.uirefsMoreCash = StoreOverlayBuilder.MoreCash(root.Transform);
+        manager.uirefsMorePremium = StoreOverlayBuilder.MorePremium(root.Transform);
         manager.uirefsHeader = HeaderBuilder.Build(root.Transform);
         manager.uirefsDialogSettings = DialogBuilder.Settings(root.Transform);
         manager.uirefsDialogLanguages = DialogBuilder.Languages(root.Transform);

@@ -9,6 +9,17 @@ public partial class UiManager
 {
     public void OnShowMoreEnergy()
     {
+        if (uirefsMoreEnergy is UiRefsStoreOverlay energy)
+        {
+            var list = new List<(int, string?)>();
+            foreach (var e in _configs?.exchangeToEnergy ?? [])
+            {
+                list.Add((e.amount, e.costPremium.ToString(CultureInfo.InvariantCulture) + ConfigStatic.PREMIUM));
+            }
+
+            energy.ShowProducts(list);
+        }
+
         Show(uirefsMoreEnergy);
         Hide(uirefsMoreCash);
         Hide(uirefsMorePremium);
@@ -20,6 +31,7 @@ public partial class UiManager
 
     public void OnShowMoreCash()
     {
+        (uirefsMoreCash as UiRefsStoreOverlay)?.ShowProducts((_configs?.iapsCash ?? []).Select(p => (p.amount, Price(p.name))).ToList());
         Show(uirefsMoreCash);
         Hide(uirefsMoreEnergy);
         Hide(uirefsMorePremium);
@@ -30,6 +42,7 @@ public partial class UiManager
 
     public void OnShowMorePremium()
     {
+        (uirefsMorePremium as UiRefsStoreOverlay)?.ShowProducts((_configs?.iapsPremium ?? []).Select(p => (p.amount, Price(p.name))).ToList());
         Show(uirefsMorePremium);
         Hide(uirefsMoreEnergy);
         Hide(uirefsMoreCash);
@@ -360,6 +373,10 @@ public partial class UiManager
         showBanner?.Invoke(false);
         Show(dialog);
     }
+
+    /// <summary>The store's price of a product by name ("" when the store has not told it).</summary>
+    private string? Price(string? name) =>
+        name != null && _iapPrices.TryGetValue(MainLogic.GetIAPId(name), out var price) ? price : "";
 
     /// <summary>The header's back button comes up with an overlay; without the overlay there is nothing to go back from.</summary>
     private void ShowBackBtnFor(UiRefs? overlay)

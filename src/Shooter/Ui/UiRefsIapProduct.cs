@@ -1,0 +1,44 @@
+using Engine;
+
+namespace KZ.Shooter.Global;
+
+/// <summary>
+/// One product of a store overlay: its amount with the currency icon (written only when it changes)
+/// and its price on the buy button ("Iab_Buy" with the price put in, or "Shop_BuyNow" without one).
+/// </summary>
+public sealed class UiRefsIapProduct : Behaviour
+{
+    public Label? TitleLbl;
+
+    public Label? CostLbl;
+
+    public int _titleAmount = -1;
+
+    public string? _costStr;
+
+    public void ShowIapProduct(int amount, string currencyIcon, string? costStr)
+    {
+        if (amount != _titleAmount)
+        {
+            _titleAmount = amount;
+            if (TitleLbl != null)
+            {
+                TitleLbl.Text = UiRefsHeader.FormatAmount(amount) + currencyIcon;
+            }
+        }
+
+        costStr ??= "";
+        if (costStr == _costStr)
+        {
+            return;
+        }
+
+        _costStr = costStr;
+        if (CostLbl != null)
+        {
+            CostLbl.Text = costStr.Length == 0
+                ? Util.Localize("Shop_BuyNow")
+                : Util.Localize("Iab_Buy").Replace("[[cost]]", Util.ReplaceCurrencySymbols(costStr), StringComparison.Ordinal);
+        }
+    }
+}

@@ -6,8 +6,9 @@ namespace KZ.Shooter.Global;
 
 /// <summary>
 /// Builds the store overlays. Their objects carry the names the buy routing reads: the products
-/// "IapProduct0", "IapProduct1", … with a "BuyBtn" each, inside "MoreEnergyCtn", "MoreCashCtn" or
-/// "IapsPremiumCtn".
+/// "IapProduct0", "IapProduct1", … with a "BuyBtn" each, right inside their container
+/// "MoreEnergyCtn", "MoreCashCtn" or "IapsPremiumCtn" (so "MoreCashCtn/IapProduct0/BuyBtn" is the
+/// first cash product's buy button).
 /// </summary>
 public static class StoreOverlayBuilder
 {
@@ -18,9 +19,9 @@ public static class StoreOverlayBuilder
 
     public static UiRefsMoreEnergy MoreEnergy(Transform parent)
     {
-        var (root, window, _) = DialogBuilder.Shell<UiRefsMoreEnergy>(parent, "MoreEnergyCtn", WindowSize, "MoreEnergy_Title", out var view);
+        var (root, window, _) = DialogBuilder.Shell<UiRefsMoreEnergy>(parent, "MoreEnergyOverlay", WindowSize, "MoreEnergy_Title", out var view);
         Place(window);
-        var row = Row(window.Transform, "Products");
+        var row = Row(window.Transform, "MoreEnergyCtn");
         view.uiRefsIapProducts = Products(row, ENERGY_PRODUCTS, 1);
         root.SetActive(false);
         return view;
@@ -28,9 +29,9 @@ public static class StoreOverlayBuilder
 
     public static UiRefsMoreCash MoreCash(Transform parent)
     {
-        var (root, window, _) = DialogBuilder.Shell<UiRefsMoreCash>(parent, "MoreCashCtn", WindowSize, "MoreCash_Title", out var view);
+        var (root, window, _) = DialogBuilder.Shell<UiRefsMoreCash>(parent, "MoreCashOverlay", WindowSize, "MoreCash_Title", out var view);
         Place(window);
-        var row = Row(window.Transform, "Products");
+        var row = Row(window.Transform, "MoreCashCtn");
         view.uiRefsIapProducts = Products(row, STORE_PRODUCTS, 2);
         (view.saleCtn, view.saleLbl) = Sale(window.Transform);
         root.SetActive(false);
@@ -39,7 +40,7 @@ public static class StoreOverlayBuilder
 
     public static UiRefsMorePremium MorePremium(Transform parent)
     {
-        var (root, window, _) = DialogBuilder.Shell<UiRefsMorePremium>(parent, "MorePremiumCtn", WindowSize, "MorePremium_Title", out var view);
+        var (root, window, _) = DialogBuilder.Shell<UiRefsMorePremium>(parent, "MorePremiumOverlay", WindowSize, "MorePremium_Title", out var view);
         Place(window);
         var row = Row(window.Transform, "IapsPremiumCtn");
         view.iapsCtn = row;

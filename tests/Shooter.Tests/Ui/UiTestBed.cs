@@ -14,18 +14,24 @@ internal sealed class UiTestBed : IDisposable
 {
     public const string Terms = "key,text\nOk,OK\nCancel,Cancel\nLevel,Level\n"
         + "EnergyTimerMinL1,+1| in [[sec]]s\nEnergyTimerMinL10,+1| in %0.1d:%0.2d\n"
-        + "EnergyTimerMinU10,+1| in %0.2d:%0.2d\nEnergyTimerFull,full in %0.2d:%0.2d:%0.2d\n";
+        + "EnergyTimerMinU10,+1| in %0.2d:%0.2d\nEnergyTimerFull,full in %0.2d:%0.2d:%0.2d\n"
+        + "Iab_Buy,[[cost]]\nShop_BuyNow,Buy now\n";
 
-    public UiTestBed()
+    /// <param name="plainOverlays">Replace the built store overlays by plain views (the default).</param>
+    public UiTestBed(bool plainOverlays = true)
     {
         Tw = new GameTestWorld();
         Localization.Service = new LocalizationService(new MemoryTermSource().Add("English", Terms));
         Tw.Input.ScreenSize = new Vector2(1920, 1080);
         Canvas = GlobalCanvasBuilder.Build(Tw.World);
         Manager = Canvas.GetComponent<UiManager>()!;
-        Manager.uirefsMoreEnergy = Overlay("MoreEnergyCtn");
-        Manager.uirefsMoreCash = Overlay("MoreCashCtn");
-        Manager.uirefsMorePremium = Overlay("IapsPremiumCtn");
+        if (plainOverlays)
+        {
+            Manager.uirefsMoreEnergy = Overlay("MoreEnergyCtn");
+            Manager.uirefsMoreCash = Overlay("MoreCashCtn");
+            Manager.uirefsMorePremium = Overlay("IapsPremiumCtn");
+        }
+
         Manager.uiRefsLevelUp = Overlay("LevelUpCtn");
         Manager.isTutorialActive = () => TutorialActive;
         Manager.InitDelegates(
@@ -48,7 +54,14 @@ internal sealed class UiTestBed : IDisposable
             () => Calls.Add("upload"),
             () => Calls.Add("rate"),
             (product, bonus, cursor) => Calls.Add("buy " + product));
-        Configs = new Configs { iapsCashDialog = [3, 1, 2], iapsPremiumDialog = [4, 5, 6], ui = new KZ.Shooter.Config.Ui { dialogAnimationDuration = 0.2f } };
+        Configs = new Configs
+        {
+            iapsCashDialog = [3, 1, 2],
+            iapsPremiumDialog = [4, 5, 6],
+            ui = new KZ.Shooter.Config.Ui { dialogAnimationDuration = 0.2f },
+            exchangeToEnergy = [new ExchangeToEnergy { amount = 25, costPremium = 5 }, new ExchangeToEnergy { amount = 60, costPremium = 10 }],
+            iapsCash = [new IapsCash { name = "cash_s", amount = 3000, cost = 1.99f }, new IapsCash { name = "cash_m", amount = 9000, cost = 4.99f }],
+        };
         Manager.Init(null, Configs, 5, 1000, 20);
         Tw.Frame();
     }

@@ -242,7 +242,9 @@ public partial class UiManager
             }
 
             case UiRefsDialogQuit.CONFIRM_BTN:
+                // The platform's quit, and the end of the frame loop where the host runs one.
                 AppPlatform.Quit();
+                RawGameObject?.World?.RequestQuit();
                 return true;
             case UiRefsDialogQuit.CANCEL_BTN:
                 Hide(uirefsDialogQuit);

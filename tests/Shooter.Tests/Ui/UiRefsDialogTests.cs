@@ -128,4 +128,15 @@ public sealed class UiRefsDialogTests : IDisposable
         Assert.True(m.RouteButton(m.uirefsDialog.ConfirmBtn!));
         Assert.Equal((false, true), (firstConfirmed, secondConfirmed));
     }
+
+    [Fact]
+    public void Confirming_the_quit_dialog_ends_the_game()
+    {
+        _ui.Manager.OnShowDialogQuit(null);
+        Assert.True(_ui.Manager.uirefsDialogQuit!.isShown);
+
+        Assert.True(_ui.Manager.RouteButton(new GameObject("DialogQuitConfirmBtn", _ui.Tw.World)));
+
+        Assert.True(_ui.Tw.World.QuitRequested);
+    }
 }

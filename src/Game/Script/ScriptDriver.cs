@@ -10,7 +10,8 @@ namespace FenwyckGame.Script;
 /// <see cref="MainStateWatch"/>). <see cref="ScriptSession"/> creates it from the command line,
 /// attaches it to the world before the first frame and asks <see cref="Finish"/> for the exit code.
 /// <para>Exit codes: 0 after "quit" or when the state was reached; 1 when the script file cannot be read,
-/// or the run ended (frame limit, window closed) before the script quit or the state was reached;
+/// or the run ended (frame limit, window closed) before the script quit or the state was reached (a quit
+/// through the game itself, such as the confirmed quit dialog, is a clean end);
 /// 2 (<see cref="EXIT_SCRIPT_ERROR"/>) for a bad option or script line; 3 (<see cref="EXIT_STEP_FAILED"/>)
 /// when a press found nothing visible or a state check failed.</para>
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class ScriptDriver
     private readonly TextWriter _error;
     private ScriptRunner? _runner;
     private MainStateWatch? _watch;
+    private World? _world;
 
     private ScriptDriver(string? untilState, IReadOnlyList<ScriptCommand>? commands, TextWriter output, TextWriter error)
     {
@@ -82,6 +84,7 @@ public sealed class ScriptDriver
     /// <summary>Joins the world before its first frame. <paramref name="screenshot"/> writes a PNG of the frame being drawn (null without a window).</summary>
     public void Attach(World world, Action<string>? screenshot)
     {
+        _world = world;
         var watch = world.AddSystem(new MainStateWatch(_untilState, _output, ProcessClock.MillisecondsSinceStart));
         _watch = watch;
         if (_commands != null)
@@ -108,6 +111,13 @@ public sealed class ScriptDriver
         {
             _error.WriteLine($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? "none"}')");
             return hostExitCode == 0 ? 1 : hostExitCode;
+        }
+
+        // The game itself asked to quit (the quit dialog confirmed): the player ended the run, a clean end
+        // even with script lines left. The window closing or the frame limit leave this unset.
+        if (_world?.QuitRequested == true)
+        {
+            return hostExitCode;
         }
 
         if (_runner is { IsDone: false, Current: { } c })

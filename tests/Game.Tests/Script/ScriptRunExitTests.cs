@@ -43,6 +43,7 @@ public sealed class ScriptRunExitTests : IDisposable
     [InlineData("expect-state MainMenu\n", 3)] // at once: the game is still loading
     [InlineData("press SettingsBtn\npress NoSuchBtn\n", 1)] // the frames run out while the press still waits
     [InlineData("press SettingsBtn\n", 0)] // the script ended without quitting: the run ends as usual
+    [InlineData("press SettingsBtn\npress DialogSettingsConfirmBtn\nkey Escape\npress DialogQuitConfirmBtn\nwait 2\n", 0)] // quit through the game's own dialog
     public void A_script_decides_the_exit_code(string script, int expected) =>
         Assert.Equal(expected, Run(script, "--frames", "300"));
 

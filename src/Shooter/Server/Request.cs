@@ -200,7 +200,8 @@ public abstract class Request
             }
             else
             {
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Request failed: {0}\nThe server did not respond (probably no internet connection).\nException: {1}", message, ExceptionText(exchange.Exception)));
+                // One line: the failure and the exception's message; an offline start is an everyday case, no stack trace.
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Request failed: {0} The server did not respond (probably no internet connection). Exception: {1}", message, ExceptionText(exchange.Exception)));
             }
         }
 
@@ -259,8 +260,9 @@ public abstract class Request
 
     protected static string BoolText(bool value) => value ? "1" : "0";
 
+    /// <summary>The exception's message on one line (no stack trace).</summary>
     private static string ExceptionText(Exception? e) =>
-        e == null ? NoException : e.Message + "\n" + (e.StackTrace ?? string.Empty);
+        e == null ? NoException : e.Message.ReplaceLineEndings(" ").Trim();
 
     private void Fail(string message)
     {

@@ -186,7 +186,9 @@ public sealed class FenwyckServerTests
         Assert.StartsWith(messageStart, response.ErrorMessage);
         Assert.Null(response.Data);
         var warning = Assert.Single(h.Log.Warnings);
-        Assert.StartsWith("Request failed: " + response.ErrorMessage + "\nThe server did not respond (probably no internet connection).\nException: ", warning);
+        Assert.StartsWith("Request failed: " + response.ErrorMessage + " The server did not respond (probably no internet connection). Exception: ", warning);
+        Assert.DoesNotContain('\n', warning); // one line, no stack trace
+        Assert.DoesNotContain("   at ", warning);
         Assert.DoesNotContain(h.Log.Lines, l => l.Message.Contains(TestBackend.Key));
     }
 

@@ -115,13 +115,13 @@ public static partial class GameScenes
             BuildMainMenu();
         }
         logic.uiRefsMissionSelect ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsMissionSelect", "MainMenu_Missions", "Pick your next target.", (MainStateMissionSelect.START_MISSION_BTN, "START"), ("PushShopBtn", "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
+            world, t, "UiRefsMissionSelect", "MainMenu_Missions", "MissionSelect_Text", (MainStateMissionSelect.START_MISSION_BTN, "Btn_Start"), ("PushShopBtn", "Btn_Shop"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsArmory ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsArmory", "MainMenu_Armory", "Your rifles, assault rifles and shotguns.", (MainStateArmory.TO_SHOP_BTN, "SHOP"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
+            world, t, "UiRefsArmory", "MainMenu_Armory", "Armory_Text", (MainStateArmory.TO_SHOP_BTN, "Btn_Shop"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsShop ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsShop", "SHOP", "Weapons and upgrades.", (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
+            world, t, "UiRefsShop", "Shop_Title", "Shop_Text", (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsGame ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsGame", "MISSION", "", (MainStateScreen.SCREEN_BACK_BTN, "ABORT"));
+            world, t, "UiRefsGame", "Game_Title", "", (MainStateScreen.SCREEN_BACK_BTN, "Btn_Abort"));
         logic.uiRefsToPrepare ??= [logic.uiRefsMainMenu, logic.uiRefsMissionSelect, logic.uiRefsArmory, logic.uiRefsShop];
         logic.prepareMainMenuFirst = logic.uiRefsMainMenu == null;
     }

@@ -26,6 +26,15 @@ public sealed class UiLocalizedLabel : Behaviour
         }
     }
 
+    /// <summary>A view shown after a language change shows the new language from its first drawn frame.</summary>
+    protected override void OnEnable()
+    {
+        if (term.Length > 0 && _language != Localization.CurrentLanguage)
+        {
+            Refresh();
+        }
+    }
+
     protected override void Update()
     {
         if (_language != Localization.CurrentLanguage)

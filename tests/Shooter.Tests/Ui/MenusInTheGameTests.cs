@@ -26,6 +26,7 @@ public sealed class MenusInTheGameTests : IDisposable
     public void Dispose()
     {
         _w.Dispose();
+        Localization.SetLanguage("English");
         Services.Storage = _storage;
         Services.Preferences = _prefs;
         AppPlatform.Reset();
@@ -78,6 +79,42 @@ public sealed class MenusInTheGameTests : IDisposable
         Click("MainLogic/GlobalCanvas/DialogSettingsCtn/DialogWindowCtn/BtnRow/DialogSettingsConfirmBtn");
         Assert.False(settings.isShown);
         Assert.True(logic.uiRefsMainMenu!.isShown);
+    }
+
+    /// <summary>Every label of the plain screens (missions, armory, shop, mission), by path.</summary>
+    private Dictionary<string, string> PlainScreenTexts(MainLogic logic)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var view in new UiRefs?[] { logic.uiRefsMissionSelect, logic.uiRefsArmory, logic.uiRefsShop, logic.uiRefsGame })
+        {
+            var screen = view!.sceneObjectOfMe;
+            screen.SetActive(true);
+            _w.Frame();
+            foreach (var label in screen.GetComponentsInChildren<Label>())
+            {
+                texts[label.Transform.GetPath()] = label.Text;
+            }
+
+            screen.SetActive(false);
+        }
+
+        return texts;
+    }
+
+    [Fact]
+    public void The_plain_screens_follow_a_language_change_even_while_hidden()
+    {
+        var logic = StartToMainMenu();
+        var english = PlainScreenTexts(logic);
+        Assert.Contains("Pick your next target.", english.Values);
+
+        Localization.SetLanguage("German");
+        _w.Frames(2);
+        var german = PlainScreenTexts(logic);
+
+        Assert.Equal(english.Keys.Order(), german.Keys.Order());
+        var unchanged = english.Where(e => e.Value.Length > 0 && german[e.Key] == e.Value).Select(e => e.Key + " = " + e.Value);
+        Assert.Empty(unchanged);
     }
 
     [Fact]

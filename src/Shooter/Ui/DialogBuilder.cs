@@ -22,7 +22,7 @@ public static class DialogBuilder
 
         var window = At(root.Transform, "DialogWindowCtn", new Vector2(0.5f, 0.5f), Vector2.Zero, windowSize);
         window.AddComponent<CanvasGroup>();
-        Image(window, UiLook.Panel with { A = 0.94f }, UiLook.Radius + 2f, raycast: true);
+        Image(window, UiLook.DialogPanel, UiLook.Radius + 2f, raycast: true);
         var frame = Fill(window.Transform, "Frame", -2f);
         Image(frame, Color.White with { A = 0.05f }, UiLook.Radius + 4f);
         frame.Transform.SetAsFirstSibling();
@@ -103,8 +103,9 @@ public static class DialogBuilder
         Text(view.NotificationsImg.GameObject.Transform, "StateLbl", "", 22f, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, UiLook.OnAccent, UiLook.TextBoldFont);
         view.MessagesCtn = messages;
 
-        // Quality.
-        var qualityLbl = Text(body.Transform, "QualityLbl", "", 30f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(0, 44), UiLook.TextDim, UiLook.TextBoldFont, TextAlignment.Left);
+        // Quality. Caption, tiles and the row below share the toggle columns' outer edges (a column gap
+        // of ColumnGap and half of it at each side).
+        var qualityLbl = Text(body.Transform, "QualityLbl", "", 30f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(-ColumnGap, 44), UiLook.TextDim, UiLook.TextBoldFont, TextAlignment.Left);
         Localized(qualityLbl, "Settings_Quality");
         var quality = Rect(body.Transform, "QualityRow", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -370), new Vector2(0, 84));
         view.QualityLowImg = QualityButton(quality.Transform, UiRefsDialogSettings.QUALITY_LOW_BTN, "Settings_Quality_Low", 0);
@@ -113,8 +114,8 @@ public static class DialogBuilder
 
         // Language, savegame, restore, login.
         var more = Rect(body.Transform, "MoreRow", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -480), new Vector2(0, 84));
-        RowButton(more.Transform, UiRefsDialogSettings.LANGUAGES_BTN, "Settings_Language", 0f, 0.5f, ButtonStyle.Secondary, 24f, 34f, "  <sprite=5>");
-        view.UploadSavegameBtn = RowButton(more.Transform, UiRefsDialogSettings.UPLOAD_SAVEGAME_BTN, "Settings_UploadSavegame", 0.5f, 1f, ButtonStyle.Secondary, 24f, 34f);
+        RowButton(more.Transform, UiRefsDialogSettings.LANGUAGES_BTN, "Settings_Language", 0f, 0.5f, ButtonStyle.Secondary, ColumnGap, 34f, "  <sprite=5>");
+        view.UploadSavegameBtn = RowButton(more.Transform, UiRefsDialogSettings.UPLOAD_SAVEGAME_BTN, "Settings_UploadSavegame", 0.5f, 1f, ButtonStyle.Secondary, ColumnGap, 34f);
         view.UploadSavegameStatusLbl = Text(body.Transform, "UploadSavegameStatusLbl", "", 24f, new Vector2(0.5f, 1), new Vector2(1, 1), new Vector2(0, -540), new Vector2(0, 34), UiLook.TextDim);
         view.RestoreCtn = At(body.Transform, "RestoreCtn", new Vector2(0.5f, 1), new Vector2(0, -600), new Vector2(500, 80));
         RowButton(view.RestoreCtn.Transform, UiRefsDialogSettings.RESTORE_PURCHASES_BTN, "Settings_RestorePurchases", 0f, 1f, ButtonStyle.Secondary, 0f, 32f);
@@ -170,11 +171,17 @@ public static class DialogBuilder
     };
 
     /// <summary>A switch row: the label on the left, a pill on the right that shows on or off.</summary>
+    /// <summary>Width of a settings toggle row; two columns of them fill the body with <see cref="ColumnGap"/> between.</summary>
+    private const float ToggleWidth = 520f;
+
+    /// <summary>The gap between the settings columns and tiles (half of it at each outer edge).</summary>
+    private const float ColumnGap = 40f;
+
     private static Image Toggle(Transform parent, string name, string term, int col, int row, bool centred = false)
     {
         var anchor = centred ? new Vector2(0.5f, 0.5f) : new Vector2(col == 0 ? 0.25f : 0.75f, 1);
         var pos = centred ? Vector2.Zero : new Vector2(0, -48 - (row * 112f));
-        var btn = Button(parent, name, "", anchor, pos, new Vector2(520, 92), ButtonStyle.Secondary, 34f);
+        var btn = Button(parent, name, "", anchor, pos, new Vector2(ToggleWidth, 92), ButtonStyle.Secondary, 34f);
         if (name != UiRefsDialogSettings.MUTE_BTN)
         {
             Localized(ButtonLabel(btn), term);
@@ -201,7 +208,7 @@ public static class DialogBuilder
 
     private static Image QualityButton(Transform row, string name, string term, int index)
     {
-        var btn = RowButton(row, name, term, index / 3f, (index + 1) / 3f, ButtonStyle.Secondary, 24f, 34f);
+        var btn = RowButton(row, name, term, index / 3f, (index + 1) / 3f, ButtonStyle.Secondary, ColumnGap, 34f);
         var bar = Rect(btn.Transform, "StateImg", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 8), new Vector2(-40, 6));
         return Image(bar, UiLook.ToggleOff, 3f);
     }

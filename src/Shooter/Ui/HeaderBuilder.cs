@@ -92,7 +92,12 @@ public static class HeaderBuilder
 
     private static GameObject Plus(GameObject pill, string name)
     {
-        var btn = Button(pill.Transform, name, "+", new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(60, 60), ButtonStyle.Primary, 46f);
+        var btn = Button(pill.Transform, name, "", new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(60, 60), ButtonStyle.Primary, 46f);
+
+        // The plus is drawn as two bars: the display face's "+" is too thin to read at this size.
+        var plus = ButtonLabel(btn)?.GameObject.Transform ?? btn.Transform;
+        Image(At(plus, "PlusH", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 8)), UiLook.OnAccent, 2f);
+        Image(At(plus, "PlusV", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 30)), UiLook.OnAccent, 2f);
         if (ButtonBg(btn) is { } bg)
         {
             bg.CornerRadius = 30f;

@@ -28,8 +28,11 @@ public static class UiLook
 
     public static readonly Color TextDim = Color.FromBytes(150, 164, 182);
 
-    /// <summary>Dimmer behind a dialog.</summary>
-    public static readonly Color Dimmer = Color.FromBytes(4, 7, 10, 170);
+    /// <summary>Dimmer behind a dialog: dark enough that the screen behind reads as backdrop, not as text.</summary>
+    public static readonly Color Dimmer = Color.FromBytes(4, 7, 10, 230);
+
+    /// <summary>The window of a dialog or store overlay: solid, so no text of the screen behind shows through.</summary>
+    public static readonly Color DialogPanel = Color.FromBytes(14, 20, 27, 255);
 
     public static readonly Color Cash = Color.FromBytes(255, 224, 82);
 

@@ -84,6 +84,27 @@ public sealed class UiRefsDialogTests : IDisposable
         Assert.False(s.MessagesCtn!.ActiveSelf);
     }
 
+    [Fact]
+    public void Settings_caption_tiles_and_rows_line_up_with_the_toggle_columns()
+    {
+        _ui.Manager.OnShowDialogSettings();
+        _ui.Settle();
+        var body = _ui.Manager.uirefsDialogSettings!.sceneObjectOfMe.Transform.Find("DialogWindowCtn/Body")!;
+        Rect At(string path) => body.Find(path)!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+
+        float left = At("DialogSettingsMuteBtn").X;
+        float right = At("DialogSettingsGoreBtn").X + At("DialogSettingsGoreBtn").Width;
+        foreach (var path in new[] { "DialogSettingsInvertAxisYBtn", "QualityLbl", "QualityRow/DialogSettingsQualityLowBtn", "MoreRow/DialogSettingsLanguagesBtn" })
+        {
+            Assert.True(Math.Abs(At(path).X - left) < 0.5f, path + " starts at " + At(path).X + ", the toggles at " + left);
+        }
+
+        foreach (var path in new[] { "QualityLbl", "QualityRow/DialogSettingsQualityHighBtn", "MoreRow/DialogSettingsUploadSavegameBtn" })
+        {
+            Assert.True(Math.Abs(At(path).X + At(path).Width - right) < 0.5f, path + " ends at " + (At(path).X + At(path).Width) + ", the toggles at " + right);
+        }
+    }
+
     [Theory]
     [InlineData("DialogSettingsMuteBtn", "toggle mute")]
     [InlineData("DialogSettingsGoreBtn", "toggle gore")]

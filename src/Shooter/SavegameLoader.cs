@@ -10,10 +10,10 @@ namespace KZ.Shooter;
 /// support copy "fenwyck_fail.bson", and every step down the ladder is logged as a warning naming
 /// the file and its error. Nothing here throws.
 /// <para>
-/// A fresh record without any look at the files is made only when neither savegame file exists.
-/// Files without the "savegameUseAlt" selection (its preference store was lost or broken) are still
-/// loaded, the newer of the two, and the selection is restored; otherwise the first save of a new
-/// record would overwrite the player's progress.
+/// A new player (no "savegameUseAlt" selection and no savegame file) gets a fresh record without an
+/// error. Files without the selection (its preference store was lost or broken) are still loaded,
+/// the newer of the two, and the selection is restored; a fresh record there would be written over
+/// the player's progress by the next two saves.
 /// </para>
 /// </summary>
 public sealed class SavegameLoader

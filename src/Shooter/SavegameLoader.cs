@@ -7,7 +7,14 @@ namespace KZ.Shooter;
 /// The start-up load of the player record with its whole fallback ladder: the current savegame file,
 /// then the other one, then both in the legacy form, and finally a fresh record. Every problem is
 /// reported through <see cref="SavegameError"/>; a load that recorded one writes its text to the
-/// support copy "fenwyck_fail.bson". Nothing here throws.
+/// support copy "fenwyck_fail.bson", and every step down the ladder is logged as a warning naming
+/// the file and its error. Nothing here throws.
+/// <para>
+/// A new player (no "savegameUseAlt" selection and no savegame file) gets a fresh record without an
+/// error. Files without the selection (its preference store was lost or broken) are still loaded,
+/// the newer of the two, and the selection is restored; a fresh record there would be written over
+/// the player's progress by the next two saves.
+/// </para>
 /// </summary>
 public sealed class SavegameLoader
 {
@@ -46,12 +53,15 @@ public sealed class SavegameLoader
             string[] order = useAlt
                 ? [ConfigStatic.GAME_SAVEGAME_PATH_ALT, ConfigStatic.GAME_SAVEGAME_PATH]
                 : [ConfigStatic.GAME_SAVEGAME_PATH, ConfigStatic.GAME_SAVEGAME_PATH_ALT];
+            bool hasKey = _preferences.HasKey(ConfigStatic.GAME_SAVEGAME_USEALT_KEY);
+            bool anyFile = _storage.Exists(order[0]) || _storage.Exists(order[1]);
 
-            if (!_preferences.HasKey(ConfigStatic.GAME_SAVEGAME_USEALT_KEY))
+            if (!hasKey && !anyFile)
             {
+                // A new player: nothing has been saved yet.
                 record = Fresh();
             }
-            else if (!_storage.Exists(order[0]) && !_storage.Exists(order[1]))
+            else if (!anyFile)
             {
                 report.Record(SavegameError.FileNotFound, "['" + order[0] + "', '" + order[1] + "']");
                 Log.Warning("MainStateLoad.LoadPlayerDataSync: no savegame files found");
@@ -59,7 +69,7 @@ public sealed class SavegameLoader
             }
             else
             {
-                record = LoadText(order, report) ?? LoadLegacy(order, report);
+                record = hasKey ? LoadText(order, report) ?? LoadLegacy(order, report) : LoadWithoutSelection(order, report);
                 loaded = record != null;
                 if (record == null)
                 {
@@ -101,53 +111,25 @@ public sealed class SavegameLoader
 
     private PlayerData? LoadText(string[] order, SavegameErrorReport report)
     {
-        foreach (var file in order)
+        for (int i = 0; i < order.Length; i++)
         {
+            var file = order[i];
             if (!_storage.Exists(file))
             {
                 PointTo(order[1]);
                 continue;
             }
 
-            string text;
-            try
+            var next = i + 1 < order.Length ? "trying " + order[i + 1] : "trying the legacy form";
+            var record = TryText(file, report, next, out bool jsonBroken);
+            if (record != null)
             {
-                text = _storage.ReadAllText(file) ?? "";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                report.Record(SavegameError.FileRead, SavegameErrorReport.Describe(e));
-                text = "";
-            }
-
-            if (text.Length == 0)
-            {
-                continue;
-            }
-
-            byte[] bytes;
-            try
-            {
-                bytes = Convert.FromBase64String(text);
-            }
-            catch (FormatException)
-            {
-                report.Record(SavegameError.Base64Convert, text);
-                continue;
-            }
-
-            string json = "";
-            try
-            {
-                json = PlayerDataText.DecodeUtf8(bytes);
-                var record = PlayerDataText.FromJson(json);
                 Rescued(file, report);
                 return record;
             }
-            catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or ArgumentException or InvalidCastException or OverflowException)
+
+            if (jsonBroken)
             {
-                report.Record(SavegameError.JsonParse, json);
-                Log.Warning("MainStateLoad.LoadPlayerDataSync: can't JSON parse " + file + "\n" + e.Message);
                 PointTo(order[1]);
             }
         }
@@ -159,45 +141,186 @@ public sealed class SavegameLoader
     {
         foreach (var file in order)
         {
-            byte[]? bytes;
-            try
+            var record = TryLegacy(file);
+            if (record != null)
             {
-                bytes = _storage.ReadAllBytes(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("MainStateLoad.LoadPlayerDataSync: can't read " + file + "\n" + e.Message);
-                PointTo(order[1]);
-                continue;
-            }
-
-            if (bytes == null)
-            {
-                PointTo(order[1]);
-                continue;
-            }
-
-            try
-            {
-                var record = PlayerDataText.FromBson(bytes);
                 Rescued(file, report);
                 return record;
             }
-            catch (Exception e)
-            {
-                Log.Warning("MainStateLoad.LoadPlayerDataSync: can't deserialize " + file + "\n" + e.Message);
-                PointTo(order[1]);
-            }
+
+            PointTo(order[1]);
         }
 
         return null;
     }
+
+    /// <summary>
+    /// The load when savegame files exist but the selection key is gone (a lost or broken
+    /// preference store). Both files are read, since either may hold the later save; the one from
+    /// the later start wins (<see cref="PlayerData.bootups"/>), on a tie the one written last, else
+    /// the primary file. The selection is then pointed at the loaded file, so the next save goes to
+    /// the other file and the loaded record keeps its copy.
+    /// </summary>
+    private PlayerData? LoadWithoutSelection(string[] order, SavegameErrorReport report)
+    {
+        Log.Warning("MainStateLoad.LoadPlayerDataSync: the savegame selection \"" + ConfigStatic.GAME_SAVEGAME_USEALT_KEY
+            + "\" is missing but savegame files exist (was the preference store lost?); loading the newer savegame");
+
+        var found = new List<(string File, PlayerData Record)>();
+        for (int i = 0; i < order.Length; i++)
+        {
+            var file = order[i];
+            if (!_storage.Exists(file))
+            {
+                continue;
+            }
+
+            var next = i + 1 < order.Length ? "trying " + order[i + 1]
+                : found.Count > 0 ? "keeping the record from " + found[0].File
+                : "trying the legacy form";
+            if (TryText(file, report, next, out _) is { } record)
+            {
+                found.Add((file, record));
+            }
+        }
+
+        if (found.Count == 0)
+        {
+            foreach (var file in order)
+            {
+                if (TryLegacy(file) is { } record)
+                {
+                    found.Add((file, record));
+                }
+            }
+        }
+
+        if (found.Count == 0)
+        {
+            return null;
+        }
+
+        var best = found[0];
+        foreach (var candidate in found.Skip(1))
+        {
+            if (IsNewer(candidate, best))
+            {
+                best = candidate;
+            }
+        }
+
+        Rescued(best.File, report);
+        PointTo(best.File);
+        Log.Warning("MainStateLoad.LoadPlayerDataSync: loaded " + best.File + " (bootups " + best.Record.bootups + "); \""
+            + ConfigStatic.GAME_SAVEGAME_USEALT_KEY + "\" restored to " + (best.File == ConfigStatic.GAME_SAVEGAME_PATH_ALT ? 1 : 0));
+        return best.Record;
+    }
+
+    private bool IsNewer((string File, PlayerData Record) a, (string File, PlayerData Record) b)
+    {
+        if (a.Record.bootups != b.Record.bootups)
+        {
+            return a.Record.bootups > b.Record.bootups;
+        }
+
+        var ta = _storage.LastWriteUtc(a.File);
+        var tb = _storage.LastWriteUtc(b.File);
+        return ta != null && tb != null && ta > tb;
+    }
+
+    /// <summary>
+    /// One file in the text form, or null: a read error, broken base64 or a broken record is
+    /// recorded, and each fallback is logged with the file, the error and <paramref name="next"/>.
+    /// </summary>
+    private PlayerData? TryText(string file, SavegameErrorReport report, string next, out bool jsonBroken)
+    {
+        jsonBroken = false;
+        string text;
+        try
+        {
+            text = _storage.ReadAllText(file) ?? "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report.Record(SavegameError.FileRead, SavegameErrorReport.Describe(e));
+            FallingBack(file, SavegameError.FileRead, next);
+            return null;
+        }
+
+        if (text.Length == 0)
+        {
+            FallingBack(file, null, next);
+            return null;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(text);
+        }
+        catch (FormatException)
+        {
+            report.Record(SavegameError.Base64Convert, text);
+            FallingBack(file, SavegameError.Base64Convert, next);
+            return null;
+        }
+
+        string json = "";
+        try
+        {
+            json = PlayerDataText.DecodeUtf8(bytes);
+            return PlayerDataText.FromJson(json);
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or ArgumentException or InvalidCastException or OverflowException)
+        {
+            report.Record(SavegameError.JsonParse, json);
+            Log.Warning("MainStateLoad.LoadPlayerDataSync: can't JSON parse " + file + "\n" + e.Message);
+            FallingBack(file, SavegameError.JsonParse, next);
+            jsonBroken = true;
+            return null;
+        }
+    }
+
+    /// <summary>One file in the legacy BSON form, or null (logged) when it is missing, unreadable or not a record.</summary>
+    private PlayerData? TryLegacy(string file)
+    {
+        byte[]? bytes;
+        try
+        {
+            bytes = _storage.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("MainStateLoad.LoadPlayerDataSync: can't read " + file + "\n" + e.Message);
+            return null;
+        }
+
+        if (bytes == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return PlayerDataText.FromBson(bytes);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("MainStateLoad.LoadPlayerDataSync: can't deserialize " + file + "\n" + e.Message);
+            return null;
+        }
+    }
+
+    private static void FallingBack(string file, SavegameError? error, string next) =>
+        Log.Warning("MainStateLoad.LoadPlayerDataSync: savegame file " + file
+            + (error == null ? " is empty; " : " is broken (SavegameError " + error + "); ") + next);
 
     private static void Rescued(string file, SavegameErrorReport report)
     {
         if (report.Error != null)
         {
             report.Prefix(Rescued1 + file + Rescued2);
+            Log.Warning("MainStateLoad.LoadPlayerDataSync: savegame rescued from " + file + " after SavegameError " + report.Error + " in the other savegame file");
         }
     }
 

@@ -13,8 +13,8 @@ namespace KZ.Shooter;
 /// Every write replaces the file atomically (temporary file, flush, rename), so an interrupted
 /// save never leaves a torn savegame. The switch is stored only after the new file is on disk, and
 /// a failed write is logged as an error and changes neither the files nor the switch; the next save
-/// tries again. The first save of a player stores "savegameUseAlt" before anything else, so no
-/// savegame file can exist without the key that makes a start read it.
+/// tries again. The first save of a player stores "savegameUseAlt" before anything else; should the
+/// key still go missing (a lost preference store), the loader finds the files and restores it.
 /// </para>
 /// </summary>
 public sealed class SavegameWriter

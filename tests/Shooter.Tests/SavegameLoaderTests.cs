@@ -38,15 +38,118 @@ public sealed class SavegameLoaderTests : IDisposable
     private SavegameLoadResult Load() => new SavegameLoader(_storage, _prefs).Load(100, 150, 15, Fixtures.Missions(4), Fixtures.Missions(3));
 
     [Fact]
-    public void Without_the_selection_key_a_fresh_record_is_made_without_looking_at_the_files()
+    public void A_new_player_without_key_and_files_gets_a_fresh_record_without_an_error()
     {
-        Put(Primary, Saved(999));
         var r = Load();
 
         Assert.Equal((150, false, (SavegameError?)null), (r.PlayerData.cash, r.LoadSucceeded, r.Error));
         Assert.Equal(4, r.PlayerData.campaignMissions2[0].Count);
         Assert.Equal(1, r.PlayerData.bootups);
         Assert.False(_storage.Inner.Exists(Fail));
+        Assert.False(_prefs.HasKey(Key));
+        Assert.Empty(_log.Warnings);
+    }
+
+    private static string Saved(int cash, int bootups) => PlayerDataText.ToBase64(new PlayerData { cash = cash, bootups = bootups });
+
+    // Savegame files without the selection key (a lost or broken preference store): the newer
+    // record is loaded (later start, then later write, then the primary file) and the key is
+    // restored to point at it, so the next save leaves it alone.
+    [Theory]
+    [InlineData(true, false, 0, 0, 0, 1, 0)]
+    [InlineData(false, true, 0, 0, 0, 2, 1)]
+    [InlineData(true, true, 3, 4, 0, 2, 1)]
+    [InlineData(true, true, 5, 4, 0, 1, 0)]
+    [InlineData(true, true, 4, 4, 0, 1, 0)]
+    [InlineData(true, true, 4, 4, 10, 2, 1)]
+    [InlineData(true, true, 4, 4, -10, 1, 0)]
+    public void Files_without_the_selection_key_load_the_newer_record_and_restore_the_key(
+        bool primary, bool alt, int primaryBootups, int altBootups, int altWrittenLaterBy, int expectedCash, int expectedKey)
+    {
+        if (altWrittenLaterBy < 0 && alt)
+        {
+            Put(Alt, Saved(2, altBootups));
+        }
+
+        _clock.Manual.RealSeconds = Math.Abs(altWrittenLaterBy);
+        if (primary)
+        {
+            Put(Primary, Saved(1, primaryBootups));
+        }
+
+        _clock.Manual.RealSeconds += Math.Abs(altWrittenLaterBy);
+        if (altWrittenLaterBy >= 0 && alt)
+        {
+            Put(Alt, Saved(2, altBootups));
+        }
+
+        var r = Load();
+
+        Assert.Equal((expectedCash, true, (SavegameError?)null), (r.PlayerData.cash, r.LoadSucceeded, r.Error));
+        Assert.Equal(expectedKey, _prefs.GetInt(Key, -1));
+        Assert.Contains(_log.Warnings, w => w.Contains("the savegame selection \"savegameUseAlt\" is missing", StringComparison.Ordinal));
+        Assert.False(_storage.Inner.Exists(Fail));
+    }
+
+    [Fact]
+    public void Without_the_selection_key_a_broken_file_is_rescued_by_the_other()
+    {
+        Put(Primary, Saved(1, 9));
+        Put(Alt, "not base64 at all!");
+        var r = Load();
+
+        Assert.Equal((1, true, (SavegameError?)SavegameError.Base64Convert), (r.PlayerData.cash, r.LoadSucceeded, r.Error));
+        Assert.Equal(RescuedBy + Primary + RescuedTail + "not base64 at all!", r.ErrorText);
+        Assert.Equal(0, _prefs.GetInt(Key, -1));
+        Assert.Contains("MainStateLoad.LoadPlayerDataSync: savegame file fenwyck_alt.bson is broken (SavegameError Base64Convert); keeping the record from fenwyck.bson", _log.Warnings);
+    }
+
+    [Fact]
+    public void Without_the_selection_key_and_only_broken_files_the_fresh_record_reports_the_error()
+    {
+        Put(Primary, Util64("{oops"));
+        var r = Load();
+
+        Assert.Equal((150, false, (SavegameError?)SavegameError.JsonParse), (r.PlayerData.cash, r.LoadSucceeded, r.Error));
+        Assert.Contains("MainStateLoad.LoadPlayerDataSync: no savegame could be loaded", _log.Warnings);
+        Assert.Equal("{oops", _storage.Inner.ReadAllText(Fail));
+    }
+
+    // The whole round: a broken preference file empties the store at start; the savegame must
+    // still be loaded, and the saves and starts after it must keep it.
+    [Fact]
+    public void A_broken_preference_file_loses_no_progress_over_further_saves_and_starts()
+    {
+        var storage = new MemoryStorage();
+        float gameSeconds = 0;
+        PlayerData Start(out SavegameLoadResult result)
+        {
+            var prefs = new JsonPreferences(storage);
+            result = new SavegameLoader(storage, prefs).Load(100, 150, 15, Fixtures.Missions(4), Fixtures.Missions(3));
+            var writer = new SavegameWriter(storage, prefs, () => gameSeconds);
+            writer.Save(result.PlayerData);
+            gameSeconds += 6;
+            _clock.Manual.RealSeconds += 6;
+            writer.Save(result.PlayerData);
+            _clock.Manual.RealSeconds += 6;
+            return result.PlayerData;
+        }
+
+        var first = Start(out _);
+        first.mute = true;
+        first.cash = 4242;
+        new SavegameWriter(storage, new JsonPreferences(storage), () => 100).Save(first);
+        storage.WriteAllText(JsonPreferences.FileName, "garbage{{{");
+
+        for (int i = 0; i < 3; i++)
+        {
+            var p = Start(out var r);
+            Assert.True(r.LoadSucceeded, "start " + i + " made a fresh record");
+            Assert.Equal((true, 4242, (SavegameError?)null), (p.mute, p.cash, r.Error));
+            Assert.Equal(i + 2, p.bootups);
+        }
+
+        Assert.True(storage.Exists(JsonPreferences.FileName + ".broken"));
     }
 
     [Fact]
@@ -75,6 +178,13 @@ public sealed class SavegameLoaderTests : IDisposable
         Assert.Equal(0, _prefs.GetInt(Key));
         Assert.Equal(r.ErrorText, _storage.Inner.ReadAllText(Fail));
         Assert.Equal(1, r.PlayerData.bootups);
+        Assert.Equal(
+            new[]
+            {
+                "MainStateLoad.LoadPlayerDataSync: savegame file fenwyck.bson is broken (SavegameError Base64Convert); trying fenwyck_alt.bson",
+                "MainStateLoad.LoadPlayerDataSync: savegame rescued from fenwyck_alt.bson after SavegameError Base64Convert in the other savegame file",
+            },
+            _log.Warnings);
     }
 
     [Fact]

@@ -14,15 +14,24 @@ public static class Services
     public static string ContentRoot { get; set; } = ContentLocator.Find();
 }
 
-/// <summary>Finds the content folder: next to the executable, or walking up to the repository root.</summary>
+/// <summary>Finds the content folder: the one FENWYCK_CONTENT names, else next to the executable, or walking up to the repository root.</summary>
 public static class ContentLocator
 {
     public static string Find()
     {
+        // A folder named by FENWYCK_CONTENT is used as it is, even when it does not exist: the
+        // start-up check then reports that folder instead of quietly using another one.
         var env = Environment.GetEnvironmentVariable("FENWYCK_CONTENT");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env))
+        if (!string.IsNullOrEmpty(env))
         {
-            return Path.GetFullPath(env);
+            try
+            {
+                return Path.GetFullPath(env);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                return env;
+            }
         }
 
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })

@@ -1,3 +1,4 @@
+using Engine;
 using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Main;
@@ -71,7 +72,11 @@ public class MainStateGame : MainStateScreen
         _onShowHeader?.Invoke(false);
         if (_uiRefs is UiRefsScreen screen && screen.textLbl != null)
         {
-            screen.textLbl.Text = _missionType + " " + ((_missionInfo?.campaign ?? 0) + 1) + "-" + (_missionInfo?.idx ?? 0) + " · difficulty " + (MissionDifficulty)_difficulty;
+            var l = Localization.Service;
+            screen.textLbl.Text = l.Get("Game_Info")
+                .Replace("[[type]]", l.Get("MissionType_" + _missionType), StringComparison.Ordinal)
+                .Replace("[[no]]", ((_missionInfo?.campaign ?? 0) + 1) + "-" + (_missionInfo?.idx ?? 0), StringComparison.Ordinal)
+                .Replace("[[difficulty]]", l.Get("Difficulty_" + (MissionDifficulty)_difficulty), StringComparison.Ordinal);
         }
     }
 

@@ -9,28 +9,11 @@ namespace Shooter.Tests.App;
 [Collection("Serial")]
 public sealed class StartupFlowTests : IDisposable
 {
-    private readonly IStorage _storage = Services.Storage;
-    private readonly IPreferences _prefs = Services.Preferences;
-    private readonly GameTestWorld _w = new();
+    private readonly GameStartWorld _start = new();
 
-    public StartupFlowTests()
-    {
-        Services.Storage = new MemoryStorage();
-        Services.Preferences = new MemoryPreferences();
-        AppPlatform.Reset();
-        GraphicsQuality.Reset();
-        GameScenes.Register();
-        _w.World.AddSystem(new HttpSystem(new ScriptedHttpTransport()));
-    }
+    private GameTestWorld _w => _start.Test;
 
-    public void Dispose()
-    {
-        _w.Dispose();
-        Services.Storage = _storage;
-        Services.Preferences = _prefs;
-        AppPlatform.Reset();
-        GraphicsQuality.Reset();
-    }
+    public void Dispose() => _start.Dispose();
 
     [Fact]
     public void A_first_start_reaches_the_main_menu_with_the_starting_balances_and_files_no_support_request()

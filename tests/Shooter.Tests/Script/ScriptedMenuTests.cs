@@ -8,29 +8,16 @@ namespace Shooter.Tests.Script;
 [Collection("Serial")]
 public sealed class ScriptedMenuTests : IDisposable
 {
-    private readonly IStorage _storage = Services.Storage;
-    private readonly IPreferences _prefs = Services.Preferences;
-    private readonly GameTestWorld _w = new();
+    private readonly GameStartWorld _start = new();
 
     public ScriptedMenuTests()
     {
-        Services.Storage = new MemoryStorage();
-        Services.Preferences = new MemoryPreferences();
-        AppPlatform.Reset();
-        GraphicsQuality.Reset();
-        GameScenes.Register();
-        _w.World.AddSystem(new HttpSystem(new ScriptedHttpTransport()));
         _w.World.SceneManager.LoadScene(GameScenes.INIT);
     }
 
-    public void Dispose()
-    {
-        _w.Dispose();
-        Services.Storage = _storage;
-        Services.Preferences = _prefs;
-        AppPlatform.Reset();
-        GraphicsQuality.Reset();
-    }
+    private GameTestWorld _w => _start.Test;
+
+    public void Dispose() => _start.Dispose();
 
     private MainLogic? Logic => _w.World.FindObjectsOfType<MainLogic>().FirstOrDefault(l => !l.IsDestroyed);
 

@@ -8,30 +8,16 @@ namespace Shooter.Tests.Ui;
 [Collection("Serial")]
 public sealed class MenusInTheGameTests : IDisposable
 {
-    private readonly IStorage _storage = Services.Storage;
-    private readonly IPreferences _prefs = Services.Preferences;
-    private readonly GameTestWorld _w = new();
+    private readonly GameStartWorld _start = new();
 
     public MenusInTheGameTests()
     {
-        Services.Storage = new MemoryStorage();
-        Services.Preferences = new MemoryPreferences();
-        AppPlatform.Reset();
-        GraphicsQuality.Reset();
-        GameScenes.Register();
-        _w.World.AddSystem(new HttpSystem(new ScriptedHttpTransport()));
         _w.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
     }
 
-    public void Dispose()
-    {
-        _w.Dispose();
-        Localization.SetLanguage("English");
-        Services.Storage = _storage;
-        Services.Preferences = _prefs;
-        AppPlatform.Reset();
-        GraphicsQuality.Reset();
-    }
+    private GameTestWorld _w => _start.Test;
+
+    public void Dispose() => _start.Dispose();
 
     private MainLogic StartToMainMenu()
     {

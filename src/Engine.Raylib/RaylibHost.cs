@@ -56,6 +56,7 @@ public sealed class RaylibHost : IDisposable
 
         _open = true;
         Raylib.SetWindowMinSize(320, 180);
+        FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         _renderer = new SceneRenderer();
         _fonts = new FontLibrary();
@@ -66,6 +67,28 @@ public sealed class RaylibHost : IDisposable
         {
             _audio = RaylibAudioDevice.TryOpen();
         }
+    }
+
+    /// <summary>
+    /// Shrinks the window to fit a monitor smaller than the asked size (keeping the aspect ratio and a
+    /// margin for the desktop's panels) and centres it, so no part of the game starts off-screen.
+    /// </summary>
+    private void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh))
+        {
+            return;
+        }
+
+        float scale = MathF.Min((mw * 0.95f) / w, (mh * 0.9f) / h);
+        int fw = Math.Max(320, (int)(w * scale)), fh = Math.Max(180, (int)(h * scale));
+        Raylib.SetWindowSize(fw, fh);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + ((mw - fw) / 2), (int)origin.Y + ((mh - fh) / 2));
+        Log.Info($"RaylibHost: window {w}x{h} does not fit the {mw}x{mh} monitor; opened at {fw}x{fh}");
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>

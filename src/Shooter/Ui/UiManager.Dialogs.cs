@@ -134,7 +134,18 @@ public partial class UiManager
 
     public void OnShowDialogMultiplayer() => Toggle(uirefsDialogMultiplayer);
 
-    public void OnShowDialogBugReport(string supportRequestId) => Show(uirefsDialogBugReport);
+    public void OnShowDialogBugReport(string supportRequestId)
+    {
+        if (uirefsDialogBugReport == null)
+        {
+            // Without the support form the player still gets an answer instead of a dead button.
+            Log.Warning("UiManager.OnShowDialogBugReport: no support dialog in this build");
+            OnShowDialog(Localization.Service.Get("Support_Title"), Localization.Service.Get("Support_Unavailable_Text"));
+            return;
+        }
+
+        Show(uirefsDialogBugReport);
+    }
 
     public void OnShowDialogVoucher() => Show(uirefsDialogVoucher);
 

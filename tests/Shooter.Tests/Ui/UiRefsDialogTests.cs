@@ -37,6 +37,19 @@ public sealed class UiRefsDialogTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_support_form_the_support_button_answers_with_a_message()
+    {
+        var m = _ui.Manager;
+        m.uirefsDialogBugReport = null;
+        m.OnShowDialogBugReport("");
+
+        var d = m.uirefsDialog!;
+        Assert.True(d.isShown);
+        Assert.Equal("Support_Title", d.TitleLbl!.Text);
+        Assert.Equal("Support_Unavailable_Text", d.TextLbl!.Text);
+    }
+
+    [Fact]
     public void While_a_tutorial_runs_the_dialog_is_invisible_and_lets_clicks_through()
     {
         _ui.TutorialActive = true;

@@ -94,25 +94,30 @@ public static partial class GameScenes
         BuildMenuScreens(world, menuCanvas, logic);
         var t = menuCanvas.Transform;
 
-        // The backdrop and the main menu need the painted backdrop; while it is still being painted,
-        // they are built once the documents are loaded, so the rest of the start-up runs meanwhile.
-        var backdropSlot = new GameObject("MenuBackdropSlot", world);
-        backdropSlot.Transform.SetParent(t, false);
-        backdropSlot.AddComponent<UiRect>().Stretch();
-        void BuildMainMenu()
+        // When the menus side has put its main menu on the canvas, that view carries its own backdrop
+        // and the scene "Menu" paints the one behind the other screens: nothing more to build or wait for.
+        // Otherwise the backdrop and the main menu need the painted backdrop; while it is still being
+        // painted, they are built once the documents are loaded, so the rest of the start-up runs meanwhile.
+        if (logic.uiRefsMainMenu == null)
         {
-            WaitForMenuArt();
-            MainMenuBuilder.Backdrop(backdropSlot.Transform);
-            logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
-        }
+            var backdropSlot = new GameObject("MenuBackdropSlot", world);
+            backdropSlot.Transform.SetParent(t, false);
+            backdropSlot.AddComponent<UiRect>().Stretch();
+            void BuildMainMenu()
+            {
+                WaitForMenuArt();
+                MainMenuBuilder.Backdrop(backdropSlot.Transform);
+                logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
+            }
 
-        if (logic.uiRefsMainMenu == null && _menuArt is { IsCompleted: false })
-        {
-            logic.BuildLateViews = BuildMainMenu;
-        }
-        else
-        {
-            BuildMainMenu();
+            if (_menuArt is { IsCompleted: false })
+            {
+                logic.BuildLateViews = BuildMainMenu;
+            }
+            else
+            {
+                BuildMainMenu();
+            }
         }
         logic.uiRefsMissionSelect ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsMissionSelect", "MainMenu_Missions", "MissionSelect_Text", (MainStateMissionSelect.START_MISSION_BTN, "Btn_Start"), ("PushShopBtn", "Btn_Shop"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));

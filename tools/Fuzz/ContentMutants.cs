@@ -104,6 +104,16 @@ public static class ContentMutants
         int columns = cells[0].Count;
         int row = 1 + rng.Next(cells.Count - 1);
         int col = rng.Next(columns);
+        if (mutation == "extreme-number" && rng.Next(2) == 0)
+        {
+            // Numbers that count or index something (campaign, mission, region, offer) most often hide a runaway loop.
+            var counting = cells[0].Select((name, i) => (name, i)).Where(h => h.name is "campaign" or "idx" or "Weapon_region" or "offerPackage" or "offerPerformanceNo" or "Clip_value").Select(h => h.i).ToList();
+            if (counting.Count > 0)
+            {
+                col = JsonMutator.Pick(rng, counting);
+            }
+        }
+
         string detail;
         switch (mutation)
         {

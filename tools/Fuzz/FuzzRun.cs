@@ -19,7 +19,10 @@ public sealed class FuzzPlan
 
     public int Jobs { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
-    /// <summary>Mutation classes ("kind/class", e.g. "savegame/null-in-list") whose cases are left out.</summary>
+    /// <summary>
+    /// Mutation classes ("kind/class", e.g. "savegame/null-in-list") whose cases are left out;
+    /// "savegame/repair" names every savegame case whose damage the game must repair.
+    /// </summary>
     public IReadOnlySet<string> Skip { get; init; } = new HashSet<string>();
 
     public IEnumerable<(FuzzKind Kind, int Index)> Ids()
@@ -88,7 +91,7 @@ public static class FuzzRun
         int skipped = 0;
         var cases = plan.Ids().Select(id => harness.Make(id.Kind, plan.Seed, id.Index)).Where(c =>
         {
-            if (plan.Skip.Contains(ClassOf(c)))
+            if (plan.Skip.Contains(ClassOf(c)) || (c.Severity == Severity.Repair && plan.Skip.Contains(CaseId.Name(c.Kind) + "/repair")))
             {
                 Interlocked.Increment(ref skipped);
                 return false;

@@ -393,6 +393,7 @@ public sealed class Harness : IDisposable
         var lines = run.All.Split('\n');
         var line = lines.FirstOrDefault(l => l.Contains("Unhandled exception", StringComparison.Ordinal) || l.Contains("Game: unhandled", StringComparison.Ordinal) || l.Contains("Stack overflow", StringComparison.Ordinal))
             ?? lines.FirstOrDefault(l => Verdicts.FaultException.IsMatch(l))
+            ?? run.Error.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.Length > 0)
             ?? "";
         return $"exit {run.ExitCode?.ToString() ?? "none"}: {Verdicts.Clip(line.Trim())}";
     }

@@ -93,7 +93,9 @@ internal sealed class Judge
         var saved = SavedMarker();
         bool rescued = saved == Records.GoodMarker
             || _run.All.Contains("savegame rescued from " + _other, StringComparison.Ordinal);
-        bool fresh = !rescued && (_run.All.Contains("no savegame could be loaded", StringComparison.Ordinal) || saved == "");
+        // A record without the marker is a fresh one, unless the damaged record itself had lost its marker (a bare "{}" is a record too).
+        bool damagedMarked = Records.MarkerOf(_before[_damaged]) == Records.DamagedMarker;
+        bool fresh = !rescued && (_run.All.Contains("no savegame could be loaded", StringComparison.Ordinal) || (saved == "" && damagedMarked));
         bool damagedHadBytes = _before[_damaged].Length > 0;
 
         // The good file must outlive any record the game saw as damaged: refused, repaired, or damage of a kind it must repair.

@@ -17,11 +17,13 @@ public static class Program
           --content N         content cases
           --server N          junk-server cases
           --jobs J            game processes at a time (default: half the processors)
-          --skip CLASS,...    leave out mutation classes, e.g. savegame/null-in-list,content/null-section
+          --skip CLASS,...    leave out mutation classes, e.g. savegame/null-in-list,content/configs/null-section
+                              (savegame/repair: every savegame case with damage the game must repair)
           --case ID           run one case (e.g. savegame:1:17), print it and its verdict, keep its folder
           --keep              keep the folders of failed cases
           --list              print the mutation classes and exit
           --quiet             no line per failed case while running
+          --dry-run           print the cases of the plan without running them
         Exit code: 0 when no case found a fault, 1 when one did, 2 for a bad option.
         """;
 
@@ -30,7 +32,7 @@ public static class Program
         int? fuzz = null, savegame = null, prefs = null, content = null, server = null, jobs = null;
         int seed = 1;
         string? single = null;
-        bool keep = false, quiet = false;
+        bool keep = false, quiet = false, dry = false;
         var skip = new HashSet<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -61,6 +63,7 @@ public static class Program
                 case "--case": single = Value(); break;
                 case "--keep": keep = true; break;
                 case "--quiet": quiet = true; break;
+                case "--dry-run": dry = true; break;
                 case "--list":
                     Console.WriteLine("savegame/" + string.Join(", savegame/", SavegameMutants.Classes));
                     Console.WriteLine("prefs/" + string.Join(", prefs/", PreferenceMutants.Classes));
@@ -116,6 +119,16 @@ public static class Program
             Jobs = jobs ?? Math.Max(1, Environment.ProcessorCount / 2),
             Skip = skip,
         };
+        if (dry)
+        {
+            foreach (var (kind, index) in plan.Ids())
+            {
+                Console.WriteLine(harness.Make(kind, plan.Seed, index));
+            }
+
+            return 0;
+        }
+
         Console.WriteLine($"fuzz: seed {plan.Seed}, {plan.Savegame} savegame, {plan.Preferences} preference, {plan.Content} content, {plan.Server} server cases, {plan.Jobs} at a time");
         int done = 0;
         int total = plan.Savegame + plan.Preferences + plan.Content + plan.Server;

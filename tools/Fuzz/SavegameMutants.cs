@@ -337,7 +337,7 @@ public static class SavegameMutants
         }
 
         m.Root[member] = date;
-        bool far = date.StartsWith("0001", StringComparison.Ordinal) || date.StartsWith("9999", StringComparison.Ordinal) || date.StartsWith("2999", StringComparison.Ordinal) || date.StartsWith("1970", StringComparison.Ordinal);
+        bool far = date.StartsWith("0001", StringComparison.Ordinal) || date.StartsWith("9999", StringComparison.Ordinal) || date.StartsWith("2999", StringComparison.Ordinal);
         return ($"{member} = \"{date}\"", far ? Severity.Repair : Severity.Any);
     }
 

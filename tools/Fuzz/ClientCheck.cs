@@ -96,6 +96,14 @@ public static class ClientCheck
             }
         }
 
+        // The backend's text reaches the log: a raw control character there (a NUL, a carriage return that
+        // forges a line, a terminal escape) is the answer speaking in the game's voice.
+        var raw = capture.Lines.Select(l => l.Message).FirstOrDefault(m => m.Any(c => char.IsControl(c) && c != '\n'));
+        if (raw != null)
+        {
+            return "a raw control character from the answer reached the log: " + Verdicts.Clip(string.Concat(raw.Select(c => char.IsControl(c) && c != '\n' ? $"\\u{(int)c:X4}" : c.ToString())));
+        }
+
         var fault = capture.Lines.Select(l => l.Message).FirstOrDefault(Verdicts.FaultException.IsMatch);
         return fault == null ? null : "logged " + Verdicts.FaultException.Match(fault).Value + ": " + Verdicts.Clip(fault);
     }

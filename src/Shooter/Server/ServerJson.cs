@@ -60,6 +60,33 @@ public static class ServerJson
         Utf8NoBom.GetBytes(WriteBodyText(parameters));
 
     /// <summary>
+    /// Text from the backend made fit for the log and the screen: every control character (a NUL, a
+    /// line break, a terminal escape) written as \uXXXX, so an answer can neither cut nor forge a log line.
+    /// </summary>
+    public static string Printable(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || !text.Any(char.IsControl))
+        {
+            return text ?? string.Empty;
+        }
+
+        var sb = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            if (char.IsControl(c))
+            {
+                sb.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                sb.Append(c);
+            }
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>
     /// Reads a JSON object into a record by key name: unknown keys are ignored, missing or null keys keep
     /// the field's default. False (with the reason) when the text is not one JSON object or a value does
     /// not fit its field.

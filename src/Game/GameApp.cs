@@ -18,10 +18,16 @@ public static class GameApp
 
     public static int Run(GameOptions options)
     {
-        string dataDir;
+        var resolved = DataDirectory.Resolve(options.DataDir, out var dirError);
+        if (resolved == null)
+        {
+            Console.Error.WriteLine($"error: {dirError}");
+            return 1;
+        }
+
+        string dataDir = resolved;
         try
         {
-            dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataDirectory.Default();
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

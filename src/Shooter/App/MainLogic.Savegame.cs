@@ -27,8 +27,20 @@ public partial class MainLogic
     /// </summary>
     public Action<string, string, string, Action>? ShowDialog { get; set; }
 
-    /// <summary>Writes the record. The importance flag and the comment are the caller's bookkeeping and change nothing.</summary>
-    public void SavePlayerData(PlayerData playerData, bool isImportant, string comment) => SavegameWriter.Save(playerData);
+    /// <summary>Tells the player once that progress cannot be saved; see <see cref="SavePlayerData"/>.</summary>
+    public SaveFailureNotice SaveFailureNotice { get; } = new();
+
+    /// <summary>
+    /// Writes the record. The importance flag and the comment are the caller's bookkeeping and change nothing.
+    /// A save that fails tells the player once (<see cref="SaveFailureNotice"/>); the next save tries again.
+    /// </summary>
+    public void SavePlayerData(PlayerData playerData, bool isImportant, string comment)
+    {
+        if (!SavegameWriter.Save(playerData))
+        {
+            SaveFailureNotice.Report(SavegameWriter.Folder, Util.Localize, _uiManager == null ? null : _uiManager.OnShowDialog);
+        }
+    }
 
     /// <summary>The text form of the current record, without writing anything.</summary>
     public string GetPlayerDataBase64() => PlayerDataText.ToBase64(_playerData);

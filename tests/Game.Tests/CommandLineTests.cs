@@ -60,6 +60,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("SavegameError=FileNotFound", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void An_unknown_quality_level_is_a_bad_option()
+    {
+        var (code, _, error) = Main("--headless", "--frames", "5", "--quality", "Ultra", "--data-dir", "{dir}");
+
+        Assert.Equal(2, code);
+        Assert.Contains("unknown quality level 'Ultra'", error, StringComparison.Ordinal);
+        Assert.Contains("Usage: FenwyckSniper", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("mainmenu")] // the names match exactly
     [InlineData("MainMenü")]

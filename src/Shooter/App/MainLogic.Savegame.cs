@@ -26,7 +26,13 @@ public partial class MainLogic
     /// </summary>
     public Action<string, string, string, Action>? ShowDialog { get; set; }
 
-    /// <summary>Writes the record. The importance flag and the comment are the caller's bookkeeping and change nothing.</summary>
+    /// <summary>Tells the player once that progress cannot be saved; see <see cref="SavePlayerData"/>.</summary>
+    public SaveFailureNotice SaveFailureNotice { get; } = new();
+
+    /// <summary>
+    /// Writes the record. The importance flag and the comment are the caller's bookkeeping and change nothing.
+    /// A save that fails tells the player once (<see cref="SaveFailureNotice"/>); the next save tries again.
+    /// </summary>
     public void SavePlayerData(PlayerData playerData, bool isImportant, string comment) => Savegame.SavePlayerData(playerData, isImportant, comment);
 
     /// <summary>The text form of the current record, without writing anything.</summary>

@@ -10,7 +10,13 @@ internal sealed class SavegameController
     public SavegameController(MainLogic main) => _main = main;
 
     /// <summary>Writes the record. The importance flag and the comment are the caller's bookkeeping and change nothing.</summary>
-    public void SavePlayerData(PlayerData playerData, bool isImportant, string comment) => _main.SavegameWriter.Save(playerData);
+    public void SavePlayerData(PlayerData playerData, bool isImportant, string comment)
+    {
+        if (!_main.SavegameWriter.Save(playerData))
+        {
+            _main.SaveFailureNotice.Report(_main.SavegameWriter.Folder, Util.Localize, _main._uiManager == null ? null : _main._uiManager.OnShowDialog);
+        }
+    }
 
     /// <summary>The text form of the current record, without writing anything.</summary>
     public string GetPlayerDataBase64() => PlayerDataText.ToBase64(_main._playerData);

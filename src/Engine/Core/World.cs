@@ -65,10 +65,22 @@ public sealed partial class World : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Adds a system at its place in the frame: systems run by <see cref="IWorldSystem.Order"/> (see
+    /// <see cref="SystemOrder"/>), and systems of equal order in the order they were added. When they
+    /// were first used does not matter.
+    /// </summary>
     public T AddSystem<T>(T system)
         where T : IWorldSystem
     {
-        _systems.Add(system);
+        int order = system.Order;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > order)
+        {
+            at--;
+        }
+
+        _systems.Insert(at, system);
         return system;
     }
 
@@ -103,7 +115,14 @@ public sealed partial class World : IDisposable
             for (int si = 0; si < _systems.Count; si++)
             {
                 var s = _systems[si];
-                s.FrameStart(this);
+                try
+                {
+                    s.FrameStart(this);
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(s, nameof(IWorldSystem.FrameStart), e);
+                }
             }
 
             RunPendingStarts();
@@ -121,10 +140,17 @@ public sealed partial class World : IDisposable
                 for (int si = 0; si < _systems.Count; si++)
                 {
                     var s = _systems[si];
-                    s.FixedStep(this, fdt);
+                    try
+                    {
+                        s.FixedStep(this, fdt);
+                    }
+                    catch (Exception e) when (!CrashOnFault)
+                    {
+                        ReportFault(s, nameof(IWorldSystem.FixedStep), e);
+                    }
                 }
 
-                Run(_fixedUpdates, static b => b.FixedUpdate());
+                Run(_fixedUpdates, static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
                 Time.InFixedStep = false;
             }
 
@@ -136,13 +162,13 @@ public sealed partial class World : IDisposable
             RunPendingStarts();
 
             // 3. Update.
-            Run(_updates, static b => b.Update());
+            Run(_updates, static b => b.Update(), nameof(Behaviour.Update));
 
             // 4. Timed sequences.
             Sequences.Tick();
 
             // 5. LateUpdate.
-            Run(_lateUpdates, static b => b.LateUpdate());
+            Run(_lateUpdates, static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
 
             // 6. Tweens.
             Tweens.Tick();
@@ -150,7 +176,14 @@ public sealed partial class World : IDisposable
             for (int si = 0; si < _systems.Count; si++)
             {
                 var s = _systems[si];
-                s.FrameEnd(this);
+                try
+                {
+                    s.FrameEnd(this);
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(s, nameof(IWorldSystem.FrameEnd), e);
+                }
             }
 
             // 7. Deferred destroys.
@@ -345,9 +378,17 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in _systems)
+        // Shut down in reverse order: the game's systems first, the dispatcher last.
+        for (int si = _systems.Count - 1; si >= 0; si--)
         {
-            s.Shutdown(this);
+            try
+            {
+                _systems[si].Shutdown(this);
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(_systems[si], nameof(IWorldSystem.Shutdown), e);
+            }
         }
 
         foreach (var root in AllRoots().ToArray())
@@ -534,7 +575,15 @@ public sealed partial class World : IDisposable
         if (!b.Awoken)
         {
             b.Awoken = true;
-            b.Awake();
+            try
+            {
+                b.Awake();
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(b, nameof(Behaviour.Awake), e);
+            }
+
             if (b.IsDestroyed || !b.AttachedObject.ActiveInHierarchy)
             {
                 return;
@@ -568,7 +617,14 @@ public sealed partial class World : IDisposable
             _pendingStart.Add(b);
         }
 
-        b.OnEnable();
+        try
+        {
+            b.OnEnable();
+        }
+        catch (Exception e) when (!CrashOnFault)
+        {
+            ReportFault(b, nameof(Behaviour.OnEnable), e);
+        }
     }
 
     private void DisableBehaviour(Behaviour b)
@@ -600,7 +656,7 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private void Run(List<Behaviour> list, Action<Behaviour> call)
+    private void Run(List<Behaviour> list, Action<Behaviour> call, string hook)
     {
         int count = list.Count;
         bool holes = false;
@@ -613,7 +669,14 @@ public sealed partial class World : IDisposable
                 continue;
             }
 
-            call(b);
+            try
+            {
+                call(b);
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(b, hook, e);
+            }
         }
 
         if (holes || HasHoles(list))
@@ -658,7 +721,14 @@ public sealed partial class World : IDisposable
                 }
 
                 b.Started = true;
-                b.Start();
+                try
+                {
+                    b.Start();
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(b, nameof(Behaviour.Start), e);
+                }
             }
         }
     }

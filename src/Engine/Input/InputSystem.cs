@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 public sealed class InputSystem : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Input;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _keys = new bool[KeyCount];

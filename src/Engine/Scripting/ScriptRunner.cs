@@ -25,6 +25,9 @@ namespace Engine.Scripting;
 /// </summary>
 public sealed class ScriptRunner : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Driver;
+
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly Func<string?> _currentState;
     private readonly Action<string>? _screenshot;

@@ -19,6 +19,9 @@ namespace Engine;
 /// </summary>
 public sealed class UiSystem : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Ui;
+
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
@@ -34,7 +37,7 @@ public sealed class UiSystem : IWorldSystem
     internal UiSystem(World world)
     {
         _world = world;
-        _ = world.Input; // input must be read before the UI runs each frame
+        _ = world.Input; // the UI reads the input system; its place in the frame comes from SystemOrder
         foreach (var c in world.FindObjectsOfType<Canvas>(includeInactive: true))
         {
             Register(c);

@@ -25,6 +25,7 @@ public sealed partial class World : IDisposable
     public World(IClock? clock = null, bool makeCurrent = true)
     {
         Time = new TimeState(clock ?? new SystemClock());
+        Screen = new ScreenState(Engine.Screen.DefaultWidth, Engine.Screen.DefaultHeight);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
         ActiveScene = CreateScene("Untitled");
@@ -41,6 +42,9 @@ public sealed partial class World : IDisposable
     public static World? Current => _current;
 
     public TimeState Time { get; }
+
+    /// <summary>This world's screen size, set by the host; cameras, input and the UI read it.</summary>
+    public ScreenState Screen { get; }
 
     public SequenceRunner Sequences { get; }
 

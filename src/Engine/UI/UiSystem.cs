@@ -51,7 +51,7 @@ public sealed class UiSystem : IWorldSystem
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>The window size used for layout and ray casts (the input backend's).</summary>
-    public Vector2 ScreenSize => _world.Input.ScreenSize;
+    public Vector2 ScreenSize => _world.Screen.Size;
 
     /// <summary>The pointer's state, as handlers saw it last.</summary>
     public PointerEventData Pointer => _pointer;

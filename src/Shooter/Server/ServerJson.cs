@@ -60,8 +60,9 @@ public static class ServerJson
         Utf8NoBom.GetBytes(WriteBodyText(parameters));
 
     /// <summary>
-    /// Text from the backend made fit for the log and the screen: every control character (a NUL, a
-    /// line break, a terminal escape) written as \uXXXX, so an answer can neither cut nor forge a log line.
+    /// Text from the backend made fit for a log line: every control character, line breaks and tabs
+    /// included, written as "\u000a" (the log itself escapes all but line breaks and tabs), so an
+    /// answer can neither cut a line short nor start a forged one.
     /// </summary>
     public static string Printable(string? text)
     {
@@ -75,7 +76,7 @@ public static class ServerJson
         {
             if (char.IsControl(c))
             {
-                sb.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
             }
             else
             {

@@ -28,16 +28,8 @@ public sealed class FuzzSubsetTests : IClassFixture<HarnessFixture>
     private static readonly (string Fault, string[] Classes)[] AwaitingFix =
     [
         ("a record that loads with damage to repair overwrites the good file at the first save and leaves no support copy", ["savegame/repair"]),
-        ("a savegame whose bytes are not UTF-8 leaves no support copy", ["savegame/non-utf8"]),
-        ("a number beyond 64 bits in prefs.json ends every start", ["prefs/wrong-value", "prefs/duplicate-key", "prefs/extra-key", "prefs/combo"]),
-        ("a null in a configuration list or section ends the start with an unhandled exception", ["content/configs/null-entry", "content/configs/null-section"]),
-        ("a content error on the loading view does not end a headless run with exit 1", [
-            "content/configs/wrong-type", "content/configs/extreme-number", "content/configs/deep-nesting", "content/configs/cut",
-            "content/configs/empty-file", "content/configs/long-line", "content/configs/non-utf8", "content/configs/extra-section",
-            "content/weapons/cut", "content/weapons/drop-column", "content/weapons/extra-column", "content/weapons/lf-only",
-            "content/weapons/line-ends", "content/weapons/long-line", "content/weapons/missing-fields", "content/weapons/non-utf8",
-            "content/weapons/not-a-number",
-        ]),
+        ("a savegame whose bytes are not UTF-8 (also after a bit flip) leaves a support copy without them", ["savegame/non-utf8", "savegame/bitflip"]),
+        ("a null in a configuration list or section breaks the menus or the validator", ["content/configs/null-entry", "content/configs/null-section"]),
         ("the game plays content the validator rejects", [
             "content/configs/missing-section", "content/configs/trailing-text", "content/configs/long-line",
             "content/weapons/duplicate-row", "content/weapons/empty-file", "content/weapons/extreme-number", "content/weapons/header-only",

@@ -72,6 +72,31 @@ internal sealed class Judge
 
     private bool HasSupportCopy => _after[Harness.FailCopy] is { Length: > 0 };
 
+    /// <summary>
+    /// The support copy holds the damaged file: its text, its base64, or the JSON it decodes to (a
+    /// piece of the start of any of them is enough; the copy may carry a note in front).
+    /// </summary>
+    private bool SupportCopyHoldsDamaged()
+    {
+        if (_after[Harness.FailCopy] is not { Length: > 0 } copyBytes)
+        {
+            return false;
+        }
+
+        var copy = System.Text.Encoding.UTF8.GetString(copyBytes);
+        var damaged = _before[_damaged];
+        var candidates = new List<string> { System.Text.Encoding.UTF8.GetString(damaged), Convert.ToBase64String(damaged) };
+        try
+        {
+            candidates.Add(System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(System.Text.Encoding.Latin1.GetString(damaged))));
+        }
+        catch (FormatException)
+        {
+        }
+
+        return candidates.Select(c => c.Trim()).Where(c => c.Length > 0).Any(c => copy.Contains(c[..Math.Min(48, c.Length)], StringComparison.Ordinal));
+    }
+
     private bool Holds(params string[] markers) => markers.Contains(Marker(Harness.Primary)) || markers.Contains(Marker(Harness.Alternate));
 
     /// <summary>The script's exit code: 0 after "quit"; 3 when a menu did not open.</summary>
@@ -116,14 +141,14 @@ internal sealed class Judge
 
         if (rescued)
         {
-            return damagedHadBytes && !HasSupportCopy
-                ? Verdict(Verdicts.NoSupportCopy, "the damaged file was refused but no support copy of it was written")
+            return damagedHadBytes && !SupportCopyHoldsDamaged()
+                ? Verdict(Verdicts.NoSupportCopy, HasSupportCopy ? "the support copy does not hold the refused file" : "the damaged file was refused but no support copy of it was written")
                 : Verdict(Verdicts.Rescued);
         }
 
-        if (_case.Severity == Severity.Repair && !HasSupportCopy)
+        if (_case.Severity == Severity.Repair && !SupportCopyHoldsDamaged())
         {
-            return Verdict(Verdicts.NoSupportCopy, "a record with damage to repair was loaded without a support copy");
+            return Verdict(Verdicts.NoSupportCopy, "a record with damage to repair was loaded without a support copy of it");
         }
 
         return Verdict(HasSupportCopy ? Verdicts.Repaired : Verdicts.Accepted);

@@ -33,14 +33,27 @@ public static class ContentMutants
     {
         var rng = CaseId.RandomFor(FuzzKind.Content, seed, index);
         var document = Documents[rng.Next(Documents.Length)];
+        string? sweepSection = null;
+        string? sweepMutation = null;
+        if (index % 5 == 4)
+        {
+            // Every fifth case sweeps the configuration's sections in order, a null section and a
+            // null entry in each, so that a run of a few hundred cases has met every section.
+            var sections = SectionNames(contentRoot);
+            int k = (index / 5) % (2 * sections.Count);
+            document = Configs;
+            sweepSection = sections[k / 2];
+            sweepMutation = k % 2 == 0 ? "null-section" : "null-entry";
+        }
+
         var text = File.ReadAllText(Path.Combine(contentRoot, document));
         string mutation;
         string detail;
         byte[] bytes;
         if (document == Configs)
         {
-            mutation = JsonMutator.Pick(rng, ConfigClasses);
-            (detail, bytes) = MutateConfigs(text, mutation, rng);
+            mutation = sweepMutation ?? JsonMutator.Pick(rng, ConfigClasses);
+            (detail, bytes) = MutateConfigs(text, mutation, rng, sweepSection);
         }
         else
         {
@@ -193,7 +206,11 @@ public static class ContentMutants
         return (detail, Encoding.UTF8.GetBytes(result + (text.EndsWith('\n') ? nl : "")));
     }
 
-    private static (string, byte[]) MutateConfigs(string text, string mutation, Random rng)
+    /// <summary>The top-level sections of the sound configuration, in document order.</summary>
+    public static IReadOnlyList<string> SectionNames(string contentRoot) =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(contentRoot, Configs)))!.AsObject().Select(p => p.Key).ToList();
+
+    private static (string, byte[]) MutateConfigs(string text, string mutation, Random rng, string? forcedSection = null)
     {
         if (mutation is "empty-file" or "bom" or "line-ends" or "cut" or "non-utf8")
         {
@@ -203,7 +220,7 @@ public static class ContentMutants
         var m = new JsonMutator(JsonNode.Parse(text)!);
         var root = m.Root.AsObject();
         var sections = root.Select(p => p.Key).ToList();
-        string section = JsonMutator.Pick(rng, sections);
+        string section = forcedSection ?? JsonMutator.Pick(rng, sections);
         string detail;
         switch (mutation)
         {

@@ -89,7 +89,22 @@ public static class FuzzRun
         var watch = Stopwatch.StartNew();
         var results = new ConcurrentBag<CaseResult>();
         int skipped = 0;
-        var cases = plan.Ids().Select(id => harness.Make(id.Kind, plan.Seed, id.Index)).Where(c =>
+        var broken = new List<CaseResult>();
+        FuzzCase? Make((FuzzKind Kind, int Index) id)
+        {
+            try
+            {
+                return harness.Make(id.Kind, plan.Seed, id.Index);
+            }
+            catch (Exception e)
+            {
+                var stub = new FuzzCase { Kind = id.Kind, Seed = plan.Seed, Index = id.Index, Mutation = "generator" };
+                broken.Add(new CaseResult(stub, Verdicts.HarnessError, $"the case could not be made: {e.GetType().Name}: {e.Message}", TimeSpan.Zero));
+                return null;
+            }
+        }
+
+        var cases = plan.Ids().Select(Make).OfType<FuzzCase>().Where(c =>
         {
             if (plan.Skip.Contains(ClassOf(c)) || (c.Severity == Severity.Repair && plan.Skip.Contains(CaseId.Name(c.Kind) + "/repair")))
             {
@@ -109,7 +124,7 @@ public static class FuzzRun
             progress?.Invoke(r);
         });
 
-        var ordered = results.OrderBy(r => r.Case.Kind).ThenBy(r => r.Case.Index).ToList();
+        var ordered = results.Concat(broken).OrderBy(r => r.Case.Kind).ThenBy(r => r.Case.Index).ToList();
         return new FuzzReport { Results = ordered, Elapsed = watch.Elapsed, Skipped = skipped };
     }
 }

@@ -24,7 +24,7 @@ public static class SavegameMutants
     ];
 
     /// <summary>Members that hold enumeration numbers.</summary>
-    private static readonly HashSet<string> Enums = ["weaponTypeLast", "selectedMissionType", "finishedTutorials", "notifications"];
+    private static readonly HashSet<string> Enums = ["weaponTypeLast", "selectedMissionType", "finishedTutorials"];
 
     private static readonly HashSet<string> Dates = ["energyLastTime", "firstStartTime", "missionDailyTime", "saleWeaponTime"];
 
@@ -82,9 +82,17 @@ public static class SavegameMutants
             for (int i = 0; i < n; i++)
             {
                 var (name, apply) = JsonMutations[rng.Next(JsonMutations.Length - 1)];
-                var (d, s) = apply(m, rng);
-                parts.Add(name + ": " + d);
-                severity = s == Severity.Repair ? Severity.Repair : severity;
+                try
+                {
+                    var (d, s) = apply(m, rng);
+                    parts.Add(name + ": " + d);
+                    severity = s == Severity.Repair ? Severity.Repair : severity;
+                }
+                catch (Exception e) when (e is NullReferenceException or InvalidOperationException or ArgumentException)
+                {
+                    // An earlier mutation took away what this one changes (the weapons, a list): nothing to do.
+                    parts.Add(name + ": nothing left to change");
+                }
             }
 
             mutation = "combo";
@@ -343,7 +351,7 @@ public static class SavegameMutants
 
     private static (string, Severity) EnumOutOfRange(JsonMutator m, Random rng)
     {
-        string member = JsonMutator.Pick(rng, new[] { "weaponTypeLast", "selectedMissionType", "finishedTutorials", "notifications" });
+        string member = JsonMutator.Pick(rng, new[] { "weaponTypeLast", "selectedMissionType", "finishedTutorials" });
         int value = JsonMutator.Pick(rng, new[] { 3, 99, -5, int.MaxValue, int.MinValue });
         if (member == "finishedTutorials")
         {

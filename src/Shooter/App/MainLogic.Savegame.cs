@@ -18,12 +18,12 @@ public partial class MainLogic
         set => _savegameWriter = value;
     }
 
-    /// <summary>Looks a term key up in the current language; term keys stand for themselves until localization is wired in.</summary>
-    public Func<string, string> Localize { get; set; } = key => key;
+    /// <summary>Looks a term key up in the current language (tests may hand in their own).</summary>
+    public Func<string, string> Localize { get; set; } = KZ.Util.Localize;
 
     /// <summary>
-    /// Shows a one-button dialog (title term, text, button term, on press); null while there is
-    /// no UI manager, in which case the payout is paid at once.
+    /// Shows a one-button dialog (title, text, button label, on press); when null, the UI manager's
+    /// dialog is used.
     /// </summary>
     public Action<string, string, string, Action>? ShowDialog { get; set; }
 
@@ -55,6 +55,7 @@ public partial class MainLogic
         try
         {
             _playerData = PlayerDataText.FromJson(json);
+            SavegameLoader.CheckRestored(_playerData, json, SavegameWriter);
             SanitizeSaveGame();
             UpgradeSaveGame();
             UpgradeSaveGamePayoutRemovedWeapons();
@@ -69,19 +70,38 @@ public partial class MainLogic
         }
     }
 
-    public void SanitizeSaveGame() =>
-        SavegameUpgrade.Sanitize(_playerData, MISSIONS_CAMPAIGN, MISSIONS_SPECIAL, MISSIONS_TEASER, Clock.UtcNow);
+    /// <summary>Repairs and completes the current record; a record that needed repair is marked damaged (its saves leave the other file alone).</summary>
+    public void SanitizeSaveGame()
+    {
+        var p = _playerData;
+        var damage = SavegameUpgrade.Sanitize(p, MISSIONS_CAMPAIGN, MISSIONS_SPECIAL, MISSIONS_TEASER, Clock.UtcNow, WEAPONS_SHOP);
+        if (damage.Count > 0)
+        {
+            p.Origin.MarkDamaged(damage, p.Origin.LoadedFile == null ? SavegameWriter.CurrentFile : null);
+        }
+    }
 
+    /// <summary>
+    /// The version ladder. Removed weapons are paid for at once and the record is saved with the
+    /// refund, so a player who quits before the payout dialog keeps it; the dialog only tells.
+    /// </summary>
     public void UpgradeSaveGame()
     {
         if (SavegameUpgrade.Upgrade(_playerData, WEAPONS_SHOP, Localize, Clock.UtcNow) is var (total, text))
         {
             _payoutTotal = total;
             _payoutStr = text;
+            if (total > 0)
+            {
+                OnChangeStats(0, total, 0, true, "coins for removed weapons inv30", false);
+            }
         }
     }
 
-    /// <summary>Pays the pending payout: at once without a UI manager, else when the player closes the dialog, which is shown once.</summary>
+    /// <summary>
+    /// Tells the player about the refund for removed weapons (paid by <see cref="UpgradeSaveGame"/>)
+    /// in a one-button dialog, once; without a UI manager there is nothing to show.
+    /// </summary>
     public void UpgradeSaveGamePayoutRemovedWeapons()
     {
         if (_payoutTotal <= 0 || string.IsNullOrEmpty(_payoutStr))
@@ -89,16 +109,16 @@ public partial class MainLogic
             return;
         }
 
-        int total = _payoutTotal;
-        void Pay() => OnChangeStats(0, total, 0, true, "coins for removed weapons inv30", true);
-        if (ShowDialog == null)
+        var title = Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Title");
+        var text = Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Text").Replace("[[payoutStr]]", _payoutStr, StringComparison.Ordinal);
+        void Shown() => _uiManager?.OnUpdateHeader(-1, _playerData.cash, -1, true);
+        if (ShowDialog != null)
         {
-            Pay();
+            ShowDialog(title, text, Localize("Ok"), Shown);
         }
         else
         {
-            var text = Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Text").Replace("[[payoutStr]]", _payoutStr, StringComparison.Ordinal);
-            ShowDialog(Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Title"), text, Localize("Ok"), Pay);
+            _uiManager?.OnShowDialog(title, text, null, Shown, cancelBtnLbl: Localize("Ok"));
         }
 
         _payoutStr = "";

@@ -115,6 +115,7 @@ public partial class MainLogic
         }
         catch (Exception e)
         {
+            SavegameLoader.FirstUseFailed(_playerData, e, SavegameWriter);
             ReportUpgradeFailure(e);
         }
 

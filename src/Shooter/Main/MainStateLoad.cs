@@ -49,7 +49,8 @@ public partial class MainStateLoad
         out SavegameError? savegameError)
     {
         var preferences = Services.Preferences;
-        var result = new SavegameLoader(Services.Storage, preferences).Load(energy, cash, premium, missionsCampaign, missionsSpecial);
+        var result = new SavegameLoader(Services.Storage, preferences)
+            .Load(energy, cash, premium, missionsCampaign, missionsSpecial, GraphicsQuality.Level, GraphicsQuality.Names);
         savegameError = result.Error;
 
         if (InitSavegameRestore.SavegameDownloadAttempts < ConfigStatic.GAME_SAVEGAME_DOWNLOAD_RETRIES)

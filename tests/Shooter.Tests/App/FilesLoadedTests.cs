@@ -1,5 +1,6 @@
 using Engine;
 using KZ.Shooter;
+using KZ.Shooter.Config;
 
 namespace Shooter.Tests.App;
 
@@ -20,9 +21,10 @@ public sealed class FilesLoadedTests
                 Services.Preferences.SetInt("lastSaveGameErrorTime", KZ.Util.GetUnixTimestamp() - s);
             }
 
-            // A damaged record the sanitizer cannot walk.
-            f.Player.campaignMissions2 = null!;
-            f.Player.weaponsLast = null!;
+            // An old record whose renamed weapon meets a broken catalogue entry: the upgrade throws.
+            f.Player.Version = 25;
+            f.Player.weapons["Sniper02"] = new WeaponArsenal();
+            f.Weapons["Assault0Premium"] = new WeaponShop { id = "Assault0Premium", upgrades = null! };
             f.Logic.SupportRequested += (_, d, silent) => requests.Add(d);
         });
 

@@ -41,6 +41,9 @@ public sealed class SavegameWriter
     /// <summary>The storage the savegame files live in.</summary>
     public IStorage Storage => _storage;
 
+    /// <summary>The folder the savegames are written to.</summary>
+    public string Folder => _storage.Root;
+
     /// <summary>The file a save would write now, without switching.</summary>
     public string CurrentFile => UsesAlt(_preferences) ? ConfigStatic.GAME_SAVEGAME_PATH_ALT : ConfigStatic.GAME_SAVEGAME_PATH;
 

@@ -333,3 +333,67 @@ public sealed class SavegameDamageTests : IDisposable
         Assert.True(_storage.Exists(Alt));
     }
 }
+
+/// <summary>Start-up housekeeping of the savegame folder and the fresh record, on real files.</summary>
+[Collection("Serial")]
+public sealed class SavegameStartTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-start-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
+
+    // Temporaries of saves that were interrupted (their process is gone, or they are older than a
+    // minute) are removed at start; a write in progress and other files' temporaries stay.
+    [Fact]
+    public void Stale_temporaries_of_interrupted_saves_are_removed_at_start()
+    {
+        var storage = new FileStorage(_dir);
+        int me = Environment.ProcessId;
+        string Put(string name, TimeSpan age)
+        {
+            var path = Path.Combine(_dir, name);
+            File.WriteAllText(path, "partial");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
+            return name;
+        }
+
+        var deadWriter = Put(".fenwyck.bson.2147483646.0a1b2c3d.tmp", TimeSpan.Zero);
+        var oldOwn = Put(".fenwyck_alt.bson." + me + ".0a1b2c3d.tmp", TimeSpan.FromMinutes(5));
+        var inProgress = Put(".fenwyck.bson." + me + ".deadbeef.tmp", TimeSpan.Zero);
+        var otherFile = Put(".prefs.json.2147483646.0a1b2c3d.tmp", TimeSpan.FromHours(1));
+        var notATemporary = Put(".fenwyck.bson.notes.tmp", TimeSpan.FromHours(1));
+
+        new SavegameLoader(storage, new MemoryPreferences()).Load(100, 150, 15, Fixtures.Missions(2), Fixtures.Missions(1));
+
+        var left = Directory.GetFiles(_dir).Select(Path.GetFileName).ToHashSet();
+        Assert.DoesNotContain(deadWriter, left);
+        Assert.DoesNotContain(oldOwn, left);
+        Assert.Contains(inProgress, left);
+        Assert.Contains(otherFile, left);
+        Assert.Contains(notATemporary, left);
+        Assert.Contains(_log.Warnings, w => w.Contains("removed " + deadWriter + ", left behind by an interrupted save", StringComparison.Ordinal));
+    }
+
+    // A new player's record takes the engine's quality level, except level 0 (the record then keeps "Medium").
+    [Theory]
+    [InlineData("High", "High")]
+    [InlineData("Medium", "Medium")]
+    [InlineData("Low", "Medium")]
+    public void A_fresh_record_takes_the_engines_quality(string engineLevel, string expected)
+    {
+        using var start = new GameStartWorld();
+        Assert.True(QualitySettings.SetQualityLevel(engineLevel));
+
+        var p = KZ.Shooter.Main.MainStateLoad.LoadPlayerDataSync(100, 150, 15, Fixtures.Missions(2), Fixtures.Missions(1), null, out _);
+
+        Assert.Equal(expected, p.quality);
+    }
+}

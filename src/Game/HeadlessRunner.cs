@@ -19,6 +19,7 @@ public static class HeadlessRunner
         var clock = new ManualClock(DateTime.UtcNow);
         Clock.Current = clock;
         using var world = new World(clock);
+        world.Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         if (!ScriptSession.Attach(world))
         {
             return ScriptDriver.EXIT_SCRIPT_ERROR;

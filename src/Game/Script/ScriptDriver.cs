@@ -122,7 +122,7 @@ public sealed class ScriptDriver
 
         if (_untilState != null)
         {
-            _error.WriteLine($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? "none"}')");
+            _error.WriteLine($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? _watch?.LastState ?? "none"}')");
             return hostExitCode == 0 ? 1 : hostExitCode;
         }
 

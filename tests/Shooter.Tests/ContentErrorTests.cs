@@ -79,6 +79,7 @@ public sealed class ContentErrorTests : IDisposable
         { "missions", "\r\n\r\n", ContentValidator.MissionsFile },
         { "missions", "header", ContentValidator.MissionsFile },
         { "missions", "lf", ContentValidator.MissionsFile },
+        { "missions", "no type column", ContentValidator.MissionsFile },
     };
 
     [Theory]
@@ -89,6 +90,7 @@ public sealed class ContentErrorTests : IDisposable
         {
             "header" => text.Split("\r\n")[0] + "\r\n",
             "lf" => text.Replace("\r\n", "\n", StringComparison.Ordinal),
+            "no type column" => "kind" + text[4..],
             _ => damage,
         };
         var configs = document == "configs" ? Damaged(Configs) : Configs;

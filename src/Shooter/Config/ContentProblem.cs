@@ -7,5 +7,12 @@ namespace KZ.Shooter.Config;
 /// </summary>
 public sealed record ContentProblem(string File, int Line, string Field, string Message)
 {
+    /// <summary>Longest field name or message kept; a problem that quotes a huge piece of a document stays readable.</summary>
+    public const int MAX_MESSAGE_CHARS = 600;
+
+    public string Field { get; init; } = ContentText.Cut(Field, ContentText.MAX_QUOTED_CHARS);
+
+    public string Message { get; init; } = ContentText.Cut(Message, MAX_MESSAGE_CHARS);
+
     public override string ToString() => ContentText.Escape($"{File}:{Line}: {Field}: {Message}");
 }

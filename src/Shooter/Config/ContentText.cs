@@ -57,8 +57,11 @@ public static class ContentText
     }
 
     /// <summary>A cell as quoted in a message: cut after <see cref="MAX_QUOTED_CHARS"/> characters, with its length.</summary>
-    public static string Quote(string cell) =>
-        cell.Length <= MAX_QUOTED_CHARS ? cell : string.Concat(cell.AsSpan(0, MAX_QUOTED_CHARS), "… (", cell.Length.ToString(CultureInfo.InvariantCulture), " characters)");
+    public static string Quote(string cell) => Cut(cell, MAX_QUOTED_CHARS);
+
+    /// <summary>The text cut after <paramref name="max"/> characters, with its full length noted.</summary>
+    public static string Cut(string text, int max) =>
+        text.Length <= max ? text : string.Concat(text.AsSpan(0, max), "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters)");
 
     /// <summary>The text without a leading byte order mark.</summary>
     public static string WithoutBom(string text) => text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;

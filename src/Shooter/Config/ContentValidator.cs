@@ -93,6 +93,13 @@ public sealed class ContentValidator
             return document;
         }
 
+        var header = TextTable.Rows(text).FirstOrDefault();
+        if (header.Cells != null && !header.Cells.Contains("type", StringComparer.Ordinal))
+        {
+            document.Add(header.Line, "document", "the header has no 'type' column, so no row can be filed");
+            return document;
+        }
+
         var reader = new MissionsTableReader();
         var catalogue = new MissionCatalogue();
         reader.Read(text, catalogue);

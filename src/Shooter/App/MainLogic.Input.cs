@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using KZ.Shooter.Config;
+using KZ.Shooter.Global;
 using KZ.Shooter.Main;
 
 namespace KZ.Shooter;
@@ -77,35 +78,35 @@ public partial class MainLogic
 
         switch (pressed?.Name)
         {
-            case "ToArmoryBtn":
+            case UiButtonNames.TO_ARMORY_BTN:
                 ChangeState(STATE_ARMORY);
                 break;
-            case "ToMainMenuBtn":
+            case UiButtonNames.TO_MAIN_MENU_BTN:
                 ChangeState(STATE_MAIN_MENU);
                 break;
-            case "ToMissionSelectBtn":
+            case UiButtonNames.TO_MISSION_SELECT_BTN:
                 ChangeState(STATE_MISSION_SELECT);
                 _stateCameFromMissionSelect = false;
                 break;
-            case "PushShopBtn":
+            case UiButtonNames.PUSH_SHOP_BTN:
                 _selectedProperty = null;
                 _stateCameFromMissionSelect = true;
                 ChangeState(STATE_SHOP);
                 break;
-            case "ToMultiplayerBtn":
+            case UiButtonNames.TO_MULTIPLAYER_BTN:
                 _uiManager?.OnShowDialogMultiplayer();
                 Analytics.CustomEvent("MainMenu.MultiplayerBtnPressed");
                 break;
-            case "PackagesBtn":
+            case UiButtonNames.PACKAGES_BTN:
                 _uiManager?.OnShowPackages(_playerData.weapons, CurrentCampaignNo());
                 break;
-            case "MuteBtn":
+            case UiButtonNames.MUTE_BTN:
                 OnToggleSetting("mute");
                 break;
-            case "BugReportBtn":
+            case UiButtonNames.BUG_REPORT_BTN:
                 _uiManager?.OnShowDialogBugReport(_playerData.lastSupportRequestId);
                 break;
-            case "SettingsBtn":
+            case UiButtonNames.SETTINGS_BTN:
                 OnUpdateDialogSettings();
                 _uiManager?.OnShowDialogSettings();
                 break;

@@ -1,5 +1,6 @@
 using Engine;
 using KZ.Shooter.Config;
+using KZ.Shooter.Main;
 
 namespace KZ.Shooter;
 
@@ -26,16 +27,16 @@ public partial class MainLogic
                 EnterState(_statePrepare, [], stateName);
                 break;
             case STATE_MAIN_MENU:
-                EnterState(_stateMainMenu, [p, CONFIGS], stateName);
+                EnterState(_stateMainMenu, new MainMenuEntry(p, CONFIGS).ToUserData(), stateName);
                 break;
             case STATE_ARMORY:
-                EnterState(_stateArmory, [p], stateName);
+                EnterState(_stateArmory, new ArmoryEntry(p).ToUserData(), stateName);
                 break;
             case STATE_SHOP:
                 EnterShop();
                 break;
             case STATE_MISSION_SELECT:
-                EnterState(_stateMissionSelect, [p, CONFIGS, EquippedWeapons(), SafeStatistics()], stateName);
+                EnterState(_stateMissionSelect, new MissionSelectEntry(p, CONFIGS, EquippedWeapons(), SafeStatistics()).ToUserData(), stateName);
                 break;
             case STATE_GAME:
                 EnterGame();
@@ -169,7 +170,7 @@ public partial class MainLogic
             required = UtilShooter.GetMissionRequirements(mission, "req");
         }
 
-        EnterState(_stateShop, [_playerData, _selectedProperty, weaponType, suggested, required], STATE_SHOP);
+        EnterState(_stateShop, new ShopEntry(_playerData, _selectedProperty, weaponType, suggested, required).ToUserData(), STATE_SHOP);
     }
 
     private void EnterGame()
@@ -216,7 +217,7 @@ public partial class MainLogic
         };
         _missionDifficulty = difficulty;
         StartTimedSequence start = StartSequence;
-        userData = [p, ingame, mission, _missionType, difficulty, _failedRetries, start];
+        userData = new GameEntry(p, ingame, mission, _missionType, difficulty, _failedRetries, start).ToUserData();
         return true;
     }
 

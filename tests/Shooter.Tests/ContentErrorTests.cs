@@ -80,6 +80,9 @@ public sealed class ContentErrorTests : IDisposable
         { "missions", "header", ContentValidator.MissionsFile },
         { "missions", "lf", ContentValidator.MissionsFile },
         { "missions", "no type column", ContentValidator.MissionsFile },
+        { "configs", "not utf-8", ContentValidator.ConfigsFile },
+        { "weapons", "not utf-8", ContentValidator.WeaponsFile },
+        { "missions", "not utf-8", ContentValidator.MissionsFile },
     };
 
     [Theory]
@@ -91,6 +94,9 @@ public sealed class ContentErrorTests : IDisposable
             "header" => text.Split("\r\n")[0] + "\r\n",
             "lf" => text.Replace("\r\n", "\n", StringComparison.Ordinal),
             "no type column" => "kind" + text[4..],
+
+            // Reading puts the replacement character where bytes are not UTF-8.
+            "not utf-8" => text.Insert(text.Length / 2, "\uFFFD"),
             _ => damage,
         };
         var configs = document == "configs" ? Damaged(Configs) : Configs;

@@ -61,6 +61,12 @@ public static class ConfigsReader
             return document;
         }
 
+        if (ContentText.EncodingProblem(json, FileName) is { } encoding)
+        {
+            document.Add(encoding);
+            return document;
+        }
+
         var tree = ReadTree(json, document);
         if (tree == null)
         {

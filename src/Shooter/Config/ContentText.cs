@@ -63,6 +63,30 @@ public static class ContentText
     public static string Cut(string text, int max) =>
         text.Length <= max ? text : string.Concat(text.AsSpan(0, max), "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters)");
 
+    /// <summary>
+    /// A problem when the text holds the replacement character that reading puts in place of bytes
+    /// that are not UTF-8 (the documents are UTF-8 text and never hold it themselves), else null.
+    /// </summary>
+    public static ContentProblem? EncodingProblem(string text, string file)
+    {
+        int at = text.IndexOf('\uFFFD', StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        int line = 1;
+        for (int i = 0; i < at; i++)
+        {
+            if (text[i] == '\n')
+            {
+                line++;
+            }
+        }
+
+        return new ContentProblem(file, line, "document", "holds bytes that are not UTF-8 text");
+    }
+
     /// <summary>The text without a leading byte order mark.</summary>
     public static string WithoutBom(string text) => text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
 }

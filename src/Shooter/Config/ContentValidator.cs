@@ -134,7 +134,7 @@ public sealed class ContentValidator
             return false;
         }
 
-        if (TextTable.FramingProblem(text, document.File) is { } framing)
+        if ((ContentText.EncodingProblem(text, document.File) ?? TextTable.FramingProblem(text, document.File)) is { } framing)
         {
             document.Add(framing);
             return false;
@@ -245,7 +245,7 @@ public sealed class ContentValidator
         {
             if (count != null && count != campaigns)
             {
-                Problem(ConfigsFile, ConfigLine(path), path, $"has {count} entries, one per campaign ({campaigns}) is needed");
+                Problem(ConfigsFile, ConfigLine(path), path, $"has {count} entries, one per campaign ({campaigns} in {MissionsFile}) is needed");
             }
         }
 
@@ -311,18 +311,18 @@ public sealed class ContentValidator
 
             if (configs != null)
             {
-                CheckIndex(line, "offerFailed", m.offerFailed, configs.iapsPackages?.Count ?? 0);
-                CheckIndex(line, "offerPackage", m.offerPackage, configs.iapsPackages?.Count ?? 0);
-                CheckIndex(line, "offerPerformanceNo", m.offerPerformanceNo, configs.offerPerformances?.Count ?? 0);
+                CheckIndex(line, "offerFailed", m.offerFailed, configs.iapsPackages?.Count ?? 0, "iapsPackages");
+                CheckIndex(line, "offerPackage", m.offerPackage, configs.iapsPackages?.Count ?? 0, "iapsPackages");
+                CheckIndex(line, "offerPerformanceNo", m.offerPerformanceNo, configs.offerPerformances?.Count ?? 0, "offerPerformances");
             }
         }
     }
 
-    private void CheckIndex(int line, string field, int index, int count)
+    private void CheckIndex(int line, string field, int index, int count, string list)
     {
         if (index != -1 && (index < 0 || index >= count))
         {
-            Problem(MissionsFile, line, field, $"index {index} does not exist ({count} entries)");
+            Problem(MissionsFile, line, field, $"index {index} does not exist ({count} entries in {list} of {ConfigsFile})");
         }
     }
 
@@ -332,7 +332,7 @@ public sealed class ContentValidator
         var parts = text.Split(',');
         if (!weapons.TryGetValue(parts[0], out var w))
         {
-            return $"'{parts[0]}' is not in the weapon catalogue";
+            return $"'{ContentText.Quote(parts[0])}' is not in the weapon catalogue ({WeaponsFile})";
         }
 
         var properties = EnumTypes.WEAPON_PROPERTIES;
@@ -371,7 +371,7 @@ public sealed class ContentValidator
         {
             if (id == null || !weapons.ContainsKey(id))
             {
-                Problem(ConfigsFile, ConfigLine(path), path, $"weapon '{id}' is not in the weapon catalogue");
+                Problem(ConfigsFile, ConfigLine(path), path, $"weapon '{(id == null ? null : ContentText.Quote(id))}' is not in the weapon catalogue ({WeaponsFile})");
             }
         }
 

@@ -9,7 +9,7 @@ namespace KZ.Shooter.Main;
 /// </summary>
 public partial class MainStateLoad
 {
-    /// <summary>Reads "configs-new"; throws <see cref="Newtonsoft.Json.JsonException"/> on a document that is not well formed.</summary>
+    /// <summary>Reads "configs-new"; throws <see cref="ContentFormatException"/> (document, line, field) on a document that is not well formed or holds a null or a value of the wrong kind.</summary>
     public static Configs parseConfigs(string configsJson) => ConfigsReader.Parse(configsJson);
 
     /// <summary>Reads "weapons-new"; throws <see cref="ContentFormatException"/> on a broken table.</summary>

@@ -153,8 +153,7 @@ public partial class MainStateLoad : FSMState
             }
 
             _configs = (Configs)configsDoc.Value!;
-            Log.Info("text+" + configsDoc.Text);
-            Log.Info("_configs+" + _configs);
+            Log.Info(DescribeDocument(CONFIGS_NAME, configsDoc.Text));
         }
 
         if (_weaponUpgrades == null && Done(_weaponsParsed, WEAPONS_NAME, out var weaponsDoc))
@@ -191,6 +190,17 @@ public partial class MainStateLoad : FSMState
             _onFilesLoaded?.Invoke(_playerData, _configs, _missionsCampaign, _missionsSpecial, _missionsTeaser, _missionsSide, _weaponUpgrades, savegameError);
             _onServerCreatePlayer?.Invoke(null);
         }
+    }
+
+    /// <summary>
+    /// One line naming a loaded document by its size and checksum ("text+configs-new: 41250 bytes,
+    /// SHA-256 …"): enough to tell which document a player's game read, without its whole text in the log.
+    /// </summary>
+    public static string DescribeDocument(string name, string? text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text ?? string.Empty);
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        return "text+" + name + ": " + bytes.Length + " bytes, SHA-256 " + hash;
     }
 
     public override void OnExit()

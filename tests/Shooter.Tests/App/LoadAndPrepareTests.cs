@@ -111,6 +111,27 @@ public sealed class LoadAndPrepareTests : IDisposable
         Assert.Contains(load.LoadError!, loading.ErrorText, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_configuration_document_is_logged_by_size_and_checksum_not_by_its_text()
+    {
+        var text = Resources.LoadText(MainStateLoad.CONFIGS_NAME)!;
+        var load = new MainStateLoad { LoadText = name => Task.FromResult(Resources.LoadText(name)) };
+        bool filesLoaded = false;
+        load.Init(null, (_, _, _, _, _, _, _, _) => filesLoaded = true, null, null);
+
+        load.OnEnter([]);
+        for (int i = 0; i < 2000 && !filesLoaded; i++)
+        {
+            load.OnUpdate();
+        }
+
+        Assert.True(filesLoaded);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        Assert.Contains($"text+configs-new: {bytes.Length} bytes, SHA-256 {sha}", _w.Log.Infos);
+        Assert.DoesNotContain(_w.Log.Lines, l => l.Message.Length > 400);
+    }
+
     private UiRefs View(string name) => View<UiRefs>(name);
 
     private T View<T>(string name)

@@ -22,6 +22,7 @@ public sealed class InputSystem : IWorldSystem
     private bool _hasTouch;
     private CursorLockMode _lockMode;
     private bool _cursorVisible = true;
+    private bool _hadFocus;
 
     public IInputBackend Backend
     {
@@ -76,7 +77,32 @@ public sealed class InputSystem : IWorldSystem
 
     public bool AnyKeyDown { get; private set; }
 
-    public void FrameStart(World world) => Poll();
+    /// <summary>The backend's window has the focus (as read at the start of this frame).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The application is in the background: its window lost the focus after having had it.</summary>
+    public bool ApplicationPaused { get; private set; }
+
+    /// <summary>
+    /// Reads the input, then turns a change of the window's focus into the application's pause or
+    /// resume for every active behaviour (<see cref="World.SendApplicationPause"/>). A window that has
+    /// never had the focus (a display without a window manager) is not paused.
+    /// </summary>
+    public void FrameStart(World world)
+    {
+        Poll();
+        if (HasFocus)
+        {
+            _hadFocus = true;
+        }
+
+        bool paused = _hadFocus && !HasFocus;
+        if (paused != ApplicationPaused)
+        {
+            ApplicationPaused = paused;
+            world.SendApplicationPause(paused);
+        }
+    }
 
     /// <summary>Reads the backend (called at the start of each frame).</summary>
     public void Poll()
@@ -106,6 +132,7 @@ public sealed class InputSystem : IWorldSystem
         MousePosition = pos;
         ScrollDelta = _backend.ScrollDelta;
         MousePresent = _backend.MousePresent;
+        HasFocus = _backend.HasFocus;
         var size = _backend.ScreenSize;
         if (size.X > 0 && size.Y > 0)
         {

@@ -15,6 +15,8 @@ public sealed class NullInputBackend : IInputBackend
 
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
+    public bool HasFocus => true;
+
     public void Poll()
     {
     }

@@ -31,6 +31,9 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
+    /// <summary>The window has the focus; set false to send the application to the background.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public CursorLockMode CursorLock { get; private set; }
 
     public bool CursorVisible { get; private set; } = true;

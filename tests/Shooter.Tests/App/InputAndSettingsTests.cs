@@ -190,6 +190,26 @@ public sealed class InputAndSettingsTests : IDisposable
         Assert.Equal(["Dialog_RateGameThanks_Title"], _dialogs);
     }
 
+    [Fact]
+    public void The_window_losing_and_regaining_the_focus_is_the_pause_and_resume_of_the_game()
+    {
+        KZ.Util.AppLinkOpener = _ => true;
+        KZ.Util.SetCursorLockMode(CursorLockMode.Locked);
+        Logic.OnOpenRateGame();
+
+        _f.W.Input.HasFocus = false;
+        _f.W.Frame();
+        Assert.Empty(_dialogs);
+        _f.W.Input.HasFocus = true;
+        _f.W.Frame();
+
+        Assert.Equal(["Dialog_RateGameThanks_Title"], _dialogs);
+        Assert.Equal(CursorLockMode.None, Input.CursorLockState);
+        _f.W.RunFor(0.15f);
+        Assert.Equal(CursorLockMode.Locked, Input.CursorLockState);
+        KZ.Util.SetCursorLockMode(CursorLockMode.None);
+    }
+
     [Theory]
     [InlineData("opened", true)]
     [InlineData("opener fails", false)]

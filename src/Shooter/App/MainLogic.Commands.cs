@@ -19,29 +19,12 @@ public partial class MainLogic
 
     private void CreateServer() => _server = CreateBackendClient();
 
-    /// <summary>Seconds of real time after the preparations before the backend is asked for its versions.</summary>
-    public const float VERSIONS_REQUEST_DELAY = 2f;
-
     /// <summary>
-    /// Asks the backend for its versions; the answer is not used. The request goes out a little after
-    /// the main menu appears, so that setting up the network client does not hold up the first menu.
+    /// Asks the backend for its versions when the preparations are done; the answer is not used. The
+    /// exchange runs in the background (the network client is made there, and the request's code is
+    /// warmed up during loading), so sending it costs the first menu frame next to nothing.
     /// </summary>
-    private void RequestServerVersions()
-    {
-        if (_server == null)
-        {
-            return;
-        }
-
-        if (IsActiveAndEnabled)
-        {
-            Util.ExecuteDelayed(this, () => _server?.Versions(null), VERSIONS_REQUEST_DELAY);
-        }
-        else
-        {
-            _server.Versions(null);
-        }
-    }
+    private void RequestServerVersions() => _server?.Versions(null);
 
     public void OnDownloadSavegameFromServer(bool inBackground, bool localLoadSucceeded) =>
         Log.Info("MainLogic.OnDownloadSavegameFromServer: inBackground=" + inBackground + ", localLoadSucceeded=" + localLoadSucceeded);

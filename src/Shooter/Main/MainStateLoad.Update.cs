@@ -85,22 +85,34 @@ public partial class MainStateLoad : FSMState
                 }
             }
 
-            // The savegame's text form is first needed right after loading; preparing it here keeps
-            // that first save from holding up a frame.
-            Task.Run(WarmSavegameText);
+            // The savegame's text form is first needed right after loading, the backend's first request
+            // as the preparations finish; preparing both here keeps them from holding up a frame.
+            Task.Run(WarmFirstUses);
         }
     }
 
-    private static void WarmSavegameText()
+    private static void WarmFirstUses()
     {
         try
         {
             _ = PlayerDataText.ToBase64(new PlayerData());
+            WarmBackendRequest();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
             Log.Warning("MainStateLoad.Prefetch: " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// Builds and posts one backend request into a client of its own that never reaches the network
+    /// (and whose answer nobody collects), so that the first real request, right after the
+    /// preparations, finds its code ready and costs the frame little.
+    /// </summary>
+    private static void WarmBackendRequest()
+    {
+        var http = new HttpSystem(new ScriptedHttpTransport(_ => new HttpAnswer(204, "No Content", "")));
+        new Server.FenwyckServer("https://localhost/api/", "warm-up", http).Versions(null);
     }
 
     /// <summary>Drops early loads that were never taken (tests, restarts with other content).</summary>

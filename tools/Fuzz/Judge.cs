@@ -186,7 +186,14 @@ internal sealed class Judge
 
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 64 });
+            // A byte-order mark is the file's encoding, not its content: the game reads such a file.
+            var body = bytes.AsMemory();
+            if (body.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            {
+                body = body[3..];
+            }
+
+            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 64 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return "prefs.json is no JSON object";

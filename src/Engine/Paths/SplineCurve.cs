@@ -49,6 +49,10 @@ public sealed class SplineCurve
     /// <summary>Arc length from the first point to the last.</summary>
     public float Length { get; }
 
+    /// <summary>Arc length from the first point to point <paramref name="index"/> (clamped to the points).</summary>
+    public float DistanceAtPoint(int index) =>
+        _points.Length < 2 ? 0f : _lengths[Math.Clamp(index, 0, _points.Length - 1) * SamplesPerSegment];
+
     public Vector3 PositionAtDistance(float distance)
     {
         if (_points.Length < 2)

@@ -11,8 +11,9 @@ namespace Bench.Mission;
 /// (two from the first control point, two back from the last, with start delays over by the time
 /// measuring starts and wrapping or bouncing ends so that nobody finishes). One headless
 /// <c>World.Frame()</c> at 60 frames per second (five physics steps per six frames) with the same
-/// clock in three worlds: empty (the reference), forty movements carrying bare objects, and forty
-/// movements carrying humanoid rigs with their eleven body colliders and their animators walking.
+/// clock in four worlds: empty (the reference), forty movements carrying bare objects, forty
+/// movements carrying humanoid rigs with their eleven body colliders and their animators walking, and
+/// the same rigs animated where they stand (the reference for what the movements add to them).
 /// Goal for a mission's frame of 40 walking characters: 0.5 ms or less, nothing allocated.
 /// </summary>
 [Config(typeof(QuickConfig))]
@@ -22,8 +23,8 @@ public class MovementBenchmark
     private const int PathCount = 10;
     private const int WalkersPerPath = 4;
 
-    private ManualClock _emptyClock = null!, _bareClock = null!, _rigClock = null!;
-    private World _empty = null!, _bare = null!, _rigs = null!;
+    private ManualClock _emptyClock = null!, _bareClock = null!, _rigClock = null!, _standingClock = null!;
+    private World _empty = null!, _bare = null!, _rigs = null!, _standing = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -38,6 +39,10 @@ public class MovementBenchmark
         (_rigs, _rigClock) = NewWorld();
         Populate(_rigs, rigs: true);
         Warm(_rigs, _rigClock);
+
+        (_standing, _standingClock) = NewWorld();
+        Populate(_standing, rigs: true, movements: false);
+        Warm(_standing, _standingClock);
     }
 
     [GlobalCleanup]
@@ -46,6 +51,7 @@ public class MovementBenchmark
         _empty.Dispose();
         _bare.Dispose();
         _rigs.Dispose();
+        _standing.Dispose();
     }
 
     [Benchmark(Baseline = true, Description = "World.Frame, empty world (reference)")]
@@ -56,6 +62,9 @@ public class MovementBenchmark
 
     [Benchmark(Description = "World.Frame, 40 walking humanoid rigs on paths")]
     public int WalkingRigs() => Frame(_rigs, _rigClock);
+
+    [Benchmark(Description = "World.Frame, the same 40 rigs animated in place (reference)")]
+    public int StandingRigs() => Frame(_standing, _standingClock);
 
     private static int Frame(World world, ManualClock clock)
     {
@@ -85,12 +94,12 @@ public class MovementBenchmark
         }
     }
 
-    private static void Populate(World world, bool rigs)
+    private static void Populate(World world, bool rigs, bool movements = true)
     {
         var random = new GameRandom(20261225);
         GameRandom.Shared = new GameRandom(7);
         var look = HumanoidSkins.Fallback.PickLook(0);
-        var movements = new List<Movement>();
+        var started = new List<Movement>();
         for (int p = 0; p < PathCount; p++)
         {
             var root = new GameObject("Path" + p, world);
@@ -118,17 +127,23 @@ public class MovementBenchmark
                     HumanoidAnimator.AddTo(rig).SetFloat(HumanoidAnimator.Speed, 1.4f);
                 }
 
+                float speed = random.Range(1.1f, 1.7f), tf = random.Range(0.1f, 0.9f);
+                if (!movements)
+                {
+                    continue;
+                }
+
                 var movement = spawn.AddComponent<Movement>();
-                movement.speed = random.Range(1.1f, 1.7f);
+                movement.speed = speed;
                 (movement.delayMin, movement.delayMax) = (0f, 2f);
-                movement.tf = random.Range(0.1f, 0.9f);
+                movement.tf = tf;
                 movement.curveClamping = w % 2 == 0 ? 1 : 2;
-                movements.Add(movement);
+                started.Add(movement);
             }
         }
 
         world.Frame();
-        foreach (var m in movements)
+        foreach (var m in started)
         {
             m.OnGameStarted();
         }

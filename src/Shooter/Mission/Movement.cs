@@ -149,16 +149,8 @@ public sealed class Movement : Behaviour
             return;
         }
 
-        float at = float.IsFinite(tf) ? Math.Clamp(tf, 0f, 1f) : 0f;
-        var onPath = MathUtil.ToEuler(path.OrientationAt(at, dir < 0));
-        var own = Transform.EulerAngles;
-        var angles = new Vector3(orientX ? onPath.X : own.X, orientY ? onPath.Y : own.Y, orientZ ? onPath.Z : own.Z);
-        Transform.EulerAngles = angles;
-        if (overrideXFromUpVec)
-        {
-            angles.X += PitchTowards(Transform, path.UpAt(at));
-            Transform.EulerAngles = angles;
-        }
+        path.Sample(SampleAt, dir < 0, out var onPath, out var pathUp);
+        Orient(onPath, pathUp);
     }
 
     protected override void Start()
@@ -298,13 +290,27 @@ public sealed class Movement : Behaviour
             return;
         }
 
-        float fraction = tf;
-        int direction = dir;
-        var at = path.Move(ref fraction, ref direction, speed * dt, (SplineClamping)curveClamping);
-        tf = fraction;
-        dir = direction;
+        // One look-up gives the new position and the orientation there.
+        SplineMotion.Advance(ref tf, ref dir, speed * dt, path.Length, (SplineClamping)curveClamping);
+        var at = path.Sample(SampleAt, dir < 0, out var onPath, out var pathUp);
         Transform.Position = at + offset;
-        OrientOnCurve();
+        Orient(onPath, pathUp);
+    }
+
+    /// <summary>The relative position to read the path at (the start of the path while none is set).</summary>
+    private float SampleAt => float.IsFinite(tf) ? Math.Clamp(tf, 0f, 1f) : 0f;
+
+    private void Orient(Quaternion onPath, Vector3 pathUp)
+    {
+        var pathAngles = MathUtil.ToEuler(onPath);
+        var own = Transform.EulerAngles;
+        var angles = new Vector3(orientX ? pathAngles.X : own.X, orientY ? pathAngles.Y : own.Y, orientZ ? pathAngles.Z : own.Z);
+        Transform.EulerAngles = angles;
+        if (overrideXFromUpVec)
+        {
+            angles.X += PitchTowards(Transform, pathUp);
+            Transform.EulerAngles = angles;
+        }
     }
 
     /// <summary>The path of the nearest control point among the parents, refreshed; sets the start end and direction.</summary>

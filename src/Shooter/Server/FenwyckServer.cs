@@ -109,7 +109,7 @@ public sealed class FenwyckServer
     public SupportRequestFixGet SupportRequestFixGet(string? supportRequestId, OnServerResponse? callback) =>
         Send(new SupportRequestFixGet(getNewId(), Url, ApiKey, VERSION), new SupportRequestFixGetParams(supportRequestId), callback);
 
-    public override string ToString() => "FenwyckServer " + Url + " key " + ServerSettings.Mask(ApiKey);
+    public override string ToString() => "FenwyckServer " + ServerSettings.MaskUrl(Url) + " key " + ServerSettings.Mask(ApiKey);
 
     /// <summary>The identifiers keyed by each vendor type's text, in the order given.</summary>
     internal static OrderedDictionary<string, string> CopyIds(IEnumerable<KeyValuePair<UniqueIdVendorTypes, string>>? uniqueIds)

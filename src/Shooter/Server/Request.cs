@@ -208,7 +208,7 @@ public abstract class Request
         InvokeCallback();
     }
 
-    /// <summary>The request for a log: class, number, address, state and body, the API key masked.</summary>
+    /// <summary>The request for a log: class, number, address, state and body, the API key and any password in the address masked.</summary>
     public override string ToString()
     {
         var shown = new List<KeyValuePair<string, object>>(Parameters.Count);
@@ -217,7 +217,7 @@ public abstract class Request
             shown.Add(p.Key == "key" ? new(p.Key, ServerSettings.Mask(p.Value as string)) : p);
         }
 
-        return GetType().Name + " #" + ID + " " + url + " " + State + " " + ServerJson.WriteBodyText(shown);
+        return GetType().Name + " #" + ID + " " + ServerSettings.MaskUrl(url) + " " + State + " " + ServerJson.WriteBodyText(shown);
     }
 
     /// <summary>Sets <see cref="url"/> and adds the request's body keys; false when the arguments do not pass.</summary>

@@ -23,7 +23,7 @@ public sealed class GameStartWorld : IDisposable
         Test.World.AddSystem(new HttpSystem(new ScriptedHttpTransport()));
     }
 
-    public GameTestWorld Test { get; } = new();
+    public TestWorld Test { get; } = new();
 
     public void Dispose()
     {

@@ -22,7 +22,7 @@ internal sealed class ControllerFixture : IDisposable
         Services.Preferences = new MemoryPreferences();
         AppPlatform.Reset();
         GraphicsQuality.Reset();
-        W = new GameTestWorld();
+        W = new TestWorld();
         Http = new ScriptedHttpTransport();
         W.World.AddSystem(new HttpSystem(Http));
 
@@ -71,7 +71,7 @@ internal sealed class ControllerFixture : IDisposable
         Logic.OnFilesLoaded(Player, Configs, Campaign, Special, Teaser, Side, Weapons, null);
     }
 
-    public GameTestWorld W { get; }
+    public TestWorld W { get; }
 
     /// <summary>The backend as the controller's client reaches it.</summary>
     public ScriptedHttpTransport Http { get; }

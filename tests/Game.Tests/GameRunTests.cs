@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using FenwyckGame.Showcase;
+using KZ.Shooter.Characters;
 
 namespace FenwyckGame.Tests;
 

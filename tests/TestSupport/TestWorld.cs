@@ -14,6 +14,7 @@ public sealed class TestWorld : IDisposable
     public const float Step = 1f / 60f;
 
     private readonly GameRandom _previousRandom;
+    private readonly World.ThreadScope _scope;
 
     public TestWorld()
     {
@@ -21,6 +22,9 @@ public sealed class TestWorld : IDisposable
         GameRandom.Shared = new GameRandom(1);
         Clock = new ManualClock();
         World = new World(Clock);
+
+        // Bound to the test's thread too, so tests that run in parallel each see their own world.
+        _scope = World.Enter();
         Input = new ScriptedInputBackend();
         World.Input.Backend = Input;
         Log = new LogCapture();
@@ -85,6 +89,7 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        _scope.Dispose();
         Log.Dispose();
         GameRandom.Shared = _previousRandom;
         Localization.Service = null!;

@@ -51,7 +51,10 @@ public sealed partial class World : IDisposable
     /// <see cref="QualitySettings"/>, <see cref="Engine.Input"/>, <see cref="Engine.Physics"/>, <see cref="Engine.Screen"/>,
     /// <see cref="Camera.main"/>) read it.
     /// </summary>
-    public static World? Current => _threadCurrent ?? _current;
+    public static World? Current => _threadCurrent is { IsDisposed: false } bound ? bound : _current;
+
+    /// <summary>True once <see cref="Dispose"/> ran.</summary>
+    public bool IsDisposed { get; private set; }
 
     public TimeState Time { get; }
 
@@ -436,6 +439,7 @@ public sealed partial class World : IDisposable
         }
 
         Tweens.KillAll();
+        IsDisposed = true;
         if (_current == this)
         {
             _current = null;

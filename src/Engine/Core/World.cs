@@ -697,7 +697,14 @@ public sealed partial class World : IDisposable
             b.StopAllSequences();
         }
 
-        b.OnDisable();
+        try
+        {
+            b.OnDisable();
+        }
+        catch (Exception e) when (!CrashOnFault)
+        {
+            ReportFault(b, nameof(Behaviour.OnDisable), e);
+        }
     }
 
     /// <summary>Removal during iteration leaves a hole that <see cref="Run"/> compacts afterwards.</summary>
@@ -840,7 +847,14 @@ public sealed partial class World : IDisposable
             c.IsDestroyed = true;
             if (b.Awoken)
             {
-                b.OnDestroy();
+                try
+                {
+                    b.OnDestroy();
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(b, nameof(Behaviour.OnDestroy), e);
+                }
             }
         }
 

@@ -18,6 +18,7 @@ public static class HeadlessRunner
         var clock = new ManualClock(DateTime.UtcNow);
         Clock.Current = clock;
         using var world = new World(clock);
+        GameSceneSetup.RegisterComponents(world);
         if (!ScriptSession.Attach(world))
         {
             return ScriptDriver.EXIT_SCRIPT_ERROR;

@@ -31,6 +31,7 @@ public static class WindowRunner
 
         int code;
         var world = new World();
+        GameSceneSetup.RegisterComponents(world);
         try
         {
             if (!ScriptSession.Attach(world, host))

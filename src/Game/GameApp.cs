@@ -8,8 +8,9 @@ namespace FenwyckGame;
 /// <summary>
 /// The composition root of a game run: the data folder and its log file, the engine services, the
 /// scenes, the quality switches, then the frame loop in the window or headless. Returns the process
-/// exit code: 0 for a clean run, 1 when content is missing or something failed (the reason is on
-/// standard error and in the log).
+/// exit code: 0 for a clean run; 1 when content is missing, a content error stops the loading, the data
+/// folder cannot be used or something failed (the reason is on standard error and, once the log file is
+/// open, in the log); 2 for an unknown quality level, like any other bad option.
 /// </summary>
 public static class GameApp
 {
@@ -18,10 +19,16 @@ public static class GameApp
 
     public static int Run(GameOptions options)
     {
-        string dataDir;
+        var resolved = DataDirectory.Resolve(options.DataDir, out var dirError);
+        if (resolved == null)
+        {
+            Console.Error.WriteLine($"error: {dirError}");
+            return 1;
+        }
+
+        string dataDir = resolved;
         try
         {
-            dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataDirectory.Default();
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -74,8 +81,10 @@ public static class GameApp
         GameSceneSetup.RegisterAll();
         if (options.Quality != null && !QualitySettings.SetQualityLevel(options.Quality))
         {
+            // A bad option, like any other the parser refuses.
             Log.Error($"Game: unknown quality level '{options.Quality}' (known: {string.Join(", ", QualitySettings.Names)})");
-            return 1;
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
         }
 
         var sceneName = options.Scene ?? (SceneRegistry.IsRegistered(StartScene) ? StartScene : EngineShowcaseScene.Name);

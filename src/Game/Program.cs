@@ -7,20 +7,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A command takes only its own options; a script option beside it is refused there too.
+        if (GameCommands.IsCommand(args))
+        {
+            return GameCommands.Run(args);
+        }
+
         args = ScriptSession.TakeOptions(args, out int? scriptExit);
         if (scriptExit.HasValue)
         {
             return scriptExit.Value;
-        }
-
-        if (args.Contains("--validate-content"))
-        {
-            return ValidateContentCommand.Run(args);
-        }
-
-        if (args.Contains("--print-record"))
-        {
-            return PrintRecordCommand.Run(args);
         }
 
         var options = GameOptions.Parse(args, out var error);

@@ -39,6 +39,7 @@ public static class WindowRunner
                 return ScriptDriver.EXIT_SCRIPT_ERROR;
             }
 
+            var loading = world.AddSystem(new LoadingFailureWatch(endRun: false));
             var op = world.SceneManager.LoadScene(sceneName);
             if (!op.Succeeded)
             {
@@ -55,7 +56,7 @@ public static class WindowRunner
                 bytes = now;
             };
             host.Run(world);
-            code = 0;
+            code = loading.Failed ? 1 : 0;
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {
                 Log.Warning($"Game: the window closed before the last frame; no screenshot was written to '{options.ScreenshotPath}'");

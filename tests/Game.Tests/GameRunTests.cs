@@ -58,6 +58,28 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not found", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_fault_in_a_behaviour_is_logged_and_the_game_runs_on()
+    {
+        SceneRegistry.Register("TestThrowsInUpdate", (world, _) => new GameObject("Faulty", world).AddComponent<ThrowsInUpdate>());
+        using var capture = new LogCapture();
+        AppContext.SetSwitch(World.CrashOnFaultSwitch, false);
+        int code;
+        try
+        {
+            code = Run("--headless", "--frames", "5", "--scene", "TestThrowsInUpdate");
+        }
+        finally
+        {
+            AppContext.SetSwitch(World.CrashOnFaultSwitch, true);
+            SceneRegistry.Unregister("TestThrowsInUpdate");
+        }
+
+        Assert.Equal(0, code);
+        var error = Assert.Single(capture.Errors);
+        Assert.StartsWith($"World: Update of {typeof(ThrowsInUpdate).FullName} on 'Faulty' failed; the behaviour is disabled:", error);
+    }
+
     [Theory]
     [InlineData("TestThrowsWhileBuilding", "the scene builder failed")]
     [InlineData("TestThrowsInUpdate", "unhandled InvalidOperationException")]

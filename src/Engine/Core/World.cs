@@ -25,6 +25,7 @@ public sealed partial class World : IDisposable
     public World(IClock? clock = null, bool makeCurrent = true)
     {
         Time = new TimeState(clock ?? new SystemClock());
+        Screen = new ScreenState(Engine.Screen.DefaultWidth, Engine.Screen.DefaultHeight);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
         ActiveScene = CreateScene("Untitled");
@@ -41,6 +42,9 @@ public sealed partial class World : IDisposable
     public static World? Current => _current;
 
     public TimeState Time { get; }
+
+    /// <summary>This world's screen size, set by the host; cameras, input and the UI read it.</summary>
+    public ScreenState Screen { get; }
 
     public SequenceRunner Sequences { get; }
 
@@ -65,10 +69,22 @@ public sealed partial class World : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Adds a system at its place in the frame: systems run by <see cref="IWorldSystem.Order"/> (see
+    /// <see cref="SystemOrder"/>), and systems of equal order in the order they were added. When they
+    /// were first used does not matter.
+    /// </summary>
     public T AddSystem<T>(T system)
         where T : IWorldSystem
     {
-        _systems.Add(system);
+        int order = system.Order;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > order)
+        {
+            at--;
+        }
+
+        _systems.Insert(at, system);
         return system;
     }
 
@@ -103,7 +119,14 @@ public sealed partial class World : IDisposable
             for (int si = 0; si < _systems.Count; si++)
             {
                 var s = _systems[si];
-                s.FrameStart(this);
+                try
+                {
+                    s.FrameStart(this);
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(s, nameof(IWorldSystem.FrameStart), e);
+                }
             }
 
             RunPendingStarts();
@@ -121,10 +144,17 @@ public sealed partial class World : IDisposable
                 for (int si = 0; si < _systems.Count; si++)
                 {
                     var s = _systems[si];
-                    s.FixedStep(this, fdt);
+                    try
+                    {
+                        s.FixedStep(this, fdt);
+                    }
+                    catch (Exception e) when (!CrashOnFault)
+                    {
+                        ReportFault(s, nameof(IWorldSystem.FixedStep), e);
+                    }
                 }
 
-                Run(_fixedUpdates, static b => b.FixedUpdate());
+                Run(_fixedUpdates, static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
                 Time.InFixedStep = false;
             }
 
@@ -136,13 +166,13 @@ public sealed partial class World : IDisposable
             RunPendingStarts();
 
             // 3. Update.
-            Run(_updates, static b => b.Update());
+            Run(_updates, static b => b.Update(), nameof(Behaviour.Update));
 
             // 4. Timed sequences.
             Sequences.Tick();
 
             // 5. LateUpdate.
-            Run(_lateUpdates, static b => b.LateUpdate());
+            Run(_lateUpdates, static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
 
             // 6. Tweens.
             Tweens.Tick();
@@ -150,7 +180,14 @@ public sealed partial class World : IDisposable
             for (int si = 0; si < _systems.Count; si++)
             {
                 var s = _systems[si];
-                s.FrameEnd(this);
+                try
+                {
+                    s.FrameEnd(this);
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(s, nameof(IWorldSystem.FrameEnd), e);
+                }
             }
 
             // 7. Deferred destroys.
@@ -345,9 +382,17 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in _systems)
+        // Shut down in reverse order: the game's systems first, the dispatcher last.
+        for (int si = _systems.Count - 1; si >= 0; si--)
         {
-            s.Shutdown(this);
+            try
+            {
+                _systems[si].Shutdown(this);
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(_systems[si], nameof(IWorldSystem.Shutdown), e);
+            }
         }
 
         foreach (var root in AllRoots().ToArray())
@@ -534,7 +579,15 @@ public sealed partial class World : IDisposable
         if (!b.Awoken)
         {
             b.Awoken = true;
-            b.Awake();
+            try
+            {
+                b.Awake();
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(b, nameof(Behaviour.Awake), e);
+            }
+
             if (b.IsDestroyed || !b.AttachedObject.ActiveInHierarchy)
             {
                 return;
@@ -568,7 +621,14 @@ public sealed partial class World : IDisposable
             _pendingStart.Add(b);
         }
 
-        b.OnEnable();
+        try
+        {
+            b.OnEnable();
+        }
+        catch (Exception e) when (!CrashOnFault)
+        {
+            ReportFault(b, nameof(Behaviour.OnEnable), e);
+        }
     }
 
     private void DisableBehaviour(Behaviour b)
@@ -600,7 +660,7 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private void Run(List<Behaviour> list, Action<Behaviour> call)
+    private void Run(List<Behaviour> list, Action<Behaviour> call, string hook)
     {
         int count = list.Count;
         bool holes = false;
@@ -613,7 +673,14 @@ public sealed partial class World : IDisposable
                 continue;
             }
 
-            call(b);
+            try
+            {
+                call(b);
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(b, hook, e);
+            }
         }
 
         if (holes || HasHoles(list))
@@ -658,7 +725,14 @@ public sealed partial class World : IDisposable
                 }
 
                 b.Started = true;
-                b.Start();
+                try
+                {
+                    b.Start();
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(b, nameof(Behaviour.Start), e);
+                }
             }
         }
     }

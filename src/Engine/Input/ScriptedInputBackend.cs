@@ -29,7 +29,8 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     public bool MousePresent { get; set; } = true;
 
-    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+    /// <summary>The window size this backend reports; zero (the default) leaves the world's screen as the host set it.</summary>
+    public Vector2 ScreenSize { get; set; }
 
     public CursorLockMode CursorLock { get; private set; }
 

@@ -11,6 +11,9 @@ namespace Engine;
 /// </summary>
 public sealed class HttpSystem : IWorldSystem, IHttpClient
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Http;
+
     public static readonly TimeSpan DefaultProcessingTimeout = TimeSpan.FromSeconds(30);
 
     private readonly IHttpTransport _transport;

@@ -61,11 +61,15 @@ public sealed class Camera : Behaviour
     public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
 
     /// <summary>Width over height of the screen the camera draws to.</summary>
-    public float Aspect => Screen.Aspect;
+    public float Aspect => (float)PixelWidth / PixelHeight;
 
-    public int PixelWidth => Screen.Width;
+    /// <summary>Width in pixels of the camera's world's screen.</summary>
+    public int PixelWidth => ScreenOf?.Width ?? Screen.DefaultWidth;
 
-    public int PixelHeight => Screen.Height;
+    public int PixelHeight => ScreenOf?.Height ?? Screen.DefaultHeight;
+
+    // The screen of the world the camera is in (a template's camera reads the current world's).
+    private ScreenState? ScreenOf => (RawGameObject?.World ?? World.Current)?.Screen;
 
     /// <summary>Enabled cameras of <paramref name="world"/> that draw to the screen, lowest depth first.</summary>
     public static void CollectScreenCameras(World world, List<Camera> into)

@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class SceneManager : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Scenes;
+
     private readonly World _world;
     private readonly List<SceneLoadOperation> _loads = new();
     private readonly List<(SceneOperation Op, Scene Scene)> _unloads = new();

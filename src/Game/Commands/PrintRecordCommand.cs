@@ -11,9 +11,16 @@ namespace FenwyckGame.Commands;
 /// </summary>
 public static class PrintRecordCommand
 {
-    public static int Run(string[] args)
+    /// <param name="dataDir">The folder given with --data-dir, or null for the default data folder.</param>
+    public static int Run(string? dataDir)
     {
-        var dir = DataDir.Resolve(args);
+        var dir = DataDirectory.Resolve(dataDir, out var dirError);
+        if (dir == null)
+        {
+            Console.Error.WriteLine($"error: {dirError}");
+            return 1;
+        }
+
         var errors = new StderrSink();
         Log.AddSink(errors);
         try

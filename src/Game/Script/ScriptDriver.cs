@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Scripting;
+using KZ.Shooter;
 
 namespace FenwyckGame.Script;
 
@@ -12,7 +13,8 @@ namespace FenwyckGame.Script;
 /// <para>Exit codes: 0 after "quit" or when the state was reached; 1 when the script file cannot be read,
 /// or the run ended (frame limit, window closed) before the script quit or the state was reached (a quit
 /// through the game itself, such as the confirmed quit dialog, is a clean end);
-/// 2 (<see cref="EXIT_SCRIPT_ERROR"/>) for a bad option or script line; 3 (<see cref="EXIT_STEP_FAILED"/>)
+/// 2 (<see cref="EXIT_SCRIPT_ERROR"/>) for a bad option, an "--until-state" name the game has no main state of (names
+/// match exactly, case included) or a bad script line; 3 (<see cref="EXIT_STEP_FAILED"/>)
 /// when a press found nothing visible or a state check failed.</para>
 /// </summary>
 public sealed class ScriptDriver
@@ -36,6 +38,9 @@ public sealed class ScriptDriver
         _error = error;
     }
 
+    /// <summary>The main states "--until-state" can wait for: the loading state, then those the controller switches to.</summary>
+    public static IReadOnlyList<string> StateNames { get; } = ["Load", .. MainLogic.StateNames];
+
     /// <summary>The runner once attached with a script.</summary>
     public ScriptRunner? Runner => _runner;
 
@@ -51,6 +56,14 @@ public sealed class ScriptDriver
         exitCode = 0;
         if (!options.Any)
         {
+            return null;
+        }
+
+        // A state the game never enters (a typo, another case) would only fail once the frames ran out, or never.
+        if (options.UntilState is { } until && !StateNames.Contains(until, StringComparer.Ordinal))
+        {
+            error.WriteLine($"--until-state: the game has no main state '{until}'; the states are {string.Join(", ", StateNames)}");
+            exitCode = EXIT_SCRIPT_ERROR;
             return null;
         }
 

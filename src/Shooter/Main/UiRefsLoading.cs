@@ -96,7 +96,7 @@ public class UiRefsLoading : UiRefs
             return;
         }
 
-        errorLbl.Text = text;
+        errorLbl.Text = Log.Escape(text);
         errorLbl.GameObject.SetActive(true);
         if (loadingPbrImg != null)
         {

@@ -38,6 +38,9 @@ public sealed class SavegameWriter
 
     public float NextSaveT => _playerDataNextSaveT;
 
+    /// <summary>The folder the savegames are written to.</summary>
+    public string Folder => _storage.Root;
+
     /// <summary>The file a save would write now, without switching.</summary>
     public string CurrentFile => UsesAlt(_preferences) ? ConfigStatic.GAME_SAVEGAME_PATH_ALT : ConfigStatic.GAME_SAVEGAME_PATH;
 

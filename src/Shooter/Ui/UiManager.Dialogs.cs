@@ -215,166 +215,6 @@ public partial class UiManager
             () => Time.TimeScale = 0f);
     }
 
-    /// <summary>Names of dialog buttons and their actions; false for a name no dialog knows.</summary>
-    private bool RouteDialogButton(string name)
-    {
-        switch (name)
-        {
-            case UiRefsDialog.CONFIRM_BTN:
-            {
-                var confirm = _dialogConfirmAction;
-                _dialogConfirmAction = null;
-                _dialogCancelAction = null;
-                Hide(uirefsDialog);
-                if (confirm == null)
-                {
-                    Log.Warning("UiManager.OnPointerUp 'DialogConfirmBtn': dialogConfirmAction has to be set!");
-                }
-
-                confirm?.Invoke();
-                return true;
-            }
-
-            case UiRefsDialog.CANCEL_BTN:
-            {
-                var cancel = _dialogCancelAction;
-                _dialogConfirmAction = null;
-                _dialogCancelAction = null;
-                if (cancel != null)
-                {
-                    cancel();
-                }
-                else
-                {
-                    Hide(uirefsDialog);
-                }
-
-                return true;
-            }
-
-            case UiRefsDialogQuit.CONFIRM_BTN:
-                // The platform's quit, and the end of the frame loop where the host runs one.
-                AppPlatform.Quit();
-                RawGameObject?.World?.RequestQuit();
-                return true;
-            case UiRefsDialogQuit.CANCEL_BTN:
-                Hide(uirefsDialogQuit);
-                return true;
-            case UiRefsDialogQuit.RATE_BTN:
-                Analytics.CustomEvent("DialogQuitRateBtn");
-                _onOpenRateGame?.Invoke();
-                return true;
-            case "DialogQuitGameBtn_0":
-            case "DialogQuitGameBtn_1":
-            case "DialogQuitGameBtn_2":
-                Analytics.CustomEvent(name);
-                Util.OpenAppLink(name[^1] switch
-                {
-                    '0' => ConfigStatic.APPLINK_GAME_0,
-                    '1' => ConfigStatic.APPLINK_GAME_1,
-                    _ => ConfigStatic.APPLINK_GAME_2,
-                });
-                return true;
-            case "DialogWelcomeOkBtn":
-                Hide(uirefsDialogWelcome);
-                return true;
-            case UiRefsDialogSettings.CONFIRM_BTN:
-                uirefsDialogSettings?.Toggle();
-                return true;
-            case UiRefsDialogSettings.LANGUAGES_BTN:
-                Hide(uirefsDialogSettings);
-                Show(uirefsDialogLanguages);
-                PlayClick();
-                return true;
-            case UiRefsDialogSettings.MUTE_BTN:
-                ToggleSetting("mute");
-                return true;
-            case UiRefsDialogSettings.NOTIFICATIONS_BTN:
-                ToggleSetting("notifications");
-                return true;
-            case UiRefsDialogSettings.GORE_BTN:
-                ToggleSetting("gore");
-                return true;
-            case UiRefsDialogSettings.INVERT_AXIS_Y_BTN:
-                ToggleSetting("invertAxisY");
-                return true;
-            case UiRefsDialogSettings.QUALITY_LOW_BTN:
-                ChangeSetting("quality", "Low");
-                return true;
-            case UiRefsDialogSettings.QUALITY_MED_BTN:
-                ChangeSetting("quality", "Medium");
-                return true;
-            case UiRefsDialogSettings.QUALITY_HIGH_BTN:
-                ChangeSetting("quality", "High");
-                return true;
-            case UiRefsDialogSettings.UPLOAD_SAVEGAME_BTN:
-                _onUploadSavegame?.Invoke();
-                return true;
-            case UiRefsDialogSettings.RESTORE_PURCHASES_BTN:
-                PlayClick();
-                return true;
-            case UiRefsDialogSettings.LOGIN_BTN:
-                return true;
-            case UiRefsDialogLanguages.CONFIRM_BTN:
-                uirefsDialogLanguages?.Toggle();
-                return true;
-            case "DialogMultiplayerCancelBtn":
-                Toggle(uirefsDialogMultiplayer);
-                return true;
-            case "DialogIapsCancelBtn":
-            {
-                Hide(uirefsDialogIapsCash);
-                Hide(uirefsDialogIapsPremium);
-                var cancel = _dialogIapsCancelAction;
-                _dialogIapsConfirmAction = null;
-                _dialogIapsCancelAction = null;
-                cancel?.Invoke();
-                return true;
-            }
-
-            case "DialogPremiumOfferConfirmBtn":
-            {
-                Hide(uirefsDialogIapPremiumOffer);
-                var confirm = _dialogIapPremiumOfferConfirmAction;
-                _dialogIapPremiumOfferConfirmAction = null;
-                if (confirm == null)
-                {
-                    Log.Warning("UiManager.OnPointerUp 'DialogPremiumOfferConfirmBtn': dialogIapPremiumConfirmAction has to be set!");
-                }
-
-                confirm?.Invoke();
-                return true;
-            }
-
-            case "DialogPremiumOfferCancelBtn":
-                Hide(uirefsDialogIapPremiumOffer);
-                return true;
-            case "DialogPackageConfirmBtn":
-                Hide(uirefsDialogPerformance);
-                RunOrWarn(_dialogPackageConfirmAction, "UiManager.OnPointerUp 'DialogPackageConfirmBtn': dialogPackageConfirmAction has to be set!");
-                return true;
-            case "DialogPackageCancelBtn":
-                RunOrWarn(_dialogPackageCancelAction, "UiManager.OnPointerUp 'DialogPackageConfirmBtn': dialogPackageCancelAction has to be set!");
-                return true;
-            case "DialogPerformanceConfirmBtn":
-                RunOrWarn(_dialogPerformanceConfirmAction, "UiManager.OnPointerUp 'DialogPerformanceConfirmBtn': dialogConfirmAction ist nicht gesetzt!");
-                return true;
-            case "DialogPerformanceCancelBtn":
-                RunOrWarn(_dialogPerformanceCancelAction, "UiManager.OnPointerUp 'DialogPerformanceCancelBtn': dialogCancelAction ist nicht gesetzt!");
-                return true;
-        }
-
-        if (UiRefsDialogLanguages.LanguageOf(name) is { } language)
-        {
-            _onChangeLanguage?.Invoke(language);
-            uirefsDialogLanguages?.MarkCurrent();
-            PlayClick();
-            return true;
-        }
-
-        return false;
-    }
-
     private void ShowIapsDialog(UiRefs? dialog, Action? confirmAction, Action? cancelAction)
     {
         _dialogIapsConfirmAction = confirmAction;
@@ -400,25 +240,25 @@ public partial class UiManager
         }
     }
 
-    private void HideOverlay(UiRefs? overlay)
+    internal void HideOverlay(UiRefs? overlay)
     {
         Hide(overlay);
         uirefsHeader?.OnShowBackBtn(_backBtnShowOld);
     }
 
-    private void ToggleSetting(string name)
+    internal void ToggleSetting(string name)
     {
         _onToggleSetting?.Invoke(name);
         PlayClick();
     }
 
-    private void ChangeSetting(string name, string value)
+    internal void ChangeSetting(string name, string value)
     {
         _onChangeSetting?.Invoke(name, value);
         PlayClick();
     }
 
-    private static void Toggle(UiRefs? view)
+    internal static void Toggle(UiRefs? view)
     {
         if (view != null)
         {
@@ -426,7 +266,7 @@ public partial class UiManager
         }
     }
 
-    private static void RunOrWarn(Action? action, string warning)
+    internal static void RunOrWarn(Action? action, string warning)
     {
         if (action == null)
         {

@@ -144,6 +144,7 @@ public partial class UiManager : Behaviour
         mainLogic ??= onBackButtonPressed?.Target as MainLogic;
 
         BuildPriorityList();
+        _buttonRoutes = BuildButtonRoutes();
         if (uirefsDialog != null)
         {
             uirefsDialog.isTutorialActive ??= IsTutorialActive;
@@ -371,5 +372,8 @@ public partial class UiManager : Behaviour
         }
     }
 
-    private void PlayClick() => UiSounds.Play(audioButtonClicked);
+    internal void PlayClick() => UiSounds.Play(audioButtonClicked);
+
+    /// <summary>Ends the frame loop where the host runs one.</summary>
+    internal void RequestQuit() => RawGameObject?.World?.RequestQuit();
 }

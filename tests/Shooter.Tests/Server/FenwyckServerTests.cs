@@ -84,6 +84,23 @@ public sealed class FenwyckServerTests
         h.Single(request);
     }
 
+    [Fact]
+    public void ARequestGivenAnotherKindOfArgumentsFailsAndSendsNothing()
+    {
+        using var h = new ServerHarness();
+        var ids = new Dictionary<string, string>();
+        var set = new RequestSavegameSet(h.Server.getNewId(), h.Server.Url, h.Server.ApiKey, FenwyckServer.VERSION);
+        var create = new RequestPlayerCreate(h.Server.getNewId(), h.Server.Url, h.Server.ApiKey, FenwyckServer.VERSION);
+
+        set.Send(h.Http, new SavegameGetParams("p", false, ids), h.Callback);
+        create.Send(h.Http, null, h.Callback);
+
+        Assert.All<Request>([set, create], r => Assert.Equal((RequestState.ERROR, RequestError.INVALID_PARAMETERS), (r.State, r.Error)));
+        Assert.Equal(2, h.Calls.Count);
+        Assert.Equal(0, h.Http.PendingCount);
+        Assert.Empty(h.Backend.Requests);
+    }
+
     [Theory]
     [InlineData(200, "{\"ping\":true}", RequestState.SUCCESS, null, null)]
     [InlineData(204, "", RequestState.SUCCESS, "REQUEST_FAILED", Response.MessageUnreadableAnswer)]

@@ -9,6 +9,9 @@ public sealed class UiGeometryAndSceneTests : IDisposable
 {
     private readonly GameTestWorld _tw = new();
 
+    // The layouts below are worked out on a 1920 x 1080 screen.
+    public UiGeometryAndSceneTests() => _tw.World.Screen.SetSize(1920, 1080);
+
     public void Dispose() => _tw.Dispose();
 
     [Theory]

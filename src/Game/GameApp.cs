@@ -22,7 +22,7 @@ public static class GameApp
         var resolved = DataDirectory.Resolve(options.DataDir, out var dirError);
         if (resolved == null)
         {
-            Console.Error.WriteLine($"error: {dirError}");
+            Console.Error.WriteLine(Log.Escape($"error: {dirError}"));
             return 1;
         }
 
@@ -33,7 +33,7 @@ public static class GameApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"error: the data folder cannot be used: {e.Message}");
+            Console.Error.WriteLine(Log.Escape($"error: the data folder cannot be used: {e.Message}"));
             return 1;
         }
 

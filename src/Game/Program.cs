@@ -1,3 +1,4 @@
+using Engine;
 using FenwyckGame.Commands;
 using FenwyckGame.Script;
 
@@ -22,7 +23,7 @@ public static class Program
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(Log.Escape($"error: {error}"));
             Console.Error.WriteLine(GameOptions.Usage);
             return 2;
         }

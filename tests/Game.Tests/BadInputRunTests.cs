@@ -84,6 +84,10 @@ public sealed partial class BadInputRunTests : IDisposable
         Assert.Contains("configs-new", error, StringComparison.Ordinal);
         Assert.Contains("the loading stopped on a content error", error, StringComparison.Ordinal);
         Assert.InRange(frames, 1, 120);
+        if (args[0] == "--until-state")
+        {
+            Assert.Contains("did not reach 'MainMenu' (last state 'Load')", error, StringComparison.Ordinal);
+        }
     }
 
     [Theory]

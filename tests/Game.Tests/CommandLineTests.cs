@@ -41,6 +41,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("takes no --data-dir", "--validate-content", "--data-dir", "{dir}")]
     [InlineData("cannot be combined", "--print-record", "--validate-content")]
     [InlineData("--data-dir needs a value", "--print-record", "--data-dir")]
+    [InlineData("unknown option '--bo\\u001b[2Jgus'", "--print-record", "--bo\u001b[2Jgus")] // shown escaped
     public void A_command_refuses_options_it_does_not_take_with_exit_code_2_and_the_usage(string expected, params string[] args)
     {
         var (code, output, error) = Main(args);
@@ -48,6 +49,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains(expected, error, StringComparison.Ordinal);
         Assert.Contains("Usage: FenwyckSniper", error, StringComparison.Ordinal);
+        Assert.DoesNotContain(error, c => char.IsControl(c) && c is not '\n' and not '\r');
         Assert.Equal("", output);
     }
 

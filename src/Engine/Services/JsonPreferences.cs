@@ -182,8 +182,9 @@ public sealed class JsonPreferences : IPreferences
 
         try
         {
-            // Texts stay texts (no date conversion); one object and nothing after it.
-            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double, MaxDepth = 16 };
+            // Texts stay texts (no date conversion); one object and nothing after it. A byte-order mark
+            // (the file saved by a text editor) is not part of the JSON.
+            using var reader = new JsonTextReader(new StringReader(text.StartsWith('\uFEFF') ? text[1..] : text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double, MaxDepth = 16 };
             if (JToken.ReadFrom(reader) is not JObject obj)
             {
                 throw new JsonReaderException("the file does not hold one JSON object");

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace FenwyckGame.Commands;
 
 /// <summary>
@@ -22,7 +24,7 @@ public static class GameCommands
         var parsed = Parse(args, out var problem);
         if (parsed == null)
         {
-            error.WriteLine($"error: {problem}");
+            error.WriteLine(Log.Escape($"error: {problem}"));
             error.WriteLine(GameOptions.Usage);
             return 2;
         }

@@ -62,7 +62,7 @@ public sealed class ScriptDriver
         // A state the game never enters (a typo, another case) would only fail once the frames ran out, or never.
         if (options.UntilState is { } until && !StateNames.Contains(until, StringComparer.Ordinal))
         {
-            error.WriteLine($"--until-state: the game has no main state '{until}'; the states are {string.Join(", ", StateNames)}");
+            error.WriteLine(Log.Escape($"--until-state: the game has no main state '{until}'; the states are {string.Join(", ", StateNames)}"));
             exitCode = EXIT_SCRIPT_ERROR;
             return null;
         }
@@ -77,7 +77,7 @@ public sealed class ScriptDriver
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                error.WriteLine($"--script: cannot read '{options.ScriptPath}': {e.Message}");
+                error.WriteLine(Log.Escape($"--script: cannot read '{options.ScriptPath}': {e.Message}"));
                 exitCode = 1;
                 return null;
             }
@@ -85,7 +85,7 @@ public sealed class ScriptDriver
             commands = DriverScript.Parse(text, out var problem);
             if (commands == null)
             {
-                error.WriteLine($"--script {options.ScriptPath}: {problem}");
+                error.WriteLine(Log.Escape($"--script {options.ScriptPath}: {problem}"));
                 exitCode = EXIT_SCRIPT_ERROR;
                 return null;
             }
@@ -122,7 +122,7 @@ public sealed class ScriptDriver
 
         if (_untilState != null)
         {
-            _error.WriteLine($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? "none"}')");
+            _error.WriteLine(Log.Escape($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? _watch?.LastState ?? "none"}')"));
             return hostExitCode == 0 ? 1 : hostExitCode;
         }
 
@@ -135,7 +135,7 @@ public sealed class ScriptDriver
 
         if (_runner is { IsDone: false, Current: { } c })
         {
-            _error.WriteLine($"--script: the run ended at line {c.Line} ({c}) before the script quit");
+            _error.WriteLine(Log.Escape($"--script: the run ended at line {c.Line} ({c}) before the script quit"));
             return hostExitCode == 0 ? 1 : hostExitCode;
         }
 

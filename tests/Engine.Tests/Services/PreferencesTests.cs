@@ -90,6 +90,20 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_keeps_its_values()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, JsonPreferences.FileName), "{\"savegameUseAlt\": 1, \"language\": \"German\"}", new System.Text.UTF8Encoding(true));
+
+        using var log = new LogCapture();
+        var prefs = new JsonPreferences(new FileStorage(_dir));
+
+        Assert.Equal(1, prefs.GetInt("savegameUseAlt"));
+        Assert.Equal("German", prefs.GetString("language"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Storage_refuses_names_that_leave_its_folder()
     {
         var storage = new FileStorage(_dir);

@@ -69,9 +69,9 @@ public sealed class LoadAndPrepareTests : IDisposable
     }
 
     [Theory]
-    [InlineData("configs-new", "{ \"init\": { \"energy\": 5 ,, }", "configs-new:1")]
-    [InlineData("weapons-new", "this is not;a weapon table\n;;;", "weapons-new")]
-    [InlineData("configs-new", null, "configs-new:0")]
+    [InlineData("configs-new", "{ \"init\": { \"energy\": 5 ,, }", "configs-new.json:1")]
+    [InlineData("weapons-new", "this is not;a weapon table\n;;;", "weapons-new.csv:1: document")]
+    [InlineData("configs-new", null, "configs-new.json:0")]
     public void A_document_that_cannot_be_read_stops_loading_with_one_error_shown_on_the_view(string broken, string? text, string where)
     {
         var load = new MainStateLoad();

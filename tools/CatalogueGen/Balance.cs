@@ -24,9 +24,9 @@ public static class Balance
     public const string Free = "Free";
 
     /// <summary>Render scale of each quality level, in the order of the game's level names.</summary>
-    static readonly double[] QualityResolutions = [0.5, 0.75, 1.0];
+    private static readonly double[] QualityResolutions = [0.5, 0.75, 1.0];
 
-    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>Growth of rewards per region.</summary>
     public static double Growth(int c) => Math.Pow(1.75, c);
@@ -36,7 +36,7 @@ public static class Balance
 
     public static int Round10(double v) => (int)(Math.Round(v / 10.0, MidpointRounding.ToEven) * 10);
 
-    static string F(double v) => Math.Round(v, 3).ToString("0.###", Inv);
+    private static string F(double v) => Math.Round(v, 3).ToString("0.###", Inv);
 
     // ---- weapons -------------------------------------------------------------------------
 
@@ -66,7 +66,7 @@ public static class Balance
 
     public static string ValueText(WeaponType type, WeaponProperty prop, int tier) => F(Value(type, prop, tier));
 
-    static readonly double[] TypePrice = [1.0, 0.8, 0.7];
+    private static readonly double[] TypePrice = [1.0, 0.8, 0.7];
 
     /// <summary>Cash price of level l (1…5) of a region-c weapon.</summary>
     public static int UpgradeCash(int typeIdx, int c, int l) => Round10(110 * l * PriceGrowth(c) * TypePrice[typeIdx]);
@@ -165,7 +165,7 @@ public static class Balance
 
     public static int SideReference(int c) => Round10(2400 * Growth(c));
 
-    static readonly string[] MissionColumns =
+    private static readonly string[] MissionColumns =
     [
         "type", "idx", "campaign", "costCash", "costPremium", "costEnergy", "rewardCash", "rewardPremium", "rewardEnergy",
         "scene", "reqWeaponType",
@@ -174,7 +174,7 @@ public static class Balance
         "weaponOverrides", "offerFailed", "offerPackage", "offerPerformanceNo", "comment",
     ];
 
-    sealed class Row
+    private sealed class Row
     {
         public readonly Dictionary<string, string> Cells = new();
 
@@ -187,7 +187,7 @@ public static class Balance
     /// <summary>The "req" tiers of campaign mission m of region c: Zoom and Damage climb through the region.</summary>
     public static (int Zoom, int Damage) CampaignTiers(int c, int m) => (2 * c + m / 6, 2 * c + (m + 3) / 7);
 
-    static void Require(Row r, WeaponType type, WeaponProperty prop, int tier)
+    private static void Require(Row r, WeaponType type, WeaponProperty prop, int tier)
     {
         r[$"req{prop}"] = ValueText(type, prop, tier);
         r[$"sug{prop}"] = ValueText(type, prop, tier + 1);
@@ -435,19 +435,19 @@ public static class Balance
         return doc.ToString(Formatting.Indented).Replace("\r\n", "\n") + "\n";
     }
 
-    static JObject Levelup(int missions, int energy, int cash, int premium, int spotter, int bullets) => new()
+    private static JObject Levelup(int missions, int energy, int cash, int premium, int spotter, int bullets) => new()
     {
         ["finishedMissions"] = missions, ["rewardEnergy"] = energy, ["rewardCash"] = cash,
         ["rewardPremium"] = premium, ["rewardSpotter"] = spotter, ["rewardBullets"] = bullets,
     };
 
-    static JObject Term(int percentOff, int old) => new() { ["percentOff"] = percentOff, ["costNew"] = (int)Math.Ceiling(old * (100 - percentOff) / 100.0) };
+    private static JObject Term(int percentOff, int old) => new() { ["percentOff"] = percentOff, ["costNew"] = (int)Math.Ceiling(old * (100 - percentOff) / 100.0) };
 
-    static JObject Exchange(int amount, int cost) => new() { ["amount"] = amount, ["costPremium"] = cost };
+    private static JObject Exchange(int amount, int cost) => new() { ["amount"] = amount, ["costPremium"] = cost };
 
-    static JObject Product(string name, int amount, double cost) => new() { ["name"] = name, ["amount"] = amount, ["cost"] = cost };
+    private static JObject Product(string name, int amount, double cost) => new() { ["name"] = name, ["amount"] = amount, ["cost"] = cost };
 
-    static JObject Powerup(string name, PowerupType type, int amount, double cost) => new() { ["name"] = name, ["type"] = type.ToString(), ["amount"] = amount, ["cost"] = cost };
+    private static JObject Powerup(string name, PowerupType type, int amount, double cost) => new() { ["name"] = name, ["type"] = type.ToString(), ["amount"] = amount, ["cost"] = cost };
 
-    static JObject Quality(string name, double resolution) => new() { ["name"] = name, ["resolution"] = resolution };
+    private static JObject Quality(string name, double resolution) => new() { ["name"] = name, ["resolution"] = resolution };
 }

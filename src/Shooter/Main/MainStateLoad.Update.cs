@@ -98,22 +98,34 @@ public partial class MainStateLoad : FSMState
                 }
             }
 
-            // The savegame's text form is first needed right after loading; preparing it here keeps
-            // that first save from holding up a frame.
-            Task.Run(WarmSavegameText);
+            // The savegame's text form is first needed right after loading, the backend's first request
+            // as the preparations finish; preparing both here keeps them from holding up a frame.
+            Task.Run(WarmFirstUses);
         }
     }
 
-    private static void WarmSavegameText()
+    private static void WarmFirstUses()
     {
         try
         {
             _ = PlayerDataText.ToBase64(new PlayerData());
+            WarmBackendRequest();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
             Log.Warning("MainStateLoad.Prefetch: " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// Builds and posts one backend request into a client of its own that never reaches the network
+    /// (and whose answer nobody collects), so that the first real request, right after the
+    /// preparations, finds its code ready and costs the frame little.
+    /// </summary>
+    private static void WarmBackendRequest()
+    {
+        var http = new HttpSystem(new ScriptedHttpTransport(_ => new HttpAnswer(204, "No Content", "")));
+        new Server.FenwyckServer("https://localhost/api/", "warm-up", http).Versions(null);
     }
 
     /// <summary>Drops early loads that were never taken (tests, restarts with other content).</summary>
@@ -175,8 +187,7 @@ public partial class MainStateLoad : FSMState
             }
 
             _configs = configsDoc.Configs;
-            Log.Info("text+" + configsDoc.Text);
-            Log.Info("_configs+" + _configs);
+            Log.Info(DescribeDocument(CONFIGS_NAME, configsDoc.Text));
             _weaponUpgrades = weaponsDoc.Weapons;
             var catalogue = missionsDoc.Missions;
             _missionsCampaign = catalogue.missionsCampaign;
@@ -193,6 +204,17 @@ public partial class MainStateLoad : FSMState
             _onFilesLoaded?.Invoke(_playerData, _configs, _missionsCampaign, _missionsSpecial, _missionsTeaser, _missionsSide, _weaponUpgrades, savegameError);
             _onServerCreatePlayer?.Invoke(null);
         }
+    }
+
+    /// <summary>
+    /// One line naming a loaded document by its size and checksum ("text+configs-new: 41250 bytes,
+    /// SHA-256 …"): enough to tell which document a player's game read, without its whole text in the log.
+    /// </summary>
+    public static string DescribeDocument(string name, string? text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text ?? string.Empty);
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        return "text+" + name + ": " + bytes.Length + " bytes, SHA-256 " + hash;
     }
 
     public override void OnExit()

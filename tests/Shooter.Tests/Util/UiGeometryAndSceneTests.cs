@@ -159,10 +159,14 @@ public sealed class UiGeometryAndSceneTests : IDisposable
     public void Only_web_links_are_opened(string? url, bool opened)
     {
         var seen = new List<string>();
-        KZ.Util.AppLinkOpener = seen.Add;
+        KZ.Util.AppLinkOpener = link =>
+        {
+            seen.Add(link);
+            return true;
+        };
         try
         {
-            KZ.Util.OpenAppLink(url);
+            Assert.Equal(opened, KZ.Util.OpenAppLink(url));
         }
         finally
         {

@@ -2,6 +2,7 @@ using Engine;
 using FenwyckGame.Showcase;
 using Engine.RaylibBackend;
 using FenwyckGame.Script;
+using KZ.Shooter;
 
 namespace FenwyckGame;
 
@@ -79,6 +80,7 @@ public static class GameApp
         Services.Storage = new FileStorage(dataDir);
         Services.Preferences = new JsonPreferences(Services.Storage);
         GameSceneSetup.RegisterAll();
+        ApplyDesktopLocale();
         if (options.Quality != null && !QualitySettings.SetQualityLevel(options.Quality))
         {
             // A bad option, like any other the parser refuses.
@@ -106,6 +108,16 @@ public static class GameApp
         }
 
         return ScriptSession.Finish(code);
+    }
+
+    /// <summary>The desktop's language and region for the support line and the first language (English and no region when none is set).</summary>
+    private static void ApplyDesktopLocale()
+    {
+        var name = DesktopLocale.ReadLocaleName();
+        var locale = DesktopLocale.Parse(name);
+        LanguageSwitch.SystemLanguage = locale?.Language ?? "English";
+        AppPlatform.RegionCode = locale?.Region ?? "";
+        Log.Info($"Game: system locale '{name}': language {LanguageSwitch.SystemLanguage}, region '{AppPlatform.RegionCode}'");
     }
 
     private static FileLogSink? OpenLogFile(string dataDir)

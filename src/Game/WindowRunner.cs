@@ -31,6 +31,10 @@ public static class WindowRunner
 
         int code;
         var world = new World();
+        GameSceneSetup.RegisterComponents(world);
+
+        // Links the game opens (the rating page, the other games) go to the desktop's browser.
+        KZ.Util.AppLinkOpener = SystemBrowser.Open;
         try
         {
             if (!ScriptSession.Attach(world, host))
@@ -67,6 +71,7 @@ public static class WindowRunner
         {
             // Voices stop on the world's shutdown, before the host closes the sound device and window.
             world.Dispose();
+            KZ.Util.AppLinkOpener = null;
         }
 
         return code;

@@ -26,6 +26,7 @@ public sealed class InputSystem : IWorldSystem
     private bool _hasTouch;
     private CursorLockMode _lockMode;
     private bool _cursorVisible = true;
+    private bool _hadFocus;
 
     public InputSystem(World world)
     {
@@ -86,7 +87,32 @@ public sealed class InputSystem : IWorldSystem
 
     public bool AnyKeyDown { get; private set; }
 
-    public void FrameStart(World world) => Poll();
+    /// <summary>The backend's window has the focus (as read at the start of this frame).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The application is in the background: its window lost the focus after having had it.</summary>
+    public bool ApplicationPaused { get; private set; }
+
+    /// <summary>
+    /// Reads the input, then turns a change of the window's focus into the application's pause or
+    /// resume for every active behaviour (<see cref="World.SendApplicationPause"/>). A window that has
+    /// never had the focus (a display without a window manager) is not paused.
+    /// </summary>
+    public void FrameStart(World world)
+    {
+        Poll();
+        if (HasFocus)
+        {
+            _hadFocus = true;
+        }
+
+        bool paused = _hadFocus && !HasFocus;
+        if (paused != ApplicationPaused)
+        {
+            ApplicationPaused = paused;
+            world.SendApplicationPause(paused);
+        }
+    }
 
     /// <summary>Reads the backend (called at the start of each frame).</summary>
     public void Poll()
@@ -116,6 +142,8 @@ public sealed class InputSystem : IWorldSystem
         MousePosition = pos;
         ScrollDelta = _backend.ScrollDelta;
         MousePresent = _backend.MousePresent;
+        HasFocus = _backend.HasFocus;
+
         // A backend that knows the window's size is the host's voice: the world's screen follows it.
         var size = _backend.ScreenSize;
         if (size.X >= 1 && size.Y >= 1)

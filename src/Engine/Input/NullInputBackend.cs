@@ -16,6 +16,8 @@ public sealed class NullInputBackend : IInputBackend
     /// <summary>The window size this backend reports; zero (the default) leaves the world's screen as the host set it.</summary>
     public Vector2 ScreenSize { get; set; }
 
+    public bool HasFocus => true;
+
     public void Poll()
     {
     }

@@ -32,6 +32,9 @@ public sealed class ScriptedInputBackend : IInputBackend
     /// <summary>The window size this backend reports; zero (the default) leaves the world's screen as the host set it.</summary>
     public Vector2 ScreenSize { get; set; }
 
+    /// <summary>The window has the focus; set false to send the application to the background.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public CursorLockMode CursorLock { get; private set; }
 
     public bool CursorVisible { get; private set; } = true;

@@ -57,7 +57,9 @@ public sealed class HttpSystem : IWorldSystem, IHttpClient
         }
 
         exchange.State = HttpExchangeState.Processing;
-        _ = RunAsync(exchange, ProcessingTimeout);
+        // The transport starts on a worker thread: even its first steps (making the connection's
+        // machinery, encoding the request) stay off the frame.
+        _ = Task.Run(() => RunAsync(exchange, ProcessingTimeout));
         return exchange;
     }
 

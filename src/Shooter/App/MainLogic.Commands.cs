@@ -17,13 +17,7 @@ public partial class MainLogic
     /// <summary>Makes the backend client; by default from <see cref="ServerSettings.Load"/>.</summary>
     public Func<FenwyckServer?> CreateBackendClient { get; set; } = () => new FenwyckServer(ServerSettings.Load());
 
-    /// <summary>Seconds of real time after the preparations before the backend is asked for its versions.</summary>
-    public const float VERSIONS_REQUEST_DELAY = 2f;
-
-    /// <summary>
-    /// Asks the backend for its versions; the answer is not used. The request goes out a little after
-    /// the main menu appears, so that setting up the network client does not hold up the first menu.
-    /// </summary>
+    /// <summary>Asks the backend for its versions as the preparations finish; the answer is not used.</summary>
     internal void RequestServerVersions() => Backend.RequestServerVersions();
 
     public void OnDownloadSavegameFromServer(bool inBackground, bool localLoadSucceeded) => Backend.OnDownloadSavegameFromServer(inBackground, localLoadSucceeded);

@@ -17,12 +17,12 @@ public partial class MainLogic
         set => _savegameWriter = value;
     }
 
-    /// <summary>Looks a term key up in the current language; term keys stand for themselves until localization is wired in.</summary>
-    public Func<string, string> Localize { get; set; } = key => key;
+    /// <summary>Looks a term key up in the current language (tests may hand in their own).</summary>
+    public Func<string, string> Localize { get; set; } = KZ.Util.Localize;
 
     /// <summary>
-    /// Shows a one-button dialog (title term, text, button term, on press); null while there is
-    /// no UI manager, in which case the payout is paid at once.
+    /// Shows a one-button dialog (title, text, button label, on press); when null, the UI manager's
+    /// dialog is used.
     /// </summary>
     public Action<string, string, string, Action>? ShowDialog { get; set; }
 
@@ -49,7 +49,7 @@ public partial class MainLogic
 
     public void UpgradeSaveGame() => Savegame.UpgradeSaveGame();
 
-    /// <summary>Pays the pending payout: at once without a UI manager, else when the player closes the dialog, which is shown once.</summary>
+    /// <summary>Tells the player once, in a dialog, about the refund for removed weapons that the upgrade has paid and saved.</summary>
     public void UpgradeSaveGamePayoutRemovedWeapons() => Savegame.UpgradeSaveGamePayoutRemovedWeapons();
 
     /// <summary>The progress summary of the current campaign.</summary>

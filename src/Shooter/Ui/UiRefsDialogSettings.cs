@@ -117,12 +117,12 @@ public class UiRefsDialogSettings : UiRefsDialogBase
         Mark(NotificationsImg, notifications == 1);
         if (NotificationsImg?.GameObject.GetComponentInChildren<Label>(includeInactive: true) is { } lbl)
         {
-            lbl.Text = Util.Localize(notifications == 1 ? "Settings_Messages_On" : "Settings_Messages_Off");
+            UiLocalizedLabel.On(lbl).Show(notifications == 1 ? "Settings_Messages_On" : "Settings_Messages_Off");
         }
 
         if (MuteImg?.GameObject.Transform.Parent?.Find("Lbl")?.GameObject.GetComponent<Label>() is { } muteLbl)
         {
-            muteLbl.Text = Util.Localize(mute ? "Settings_Sound_Off" : "Settings_Sound_On");
+            UiLocalizedLabel.On(muteLbl).Show(mute ? "Settings_Sound_Off" : "Settings_Sound_On");
         }
 
         RestoreCtn?.SetActive(false);

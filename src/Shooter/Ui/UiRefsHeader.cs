@@ -86,6 +86,8 @@ public class UiRefsHeader : UiRefs
 
     public int _timeUntilNextEnergyInSeconds = -1;
 
+    private string? _energyTimeLanguage;
+
     public float _cashAnimationDuration = 0.8f;
 
     public float _premiumAnimationDuration = 0.8f;
@@ -242,12 +244,13 @@ public class UiRefsHeader : UiRefs
     public void ShowEnergyTime(int timeUntilNextEnergyInSeconds)
     {
         int s = timeUntilNextEnergyInSeconds;
-        if (s == _timeUntilNextEnergyInSeconds)
+        if (s == _timeUntilNextEnergyInSeconds && _energyTimeLanguage == Localization.CurrentLanguage)
         {
             return;
         }
 
         _timeUntilNextEnergyInSeconds = s;
+        _energyTimeLanguage = Localization.CurrentLanguage;
         if (s <= 0)
         {
             if (energyNextTimeLbl != null)

@@ -81,7 +81,7 @@ public class UiRefsMainMenu : UiRefs
     {
         if (versionLbl != null)
         {
-            versionLbl.Text = VersionText();
+            Global.UiLocalizedLabel.On(versionLbl).Show("MainMenu_Version", ("[[version]]", VERSION_TEXT));
         }
     }
 

@@ -12,25 +12,11 @@ internal sealed class BackendController
     public void CreateServer() => _main._server = _main.CreateBackendClient();
 
     /// <summary>
-    /// Asks the backend for its versions; the answer is not used. The request goes out a little after
-    /// the main menu appears, so that setting up the network client does not hold up the first menu.
+    /// Asks the backend for its versions when the preparations are done; the answer is not used. The
+    /// exchange runs in the background (the network client is made there, and the request's code is
+    /// warmed up during loading), so sending it costs the first menu frame next to nothing.
     /// </summary>
-    public void RequestServerVersions()
-    {
-        if (_main._server == null)
-        {
-            return;
-        }
-
-        if (_main.IsActiveAndEnabled)
-        {
-            Util.ExecuteDelayed(_main, () => _main._server?.Versions(null), MainLogic.VERSIONS_REQUEST_DELAY);
-        }
-        else
-        {
-            _main._server.Versions(null);
-        }
-    }
+    public void RequestServerVersions() => _main._server?.Versions(null);
 
     public void OnDownloadSavegameFromServer(bool inBackground, bool localLoadSucceeded) =>
         Log.Info("MainLogic.OnDownloadSavegameFromServer: inBackground=" + inBackground + ", localLoadSucceeded=" + localLoadSucceeded);

@@ -43,6 +43,7 @@ internal sealed class SavegameController
         try
         {
             _main._playerData = PlayerDataText.FromJson(json);
+            SavegameLoader.CheckRestored(_main._playerData, json, _main.SavegameWriter);
             SanitizeSaveGame();
             UpgradeSaveGame();
             UpgradeSaveGamePayoutRemovedWeapons();
@@ -57,19 +58,38 @@ internal sealed class SavegameController
         }
     }
 
-    public void SanitizeSaveGame() =>
-        SavegameUpgrade.Sanitize(_main._playerData, _main.MISSIONS_CAMPAIGN, _main.MISSIONS_SPECIAL, _main.MISSIONS_TEASER, Clock.UtcNow);
+    /// <summary>Repairs and completes the current record; a record that needed repair is marked damaged (its saves leave the other file alone).</summary>
+    public void SanitizeSaveGame()
+    {
+        var p = _main._playerData;
+        var damage = SavegameUpgrade.Sanitize(p, _main.MISSIONS_CAMPAIGN, _main.MISSIONS_SPECIAL, _main.MISSIONS_TEASER, Clock.UtcNow, _main.WEAPONS_SHOP);
+        if (damage.Count > 0)
+        {
+            p.Origin.MarkDamaged(damage, p.Origin.LoadedFile == null ? _main.SavegameWriter.CurrentFile : null);
+        }
+    }
 
+    /// <summary>
+    /// The version ladder. Removed weapons are paid for at once and the record is saved with the
+    /// refund, so a player who quits before the payout dialog keeps it; the dialog only tells.
+    /// </summary>
     public void UpgradeSaveGame()
     {
         if (SavegameUpgrade.Upgrade(_main._playerData, _main.WEAPONS_SHOP, _main.Localize, Clock.UtcNow) is var (total, text))
         {
             _main._payoutTotal = total;
             _main._payoutStr = text;
+            if (total > 0)
+            {
+                _main.OnChangeStats(0, total, 0, true, "coins for removed weapons inv30", false);
+            }
         }
     }
 
-    /// <summary>Pays the pending payout: at once without a UI manager, else when the player closes the dialog, which is shown once.</summary>
+    /// <summary>
+    /// Tells the player about the refund for removed weapons (paid by <see cref="UpgradeSaveGame"/>)
+    /// in a one-button dialog, once; without a UI manager there is nothing to show.
+    /// </summary>
     public void UpgradeSaveGamePayoutRemovedWeapons()
     {
         if (_main._payoutTotal <= 0 || string.IsNullOrEmpty(_main._payoutStr))
@@ -77,16 +97,17 @@ internal sealed class SavegameController
             return;
         }
 
-        int total = _main._payoutTotal;
-        void Pay() => _main.OnChangeStats(0, total, 0, true, "coins for removed weapons inv30", true);
-        if (_main.ShowDialog == null)
+        var title = _main.Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Title");
+        var text = _main.Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Text").Replace("[[payoutStr]]", _main._payoutStr, StringComparison.Ordinal);
+        var ui = _main._uiManager;
+        void Shown() => ui?.OnUpdateHeader(-1, _main._playerData.cash, -1, true);
+        if (_main.ShowDialog != null)
         {
-            Pay();
+            _main.ShowDialog(title, text, _main.Localize("Ok"), Shown);
         }
         else
         {
-            var text = _main.Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Text").Replace("[[payoutStr]]", _main._payoutStr, StringComparison.Ordinal);
-            _main.ShowDialog(_main.Localize("Upgrade30_Dialog_PayoutRemovedWeapons_Title"), text, _main.Localize("Ok"), Pay);
+            ui?.OnShowDialog(title, text, null, Shown, cancelBtnLbl: _main.Localize("Ok"));
         }
 
         _main._payoutStr = "";

@@ -125,12 +125,16 @@ internal sealed class SettingsController
         _main._uiManager.OnShowDialog(Util.Localize("Dialog_RateGame_Title"), Util.Localize("Dialog_RateGame_Text"), OnOpenRateGame, () => { }, cancelBtnLbl: Util.Localize("Later"));
     }
 
-    /// <summary>Opens the store's rating page and remembers it for the thanks on return.</summary>
+    /// <summary>
+    /// Opens the store's rating page and remembers it for the thanks on return. Only a page that was
+    /// really handed to the browser counts as rated.
+    /// </summary>
     public void OnOpenRateGame()
     {
-        if (ConfigStatic.STOREINFO.TryGetValue("Rategame", out var link))
+        if (!ConfigStatic.STOREINFO.TryGetValue("Rategame", out var link) || !Util.OpenAppLink(link))
         {
-            Util.OpenAppLink(link);
+            Log.Warning("MainLogic.OnOpenRateGame: the rating page could not be opened");
+            return;
         }
 
         _main._playerData.rated = true;

@@ -76,6 +76,7 @@ internal sealed class StartupController
         }
         catch (Exception e)
         {
+            SavegameLoader.FirstUseFailed(_main._playerData, e, _main.SavegameWriter);
             ReportUpgradeFailure(e);
         }
 

@@ -77,6 +77,9 @@ public sealed class Movement : Behaviour
 
     public float changeSpeedDestPrev;
 
+    // Set once Start has run: a movement added during a physics step waits for its Start.
+    private bool _placed;
+
     /// <summary>On a path and at the end it is heading for.</summary>
     public bool isDone => path != null && ((dir > 0 && tf >= 1f) || (dir < 0 && tf <= 0f));
 
@@ -166,11 +169,12 @@ public sealed class Movement : Behaviour
         FindPath();
         OrientOnCurve();
         offset = Transform.LocalPosition;
+        _placed = true;
     }
 
     protected override void FixedUpdate()
     {
-        if (!gameStarted)
+        if (!gameStarted || !_placed)
         {
             return;
         }

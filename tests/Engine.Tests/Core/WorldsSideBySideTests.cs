@@ -4,6 +4,8 @@ public sealed class WorldsSideBySideTests
 {
     private sealed class Probe : Behaviour
     {
+        public readonly List<World> Dispatched = new();
+
         public readonly List<(float Dt, DateTime Utc, string Quality, Camera? Main, int ScreenWidth, int Roll)> Seen = new();
 
         protected internal override void Update()
@@ -46,6 +48,12 @@ public sealed class WorldsSideBySideTests
             both.SignalAndWait();
             for (int i = 0; i < Frames; i++)
             {
+                // Work handed to the main thread comes back in the world that queued it.
+                using (r.World.Enter())
+                {
+                    MainThreadDispatcher.Enqueue(() => r.Probe.Dispatched.Add(r.World));
+                }
+
                 r.Clock.Advance(dt);
                 r.World.Frame();
             }
@@ -74,6 +82,8 @@ public sealed class WorldsSideBySideTests
             }
 
             Assert.Equal(rolls, r.Probe.Seen.Select(x => x.Roll));
+            Assert.Equal(Frames, r.Probe.Dispatched.Count);
+            Assert.All(r.Probe.Dispatched, w => Assert.Same(r.World, w));
             Assert.Equal(Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), r.Storage.ReadAllText("frames"));
             r.World.Dispose();
         }

@@ -31,6 +31,7 @@ public static class WindowRunner
 
         int code;
         var world = new World();
+        GameSceneSetup.RegisterComponents(world);
 
         // Links the game opens (the rating page, the other games) go to the desktop's browser.
         KZ.Util.AppLinkOpener = SystemBrowser.Open;

@@ -203,6 +203,11 @@ public sealed class Animator : Behaviour
         for (int l = 0; l < layers.Length; l++)
         {
             var lr = layers[l];
+            if (l > 0 && lr.Previous == NoState && lr.Def.States[lr.Current].IsEmpty)
+            {
+                continue; // an upper layer with nothing to play leaves the pose below as it is
+            }
+
             SampleLayer(rt, lr, final);
             if (l == 0)
             {
@@ -223,8 +228,18 @@ public sealed class Animator : Behaviour
         {
             if (joints[i] is { } t)
             {
-                t.LocalRotation = final.Rotation(i);
-                t.LocalPosition = final.Position(i);
+                // Unchanged joints are left alone, so their subtrees keep their cached matrices.
+                var r = final.Rotation(i);
+                if (t.LocalRotation != r)
+                {
+                    t.LocalRotation = r;
+                }
+
+                var p = final.Position(i);
+                if (t.LocalPosition != p)
+                {
+                    t.LocalPosition = p;
+                }
             }
         }
     }
@@ -528,7 +543,7 @@ public sealed class Animator : Behaviour
             var ca = tree.Children[a].Clip;
             pose.CopyFrom(rt.Rest);
             ca.Sample(phase * ca.Length, pose);
-            if (b != a && w > 0f)
+            if (b != a && w > 0f && !ReferenceEquals(tree.Children[b].Clip, ca))
             {
                 var cb = tree.Children[b].Clip;
                 tmp.CopyFrom(rt.Rest);

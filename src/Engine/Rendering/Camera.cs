@@ -12,8 +12,8 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
     public const string ScreenTarget = "screen";
 
-    private static readonly List<Camera> EnabledCameras = new();
     private float _fieldOfView = 60f;
+    private World? _listedIn;
 
     /// <summary>Vertical field of view in degrees, kept within 0.1..179.</summary>
     public float FieldOfView
@@ -44,10 +44,14 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var world = World.Current;
-            foreach (var c in EnabledCameras)
+            if (World.Current is not { } world)
             {
-                if (c.GameObject.World == world && c.GameObject.CompareTag(MainCameraTag))
+                return null;
+            }
+
+            foreach (var c in world.EnabledCameras)
+            {
+                if (c.GameObject.CompareTag(MainCameraTag))
                 {
                     return c;
                 }
@@ -57,8 +61,8 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Enabled cameras of every world, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
+    /// <summary>Enabled cameras of the current world, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllEnabled => World.Current?.EnabledCameras ?? (IReadOnlyList<Camera>)[];
 
     /// <summary>Width over height of the screen the camera draws to.</summary>
     public float Aspect => (float)PixelWidth / PixelHeight;
@@ -75,9 +79,9 @@ public sealed class Camera : Behaviour
     public static void CollectScreenCameras(World world, List<Camera> into)
     {
         into.Clear();
-        foreach (var c in EnabledCameras)
+        foreach (var c in world.EnabledCameras)
         {
-            if (c.GameObject.World == world && c.Target == ScreenTarget)
+            if (c.Target == ScreenTarget)
             {
                 into.Add(c);
             }
@@ -158,15 +162,20 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (!EnabledCameras.Contains(this))
-        {
-            EnabledCameras.Add(this);
-        }
+        Unlist();
+        _listedIn = RawGameObject?.World;
+        _listedIn?.EnabledCameras.Add(this);
     }
 
-    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+    protected internal override void OnDisable() => Unlist();
 
-    protected internal override void OnDestroy() => EnabledCameras.Remove(this);
+    protected internal override void OnDestroy() => Unlist();
 
-    protected internal override void OnDetached() => EnabledCameras.Remove(this);
+    protected internal override void OnDetached() => Unlist();
+
+    private void Unlist()
+    {
+        _listedIn?.EnabledCameras.Remove(this);
+        _listedIn = null;
+    }
 }

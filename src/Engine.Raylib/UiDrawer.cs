@@ -23,6 +23,13 @@ public sealed class UiDrawer : IDisposable
         _labels = new UiLabelRenderer(fonts, _textures);
     }
 
+    /// <summary>Finds the GPU texture of a camera's picture for images that show one.</summary>
+    public Func<RenderTexture, Texture2D?>? RenderTextures
+    {
+        get => _images.RenderTextures;
+        set => _images.RenderTextures = value;
+    }
+
     /// <summary>Graphics drawn in the last frame.</summary>
     public int DrawnGraphics { get; private set; }
 

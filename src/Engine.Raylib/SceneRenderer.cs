@@ -20,7 +20,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly Engine.Material _shadowMaterial = new() { Unlit = true, FlatShading = false };
     private readonly RenderTargets _targets = new();
     private Raylib_cs.Material _material;
-    private bool _fog;
 
     public SceneRenderer()
     {
@@ -28,7 +27,6 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshLibrary();
         _textures = new TextureCache();
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _shadowTexture = MakeShadowTexture();
         _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
@@ -157,7 +155,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera3D);
         Rlgl.SetMatrixProjection(RaylibConvert.Projection(cam.FieldOfView, (float)width / Math.Max(1, height), cam.NearClipPlane, cam.FarClipPlane));
         Rlgl.SetMatrixModelView(RaylibConvert.View(cam.Transform.Position, cam.Transform.Rotation));
-        _fog = fog;
         _shader.SetFrame(cam.Transform.Position, _queue, settings, fog);
 
         // Opaque surfaces replace what is behind them: blending them would only cost a read per sample.
@@ -210,7 +207,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixProjection(RaylibConvert.Projection(cam.FieldOfView, (float)width / Math.Max(1, height), cam.NearClipPlane, cam.FarClipPlane));
         Rlgl.SetMatrixModelView(RaylibConvert.View(cam.Transform.Position, cam.Transform.Rotation));
-        _shader.SetFrame(cam.Transform.Position, _queue, settings, _fog);
     }
 
     /// <summary>Soft dark discs flat on the ground, blended over the opaque scene without writing depth.</summary>
@@ -218,7 +214,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _shader.SetMaterial(_shadowMaterial, false);
+        _material.Shader = _shader.Use(_shadowMaterial, false, textured: true);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _shadowTexture;
         foreach (var s in _queue.Shadows)
         {
@@ -270,11 +266,12 @@ public sealed class SceneRenderer : IDisposable
                 : m.Texture != null ? _textures.Get(m.Texture) : null;
         }
 
-        _shader.SetMaterial(m, missing);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(colour);
         foreach (var part in parts)
         {
-            var t = tex ?? part.Texture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var own = tex ?? part.Texture;
+            _material.Shader = _shader.Use(m, missing, own != null);
+            var t = own ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
             Raylib.DrawMesh(part.Mesh, _material, RaylibConvert.Model(part.Offset * item.LocalToWorld));
             DrawCalls++;

@@ -111,11 +111,11 @@ public sealed class RaylibHost : IDisposable
         {
             long start = Stopwatch.GetTimestamp();
             HandleWindowKeys();
-            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Frame();
             long updated = Stopwatch.GetTimestamp();
 
-            int w = Screen.Width, h = Screen.Height;
+            int w = world.Screen.Width, h = world.Screen.Height;
             renderer.DrawTextureCameras(world);
             DrawScene(renderer, world, w, h);
             Raylib.BeginDrawing();

@@ -24,6 +24,8 @@ public sealed class RaylibInputBackend : IInputBackend
 
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
 
+    public bool HasFocus { get; private set; } = true;
+
     public void Poll()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -31,6 +33,8 @@ public sealed class RaylibInputBackend : IInputBackend
         {
             ScreenSize = new Vector2(w, h);
         }
+
+        HasFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
         for (int k = 1; k < _keys.Length; k++)
         {

@@ -39,6 +39,57 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// <paramref name="text"/> with its control characters written as "\u0000" (line breaks and tabs
+    /// stay), so that a log file or terminal shows what came in instead of being cut short or driven by it.
+    /// Used for every log line and for errors shown to the player.
+    /// </summary>
+    public static string Escape(string text)
+    {
+        int first = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (NeedsEscape(text, i))
+            {
+                first = i;
+                break;
+            }
+        }
+
+        if (first < 0)
+        {
+            return text;
+        }
+
+        var sb = new System.Text.StringBuilder(text.Length + 16);
+        sb.Append(text, 0, first);
+        for (int i = first; i < text.Length; i++)
+        {
+            if (NeedsEscape(text, i))
+            {
+                sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)text[i]:x4}");
+            }
+            else
+            {
+                sb.Append(text[i]);
+            }
+        }
+
+        return sb.ToString();
+    }
+
+    private static bool NeedsEscape(string text, int i)
+    {
+        char c = text[i];
+        if (!char.IsControl(c) || c is '\n' or '\t')
+        {
+            return false;
+        }
+
+        // A Windows line break stays a line break.
+        return !(c == '\r' && i + 1 < text.Length && text[i + 1] == '\n');
+    }
+
     public static void ClearSinks()
     {
         lock (Gate)
@@ -53,8 +104,13 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Writes a line to every sink. Control characters in <paramref name="message"/> (a NUL or an
+    /// escape sequence from a damaged file or a server's answer) are written escaped (see <see cref="Escape"/>).
+    /// </summary>
     public static void Write(LogLevel level, string message)
     {
+        message = Escape(message ?? string.Empty);
         var sinks = _sinks;
         foreach (var sink in sinks)
         {

@@ -2,14 +2,16 @@ using Engine;
 using FenwyckGame.Showcase;
 using Engine.RaylibBackend;
 using FenwyckGame.Script;
+using KZ.Shooter;
 
 namespace FenwyckGame;
 
 /// <summary>
 /// The composition root of a game run: the data folder and its log file, the engine services, the
 /// scenes, the quality switches, then the frame loop in the window or headless. Returns the process
-/// exit code: 0 for a clean run, 1 when content is missing or something failed (the reason is on
-/// standard error and in the log).
+/// exit code: 0 for a clean run; 1 when content is missing, a content error stops the loading, the data
+/// folder cannot be used or something failed (the reason is on standard error and, once the log file is
+/// open, in the log); 2 for an unknown quality level, like any other bad option.
 /// </summary>
 public static class GameApp
 {
@@ -18,15 +20,21 @@ public static class GameApp
 
     public static int Run(GameOptions options)
     {
-        string dataDir;
+        var resolved = DataDirectory.Resolve(options.DataDir, out var dirError);
+        if (resolved == null)
+        {
+            Console.Error.WriteLine(Log.Escape($"error: {dirError}"));
+            return 1;
+        }
+
+        string dataDir = resolved;
         try
         {
-            dataDir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataDirectory.Default();
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"error: the data folder cannot be used: {e.Message}");
+            Console.Error.WriteLine(Log.Escape($"error: the data folder cannot be used: {e.Message}"));
             return 1;
         }
 
@@ -72,10 +80,13 @@ public static class GameApp
         Services.Storage = new FileStorage(dataDir);
         Services.Preferences = new JsonPreferences(Services.Storage);
         GameSceneSetup.RegisterAll();
+        ApplyDesktopLocale();
         if (options.Quality != null && !QualitySettings.SetQualityLevel(options.Quality))
         {
+            // A bad option, like any other the parser refuses.
             Log.Error($"Game: unknown quality level '{options.Quality}' (known: {string.Join(", ", QualitySettings.Names)})");
-            return 1;
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
         }
 
         var sceneName = options.Scene ?? (SceneRegistry.IsRegistered(StartScene) ? StartScene : EngineShowcaseScene.Name);
@@ -97,6 +108,16 @@ public static class GameApp
         }
 
         return ScriptSession.Finish(code);
+    }
+
+    /// <summary>The desktop's language and region for the support line and the first language (English and no region when none is set).</summary>
+    private static void ApplyDesktopLocale()
+    {
+        var name = DesktopLocale.ReadLocaleName();
+        var locale = DesktopLocale.Parse(name);
+        LanguageSwitch.SystemLanguage = locale?.Language ?? "English";
+        AppPlatform.RegionCode = locale?.Region ?? "";
+        Log.Info($"Game: system locale '{name}': language {LanguageSwitch.SystemLanguage}, region '{AppPlatform.RegionCode}'");
     }
 
     private static FileLogSink? OpenLogFile(string dataDir)

@@ -7,6 +7,8 @@ public sealed class GameOptions
 {
     public const string Usage = """
         Usage: FenwyckSniper [options]
+               FenwyckSniper --validate-content
+               FenwyckSniper --print-record [--data-dir DIR]
           --headless          run without a window (game time advances 1/60 s per frame)
           --frames N          stop after N frames
           --screenshot PATH   write a PNG of the last frame to PATH (window only)

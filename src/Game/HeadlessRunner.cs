@@ -7,7 +7,8 @@ namespace FenwyckGame;
 /// <summary>
 /// "--headless": the game's frame loop without a window, as fast as it runs, each frame advancing
 /// 1/60 s of game time. The drawing step builds the render queues that the window would draw, so
-/// the measured frame holds the same work apart from the GPU calls.
+/// the measured frame holds the same work apart from the GPU calls. A content error that stops the
+/// game's loading ends the run with exit code 1 (<see cref="LoadingFailureWatch"/>).
 /// </summary>
 public static class HeadlessRunner
 {
@@ -18,11 +19,14 @@ public static class HeadlessRunner
         var clock = new ManualClock(DateTime.UtcNow);
         Clock.Current = clock;
         using var world = new World(clock);
+        world.Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        GameSceneSetup.RegisterComponents(world);
         if (!ScriptSession.Attach(world))
         {
             return ScriptDriver.EXIT_SCRIPT_ERROR;
         }
 
+        var loading = world.AddSystem(new LoadingFailureWatch(endRun: true));
         var op = world.SceneManager.LoadScene(sceneName);
         if (!op.Succeeded)
         {
@@ -54,7 +58,7 @@ public static class HeadlessRunner
         }
 
         Log.Info($"Game: {frames} frames run");
-        return 0;
+        return loading.Failed ? 1 : 0;
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -1,3 +1,4 @@
+using Engine;
 using FenwyckGame.Commands;
 using FenwyckGame.Script;
 
@@ -7,26 +8,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A command takes only its own options; a script option beside it is refused there too.
+        if (GameCommands.IsCommand(args))
+        {
+            return GameCommands.Run(args);
+        }
+
         args = ScriptSession.TakeOptions(args, out int? scriptExit);
         if (scriptExit.HasValue)
         {
             return scriptExit.Value;
         }
 
-        if (args.Contains("--validate-content"))
-        {
-            return ValidateContentCommand.Run(args);
-        }
-
-        if (args.Contains("--print-record"))
-        {
-            return PrintRecordCommand.Run(args);
-        }
-
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(Log.Escape($"error: {error}"));
             Console.Error.WriteLine(GameOptions.Usage);
             return 2;
         }

@@ -31,6 +31,10 @@ public static class WindowRunner
 
         int code;
         var world = new World();
+        GameSceneSetup.RegisterComponents(world);
+
+        // Links the game opens (the rating page, the other games) go to the desktop's browser.
+        KZ.Util.AppLinkOpener = SystemBrowser.Open;
         try
         {
             if (!ScriptSession.Attach(world, host))
@@ -38,6 +42,7 @@ public static class WindowRunner
                 return ScriptDriver.EXIT_SCRIPT_ERROR;
             }
 
+            var loading = world.AddSystem(new LoadingFailureWatch(endRun: false));
             var op = world.SceneManager.LoadScene(sceneName);
             if (!op.Succeeded)
             {
@@ -54,7 +59,7 @@ public static class WindowRunner
                 bytes = now;
             };
             host.Run(world);
-            code = 0;
+            code = loading.Failed ? 1 : 0;
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {
                 Log.Warning($"Game: the window closed before the last frame; no screenshot was written to '{options.ScreenshotPath}'");
@@ -66,6 +71,7 @@ public static class WindowRunner
         {
             // Voices stop on the world's shutdown, before the host closes the sound device and window.
             world.Dispose();
+            KZ.Util.AppLinkOpener = null;
         }
 
         return code;

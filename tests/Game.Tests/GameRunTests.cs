@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using FenwyckGame.Showcase;
+using KZ.Shooter.Characters;
 
 namespace FenwyckGame.Tests;
 
@@ -57,6 +58,28 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not found", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_fault_in_a_behaviour_is_logged_and_the_game_runs_on()
+    {
+        SceneRegistry.Register("TestThrowsInUpdate", (world, _) => new GameObject("Faulty", world).AddComponent<ThrowsInUpdate>());
+        using var capture = new LogCapture();
+        AppContext.SetSwitch(World.CrashOnFaultSwitch, false);
+        int code;
+        try
+        {
+            code = Run("--headless", "--frames", "5", "--scene", "TestThrowsInUpdate");
+        }
+        finally
+        {
+            AppContext.SetSwitch(World.CrashOnFaultSwitch, true);
+            SceneRegistry.Unregister("TestThrowsInUpdate");
+        }
+
+        Assert.Equal(0, code);
+        var error = Assert.Single(capture.Errors);
+        Assert.StartsWith($"World: Update of {typeof(ThrowsInUpdate).FullName} on 'Faulty' failed; the behaviour is disabled:", error);
+    }
+
     [Theory]
     [InlineData("TestThrowsWhileBuilding", "the scene builder failed")]
     [InlineData("TestThrowsInUpdate", "unhandled InvalidOperationException")]
@@ -108,6 +131,16 @@ public sealed class GameRunTests : IDisposable
 
         float moved = Vector3.Distance(start, walker.Transform.Position);
         Assert.InRange(moved, 1.5f, 3f);
+
+        // The game's animator walks the walker and lets the others stand; the legs swing.
+        var gait = walker.GetComponent<Animator>()!;
+        Assert.Equal(("Locomotion", 1.35f), (gait.GetStateInfo().Name, gait.GetFloat(HumanoidAnimator.Speed)));
+        Assert.Equal(0f, world.Find("Civilian0")!.GetComponent<Animator>()!.GetFloat(HumanoidAnimator.Speed));
+        var leg = walker.Transform.Find($"{HumanoidRig.Hips}/{HumanoidRig.LeftUpperLeg}")!;
+        var before = leg.LocalRotation;
+        clock.Advance(0.25);
+        world.Frame();
+        Assert.NotEqual(before, leg.LocalRotation);
     }
 }
 

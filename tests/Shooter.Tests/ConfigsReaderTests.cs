@@ -1,6 +1,5 @@
 using KZ.Shooter;
 using KZ.Shooter.Config;
-using Newtonsoft.Json;
 
 namespace Shooter.Tests;
 
@@ -57,9 +56,12 @@ public sealed class ConfigsReaderTests
     }
 
     [Theory]
-    [InlineData("{\"init\": ")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"rewardHeadshot\": \"many\"}")]
-    public void A_document_that_is_not_well_formed_throws_a_json_error(string json) =>
-        Assert.ThrowsAny<JsonException>(() => ConfigsReader.Parse(json));
+    [InlineData("{\"init\": ", "init")]
+    [InlineData("[1, 2]", "document")]
+    [InlineData("{\"rewardHeadshot\": \"many\"}", "rewardHeadshot")]
+    public void A_document_that_is_not_well_formed_throws_a_content_error(string json, string field)
+    {
+        var e = Assert.Throws<ContentFormatException>(() => ConfigsReader.Parse(json));
+        Assert.Equal((ConfigsReader.FileName, 1, field), (e.Problem.File, e.Problem.Line, e.Problem.Field));
+    }
 }

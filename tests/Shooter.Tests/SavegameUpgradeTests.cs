@@ -62,7 +62,7 @@ public sealed class SavegameUpgradeTests : IDisposable
     public void Sanitizing_extends_every_list_to_the_catalogue_and_never_shortens_one()
     {
         var p = new PlayerData();
-        p.campaignMissions2 = Fixtures.Progress([3, 3], [1, 0, 0, 0, 9]);
+        p.campaignMissions2 = Fixtures.Progress([3, 3], [1, 0, 0, 0, 2]);
         p.missionSideCashRewards = [500, 20];
         p.specialMissions = Fixtures.Progress([1]);
         p.teaserMissions = [2];
@@ -71,7 +71,7 @@ public sealed class SavegameUpgradeTests : IDisposable
 
         SavegameUpgrade.Sanitize(p, Fixtures.Missions(2, 3, 4), Fixtures.Missions(2, 1, 1), teasers, Now);
 
-        Assert.Equal(new[] { new[] { 3, 3 }, new[] { 1, 0, 0, 0, 9 }, new[] { 0, 0, 0, 0 } }, p.campaignMissions2.Select(l => l.ToArray()));
+        Assert.Equal(new[] { new[] { 3, 3 }, new[] { 1, 0, 0, 0, 2 }, new[] { 0, 0, 0, 0 } }, p.campaignMissions2.Select(l => l.ToArray()));
         Assert.Equal(new[] { 500, 20, 0 }, p.missionSideCashRewards);
         Assert.Equal(new[] { new[] { 1, 0 }, new[] { 0 }, new[] { 0 } }, p.specialMissions.Select(l => l.ToArray()));
         Assert.Equal(new[] { 2, 0, 0 }, p.teaserMissions);
@@ -214,22 +214,26 @@ public sealed class SavegameUpgradeTests : IDisposable
         Assert.EndsWith(" <sprite=2>\r\n", text);
     }
 
+    // The refund is paid and saved with the upgraded record; the dialog only tells, so a player who
+    // quits before pressing it keeps the cash.
     [Fact]
-    public void The_payout_dialog_is_shown_once_and_pays_when_pressed()
+    public void The_payout_is_saved_with_the_upgrade_and_the_dialog_shown_once_only_tells()
     {
-        var logic = new MainLogic { WEAPONS_SHOP = Catalogue(), _playerData = Record(25, ("Sniper04", 0)), SavegameWriter = new SavegameWriter(new MemoryStorage(), new MemoryPreferences(), () => 0) };
+        var storage = new MemoryStorage();
+        var logic = new MainLogic { WEAPONS_SHOP = Catalogue(), _playerData = Record(25, ("Sniper04", 0)), SavegameWriter = new SavegameWriter(storage, new MemoryPreferences(), () => 0) };
         logic._playerData.cash = 100;
         var shown = new List<(string Title, string Text, string Button, Action Ok)>();
         logic.ShowDialog = (t, x, b, ok) => shown.Add((t, x, b, ok));
         logic.Localize = k => k == "Upgrade30_Dialog_PayoutRemovedWeapons_Text" ? "You get:\n[[payoutStr]]" : k;
 
         logic.UpgradeSaveGame();
-        logic.UpgradeSaveGamePayoutRemovedWeapons();
-        logic.UpgradeSaveGamePayoutRemovedWeapons();
+        var saved = PlayerDataText.FromJson(KZ.Util.Base64Decode(storage.ReadAllText("fenwyck_alt.bson")!));
+        Assert.Equal((100 + 19350, 58, false), (saved.cash, saved.Version, saved.weapons.ContainsKey("Sniper04")));
 
+        logic.UpgradeSaveGamePayoutRemovedWeapons();
+        logic.UpgradeSaveGamePayoutRemovedWeapons();
         var d = Assert.Single(shown);
         Assert.Equal(("Upgrade30_Dialog_PayoutRemovedWeapons_Title", "You get:\nSniper04 19350 <sprite=2>\r\n", "Ok"), (d.Title, d.Text, d.Button));
-        Assert.Equal(100, logic._playerData.cash);
         d.Ok();
         Assert.Equal(100 + 19350, logic._playerData.cash);
     }

@@ -39,6 +39,30 @@ public sealed class SavegameWriterTests : IDisposable
     }
 
     [Fact]
+    public void The_five_seconds_between_switches_are_game_time_that_pauses_and_slows_with_the_game()
+    {
+        using var tw = new TestWorld();
+        var w = new SavegameWriter(_storage, _prefs);
+        tw.Frame();
+        w.Save(new PlayerData { cash = 1 });
+        Assert.Equal(1, _prefs.GetInt(Key));
+
+        // Paused for ten real seconds, then six real seconds at half speed: three game seconds in all.
+        tw.World.Time.TimeScale = 0;
+        tw.RunFor(10);
+        tw.World.Time.TimeScale = 0.5f;
+        tw.RunFor(6);
+        w.Save(new PlayerData { cash = 2 });
+        Assert.Equal((1, 2), (_prefs.GetInt(Key), CashIn(Alt)));
+
+        tw.World.Time.TimeScale = 1;
+        tw.RunFor(2.1f);
+        w.Save(new PlayerData { cash = 3 });
+        Assert.Equal((0, 3), (_prefs.GetInt(Key), CashIn(Primary)));
+        Assert.Equal(tw.World.Time.Time, GameSeconds.Now);
+    }
+
+    [Fact]
     public void The_first_save_of_a_run_goes_to_the_file_that_was_not_current()
     {
         _prefs.SetInt(Key, 1);

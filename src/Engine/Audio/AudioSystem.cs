@@ -7,6 +7,9 @@ namespace Engine;
 /// </summary>
 public sealed class AudioSystem : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Audio;
+
     private readonly List<AudioVoice> _voices = new();
     private IAudioDevice _device = new SilentAudioDevice();
 

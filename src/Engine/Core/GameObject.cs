@@ -251,7 +251,20 @@ public sealed class GameObject
         {
             if (_components[i] is Behaviour b && b.IsActiveAndEnabled)
             {
-                b.Hooks.Invoke(b, methodName, arg);
+                if (World is not { } world)
+                {
+                    b.Hooks.Invoke(b, methodName, arg);
+                    continue;
+                }
+
+                try
+                {
+                    b.Hooks.Invoke(b, methodName, arg);
+                }
+                catch (Exception e) when (!world.CrashOnFault)
+                {
+                    world.ReportFault(b, $"message '{methodName}'", e);
+                }
             }
         }
     }

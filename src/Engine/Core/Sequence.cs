@@ -215,7 +215,7 @@ public sealed class SequenceRunner
 
         (owner.Sequences ??= new List<Sequence>()).Add(s);
         s.StartFrame = _world.Time.FrameCount;
-        if (s.Step(_world))
+        if (StepIsolated(s))
         {
             _added.Add(s);
         }
@@ -238,10 +238,25 @@ public sealed class SequenceRunner
             // A sequence started during this frame has run its first step already.
             if (!s.IsDone && s.StartFrame != _world.Time.FrameCount)
             {
-                s.Step(_world);
+                StepIsolated(s);
             }
         }
 
         _running.RemoveAll(static s => s.IsDone);
+    }
+
+    /// <summary>One step; a step that throws ends its sequence and counts as a fault of its behaviour.</summary>
+    private bool StepIsolated(Sequence s)
+    {
+        try
+        {
+            return s.Step(_world);
+        }
+        catch (Exception e) when (!_world.CrashOnFault)
+        {
+            s.Stop();
+            _world.ReportFault(s.Owner, "timed sequence", e);
+            return false;
+        }
     }
 }

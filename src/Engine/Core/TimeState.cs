@@ -1,11 +1,16 @@
 namespace Engine;
 
-/// <summary>A world's clock: game time (scaled), real time, frame count. Read through <see cref="Time"/>.</summary>
+/// <summary>
+/// A world's one source of time: game time (scaled by the time scale; stands still while paused),
+/// real time (unscaled), the wall-clock date-time in UTC, and the frame count. All three come from the
+/// world's <see cref="IClock"/>, so pause and slow motion reach every user alike. Game code reads it
+/// through <see cref="Time"/> and <see cref="Engine.Clock"/>.
+/// </summary>
 public sealed class TimeState
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    private readonly IClock _clock;
+    private IClock _clock;
     private double _lastReal;
     private float _timeScale = 1f;
 
@@ -16,9 +21,33 @@ public sealed class TimeState
         StartReal = _lastReal;
     }
 
-    public IClock Clock => _clock;
+    /// <summary>
+    /// The outside clock. Replacing it keeps game and real time running on from where they are (a test
+    /// putting a manual clock in place).
+    /// </summary>
+    public IClock Clock
+    {
+        get => _clock;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _clock))
+            {
+                return;
+            }
 
-    internal double StartReal { get; }
+            double sinceStart = _clock.RealSeconds - StartReal;
+            double sinceFrame = _clock.RealSeconds - _lastReal;
+            _clock = value;
+            StartReal = value.RealSeconds - sinceStart;
+            _lastReal = value.RealSeconds - sinceFrame;
+        }
+    }
+
+    internal double StartReal { get; private set; }
+
+    /// <summary>The wall-clock date-time in UTC, read live from the clock.</summary>
+    public DateTime UtcNow => _clock.UtcNow;
 
     /// <summary>Game seconds since start; stands still while the time scale is 0.</summary>
     public float Time { get; internal set; }

@@ -151,9 +151,19 @@ public sealed class TweenRunner
             for (int i = 0; i < count; i++)
             {
                 var t = _running[i];
-                if (!t.Advance(u, s))
+                try
                 {
+                    if (!t.Advance(u, s))
+                    {
+                        dead = true;
+                    }
+                }
+                catch (Exception e) when (!_world.CrashOnFault)
+                {
+                    // A failing setter or callback ends its tween only.
+                    t.Kill();
                     dead = true;
+                    _world.ReportFault(t.Target, "tween", e);
                 }
             }
         }

@@ -10,6 +10,10 @@ public sealed partial class World : IDisposable
 {
     private static World? _current;
 
+    // The world bound to this thread while it runs a frame or an Enter scope (worlds side by side).
+    [ThreadStatic]
+    private static World? _threadCurrent;
+
     private readonly List<Behaviour> _updates = new();
     private readonly List<Behaviour> _fixedUpdates = new();
     private readonly List<Behaviour> _lateUpdates = new();
@@ -25,6 +29,9 @@ public sealed partial class World : IDisposable
     public World(IClock? clock = null, bool makeCurrent = true)
     {
         Time = new TimeState(clock ?? new SystemClock());
+        Screen = new ScreenState(Engine.Screen.DefaultWidth, Engine.Screen.DefaultHeight);
+        Services = Engine.Services.ForNewWorld();
+        Quality = QualitySettings.ForNewWorld();
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
         ActiveScene = CreateScene("Untitled");
@@ -37,10 +44,31 @@ public sealed partial class World : IDisposable
         InitSystems();
     }
 
-    /// <summary>The world game code runs in (the last one created or made current).</summary>
-    public static World? Current => _current;
+    /// <summary>
+    /// The world game code runs in: on a thread that is running a world's frame (or is inside
+    /// <see cref="Enter"/>), that world; elsewhere the last one created or made current. The static
+    /// facades (<see cref="Engine.Time"/>, <see cref="Engine.Clock"/>, <see cref="Engine.Services"/>,
+    /// <see cref="QualitySettings"/>, <see cref="Engine.Input"/>, <see cref="Engine.Physics"/>, <see cref="Engine.Screen"/>,
+    /// <see cref="Camera.main"/>) read it.
+    /// </summary>
+    public static World? Current => _threadCurrent is { IsDisposed: false } bound ? bound : _current;
+
+    /// <summary>True once <see cref="Dispose"/> ran.</summary>
+    public bool IsDisposed { get; private set; }
 
     public TimeState Time { get; }
+
+    /// <summary>This world's storage, preferences, content folder and per-world game objects.</summary>
+    public WorldServices Services { get; }
+
+    /// <summary>This world's quality levels and the one in use.</summary>
+    public QualityState Quality { get; }
+
+    /// <summary>Enabled cameras of this world, in the order they were enabled.</summary>
+    internal List<Camera> EnabledCameras { get; } = new();
+
+    /// <summary>This world's screen size, set by the host; cameras, input and the UI read it.</summary>
+    public ScreenState Screen { get; }
 
     public SequenceRunner Sequences { get; }
 
@@ -63,12 +91,35 @@ public sealed partial class World : IDisposable
 
     public void MakeCurrent() => _current = this;
 
+    /// <summary>
+    /// Makes this world the current one on this thread until the scope is disposed (code that works on
+    /// one of several worlds running side by side, outside their frames).
+    /// </summary>
+    public ThreadScope Enter()
+    {
+        var previous = _threadCurrent;
+        _threadCurrent = this;
+        return new ThreadScope(previous);
+    }
+
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// Adds a system at its place in the frame: systems run by <see cref="IWorldSystem.Order"/> (see
+    /// <see cref="SystemOrder"/>), and systems of equal order in the order they were added. When they
+    /// were first used does not matter.
+    /// </summary>
     public T AddSystem<T>(T system)
         where T : IWorldSystem
     {
-        _systems.Add(system);
+        int order = system.Order;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > order)
+        {
+            at--;
+        }
+
+        _systems.Insert(at, system);
         return system;
     }
 
@@ -95,6 +146,8 @@ public sealed partial class World : IDisposable
         }
 
         _inFrame = true;
+        var outer = _threadCurrent;
+        _threadCurrent = this;
         try
         {
             Time.BeginFrame();
@@ -103,7 +156,14 @@ public sealed partial class World : IDisposable
             for (int si = 0; si < _systems.Count; si++)
             {
                 var s = _systems[si];
-                s.FrameStart(this);
+                try
+                {
+                    s.FrameStart(this);
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(s, nameof(IWorldSystem.FrameStart), e);
+                }
             }
 
             RunPendingStarts();
@@ -121,10 +181,17 @@ public sealed partial class World : IDisposable
                 for (int si = 0; si < _systems.Count; si++)
                 {
                     var s = _systems[si];
-                    s.FixedStep(this, fdt);
+                    try
+                    {
+                        s.FixedStep(this, fdt);
+                    }
+                    catch (Exception e) when (!CrashOnFault)
+                    {
+                        ReportFault(s, nameof(IWorldSystem.FixedStep), e);
+                    }
                 }
 
-                Run(_fixedUpdates, static b => b.FixedUpdate());
+                Run(_fixedUpdates, static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
                 Time.InFixedStep = false;
             }
 
@@ -136,13 +203,13 @@ public sealed partial class World : IDisposable
             RunPendingStarts();
 
             // 3. Update.
-            Run(_updates, static b => b.Update());
+            Run(_updates, static b => b.Update(), nameof(Behaviour.Update));
 
             // 4. Timed sequences.
             Sequences.Tick();
 
             // 5. LateUpdate.
-            Run(_lateUpdates, static b => b.LateUpdate());
+            Run(_lateUpdates, static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
 
             // 6. Tweens.
             Tweens.Tick();
@@ -150,7 +217,14 @@ public sealed partial class World : IDisposable
             for (int si = 0; si < _systems.Count; si++)
             {
                 var s = _systems[si];
-                s.FrameEnd(this);
+                try
+                {
+                    s.FrameEnd(this);
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(s, nameof(IWorldSystem.FrameEnd), e);
+                }
             }
 
             // 7. Deferred destroys.
@@ -160,6 +234,7 @@ public sealed partial class World : IDisposable
         {
             Time.InFixedStep = false;
             _inFrame = false;
+            _threadCurrent = outer;
         }
     }
 
@@ -345,9 +420,17 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in _systems)
+        // Shut down in reverse order: the game's systems first, the dispatcher last.
+        for (int si = _systems.Count - 1; si >= 0; si--)
         {
-            s.Shutdown(this);
+            try
+            {
+                _systems[si].Shutdown(this);
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(_systems[si], nameof(IWorldSystem.Shutdown), e);
+            }
         }
 
         foreach (var root in AllRoots().ToArray())
@@ -356,10 +439,22 @@ public sealed partial class World : IDisposable
         }
 
         Tweens.KillAll();
+        IsDisposed = true;
         if (_current == this)
         {
             _current = null;
         }
+
+        if (_threadCurrent == this)
+        {
+            _threadCurrent = null;
+        }
+    }
+
+    /// <summary>The scope of <see cref="Enter"/>: puts back the thread's previous world.</summary>
+    public readonly struct ThreadScope(World? previous) : IDisposable
+    {
+        public void Dispose() => _threadCurrent = previous;
     }
 
     internal Scene CreateScene(string name)
@@ -534,7 +629,15 @@ public sealed partial class World : IDisposable
         if (!b.Awoken)
         {
             b.Awoken = true;
-            b.Awake();
+            try
+            {
+                b.Awake();
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(b, nameof(Behaviour.Awake), e);
+            }
+
             if (b.IsDestroyed || !b.AttachedObject.ActiveInHierarchy)
             {
                 return;
@@ -568,7 +671,14 @@ public sealed partial class World : IDisposable
             _pendingStart.Add(b);
         }
 
-        b.OnEnable();
+        try
+        {
+            b.OnEnable();
+        }
+        catch (Exception e) when (!CrashOnFault)
+        {
+            ReportFault(b, nameof(Behaviour.OnEnable), e);
+        }
     }
 
     private void DisableBehaviour(Behaviour b)
@@ -587,7 +697,14 @@ public sealed partial class World : IDisposable
             b.StopAllSequences();
         }
 
-        b.OnDisable();
+        try
+        {
+            b.OnDisable();
+        }
+        catch (Exception e) when (!CrashOnFault)
+        {
+            ReportFault(b, nameof(Behaviour.OnDisable), e);
+        }
     }
 
     /// <summary>Removal during iteration leaves a hole that <see cref="Run"/> compacts afterwards.</summary>
@@ -600,7 +717,7 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private void Run(List<Behaviour> list, Action<Behaviour> call)
+    private void Run(List<Behaviour> list, Action<Behaviour> call, string hook)
     {
         int count = list.Count;
         bool holes = false;
@@ -613,7 +730,14 @@ public sealed partial class World : IDisposable
                 continue;
             }
 
-            call(b);
+            try
+            {
+                call(b);
+            }
+            catch (Exception e) when (!CrashOnFault)
+            {
+                ReportFault(b, hook, e);
+            }
         }
 
         if (holes || HasHoles(list))
@@ -658,7 +782,14 @@ public sealed partial class World : IDisposable
                 }
 
                 b.Started = true;
-                b.Start();
+                try
+                {
+                    b.Start();
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(b, nameof(Behaviour.Start), e);
+                }
             }
         }
     }
@@ -716,7 +847,14 @@ public sealed partial class World : IDisposable
             c.IsDestroyed = true;
             if (b.Awoken)
             {
-                b.OnDestroy();
+                try
+                {
+                    b.OnDestroy();
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(b, nameof(Behaviour.OnDestroy), e);
+                }
             }
         }
 

@@ -31,6 +31,12 @@ public interface IInputBackend
     /// <summary>Size of the window's drawing area in pixels.</summary>
     Vector2 ScreenSize { get; }
 
+    /// <summary>
+    /// The application is in the foreground: its window has the desktop's focus and is not minimized.
+    /// Losing it is the desktop's "pause", getting it back the "resume" (see <see cref="InputSystem"/>).
+    /// </summary>
+    bool HasFocus { get; }
+
     /// <summary>Appends the characters typed since the previous poll.</summary>
     void ReadCharacters(List<char> into);
 

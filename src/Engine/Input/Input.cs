@@ -42,8 +42,8 @@ public static class Input
 
     public static bool MousePresent => Sys?.MousePresent ?? false;
 
-    /// <summary>Window size in pixels as the backend reports it.</summary>
-    public static Vector2 ScreenSize => Sys?.ScreenSize ?? new Vector2(1920, 1080);
+    /// <summary>The current world's screen size in pixels (<see cref="World.Screen"/>).</summary>
+    public static Vector2 ScreenSize => World.Current?.Screen.Size ?? new Vector2(Screen.DefaultWidth, Screen.DefaultHeight);
 
     /// <summary>Characters typed this frame.</summary>
     public static string InputString => Sys?.InputString ?? string.Empty;

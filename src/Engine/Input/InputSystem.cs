@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 public sealed class InputSystem : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Input;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] _keys = new bool[KeyCount];
@@ -16,12 +19,19 @@ public sealed class InputSystem : IWorldSystem
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _prevButtons = new bool[3];
     private readonly List<char> _chars = new();
+    private readonly ScreenState _screen;
     private IInputBackend _backend = new NullInputBackend();
     private string _inputString = string.Empty;
     private Touch _touch;
     private bool _hasTouch;
     private CursorLockMode _lockMode;
     private bool _cursorVisible = true;
+    private bool _hadFocus;
+
+    public InputSystem(World world)
+    {
+        _screen = world.Screen;
+    }
 
     public IInputBackend Backend
     {
@@ -42,7 +52,8 @@ public sealed class InputSystem : IWorldSystem
 
     public bool MousePresent { get; private set; }
 
-    public Vector2 ScreenSize { get; private set; } = new(1920, 1080);
+    /// <summary>The world's screen size (<see cref="World.Screen"/>).</summary>
+    public Vector2 ScreenSize => _screen.Size;
 
     /// <summary>Characters typed this frame (empty when none).</summary>
     public string InputString => _inputString;
@@ -76,7 +87,32 @@ public sealed class InputSystem : IWorldSystem
 
     public bool AnyKeyDown { get; private set; }
 
-    public void FrameStart(World world) => Poll();
+    /// <summary>The backend's window has the focus (as read at the start of this frame).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The application is in the background: its window lost the focus after having had it.</summary>
+    public bool ApplicationPaused { get; private set; }
+
+    /// <summary>
+    /// Reads the input, then turns a change of the window's focus into the application's pause or
+    /// resume for every active behaviour (<see cref="World.SendApplicationPause"/>). A window that has
+    /// never had the focus (a display without a window manager) is not paused.
+    /// </summary>
+    public void FrameStart(World world)
+    {
+        Poll();
+        if (HasFocus)
+        {
+            _hadFocus = true;
+        }
+
+        bool paused = _hadFocus && !HasFocus;
+        if (paused != ApplicationPaused)
+        {
+            ApplicationPaused = paused;
+            world.SendApplicationPause(paused);
+        }
+    }
 
     /// <summary>Reads the backend (called at the start of each frame).</summary>
     public void Poll()
@@ -106,10 +142,13 @@ public sealed class InputSystem : IWorldSystem
         MousePosition = pos;
         ScrollDelta = _backend.ScrollDelta;
         MousePresent = _backend.MousePresent;
+        HasFocus = _backend.HasFocus;
+
+        // A backend that knows the window's size is the host's voice: the world's screen follows it.
         var size = _backend.ScreenSize;
-        if (size.X > 0 && size.Y > 0)
+        if (size.X >= 1 && size.Y >= 1)
         {
-            ScreenSize = size;
+            _screen.SetSize((int)size.X, (int)size.Y);
         }
 
         _chars.Clear();

@@ -13,7 +13,10 @@ public sealed class NullInputBackend : IInputBackend
 
     public bool MousePresent => false;
 
-    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+    /// <summary>The window size this backend reports; zero (the default) leaves the world's screen as the host set it.</summary>
+    public Vector2 ScreenSize { get; set; }
+
+    public bool HasFocus => true;
 
     public void Poll()
     {

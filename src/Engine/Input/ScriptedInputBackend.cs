@@ -29,7 +29,11 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     public bool MousePresent { get; set; } = true;
 
-    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+    /// <summary>The window size this backend reports; zero (the default) leaves the world's screen as the host set it.</summary>
+    public Vector2 ScreenSize { get; set; }
+
+    /// <summary>The window has the focus; set false to send the application to the background.</summary>
+    public bool HasFocus { get; set; } = true;
 
     public CursorLockMode CursorLock { get; private set; }
 

@@ -3,5 +3,5 @@ namespace Engine;
 public sealed partial class World
 {
     /// <summary>This world's input; created on first use.</summary>
-    public InputSystem Input => GetSystem<InputSystem>() ?? AddSystem(new InputSystem());
+    public InputSystem Input => GetSystem<InputSystem>() ?? AddSystem(new InputSystem(this));
 }

@@ -12,24 +12,18 @@ public sealed class HttpClientTransport : IHttpTransport
     public static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromSeconds(15);
     public const long DefaultMaxAnswerBytes = 16L * 1024 * 1024;
 
-    private readonly HttpClient _client;
+    private readonly Lazy<HttpClient> _client;
+    private readonly TimeSpan _connectTimeout;
 
+    /// <summary>
+    /// The client itself is made on the first exchange, on the background thread that runs it, so
+    /// creating the transport costs the frame nothing.
+    /// </summary>
     public HttpClientTransport(TimeSpan? connectTimeout = null, long maxAnswerBytes = DefaultMaxAnswerBytes)
     {
         MaxAnswerBytes = maxAnswerBytes;
-        var handler = new SocketsHttpHandler
-        {
-            ConnectTimeout = connectTimeout ?? DefaultConnectTimeout,
-            AllowAutoRedirect = false,
-            AutomaticDecompression = DecompressionMethods.All,
-            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-            UseCookies = false,
-        };
-        _client = new HttpClient(handler, disposeHandler: true)
-        {
-            Timeout = Timeout.InfiniteTimeSpan,
-            MaxResponseContentBufferSize = maxAnswerBytes,
-        };
+        _connectTimeout = connectTimeout ?? DefaultConnectTimeout;
+        _client = new Lazy<HttpClient>(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public long MaxAnswerBytes { get; }
@@ -57,10 +51,33 @@ public sealed class HttpClientTransport : IHttpTransport
         }
 
         message.Content = content;
-        using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, cancellationToken).ConfigureAwait(false);
+        using var response = await _client.Value.SendAsync(message, HttpCompletionOption.ResponseContentRead, cancellationToken).ConfigureAwait(false);
         var text = await response.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
         return new HttpAnswer((int)response.StatusCode, response.ReasonPhrase ?? string.Empty, text);
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated)
+        {
+            _client.Value.Dispose();
+        }
+    }
+
+    private HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectTimeout = _connectTimeout,
+            AllowAutoRedirect = false,
+            AutomaticDecompression = DecompressionMethods.All,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            UseCookies = false,
+        };
+        return new HttpClient(handler, disposeHandler: true)
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = MaxAnswerBytes,
+        };
+    }
 }

@@ -11,6 +11,9 @@ namespace Engine;
 /// </summary>
 public sealed class HttpSystem : IWorldSystem, IHttpClient
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Http;
+
     public static readonly TimeSpan DefaultProcessingTimeout = TimeSpan.FromSeconds(30);
 
     private readonly IHttpTransport _transport;
@@ -54,7 +57,9 @@ public sealed class HttpSystem : IWorldSystem, IHttpClient
         }
 
         exchange.State = HttpExchangeState.Processing;
-        _ = RunAsync(exchange, ProcessingTimeout);
+        // The transport starts on a worker thread: even its first steps (making the connection's
+        // machinery, encoding the request) stay off the frame.
+        _ = Task.Run(() => RunAsync(exchange, ProcessingTimeout));
         return exchange;
     }
 

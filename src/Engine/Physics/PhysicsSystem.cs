@@ -10,6 +10,9 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsSystem : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Physics;
+
     /// <summary>
     /// How far collider boxes in the tree are fattened, so that small moves need no tree update: colliders
     /// on rigid bodies (walking characters, falling limbs) get room for several steps of movement, other

@@ -12,9 +12,9 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
     public const string ScreenTarget = "screen";
 
-    private static readonly List<Camera> EnabledCameras = new();
     private float _fieldOfView = 60f;
     private Rect _rect = new(0, 0, 1, 1);
+    private World? _listedIn;
 
     /// <summary>Vertical field of view in degrees, kept within 0.1..179.</summary>
     public float FieldOfView
@@ -62,10 +62,14 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var world = World.Current;
-            foreach (var c in EnabledCameras)
+            if (World.Current is not { } world)
             {
-                if (c.GameObject.World == world && c.GameObject.CompareTag(MainCameraTag))
+                return null;
+            }
+
+            foreach (var c in world.EnabledCameras)
+            {
+                if (c.GameObject.CompareTag(MainCameraTag))
                 {
                     return c;
                 }
@@ -75,12 +79,13 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Enabled cameras of every world, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
+    /// <summary>Enabled cameras of the current world, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllEnabled => World.Current?.EnabledCameras ?? (IReadOnlyList<Camera>)[];
 
     /// <summary>Width over height of the screen the camera draws to.</summary>
     public float Aspect => PixelHeight > 0 ? PixelWidth / (float)PixelHeight : 1f;
 
+    /// <summary>Width in pixels of what the camera draws: its rectangle of its texture or of its world's screen.</summary>
     public int PixelWidth => Math.Max(1, (int)MathF.Round(TargetWidth * _rect.Width));
 
     public int PixelHeight => Math.Max(1, (int)MathF.Round(TargetHeight * _rect.Height));
@@ -88,17 +93,20 @@ public sealed class Camera : Behaviour
     /// <summary>The rectangle in target pixels (bottom-left origin) this camera draws into.</summary>
     public Rect PixelRect => new(MathF.Round(TargetWidth * _rect.X), MathF.Round(TargetHeight * _rect.Y), PixelWidth, PixelHeight);
 
-    private int TargetWidth => TargetTexture?.Width ?? Screen.Width;
+    private int TargetWidth => TargetTexture?.Width ?? ScreenOf?.Width ?? Screen.DefaultWidth;
 
-    private int TargetHeight => TargetTexture?.Height ?? Screen.Height;
+    private int TargetHeight => TargetTexture?.Height ?? ScreenOf?.Height ?? Screen.DefaultHeight;
+
+    // The screen of the world the camera is in (a template's camera reads the current world's).
+    private ScreenState? ScreenOf => (RawGameObject?.World ?? World.Current)?.Screen;
 
     /// <summary>Enabled cameras of <paramref name="world"/> that draw to the screen, lowest depth first.</summary>
     public static void CollectScreenCameras(World world, List<Camera> into)
     {
         into.Clear();
-        foreach (var c in EnabledCameras)
+        foreach (var c in world.EnabledCameras)
         {
-            if (c.GameObject.World == world && c.Target == ScreenTarget && c.TargetTexture == null)
+            if (c.Target == ScreenTarget && c.TargetTexture == null)
             {
                 into.Add(c);
             }
@@ -111,9 +119,9 @@ public sealed class Camera : Behaviour
     public static void CollectTextureCameras(World world, List<Camera> into)
     {
         into.Clear();
-        foreach (var c in EnabledCameras)
+        foreach (var c in world.EnabledCameras)
         {
-            if (c.GameObject.World == world && c.TargetTexture != null)
+            if (c.TargetTexture != null)
             {
                 into.Add(c);
             }
@@ -214,15 +222,20 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (!EnabledCameras.Contains(this))
-        {
-            EnabledCameras.Add(this);
-        }
+        Unlist();
+        _listedIn = RawGameObject?.World;
+        _listedIn?.EnabledCameras.Add(this);
     }
 
-    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+    protected internal override void OnDisable() => Unlist();
 
-    protected internal override void OnDestroy() => EnabledCameras.Remove(this);
+    protected internal override void OnDestroy() => Unlist();
 
-    protected internal override void OnDetached() => EnabledCameras.Remove(this);
+    protected internal override void OnDetached() => Unlist();
+
+    private void Unlist()
+    {
+        _listedIn?.EnabledCameras.Remove(this);
+        _listedIn = null;
+    }
 }

@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class SceneManager : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Scenes;
+
     private readonly World _world;
     private readonly List<SceneLoadOperation> _loads = new();
     private readonly List<(SceneOperation Op, Scene Scene)> _unloads = new();
@@ -20,6 +23,9 @@ public sealed class SceneManager : IWorldSystem
         // Scene loads and the code around them hand work over through the dispatcher; make sure it runs.
         _ = world.Dispatcher;
     }
+
+    /// <summary>The component types this world's scene documents may name (the engine's, and what the game registers).</summary>
+    public ComponentTypeRegistry ComponentTypes { get; } = new();
 
     /// <summary>Work units (objects and components) an asynchronous load builds per frame.</summary>
     public int WorkPerFrame { get; set; } = 256;
@@ -281,7 +287,7 @@ public sealed class SceneManager : IWorldSystem
         }
     }
 
-    private static SceneBlueprint ReadDocument(string name, string file)
+    private SceneBlueprint ReadDocument(string name, string file)
     {
         var path = PathOf(name);
         if (path == null)
@@ -299,7 +305,7 @@ public sealed class SceneManager : IWorldSystem
             throw new SceneContentException(default, $"could not be read: {e.Message}");
         }
 
-        return SceneDocumentParser.Parse(file, json);
+        return SceneDocumentParser.Parse(file, json, ComponentTypes);
     }
 
     private static string? PathOf(string name)

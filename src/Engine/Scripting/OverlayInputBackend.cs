@@ -41,6 +41,8 @@ public sealed class OverlayInputBackend : IInputBackend
 
     public Vector2 ScreenSize => Inner.ScreenSize;
 
+    public bool HasFocus => Inner.HasFocus;
+
     public void Poll()
     {
         Inner.Poll();

@@ -25,6 +25,9 @@ namespace Engine.Scripting;
 /// </summary>
 public sealed class ScriptRunner : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Driver;
+
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly Func<string?> _currentState;
     private readonly Action<string>? _screenshot;
@@ -210,7 +213,7 @@ public sealed class ScriptRunner : IWorldSystem
                     Log.Warning($"ScriptRunner: line {c.Line}: '{t.Object.Transform.GetPath()}' does not accept input; clicking it anyway");
                 }
 
-                Log.Info($"ScriptRunner: line {c.Line}: press '{t.Object.Transform.GetPath()}' at ({t.ScreenCentre.X:0}, {Screen.Height - t.ScreenCentre.Y:0}) px from the top left");
+                Log.Info($"ScriptRunner: line {c.Line}: press '{t.Object.Transform.GetPath()}' at ({t.ScreenCentre.X:0}, {world.Screen.Height - t.ScreenCentre.Y:0}) px from the top left");
                 _pressPoint = t.ScreenCentre;
                 _input.MovePointer(_pressPoint);
                 _phase = Phase.Pressing;

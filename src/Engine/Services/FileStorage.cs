@@ -67,6 +67,43 @@ public sealed class FileStorage : IStorage
         return File.Exists(path) ? File.GetLastWriteTimeUtc(path) : null;
     }
 
+    public IReadOnlyList<string> RemoveStaleTemporaries(string prefix)
+    {
+        var removed = new List<string>();
+        string[] candidates;
+        try
+        {
+            candidates = Directory.GetFiles(Root, "." + prefix + "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("FileStorage: can't list temporary files in " + Root + ": " + e.Message);
+            return removed;
+        }
+
+        var now = DateTime.UtcNow;
+        foreach (var path in candidates)
+        {
+            var name = Path.GetFileName(path);
+            try
+            {
+                if (!AtomicFile.IsStale(name, File.GetLastWriteTimeUtc(path), now))
+                {
+                    continue;
+                }
+
+                File.Delete(path);
+                removed.Add(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("FileStorage: can't remove the stale temporary file " + name + ": " + e.Message);
+            }
+        }
+
+        return removed;
+    }
+
     /// <summary>Names are single file names; anything that would leave the folder is refused.</summary>
     private string PathOf(string name)
     {
@@ -82,6 +119,38 @@ public sealed class FileStorage : IStorage
 /// <summary>Write-to-temporary, flush, rename: the one way the engine replaces a file.</summary>
 public static class AtomicFile
 {
+    /// <summary>A temporary older than this belongs to no write in progress.</summary>
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// Whether a temporary named ".NAME.PID.XXXXXXXX.tmp" (as <see cref="Write"/> makes them) is
+    /// left over: its writing process is gone, or it is older than <see cref="StaleAfter"/>.
+    /// Names of another form are never stale.
+    /// </summary>
+    public static bool IsStale(string tempName, DateTime lastWriteUtc, DateTime utcNow)
+    {
+        var parts = tempName.Split('.');
+        if (parts.Length < 5 || parts[0].Length != 0 || parts[^1] != "tmp" || !int.TryParse(parts[^3], out int pid))
+        {
+            return false;
+        }
+
+        return utcNow - lastWriteUtc > StaleAfter || (pid != Environment.ProcessId && !IsRunning(pid));
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
     public static void Write(string path, byte[] data)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";

@@ -46,21 +46,33 @@ public sealed class ManualClock : IClock
     public void Advance(double seconds) => RealSeconds += seconds;
 }
 
-/// <summary>Static access to the current clock, for game code that needs "now".</summary>
+/// <summary>
+/// The current world's clock (<see cref="TimeState.Clock"/>), for game code that needs "now"; without a
+/// world, a process clock that the composition root may replace before the first world exists.
+/// </summary>
 public static class Clock
 {
-    private static IClock _current = new SystemClock();
+    private static IClock _withoutWorld = new SystemClock();
 
+    /// <summary>The current world's clock. Setting it replaces the current world's clock (and the one used without a world).</summary>
     public static IClock Current
     {
-        get => _current;
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => World.Current?.Time.Clock ?? _withoutWorld;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _withoutWorld = value;
+            if (World.Current is { } world)
+            {
+                world.Time.Clock = value;
+            }
+        }
     }
 
-    public static DateTime UtcNow => _current.UtcNow;
+    public static DateTime UtcNow => Current.UtcNow;
 
     /// <summary>Local time of the device.</summary>
-    public static DateTime Now => _current.UtcNow.ToLocalTime();
+    public static DateTime Now => Current.UtcNow.ToLocalTime();
 
-    public static double RealSeconds => _current.RealSeconds;
+    public static double RealSeconds => Current.RealSeconds;
 }

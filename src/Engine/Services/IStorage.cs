@@ -31,4 +31,12 @@ public interface IStorage
 
     /// <summary>Last write time in UTC, or null when missing.</summary>
     DateTime? LastWriteUtc(string name);
+
+    /// <summary>
+    /// Removes the temporary files that interrupted atomic writes of files whose names start with
+    /// <paramref name="prefix"/> left behind, and returns their names. A temporary is stale when the
+    /// process that wrote it is gone or it is older than a minute; a write in progress in another
+    /// running process is left alone. Storage without temporaries removes nothing.
+    /// </summary>
+    IReadOnlyList<string> RemoveStaleTemporaries(string prefix) => [];
 }

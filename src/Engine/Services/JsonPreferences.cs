@@ -7,6 +7,13 @@ namespace Engine;
 /// Preferences kept in one JSON file ("prefs.json" in the data folder), flushed atomically on
 /// <see cref="Save"/>, on every change when <see cref="AutoSave"/> is on, and at exit. A broken file is
 /// logged, kept aside as "prefs.json.broken" and replaced by an empty store.
+/// <para>
+/// Every value the game writes is a text, a 32-bit whole number or a finite float. A value of another
+/// kind (null, true, a list, an object) or size (a whole number beyond 32 bits, a float beyond the
+/// float range) is dropped when the file is read, and a value read as another kind than it holds
+/// (a text read as a number) is dropped when read: each reads as the caller's default, is logged once
+/// as a warning, and the next flush writes the file without it.
+/// </para>
 /// </summary>
 public sealed class JsonPreferences : IPreferences
 {
@@ -28,13 +35,13 @@ public sealed class JsonPreferences : IPreferences
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Type == JTokenType.String ? (string)v! : defaultValue;
+        Take(key, JTokenType.String, "a text") is { } v ? (string)v! : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Type == JTokenType.Integer ? ClampToInt((long)v) : defaultValue;
+        Take(key, JTokenType.Integer, "a whole number") is { } v ? (int)(long)v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Type is JTokenType.Float or JTokenType.Integer ? (float)v : defaultValue;
+        Take(key, JTokenType.Float, "a number") is { } v ? (float)v : defaultValue;
 
     public void SetString(string key, string value) => Set(key, new JValue(value ?? string.Empty));
 
@@ -80,7 +87,60 @@ public sealed class JsonPreferences : IPreferences
         }
     }
 
-    private static int ClampToInt(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
+    /// <summary>
+    /// The value of <paramref name="key"/> when it is of the kind asked for (a float also takes a whole
+    /// number), else null; a value of another kind is dropped with a warning.
+    /// </summary>
+    private JValue? Take(string key, JTokenType kind, string kindName)
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return null;
+        }
+
+        if (v.Type == kind || (kind == JTokenType.Float && v.Type == JTokenType.Integer))
+        {
+            return v;
+        }
+
+        Log.Warning($"JsonPreferences: \"{key}\" holds {Describe(v)}, not {kindName}; it reads as the default and is dropped from \"{FileName}\"");
+        _values.Remove(key);
+        _dirty = true;
+        return null;
+    }
+
+    /// <summary>Null when a stored value is one the game can have written, else what is wrong with it.</summary>
+    private static string? Unsound(JToken token)
+    {
+        if (token is not JValue v)
+        {
+            return token.Type == JTokenType.Array ? "a list" : "an object";
+        }
+
+        switch (v.Type)
+        {
+            case JTokenType.String:
+                return null;
+            case JTokenType.Integer:
+                // Whole numbers beyond 64 bits arrive as a BigInteger.
+                return v.Value is long l && l is >= int.MinValue and <= int.MaxValue ? null : "a whole number beyond 32 bits";
+            case JTokenType.Float:
+                double d = Convert.ToDouble(v.Value, System.Globalization.CultureInfo.InvariantCulture);
+                return double.IsFinite(d) && Math.Abs(d) <= float.MaxValue ? null : "a number beyond the float range";
+            default:
+                return Describe(v);
+        }
+    }
+
+    private static string Describe(JValue v) => v.Type switch
+    {
+        JTokenType.Null => "null",
+        JTokenType.Boolean => "true or false",
+        JTokenType.String => "a text",
+        JTokenType.Integer => "a whole number",
+        JTokenType.Float => "a float",
+        _ => "a " + v.Type.ToString().ToLowerInvariant(),
+    };
 
     private void Set(string key, JValue value)
     {
@@ -122,21 +182,45 @@ public sealed class JsonPreferences : IPreferences
 
         try
         {
-            var obj = JObject.Parse(text);
-            foreach (var p in obj.Properties())
+            // Texts stay texts (no date conversion); one object and nothing after it. A byte-order mark
+            // (the file saved by a text editor) is not part of the JSON.
+            using var reader = new JsonTextReader(new StringReader(text.StartsWith('\uFEFF') ? text[1..] : text)) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double, MaxDepth = 16 };
+            if (JToken.ReadFrom(reader) is not JObject obj)
             {
-                if (p.Value is JValue v && v.Type is JTokenType.String or JTokenType.Integer or JTokenType.Float)
+                throw new JsonReaderException("the file does not hold one JSON object");
+            }
+
+            while (reader.Read())
+            {
+                if (reader.TokenType != JsonToken.Comment)
                 {
-                    _values[p.Name] = v;
+                    throw new JsonReaderException("text after the JSON object");
                 }
             }
+
+            foreach (var p in obj.Properties())
+            {
+                if (Unsound(p.Value) is { } problem)
+                {
+                    Log.Warning($"JsonPreferences.Load: \"{p.Name}\" holds {problem}; it reads as the default and is dropped from \"{FileName}\"");
+                    _dirty = true;
+                    continue;
+                }
+
+                _values[p.Name] = (JValue)p.Value;
+            }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidCastException or OverflowException or FormatException)
         {
+            _values.Clear();
+            _dirty = false;
             Log.Error("JsonPreferences.Load: broken preferences file, starting empty: " + e.Message);
             try
             {
                 _storage.WriteAllText(FileName + ".broken", text);
+
+                // Kept aside: the next flush may replace the broken file with a sound one.
+                _dirty = true;
             }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
             {

@@ -23,7 +23,7 @@ public sealed class Canvas : Behaviour
     public SpriteSet? SpriteSet { get; set; }
 
     /// <summary>Window size the canvas was last laid out for (set by the UI system and the drawer).</summary>
-    public Vector2 ScreenSize { get; internal set; } = new(1920, 1080);
+    public Vector2 ScreenSize { get; internal set; } = new(Screen.DefaultWidth, Screen.DefaultHeight);
 
     /// <summary>Screen pixels per canvas unit for the last screen size.</summary>
     public float ScaleFactor => ComputeScaleFactor(ScreenSize);

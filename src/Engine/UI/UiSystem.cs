@@ -19,6 +19,9 @@ namespace Engine;
 /// </summary>
 public sealed class UiSystem : IWorldSystem
 {
+    /// <summary>The system's place in the frame.</summary>
+    public int Order => SystemOrder.Ui;
+
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
@@ -36,7 +39,7 @@ public sealed class UiSystem : IWorldSystem
     internal UiSystem(World world)
     {
         _world = world;
-        _ = world.Input; // input must be read before the UI runs each frame
+        _ = world.Input; // the UI reads the input system; its place in the frame comes from SystemOrder
         foreach (var c in world.FindObjectsOfType<Canvas>(includeInactive: true))
         {
             Register(c);
@@ -50,7 +53,7 @@ public sealed class UiSystem : IWorldSystem
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>The window size used for layout and ray casts (the input backend's).</summary>
-    public Vector2 ScreenSize => _world.Input.ScreenSize;
+    public Vector2 ScreenSize => _world.Screen.Size;
 
     /// <summary>The pointer's state, as handlers saw it last.</summary>
     public PointerEventData Pointer => _pointer;

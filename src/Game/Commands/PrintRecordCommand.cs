@@ -11,16 +11,23 @@ namespace FenwyckGame.Commands;
 /// </summary>
 public static class PrintRecordCommand
 {
-    public static int Run(string[] args)
+    /// <param name="dataDir">The folder given with --data-dir, or null for the default data folder.</param>
+    public static int Run(string? dataDir)
     {
-        var dir = DataDir.Resolve(args);
+        var dir = DataDirectory.Resolve(dataDir, out var dirError);
+        if (dir == null)
+        {
+            Console.Error.WriteLine(Log.Escape($"error: {dirError}"));
+            return 1;
+        }
+
         var errors = new StderrSink();
         Log.AddSink(errors);
         try
         {
             if (!Directory.Exists(dir))
             {
-                Console.Error.WriteLine($"SavegameError={SavegameError.FileNotFound}: no data folder {dir}");
+                Console.Error.WriteLine(Log.Escape($"SavegameError={SavegameError.FileNotFound}: no data folder {dir}"));
                 return 1;
             }
 
@@ -34,7 +41,7 @@ public static class PrintRecordCommand
             var record = MainStateLoad.LoadPlayerDataSync(0, 0, 0, null, null, (_, localLoadSucceeded) => loaded = localLoadSucceeded, out var error);
             if (!loaded)
             {
-                Console.Error.WriteLine($"SavegameError={error ?? SavegameError.FileNotFound}" + (error == null ? ": no savegame in " + dir : ""));
+                Console.Error.WriteLine(Log.Escape($"SavegameError={error ?? SavegameError.FileNotFound}" + (error == null ? ": no savegame in " + dir : "")));
                 return 1;
             }
 

@@ -26,6 +26,9 @@ public sealed class MainStateWatch : IWorldSystem
     /// <summary>The target state was entered.</summary>
     public bool Reached { get; private set; }
 
+    /// <summary>The main state entered last, kept after the controller is gone (the world shut down).</summary>
+    public string? LastState { get; private set; }
+
     /// <summary>The controller's current main state, or null while there is no controller.</summary>
     public string? CurrentState
     {
@@ -79,6 +82,7 @@ public sealed class MainStateWatch : IWorldSystem
 
     private void OnStateEntered(string name)
     {
+        LastState = name;
         if (Reached || _untilState == null || !string.Equals(name, _untilState, StringComparison.Ordinal))
         {
             return;

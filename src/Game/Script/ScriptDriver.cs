@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Scripting;
+using KZ.Shooter;
 
 namespace FenwyckGame.Script;
 
@@ -12,7 +13,8 @@ namespace FenwyckGame.Script;
 /// <para>Exit codes: 0 after "quit" or when the state was reached; 1 when the script file cannot be read,
 /// or the run ended (frame limit, window closed) before the script quit or the state was reached (a quit
 /// through the game itself, such as the confirmed quit dialog, is a clean end);
-/// 2 (<see cref="EXIT_SCRIPT_ERROR"/>) for a bad option or script line; 3 (<see cref="EXIT_STEP_FAILED"/>)
+/// 2 (<see cref="EXIT_SCRIPT_ERROR"/>) for a bad option, an "--until-state" name the game has no main state of (names
+/// match exactly, case included) or a bad script line; 3 (<see cref="EXIT_STEP_FAILED"/>)
 /// when a press found nothing visible or a state check failed.</para>
 /// </summary>
 public sealed class ScriptDriver
@@ -36,6 +38,9 @@ public sealed class ScriptDriver
         _error = error;
     }
 
+    /// <summary>The main states "--until-state" can wait for: the loading state, then those the controller switches to.</summary>
+    public static IReadOnlyList<string> StateNames { get; } = ["Load", .. MainLogic.StateNames];
+
     /// <summary>The runner once attached with a script.</summary>
     public ScriptRunner? Runner => _runner;
 
@@ -54,6 +59,14 @@ public sealed class ScriptDriver
             return null;
         }
 
+        // A state the game never enters (a typo, another case) would only fail once the frames ran out, or never.
+        if (options.UntilState is { } until && !StateNames.Contains(until, StringComparer.Ordinal))
+        {
+            error.WriteLine(Log.Escape($"--until-state: the game has no main state '{until}'; the states are {string.Join(", ", StateNames)}"));
+            exitCode = EXIT_SCRIPT_ERROR;
+            return null;
+        }
+
         IReadOnlyList<ScriptCommand>? commands = null;
         if (options.ScriptPath != null)
         {
@@ -64,7 +77,7 @@ public sealed class ScriptDriver
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                error.WriteLine($"--script: cannot read '{options.ScriptPath}': {e.Message}");
+                error.WriteLine(Log.Escape($"--script: cannot read '{options.ScriptPath}': {e.Message}"));
                 exitCode = 1;
                 return null;
             }
@@ -72,7 +85,7 @@ public sealed class ScriptDriver
             commands = DriverScript.Parse(text, out var problem);
             if (commands == null)
             {
-                error.WriteLine($"--script {options.ScriptPath}: {problem}");
+                error.WriteLine(Log.Escape($"--script {options.ScriptPath}: {problem}"));
                 exitCode = EXIT_SCRIPT_ERROR;
                 return null;
             }
@@ -109,7 +122,7 @@ public sealed class ScriptDriver
 
         if (_untilState != null)
         {
-            _error.WriteLine($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? "none"}')");
+            _error.WriteLine(Log.Escape($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? _watch?.LastState ?? "none"}')"));
             return hostExitCode == 0 ? 1 : hostExitCode;
         }
 
@@ -122,7 +135,7 @@ public sealed class ScriptDriver
 
         if (_runner is { IsDone: false, Current: { } c })
         {
-            _error.WriteLine($"--script: the run ended at line {c.Line} ({c}) before the script quit");
+            _error.WriteLine(Log.Escape($"--script: the run ended at line {c.Line} ({c}) before the script quit"));
             return hostExitCode == 0 ? 1 : hostExitCode;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KZ.Shooter.Characters;
 
 namespace FenwyckGame.Showcase;
 
@@ -292,24 +293,24 @@ public static class EngineShowcaseScene
             cp.AddComponent<SplineControlPoint>();
         }
 
-        var walker = HumanoidRig.Build(world, "Walker", null, points[0], 90f, new HumanoidRig.Look(
-            Palette.Skins[1], Color.FromBytes(180, 60, 50), Palette.Trousers[0], Color.FromBytes(40, 30, 26), Color.FromBytes(30, 24, 20)));
+        // People: the game's humanoid rig, dressed from content/characters/skins.json and moved by its animator.
+        var skins = HumanoidSkins.Load();
+        var walker = HumanoidRig.Build(world, "Walker", null, points[0], 90f, new HumanoidLook(
+            skins.Skins[1 % skins.Skins.Count], Color.FromBytes(180, 60, 50), skins.Trousers[0], Color.FromBytes(40, 30, 26), Color.FromBytes(30, 24, 20)));
         var follower = walker.AddComponent<SplineFollower>();
         follower.Path = sp;
         follower.Speed = 1.35f;
         follower.Clamping = SplineClamping.Wrap;
         follower.Fraction = 0.32f;
-        walker.AddComponent<WalkCycle>().Speed = 1.35f;
+        Animate(walker, follower.Speed, 0f);
 
-        var stroller = HumanoidRig.Build(world, "Stroller", null, points[0], 90f, HumanoidRig.PickLook(31));
+        var stroller = HumanoidRig.Build(world, "Stroller", null, points[0], 90f, skins.PickLook(31));
         var f2 = stroller.AddComponent<SplineFollower>();
         f2.Path = sp;
         f2.Speed = 1.1f;
         f2.Clamping = SplineClamping.Wrap;
         f2.Fraction = 0.8f;
-        var c2 = stroller.AddComponent<WalkCycle>();
-        c2.Speed = 1.1f;
-        c2.PhaseOffset = 2f;
+        Animate(stroller, f2.Speed, 2f);
 
         (Vector3 At, float Yaw, int Seed)[] standing =
         [
@@ -322,10 +323,17 @@ public static class EngineShowcaseScene
         for (int i = 0; i < standing.Length; i++)
         {
             var (at, yaw, seed) = standing[i];
-            var person = HumanoidRig.Build(world, $"Civilian{i}", null, at, yaw, HumanoidRig.PickLook(seed));
-            var cycle = person.AddComponent<WalkCycle>();
-            cycle.PhaseOffset = i * 1.7f;
+            var person = HumanoidRig.Build(world, $"Civilian{i}", null, at, yaw, skins.PickLook(seed));
+            Animate(person, 0f, i * 1.7f);
         }
+    }
+
+    /// <summary>Walks (or stands) the person at <paramref name="speed"/>, starting the gait <paramref name="phase"/> radians in, so people do not move in step.</summary>
+    private static void Animate(GameObject person, float speed, float phase)
+    {
+        var animator = HumanoidAnimator.AddTo(person);
+        animator.SetFloat(HumanoidAnimator.Speed, speed);
+        animator.Play("Locomotion", HumanoidAnimator.BodyLayer, phase / MathF.Tau);
     }
 
     private static void BuildHud(World world)

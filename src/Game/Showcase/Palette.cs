@@ -23,19 +23,4 @@ internal static class Palette
     public static readonly Color Bark = Color.FromBytes(104, 78, 58);
     public static readonly Color Water = Color.FromBytes(80, 150, 180, 255);
     public static readonly Color Iron = Color.FromBytes(44, 46, 50);
-
-    public static readonly Color[] Skins =
-    [
-        Color.FromBytes(241, 204, 170), Color.FromBytes(204, 150, 110), Color.FromBytes(141, 96, 66), Color.FromBytes(226, 180, 140),
-    ];
-
-    public static readonly Color[] Shirts =
-    [
-        Color.FromBytes(70, 110, 160), Color.FromBytes(180, 60, 50), Color.FromBytes(230, 200, 90), Color.FromBytes(90, 140, 90), Color.FromBytes(235, 235, 228),
-    ];
-
-    public static readonly Color[] Trousers =
-    [
-        Color.FromBytes(50, 56, 70), Color.FromBytes(110, 92, 70), Color.FromBytes(60, 70, 60), Color.FromBytes(30, 32, 38),
-    ];
 }

@@ -4,7 +4,7 @@ namespace KZ.Shooter;
 
 /// <summary>
 /// The few device facilities the controller uses that are not engine services: master volume,
-/// opening links, quitting, the device kind and region. The composition root binds them to the
+/// quitting, the device kind and region. The composition root binds them to the
 /// window host and the audio device; the defaults log and do nothing, so headless runs and tests
 /// work without a device.
 /// </summary>
@@ -14,8 +14,6 @@ public static class AppPlatform
 
     /// <summary>The last master volume set (0 muted, 1 full).</summary>
     public static float MasterVolume { get; set; } = 1f;
-
-    public static Action<string> OpenUrl { get; set; } = url => Log.Info("AppPlatform.OpenUrl: " + url);
 
     public static Action Quit { get; set; } = () => Log.Info("AppPlatform.Quit");
 
@@ -40,7 +38,6 @@ public static class AppPlatform
     {
         SetMasterVolume = DefaultSetMasterVolume;
         MasterVolume = 1f;
-        OpenUrl = url => Log.Info("AppPlatform.OpenUrl: " + url);
         Quit = () => Log.Info("AppPlatform.Quit");
         PlayClipAtPoint = DefaultPlayClipAtPoint;
         IsDesktop = true;

@@ -21,7 +21,10 @@ public static class LanguageSwitch
 
     public static Action<string> SetCurrent { get; set; } = DefaultSetCurrent;
 
-    /// <summary>The device's language by name ("English" when unknown).</summary>
+    /// <summary>
+    /// The device's language by name ("German", "Traditional Chinese"; "Unknown" for one without a
+    /// name here); the composition root reads it from the desktop's locale, "English" until then.
+    /// </summary>
     public static string SystemLanguage { get; set; } = "English";
 
     public static void Reset()

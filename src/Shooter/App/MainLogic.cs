@@ -1,5 +1,6 @@
 using Engine;
 using KZ.Shooter.Config;
+using KZ.Shooter.Controllers;
 using KZ.Shooter.Global;
 using KZ.Shooter.Main;
 
@@ -8,9 +9,10 @@ namespace KZ.Shooter;
 /// <summary>
 /// The application controller: the one long-lived behaviour that owns the configuration, the
 /// catalogues, the player record, the backend client and the seven main states, carries out every
-/// command the screens raise and switches between the main screens. Its concerns live in partial
-/// files: start-up, states, input, settings, stats and energy, savegame, and the commands whose
-/// rules belong to later features.
+/// command the screens raise and switches between the main screens. It keeps the names, the fields
+/// and the wiring; the bodies of its commands live in one controller per feature under
+/// App/Controllers (start-up, navigation, missions, settings, economy, savegame, store, backend),
+/// and its partial files group the fields and forwarders by the same concerns.
 /// <para>
 /// Start-up never empties the preference store: the savegame selection, the backend identity, the
 /// A/B-test keys and the language persist from run to run, and so does the player's progress.
@@ -153,7 +155,41 @@ public partial class MainLogic : FSMSystem
     public event Action<string>? StateEntered;
 
     /// <summary>Tells the listeners of <see cref="StateEntered"/> that a main state was entered.</summary>
-    protected void RaiseStateEntered(string name) => StateEntered?.Invoke(name);
+    internal void RaiseStateEntered(string name) => StateEntered?.Invoke(name);
+
+    internal void RaiseDialogShown(string name) => DialogShown?.Invoke(name);
+
+    internal void RaiseSupportRequested(string email, string description, bool isSilent) => SupportRequested?.Invoke(email, description, isSilent);
+
+    /// <summary>The scene object the controller sits on, for the feature controllers.</summary>
+    internal GameObject? HostObject => RawGameObject;
+
+    // One controller per feature carries the bodies of the commands above; the controller keeps the
+    // names, the fields and the wiring.
+    private StartupController? _startup;
+    private NavigationController? _navigation;
+    private MissionsController? _missions;
+    private SettingsController? _settings;
+    private EconomyController? _economy;
+    private SavegameController? _savegame;
+    private StoreController? _store;
+    private BackendController? _backend;
+
+    internal StartupController Startup => _startup ??= new(this);
+
+    internal NavigationController Navigation => _navigation ??= new(this);
+
+    internal MissionsController Missions => _missions ??= new(this);
+
+    internal SettingsController Settings => _settings ??= new(this);
+
+    internal EconomyController Economy => _economy ??= new(this);
+
+    internal SavegameController Savegame => _savegame ??= new(this);
+
+    internal StoreController Store => _store ??= new(this);
+
+    internal BackendController Backend => _backend ??= new(this);
 
     /// <summary>The name under which a state is switched to.</summary>
     public string StateName(FSMState? state) => state switch

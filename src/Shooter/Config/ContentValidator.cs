@@ -1,54 +1,194 @@
 using System.Reflection;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace KZ.Shooter.Config;
 
 /// <summary>
-/// Loads the three shipped documents through the game's own readers and cross-checks them: weapon
+/// The one set of checks for the three shipped documents, used by the game's loading and by
+/// "--validate-content" alike. Each document is first read and checked on its own (not found,
+/// empty, broken framing or JSON, a header without data lines, nulls and values of the wrong kind,
+/// bad cells, rows out of the catalogue's bounds); then the documents are cross-checked: weapon
 /// types, weapon overrides, offer indexes, aiming positions per weapon model, the level ladder, the
-/// special-mission thresholds, the side rows, and the upgrade ladders. Every problem names the
-/// document, the line and the field.
+/// special-mission thresholds, the side rows, and the upgrade ladders. The problems of the
+/// documents themselves come first, and a check across documents runs only when the documents it
+/// needs could be read. Every problem names the document, the line and the field.
 /// </summary>
 public sealed class ContentValidator
 {
-    public const string ConfigsFile = "configs-new.json";
-    public const string WeaponsFile = "weapons-new.csv";
-    public const string MissionsFile = "missions-new.csv";
+    public const string ConfigsFile = ConfigsReader.FileName;
+    public const string WeaponsFile = WeaponsTableReader.FileName;
+    public const string MissionsFile = MissionsTableReader.FileName;
 
     private readonly ContentReport _report = new();
-    private JObject? _configsTree;
-    private Dictionary<string, int> _weaponLines = new();
-    private MissionsTableReader _missionsReader = new();
+    private readonly ConfigsDocument _configs;
+    private readonly WeaponsDocument _weapons;
+    private readonly MissionsDocument _missions;
 
-    public static ContentReport Validate(string? configsJson, string? weaponsCsv, string? missionsCsv) =>
-        new ContentValidator().Run(configsJson, weaponsCsv, missionsCsv);
-
-    private ContentReport Run(string? configsJson, string? weaponsCsv, string? missionsCsv)
+    private ContentValidator(ConfigsDocument configs, WeaponsDocument weapons, MissionsDocument missions)
     {
-        var configs = ReadConfigs(configsJson);
-        var weapons = ReadWeapons(weaponsCsv);
-        var missions = ReadMissions(missionsCsv);
+        _configs = configs;
+        _weapons = weapons;
+        _missions = missions;
+    }
 
-        _report.Campaigns = missions.missionsCampaign.Count;
-        _report.CampaignMissions = missions.missionsCampaign.Sum(c => c.Count);
-        _report.Specials = missions.missionsSpecial.Sum(c => c.Count);
-        _report.Teasers = missions.missionsTeaser.Count;
-        _report.SideMissions = missions.missionsSide.Count;
-        _report.Weapons = weapons?.Count ?? 0;
+    /// <summary>Reads and checks the three document texts (null: not found).</summary>
+    public static ContentReport Validate(string? configsJson, string? weaponsCsv, string? missionsCsv) =>
+        Check(ReadConfigs(configsJson), ReadWeapons(weaponsCsv), ReadMissions(missionsCsv));
 
+    /// <summary>Checks three documents that were read with <see cref="ReadConfigs"/>, <see cref="ReadWeapons"/> and <see cref="ReadMissions"/>.</summary>
+    public static ContentReport Check(ConfigsDocument configs, WeaponsDocument weapons, MissionsDocument missions)
+    {
+        var validator = new ContentValidator(configs, weapons, missions);
+        try
+        {
+            return validator.Run();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException
+            or KeyNotFoundException or OverflowException or FormatException or InvalidCastException)
+        {
+            // A check that trips over content it did not foresee still ends in a content error.
+            validator._report.Problems.Add(new ContentProblem("content", 0, "check", "a check across the documents failed: " + e.GetType().Name + ": " + e.Message));
+            return validator._report;
+        }
+    }
+
+    /// <summary>Reads "configs-new" and checks it on its own; never throws.</summary>
+    public static ConfigsDocument ReadConfigs(string? json) => ConfigsReader.Read(json);
+
+    /// <summary>Reads "weapons-new" and checks it on its own; never throws.</summary>
+    public static WeaponsDocument ReadWeapons(string? csv)
+    {
+        var document = new WeaponsDocument(csv);
+        if (!Framed(document, csv, out var text))
+        {
+            return document;
+        }
+
+        DictionaryStringWeaponShop weapons;
+        try
+        {
+            weapons = WeaponsTableReader.Parse(text, document.Lines);
+        }
+        catch (ContentFormatException e)
+        {
+            document.Add(e.Problem);
+            return document;
+        }
+
+        if (weapons.Count == 0)
+        {
+            document.Add(HeaderLine(text), "document", HasDataLines(text) ? "no weapon is available (every Weapon_available is 0)" : "holds only a header, no weapons");
+            return document;
+        }
+
+        document.Weapons = weapons;
+        return document;
+    }
+
+    /// <summary>Reads "missions-new" and checks it on its own; never throws.</summary>
+    public static MissionsDocument ReadMissions(string? csv)
+    {
+        var document = new MissionsDocument(csv);
+        if (!Framed(document, csv, out var text))
+        {
+            return document;
+        }
+
+        var header = TextTable.Rows(text).FirstOrDefault();
+        if (header.Cells != null && !header.Cells.Contains("type", StringComparer.Ordinal))
+        {
+            document.Add(header.Line, "document", "the header has no 'type' column, so no row can be filed");
+            return document;
+        }
+
+        var reader = new MissionsTableReader();
+        var catalogue = new MissionCatalogue();
+        reader.Read(text, catalogue);
+        foreach (var p in reader.Problems)
+        {
+            document.Add(p);
+        }
+
+        document.CloseProblems();
+        if (reader.DataLines == 0)
+        {
+            document.Add(reader.HeaderLine, "document", "holds only a header, no missions");
+            return document;
+        }
+
+        if (reader.Complete)
+        {
+            document.Missions = catalogue;
+            document.Lines = reader.Lines;
+        }
+
+        return document;
+    }
+
+    /// <summary>False (with the problem noted) when a table is missing, empty or not framed with carriage return + line feed.</summary>
+    private static bool Framed(ContentDocument document, string? csv, out string text)
+    {
+        text = csv == null ? "" : ContentText.WithoutBom(csv);
+        if (csv == null)
+        {
+            document.Add(0, "document", "not found");
+            return false;
+        }
+
+        if ((ContentText.EncodingProblem(text, document.File) ?? TextTable.FramingProblem(text, document.File)) is { } framing)
+        {
+            document.Add(framing);
+            return false;
+        }
+
+        return true;
+    }
+
+    private static int HeaderLine(string text) => TextTable.Rows(text).Select(r => r.Line).FirstOrDefault();
+
+    private static bool HasDataLines(string text) => TextTable.Rows(text).Skip(1).Any();
+
+    private ContentReport Run()
+    {
+        _report.Problems.AddRange(_configs.Problems);
+        var configs = _configs.Configs;
         if (configs != null)
         {
             CheckSections(configs);
+        }
+
+        _report.Problems.AddRange(_weapons.Problems);
+        _report.Problems.AddRange(_missions.Problems);
+        var weapons = _weapons.Weapons;
+        var missions = _missions.Missions;
+
+        _report.Weapons = weapons?.Count ?? 0;
+        if (missions != null)
+        {
+            _report.Campaigns = missions.missionsCampaign.Count;
+            _report.CampaignMissions = missions.missionsCampaign.Sum(c => c.Count);
+            _report.Specials = missions.missionsSpecial.Sum(c => c.Count);
+            _report.Teasers = missions.missionsTeaser.Count;
+            _report.SideMissions = missions.missionsSide.Count;
+        }
+
+        if (configs != null)
+        {
             CheckLevelups(configs);
             CheckSpecialThresholds(configs);
-            CheckPerCampaignLists(configs, missions);
+            if (missions != null)
+            {
+                CheckPerCampaignLists(configs, missions);
+            }
         }
 
         if (weapons != null)
         {
             CheckLadders(weapons);
-            CheckMissions(missions, weapons, configs);
+            if (missions != null)
+            {
+                CheckMissions(missions, weapons, configs);
+            }
+
             if (configs != null)
             {
                 CheckAimeds(configs, weapons);
@@ -56,66 +196,12 @@ public sealed class ContentValidator
             }
         }
 
-        CheckSideRows(missions);
+        if (missions != null)
+        {
+            CheckSideRows(missions);
+        }
+
         return _report;
-    }
-
-    private Configs? ReadConfigs(string? json)
-    {
-        if (json == null)
-        {
-            Problem(ConfigsFile, 0, "document", "not found");
-            return null;
-        }
-
-        try
-        {
-            _configsTree = JObject.Parse(json, new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load });
-            return ConfigsReader.Parse(json);
-        }
-        catch (JsonException e)
-        {
-            int line = e is JsonReaderException r ? r.LineNumber : e is JsonSerializationException s ? s.LineNumber : 0;
-            Problem(ConfigsFile, line, "document", e.Message);
-            return null;
-        }
-    }
-
-    private DictionaryStringWeaponShop? ReadWeapons(string? csv)
-    {
-        if (csv == null)
-        {
-            Problem(WeaponsFile, 0, "document", "not found");
-            return null;
-        }
-
-        try
-        {
-            return WeaponsTableReader.Parse(csv, _weaponLines);
-        }
-        catch (ContentFormatException e)
-        {
-            Problem(WeaponsFile, e.Problem.Line, e.Problem.Field, e.Problem.Message);
-            return null;
-        }
-    }
-
-    private MissionCatalogue ReadMissions(string? csv)
-    {
-        var catalogue = new MissionCatalogue();
-        if (csv == null)
-        {
-            Problem(MissionsFile, 0, "document", "not found");
-            return catalogue;
-        }
-
-        _missionsReader.Read(csv, catalogue);
-        foreach (var p in _missionsReader.Problems)
-        {
-            Problem(MissionsFile, p.Line, p.Field, p.Message);
-        }
-
-        return catalogue;
     }
 
     /// <summary>Every section and list of the model must be in the document.</summary>
@@ -159,7 +245,7 @@ public sealed class ContentValidator
         {
             if (count != null && count != campaigns)
             {
-                Problem(ConfigsFile, ConfigLine(path), path, $"has {count} entries, one per campaign ({campaigns}) is needed");
+                Problem(ConfigsFile, ConfigLine(path), path, $"has {count} entries, one per campaign ({campaigns} in {MissionsFile}) is needed");
             }
         }
 
@@ -186,7 +272,7 @@ public sealed class ContentValidator
             {
                 if (levels.Count == 0)
                 {
-                    Problem(WeaponsFile, _weaponLines.GetValueOrDefault(id), property + "_value", $"weapon '{id}' has no base value");
+                    Problem(WeaponsFile, _weapons.Lines.GetValueOrDefault(id), property + "_value", $"weapon '{id}' has no base value");
                     continue;
                 }
 
@@ -195,7 +281,7 @@ public sealed class ContentValidator
                     bool better = property == WeaponProperty.Reloadtime ? levels[j].value < levels[j - 1].value : levels[j].value > levels[j - 1].value;
                     if (!better)
                     {
-                        Problem(WeaponsFile, _weaponLines.GetValueOrDefault(id) + j, property + "_value",
+                        Problem(WeaponsFile, _weapons.Lines.GetValueOrDefault(id) + j, property + "_value",
                             $"level {j} of '{id}' ({levels[j].value}) is not better than level {j - 1} ({levels[j - 1].value})");
                     }
                 }
@@ -211,7 +297,7 @@ public sealed class ContentValidator
             .Concat(missions.missionsSide);
         foreach (var m in all)
         {
-            int line = _missionsReader.Lines.GetValueOrDefault(m);
+            int line = _missions.Lines.GetValueOrDefault(m);
             var t = m.reqWeaponType;
             if (!string.IsNullOrEmpty(t) && t != "Free" && !EnumName.TryParse(t, out WeaponType _))
             {
@@ -225,18 +311,18 @@ public sealed class ContentValidator
 
             if (configs != null)
             {
-                CheckIndex(line, "offerFailed", m.offerFailed, configs.iapsPackages?.Count ?? 0);
-                CheckIndex(line, "offerPackage", m.offerPackage, configs.iapsPackages?.Count ?? 0);
-                CheckIndex(line, "offerPerformanceNo", m.offerPerformanceNo, configs.offerPerformances?.Count ?? 0);
+                CheckIndex(line, "offerFailed", m.offerFailed, configs.iapsPackages?.Count ?? 0, "iapsPackages");
+                CheckIndex(line, "offerPackage", m.offerPackage, configs.iapsPackages?.Count ?? 0, "iapsPackages");
+                CheckIndex(line, "offerPerformanceNo", m.offerPerformanceNo, configs.offerPerformances?.Count ?? 0, "offerPerformances");
             }
         }
     }
 
-    private void CheckIndex(int line, string field, int index, int count)
+    private void CheckIndex(int line, string field, int index, int count, string list)
     {
         if (index != -1 && (index < 0 || index >= count))
         {
-            Problem(MissionsFile, line, field, $"index {index} does not exist ({count} entries)");
+            Problem(MissionsFile, line, field, $"index {index} does not exist ({count} entries in {list} of {ConfigsFile})");
         }
     }
 
@@ -246,7 +332,7 @@ public sealed class ContentValidator
         var parts = text.Split(',');
         if (!weapons.TryGetValue(parts[0], out var w))
         {
-            return $"'{parts[0]}' is not in the weapon catalogue";
+            return $"'{ContentText.Quote(parts[0])}' is not in the weapon catalogue ({WeaponsFile})";
         }
 
         var properties = EnumTypes.WEAPON_PROPERTIES;
@@ -274,7 +360,7 @@ public sealed class ContentValidator
         {
             if (!names.Contains(w.model))
             {
-                Problem(WeaponsFile, _weaponLines.GetValueOrDefault(id), "Weapon_model", $"model '{w.model}' of '{id}' has no weaponAimeds entry in {ConfigsFile}");
+                Problem(WeaponsFile, _weapons.Lines.GetValueOrDefault(id), "Weapon_model", $"model '{w.model}' of '{id}' has no weaponAimeds entry in {ConfigsFile}");
             }
         }
     }
@@ -285,7 +371,7 @@ public sealed class ContentValidator
         {
             if (id == null || !weapons.ContainsKey(id))
             {
-                Problem(ConfigsFile, ConfigLine(path), path, $"weapon '{id}' is not in the weapon catalogue");
+                Problem(ConfigsFile, ConfigLine(path), path, $"weapon '{(id == null ? null : ContentText.Quote(id))}' is not in the weapon catalogue ({WeaponsFile})");
             }
         }
 
@@ -341,7 +427,7 @@ public sealed class ContentValidator
             var m = missions.missionsSide[i];
             int c = i / types.Count;
             var type = types[i % types.Count];
-            int line = _missionsReader.Lines.GetValueOrDefault(m);
+            int line = _missions.Lines.GetValueOrDefault(m);
             if (m.campaign != c)
             {
                 Problem(MissionsFile, line, "campaign", $"side row {i} belongs to campaign {c}, not {m.campaign}");
@@ -354,8 +440,7 @@ public sealed class ContentValidator
         }
     }
 
-    private int ConfigLine(string path) =>
-        _configsTree?.SelectToken(path) is IJsonLineInfo info && info.HasLineInfo() ? info.LineNumber : 1;
+    private int ConfigLine(string path) => _configs.LineOf(path);
 
     private void Problem(string file, int line, string field, string message) =>
         _report.Problems.Add(new ContentProblem(file, line, field, message));

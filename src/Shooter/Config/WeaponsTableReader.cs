@@ -12,7 +12,7 @@ namespace KZ.Shooter.Config;
 /// </summary>
 public static class WeaponsTableReader
 {
-    public const string FileName = "weapons-new";
+    public const string FileName = "weapons-new.csv";
 
     private const int FirstGroupCell = 9;
     private const int GroupSize = 4;
@@ -56,7 +56,7 @@ public static class WeaponsTableReader
             {
                 if (!seen.Add(id))
                 {
-                    throw Fail(row.Line, "Weapon_id", $"weapon '{id}' is defined a second time");
+                    throw Fail(row.Line, "Weapon_id", $"weapon '{ContentText.Quote(id)}' is defined a second time");
                 }
 
                 lastId = id;
@@ -69,7 +69,7 @@ public static class WeaponsTableReader
                 string typeName = Cell(cells, col["Weapon_type"]);
                 if (!EnumName.TryParse(typeName, out WeaponType type))
                 {
-                    throw Fail(row.Line, "Weapon_type", $"'{typeName}' is not a weapon type");
+                    throw Fail(row.Line, "Weapon_type", $"'{ContentText.Quote(typeName)}' is not a weapon type");
                 }
 
                 current = new WeaponShop
@@ -110,12 +110,12 @@ public static class WeaponsTableReader
 
             if (start + GroupSize > cells.Length)
             {
-                throw Fail(row.Line, header[start], "truncated upgrade group");
+                throw Fail(row.Line, ContentText.Quote(header[start]), "truncated upgrade group");
             }
 
-            if (!float.TryParse(cells[start], NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+            if (!float.TryParse(cells[start], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
             {
-                throw Fail(row.Line, header[start], $"'{cells[start]}' is not a number");
+                throw Fail(row.Line, header[start], $"'{ContentText.Quote(cells[start])}' is not a number");
             }
 
             weapon.upgrades[property].Add(new WeaponUpgrade
@@ -156,19 +156,19 @@ public static class WeaponsTableReader
         {
             if (start + GroupSize > cells.Length)
             {
-                throw Fail(header.Line, cells[start], "truncated upgrade group in the header");
+                throw Fail(header.Line, ContentText.Quote(cells[start]), "truncated upgrade group in the header");
             }
 
             int us = cells[start].IndexOf('_');
             if (us < 0)
             {
-                throw Fail(header.Line, cells[start], "an upgrade group header must contain '_'");
+                throw Fail(header.Line, ContentText.Quote(cells[start]), "an upgrade group header must contain '_'");
             }
 
             string name = cells[start][..us];
             if (!EnumName.TryParse(name, out WeaponProperty property))
             {
-                throw Fail(header.Line, cells[start], $"'{name}' is not a weapon property");
+                throw Fail(header.Line, ContentText.Quote(cells[start]), $"'{ContentText.Quote(name)}' is not a weapon property");
             }
 
             groups.Add((start, property));
@@ -184,7 +184,7 @@ public static class WeaponsTableReader
         string s = Cell(cells, col[column]);
         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
         {
-            throw Fail(line, column, $"'{s}' is not an integer");
+            throw Fail(line, column, $"'{ContentText.Quote(s)}' is not an integer");
         }
 
         return v;
@@ -200,7 +200,7 @@ public static class WeaponsTableReader
 
         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
         {
-            throw Fail(line, header[index], $"'{s}' is not an integer");
+            throw Fail(line, header[index], $"'{ContentText.Quote(s)}' is not an integer");
         }
 
         return v;

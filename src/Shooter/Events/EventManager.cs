@@ -9,7 +9,7 @@ public sealed class EventManager
     /// <summary>How many records the history keeps.</summary>
     public const int HistorySize = 100;
 
-    private static EventManager? _instance;
+    private static EventManager? _withoutWorld;
 
     /// <summary>The history of raised events, oldest first.</summary>
     public readonly FixedSizeQueue<EventDefault> events = new(HistorySize);
@@ -65,8 +65,9 @@ public sealed class EventManager
 
     public event Action<EventTutorialPowerupStart>? OnEventTutorialPowerupStart;
 
-    /// <summary>The manager, made on first use.</summary>
-    public static EventManager Instance => _instance ??= new EventManager();
+    /// <summary>The current world's manager (a world service), made on first use.</summary>
+    public static EventManager Instance =>
+        Engine.World.Current is { } w ? w.Services.Get(static () => new EventManager()) : _withoutWorld ??= new EventManager();
 
     /// <summary>Records the event in the history, then calls the subscribers of every event and of its kind.</summary>
     public static void AddEvent(EventDefault? eventObject)
@@ -81,13 +82,14 @@ public sealed class EventManager
     }
 
     /// <summary>Empties the history; subscriptions stay.</summary>
-    public static void Clear() => _instance?.events.Clear();
+    public static void Clear() => (Engine.World.Current is { } w ? w.Services.Find<EventManager>() : _withoutWorld)?.events.Clear();
 
-    /// <summary>Empties the history and drops the manager: the next use starts without subscribers.</summary>
+    /// <summary>Empties the history and drops the current world's manager: the next use starts without subscribers.</summary>
     public static void Reset()
     {
         Clear();
-        _instance = null;
+        Engine.World.Current?.Services.Remove<EventManager>();
+        _withoutWorld = null;
     }
 
     /// <summary>The most recent record of kind T in the history, or null.</summary>
@@ -114,80 +116,112 @@ public sealed class EventManager
         return last == null ? float.MaxValue : Util.RealTimeNow() - last.RealTime;
     }
 
+    /// <summary>
+    /// Calls each subscriber on its own: a failing one is reported to the world (logged with its type,
+    /// its behaviour disabled) and the others still get the event.
+    /// </summary>
+    private static void Deliver<T>(Action<T>? handlers, T e)
+    {
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var d in handlers.GetInvocationList())
+        {
+            var handler = (Action<T>)d;
+            try
+            {
+                handler(e);
+            }
+            catch (Exception ex) when (Engine.World.Current is not { CrashOnFault: true })
+            {
+                if (Engine.World.Current is { } world)
+                {
+                    world.ReportFault(handler, $"handler of {typeof(T).Name}", ex);
+                }
+                else
+                {
+                    Engine.Log.Error($"EventManager: a handler of {typeof(T).Name} failed: {ex}");
+                }
+            }
+        }
+    }
+
     private void Raise(EventDefault eventObject)
     {
         events.Enqueue(eventObject);
 
         // Invoking a delegate calls the list as it was when the call began, so a subscriber may
         // unsubscribe itself or others on the way.
-        OnEvent?.Invoke(eventObject);
+        Deliver(OnEvent, eventObject);
         switch (eventObject)
         {
             case EventButtonClicked e:
-                OnEventButtonClicked?.Invoke(e);
+                Deliver(OnEventButtonClicked, e);
                 break;
             case EventMissionEnded e:
-                OnEventMissionEnded?.Invoke(e);
+                Deliver(OnEventMissionEnded, e);
                 break;
             case EventMissionStarted e:
-                OnEventMissionStarted?.Invoke(e);
+                Deliver(OnEventMissionStarted, e);
                 break;
             case EventWeaponUpgradeRequired e:
-                OnEventWeaponUpgradeRequired?.Invoke(e);
+                Deliver(OnEventWeaponUpgradeRequired, e);
                 break;
             case EventSpecialMissionHint e:
-                OnEventSpecialMissionHintShown?.Invoke(e);
+                Deliver(OnEventSpecialMissionHintShown, e);
                 break;
             case EventSideMissionHint e:
-                OnEventSideMissionHintShown?.Invoke(e);
+                Deliver(OnEventSideMissionHintShown, e);
                 break;
             case EventShopEntered e:
-                OnEventShopEntered?.Invoke(e);
+                Deliver(OnEventShopEntered, e);
                 break;
             case EventShopWeaponRequirementSelected e:
-                OnEventShopWeaponRequirementSelected?.Invoke(e);
+                Deliver(OnEventShopWeaponRequirementSelected, e);
                 break;
             case EventUpgradePurchased e:
-                OnEventUpgradePurchased?.Invoke(e);
+                Deliver(OnEventUpgradePurchased, e);
                 break;
             case EventShopLeft e:
-                OnEventShopLeft?.Invoke(e);
+                Deliver(OnEventShopLeft, e);
                 break;
             case EventEnergyEmptyFirstTime e:
-                OnEventEnergyEmptyFirstTime?.Invoke(e);
+                Deliver(OnEventEnergyEmptyFirstTime, e);
                 break;
             case EventEnterEnergyScreen e:
-                OnEventEnergyEnterEnergyScreen?.Invoke(e);
+                Deliver(OnEventEnergyEnterEnergyScreen, e);
                 break;
             case EventBuy e:
-                OnEventBuy?.Invoke(e);
+                Deliver(OnEventBuy, e);
                 break;
             case EventSavegameUploadStarted e:
-                OnEventSavegameUploadStarted?.Invoke(e);
+                Deliver(OnEventSavegameUploadStarted, e);
                 break;
             case EventSavegameDownloadStarted e:
-                OnEventSavegameDownloadStarted?.Invoke(e);
+                Deliver(OnEventSavegameDownloadStarted, e);
                 break;
             case EventBootup e:
-                OnEventBootup?.Invoke(e);
+                Deliver(OnEventBootup, e);
                 break;
             case EventLowOnDiamonds e:
-                OnEventLowOnDiamonds?.Invoke(e);
+                Deliver(OnEventLowOnDiamonds, e);
                 break;
             case EventFirstFreePremiumOffer e:
-                OnEventFirstFreePremiumOffer?.Invoke(e);
+                Deliver(OnEventFirstFreePremiumOffer, e);
                 break;
             case EventEnterPremiumScreen e:
-                OnEventEnterPremiumScreen?.Invoke(e);
+                Deliver(OnEventEnterPremiumScreen, e);
                 break;
             case EventTutorialRequestsPlayerDataSave e:
-                OnEventTutorialRequestsPlayerDataSave?.Invoke(e);
+                Deliver(OnEventTutorialRequestsPlayerDataSave, e);
                 break;
             case EventPowerupActivated e:
-                OnEventPowerupActivated?.Invoke(e);
+                Deliver(OnEventPowerupActivated, e);
                 break;
             case EventTutorialPowerupStart e:
-                OnEventTutorialPowerupStart?.Invoke(e);
+                Deliver(OnEventTutorialPowerupStart, e);
                 break;
         }
     }

@@ -39,8 +39,13 @@ public class MainStateArmory : MainStateScreen
         _weaponsShop = weaponsShop;
     }
 
+    /// <summary>What the armory was last entered with.</summary>
+    public ArmoryEntry Entry { get; private set; } = ArmoryEntry.From([]);
+
+    /// <summary>userData: <see cref="ArmoryEntry"/>.</summary>
     public override void OnEnter(object?[] userData)
     {
+        Entry = ArmoryEntry.From(userData);
         base.OnEnter(userData);
         _onShowBackBtn?.Invoke(true);
     }
@@ -49,8 +54,7 @@ public class MainStateArmory : MainStateScreen
     {
         if (pressed?.Name == TO_SHOP_BTN)
         {
-            var player = _userData.Length > 0 ? _userData[0] as PlayerData : null;
-            _onSelectWeaponType?.Invoke(player?.weaponTypeLast ?? WeaponType.Sniper);
+            _onSelectWeaponType?.Invoke(Entry.PlayerData?.weaponTypeLast ?? WeaponType.Sniper);
             return;
         }
 

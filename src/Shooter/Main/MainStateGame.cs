@@ -59,16 +59,17 @@ public class MainStateGame : MainStateScreen
         _uiRefs = uiRefs;
     }
 
-    /// <summary>userData: player record, weapon, mission, mission type, difficulty, retries, sequence starter.</summary>
+    /// <summary>userData: <see cref="GameEntry"/>.</summary>
     public override void OnEnter(object?[] userData)
     {
         base.OnEnter(userData);
-        _weapon = userData.Length > 1 ? userData[1] as WeaponIngame : null;
-        _missionInfo = userData.Length > 2 ? userData[2] as MissionInfo : null;
-        _missionType = userData.Length > 3 && userData[3] is MissionType t ? t : MissionType.Campaign;
-        _difficulty = userData.Length > 4 && userData[4] is int d ? d : 0;
-        _retries = userData.Length > 5 && userData[5] is int r ? r : 0;
-        _startSequence = userData.Length > 6 ? userData[6] as StartTimedSequence : null;
+        var entry = GameEntry.From(userData);
+        _weapon = entry.Weapon;
+        _missionInfo = entry.MissionInfo;
+        _missionType = entry.MissionType;
+        _difficulty = entry.Difficulty;
+        _retries = entry.Retries;
+        _startSequence = entry.StartSequence;
         _onShowHeader?.Invoke(false);
         if (_uiRefs is UiRefsScreen screen && screen.textLbl != null)
         {

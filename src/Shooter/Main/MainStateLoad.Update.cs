@@ -1,15 +1,16 @@
 using Engine;
 using KZ.Shooter.Config;
-using Newtonsoft.Json;
 
 namespace KZ.Shooter.Main;
 
 /// <summary>
-/// The load state's frames: loads "configs-new", "weapons-new" and "missions-new" and parses each
-/// document once, off the main thread, as soon as its text is there; shows the loads' progress; then
-/// loads the player record and hands everything to the controller. A document that is missing or
-/// cannot be parsed stops the loading with one logged error naming the document, the line and the
-/// reason, shown on the loading view as well.
+/// The load state's frames: loads "configs-new", "weapons-new" and "missions-new" and reads and
+/// checks each document once, off the main thread, as soon as its text is there; shows the loads'
+/// progress; when all three are read, runs the checks across them; then loads the player record and
+/// hands everything to the controller. These are the checks of "--validate-content"
+/// (<see cref="ContentValidator"/>): content they reject stops the loading with one logged error,
+/// the first problem as the check reports it (document, line, field, reason), shown on the loading
+/// view as well and kept in <see cref="LoadError"/>.
 /// <para>
 /// The scene "Init" starts the same loads early (<see cref="Prefetch"/>), so that reading and parsing
 /// overlap with building the scenes; the load state then takes the running work over.
@@ -21,8 +22,11 @@ public partial class MainStateLoad : FSMState
     public const string WEAPONS_NAME = "weapons-new";
     public const string MISSIONS_NAME = "missions-new";
 
+    /// <summary>Further problems logged (as warnings) after the one that stopped the loading.</summary>
+    private const int MaxProblemsLogged = 20;
+
     private static readonly object PrefetchGate = new();
-    private static readonly Dictionary<string, (Task<string?> Text, Task<ParsedDocument> Parsed)> Prefetched = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (Task<string?> Text, Task<ContentDocument> Parsed)> Prefetched = new(StringComparer.Ordinal);
 
     public OnFilesLoaded? _onFilesLoaded;
     public OnDownloadSavegameFromServer? _onDownloadSavegameFromServer;
@@ -42,9 +46,9 @@ public partial class MainStateLoad : FSMState
     public List<MissionInfo>? _missionsSide;
     public PlayerData? _playerData;
 
-    private Task<ParsedDocument>? _configsParsed;
-    private Task<ParsedDocument>? _weaponsParsed;
-    private Task<ParsedDocument>? _missionsParsed;
+    private Task<ContentDocument>? _configsParsed;
+    private Task<ContentDocument>? _weaponsParsed;
+    private Task<ContentDocument>? _missionsParsed;
     private Func<string, Task<string?>>? _loadText;
 
     /// <summary>Starts the load of one shipped text resource; the engine's resources (and the early loads) when not set.</summary>
@@ -60,8 +64,17 @@ public partial class MainStateLoad : FSMState
     /// </summary>
     public static int FrameWaitMilliseconds { get; set; } = 15;
 
-    /// <summary>The error that stopped the loading, or null while it goes on.</summary>
+    /// <summary>
+    /// The content error that stopped the loading, or null while it goes on: the first problem the
+    /// content check found, in the same words "--validate-content" prints.
+    /// </summary>
     public string? LoadError { get; private set; }
+
+    /// <summary>True once a content error stopped the loading (<see cref="LoadError"/> holds it); the state then stays as it is.</summary>
+    public bool LoadingFailed => LoadError != null;
+
+    /// <summary>Every problem the content check found when the loading stopped; empty otherwise.</summary>
+    public IReadOnlyList<ContentProblem> LoadProblems { get; private set; } = [];
 
     /// <summary>Called when the state is left: the controller loads the menu scene here.</summary>
     public Action? OnLeave { get; set; }
@@ -85,22 +98,34 @@ public partial class MainStateLoad : FSMState
                 }
             }
 
-            // The savegame's text form is first needed right after loading; preparing it here keeps
-            // that first save from holding up a frame.
-            Task.Run(WarmSavegameText);
+            // The savegame's text form is first needed right after loading, the backend's first request
+            // as the preparations finish; preparing both here keeps them from holding up a frame.
+            Task.Run(WarmFirstUses);
         }
     }
 
-    private static void WarmSavegameText()
+    private static void WarmFirstUses()
     {
         try
         {
             _ = PlayerDataText.ToBase64(new PlayerData());
+            WarmBackendRequest();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
             Log.Warning("MainStateLoad.Prefetch: " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// Builds and posts one backend request into a client of its own that never reaches the network
+    /// (and whose answer nobody collects), so that the first real request, right after the
+    /// preparations, finds its code ready and costs the frame little.
+    /// </summary>
+    private static void WarmBackendRequest()
+    {
+        var http = new HttpSystem(new ScriptedHttpTransport(_ => new HttpAnswer(204, "No Content", "")));
+        new Server.FenwyckServer("https://localhost/api/", "warm-up", http).Versions(null);
     }
 
     /// <summary>Drops early loads that were never taken (tests, restarts with other content).</summary>
@@ -144,39 +169,27 @@ public partial class MainStateLoad : FSMState
         WaitForDocuments();
         _uirefs?.ShowProgress((Progress(_configsRequest) + Progress(_weaponsRequest) + Progress(_missionsRequest)) / 3f);
 
-        if (_configs == null && Done(_configsParsed, CONFIGS_NAME, out var configsDoc))
+        if (_configs == null)
         {
-            if (configsDoc.Error != null)
+            if (!DocumentsDone)
             {
-                Fail(configsDoc);
                 return;
             }
 
-            _configs = (Configs)configsDoc.Value!;
-            Log.Info("text+" + configsDoc.Text);
-            Log.Info("_configs+" + _configs);
-        }
-
-        if (_weaponUpgrades == null && Done(_weaponsParsed, WEAPONS_NAME, out var weaponsDoc))
-        {
-            if (weaponsDoc.Error != null)
+            var configsDoc = Done(_configsParsed, t => new ConfigsDocument(t));
+            var weaponsDoc = Done(_weaponsParsed, t => new WeaponsDocument(t));
+            var missionsDoc = Done(_missionsParsed, t => new MissionsDocument(t));
+            var report = ContentValidator.Check(configsDoc, weaponsDoc, missionsDoc);
+            if (!report.IsValid || configsDoc.Configs == null || weaponsDoc.Weapons == null || missionsDoc.Missions == null)
             {
-                Fail(weaponsDoc);
+                Fail(report);
                 return;
             }
 
-            _weaponUpgrades = (DictionaryStringWeaponShop)weaponsDoc.Value!;
-        }
-
-        if (_missionsCampaign == null && Done(_missionsParsed, MISSIONS_NAME, out var missionsDoc))
-        {
-            if (missionsDoc.Error != null)
-            {
-                Fail(missionsDoc);
-                return;
-            }
-
-            var catalogue = (MissionCatalogue)missionsDoc.Value!;
+            _configs = configsDoc.Configs;
+            Log.Info(DescribeDocument(CONFIGS_NAME, configsDoc.Text));
+            _weaponUpgrades = weaponsDoc.Weapons;
+            var catalogue = missionsDoc.Missions;
             _missionsCampaign = catalogue.missionsCampaign;
             _missionsSpecial = catalogue.missionsSpecial;
             _missionsTeaser = catalogue.missionsTeaser;
@@ -193,59 +206,54 @@ public partial class MainStateLoad : FSMState
         }
     }
 
+    /// <summary>
+    /// One line naming a loaded document by its size and checksum ("text+configs-new: 41250 bytes,
+    /// SHA-256 …"): enough to tell which document a player's game read, without its whole text in the log.
+    /// </summary>
+    public static string DescribeDocument(string name, string? text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text ?? string.Empty);
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        return "text+" + name + ": " + bytes.Length + " bytes, SHA-256 " + hash;
+    }
+
     public override void OnExit()
     {
         OnLeave?.Invoke();
         _uirefs?.HideLoading();
     }
 
-    /// <summary>One document read and parsed: its text and parsed value, or why it could not be used.</summary>
-    public sealed record ParsedDocument(string Name, string? Text, object? Value, string? Error, int Line);
-
-    /// <summary>Reads and parses a document's text; never throws.</summary>
-    public static ParsedDocument ParseDocument(string name, string? text)
+    /// <summary>Reads and checks one document's text on its own (see <see cref="ContentValidator"/>); never throws.</summary>
+    public static ContentDocument ParseDocument(string name, string? text)
     {
-        if (text == null)
-        {
-            return new ParsedDocument(name, null, null, "the resource does not exist or cannot be read", 0);
-        }
-
         try
         {
-            object value = name switch
+            return name switch
             {
-                CONFIGS_NAME => parseConfigs(text),
-                WEAPONS_NAME => parseWeapons(text),
-                _ => ParseMissionCatalogue(text),
+                CONFIGS_NAME => ContentValidator.ReadConfigs(text),
+                WEAPONS_NAME => ContentValidator.ReadWeapons(text),
+                _ => ContentValidator.ReadMissions(text),
             };
-            return new ParsedDocument(name, text, value, null, 0);
         }
-        catch (ContentFormatException e)
+        catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or OverflowException or InvalidCastException or NullReferenceException or IndexOutOfRangeException)
         {
-            return new ParsedDocument(name, text, null, e.Problem.Field + ": " + e.Problem.Message, e.Problem.Line);
-        }
-        catch (JsonReaderException e)
-        {
-            return new ParsedDocument(name, text, null, e.Message, e.LineNumber);
-        }
-        catch (JsonSerializationException e)
-        {
-            return new ParsedDocument(name, text, null, e.Message, e.LineNumber);
-        }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or OverflowException or InvalidCastException or NullReferenceException)
-        {
-            return new ParsedDocument(name, text, null, e.GetType().Name + ": " + e.Message, 0);
+            return Unreadable(name, text, e.GetType().Name + ": " + e.Message);
         }
     }
 
-    private static MissionCatalogue ParseMissionCatalogue(string text)
+    private static ContentDocument Unreadable(string name, string? text, string why)
     {
-        var catalogue = new MissionCatalogue();
-        new MissionsTableReader().Read(text, catalogue);
-        return catalogue;
+        ContentDocument document = name switch
+        {
+            CONFIGS_NAME => new ConfigsDocument(text),
+            WEAPONS_NAME => new WeaponsDocument(text),
+            _ => new MissionsDocument(text),
+        };
+        document.Add(0, "document", why);
+        return document;
     }
 
-    private static (Task<string?> Text, Task<ParsedDocument> Parsed) Start(string name, Func<string, Task<string?>> load)
+    private static (Task<string?> Text, Task<ContentDocument> Parsed) Start(string name, Func<string, Task<string?>> load)
     {
         Task<string?> text;
         try
@@ -267,7 +275,7 @@ public partial class MainStateLoad : FSMState
     }
 
     /// <summary>The early load of a document when this state uses the engine's resources, else a new load.</summary>
-    private (Task<string?> Text, Task<ParsedDocument> Parsed) Take(string name)
+    private (Task<string?> Text, Task<ContentDocument> Parsed) Take(string name)
     {
         if (_loadText == null)
         {
@@ -307,24 +315,35 @@ public partial class MainStateLoad : FSMState
 
     private static float Progress(Task<string?>? request) => request is { IsCompleted: true } ? 1f : 0f;
 
-    private static bool Done(Task<ParsedDocument>? parsed, string name, out ParsedDocument document)
+    /// <summary>The document a finished read gave; one that names the failure if the read itself failed.</summary>
+    private static T Done<T>(Task<ContentDocument>? parsed, Func<string?, T> empty)
+        where T : ContentDocument
     {
-        if (parsed is { IsCompleted: true })
+        if (parsed is { IsCompletedSuccessfully: true } && parsed.Result is T document)
         {
-            document = parsed.IsCompletedSuccessfully
-                ? parsed.Result
-                : new ParsedDocument(name, null, null, "parsing failed: " + (parsed.Exception?.InnerException?.Message ?? "unknown error"), 0);
-            return true;
+            return document;
         }
 
-        document = null!;
-        return false;
+        var failed = empty(null);
+        failed.Add(0, "document", "reading failed: " + (parsed?.Exception?.InnerException?.Message ?? "unknown error"));
+        return failed;
     }
 
-    private void Fail(ParsedDocument document)
+    private void Fail(ContentReport report)
     {
-        LoadError = $"{document.Name}:{document.Line}: {document.Error}";
-        Log.Error("MainStateLoad.OnUpdate: cannot load '" + document.Name + "' (line " + document.Line + "): " + document.Error);
+        var problems = report.Problems.Count > 0
+            ? report.Problems
+            : [new ContentProblem("content", 0, "document", "the documents could not be read")];
+        var first = problems[0];
+        LoadProblems = problems;
+        LoadError = first.ToString();
+        string more = problems.Count > 1 ? " (" + (problems.Count - 1) + " more problems)" : "";
+        Log.Error("MainStateLoad.OnUpdate: cannot load '" + Path.GetFileNameWithoutExtension(first.File) + "': " + LoadError + more);
+        foreach (var p in problems.Skip(1).Take(MaxProblemsLogged))
+        {
+            Log.Warning("MainStateLoad.OnUpdate: also " + p);
+        }
+
         _uirefs?.ShowError("Loading stopped: " + LoadError);
     }
 }

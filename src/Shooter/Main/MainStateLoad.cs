@@ -9,7 +9,7 @@ namespace KZ.Shooter.Main;
 /// </summary>
 public partial class MainStateLoad
 {
-    /// <summary>Reads "configs-new"; throws <see cref="Newtonsoft.Json.JsonException"/> on a document that is not well formed.</summary>
+    /// <summary>Reads "configs-new"; throws <see cref="ContentFormatException"/> (document, line, field) on a document that is not well formed or holds a null or a value of the wrong kind.</summary>
     public static Configs parseConfigs(string configsJson) => ConfigsReader.Parse(configsJson);
 
     /// <summary>Reads "weapons-new"; throws <see cref="ContentFormatException"/> on a broken table.</summary>
@@ -49,7 +49,8 @@ public partial class MainStateLoad
         out SavegameError? savegameError)
     {
         var preferences = Services.Preferences;
-        var result = new SavegameLoader(Services.Storage, preferences).Load(energy, cash, premium, missionsCampaign, missionsSpecial);
+        var result = new SavegameLoader(Services.Storage, preferences)
+            .Load(energy, cash, premium, missionsCampaign, missionsSpecial, GraphicsQuality.Level, GraphicsQuality.Names);
         savegameError = result.Error;
 
         if (InitSavegameRestore.SavegameDownloadAttempts < ConfigStatic.GAME_SAVEGAME_DOWNLOAD_RETRIES)

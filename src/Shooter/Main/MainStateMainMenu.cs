@@ -46,11 +46,12 @@ public class MainStateMainMenu : MainStateScreen
         _uiRefs = uiRefs;
     }
 
-    /// <summary>userData: player record, configuration.</summary>
+    /// <summary>userData: <see cref="MainMenuEntry"/>.</summary>
     public override void OnEnter(object?[] userData)
     {
-        _playerData = userData.Length > 0 ? userData[0] as PlayerData : null;
-        _configs = userData.Length > 1 ? userData[1] as Configs : null;
+        var entry = MainMenuEntry.From(userData);
+        _playerData = entry.PlayerData;
+        _configs = entry.Configs;
         if (_uiRefs is UiRefsMainMenu view)
         {
             view.ShowVersion();

@@ -62,8 +62,13 @@ public class MainStateMissionSelect : MainStateScreen
         _clickSound = clickSound;
     }
 
+    /// <summary>What mission selection was last entered with.</summary>
+    public MissionSelectEntry Entry { get; private set; } = MissionSelectEntry.From([]);
+
+    /// <summary>userData: <see cref="MissionSelectEntry"/>.</summary>
     public override void OnEnter(object?[] userData)
     {
+        Entry = MissionSelectEntry.From(userData);
         base.OnEnter(userData);
         _onShowBackBtn?.Invoke(true);
     }
@@ -77,7 +82,7 @@ public class MainStateMissionSelect : MainStateScreen
             return;
         }
 
-        var player = _userData.Length > 0 ? _userData[0] as PlayerData : null;
+        var player = Entry.PlayerData;
         var mission = _onSelectMission?.Invoke(player?.selectedMissionType ?? MissionType.Campaign, player?.selectedCampaignNo ?? 0, SelectedMissionNo(player));
         if (player != null && mission != null && mission.costEnergy > 0 && player.energy < mission.costEnergy)
         {

@@ -45,8 +45,13 @@ public class MainStateShop : MainStateScreen
         _weaponsShop = weaponsShop;
     }
 
+    /// <summary>What the shop was last entered with.</summary>
+    public ShopEntry Entry { get; private set; } = ShopEntry.From([]);
+
+    /// <summary>userData: <see cref="ShopEntry"/>.</summary>
     public override void OnEnter(object?[] userData)
     {
+        Entry = ShopEntry.From(userData);
         base.OnEnter(userData);
         _onShowBackBtn?.Invoke(true);
     }

@@ -36,7 +36,7 @@ public class UiRefsLoading : UiRefs
     /// <summary>On a square screen the background is stretched horizontally; called once when the view is built.</summary>
     public void ApplySquareScreenStretch()
     {
-        if (IsSquareScreen() && background != null)
+        if (Util.isSquareScreen() && background != null)
         {
             var s = background.Transform.LocalScale;
             background.Transform.LocalScale = new Vector3(s.X * SQUARE_SCREEN_STRETCH, s.Y, s.Z);
@@ -79,7 +79,7 @@ public class UiRefsLoading : UiRefs
         }
 
         _showHandPostureTutorial = show;
-        if (IsSquareScreen() && tutorialHandpostureImg != null && tutorialHandpostureSquareSprite != null)
+        if (Util.isSquareScreen() && tutorialHandpostureImg != null && tutorialHandpostureSquareSprite != null)
         {
             tutorialHandpostureImg.Texture = tutorialHandpostureSquareSprite;
         }
@@ -96,20 +96,11 @@ public class UiRefsLoading : UiRefs
             return;
         }
 
-        errorLbl.Text = text;
+        errorLbl.Text = Log.Escape(text);
         errorLbl.GameObject.SetActive(true);
         if (loadingPbrImg != null)
         {
             loadingPbrImg.Color = errorLbl.Color;
         }
-    }
-
-    /// <summary>A screen whose sides differ by less than a fifth counts as square (tablets).</summary>
-    public static bool IsSquareScreen()
-    {
-        var size = Input.ScreenSize;
-        float longSide = MathF.Max(size.X, size.Y);
-        float shortSide = MathF.Min(size.X, size.Y);
-        return longSide > 0 && shortSide / longSide > 0.8f;
     }
 }

@@ -7,6 +7,9 @@ namespace KZ.Shooter;
 /// <summary>
 /// Serializes public fields and properties in declaration order (the order of their metadata
 /// tokens), so the savegame's member order is the order of the class and never the reflection order.
+/// A list member is built anew when read, so a list given twice takes its last value instead of
+/// the two being joined; maps are filled in place (a key given twice takes its last value, and the
+/// levels a weapon record starts with stay in their order).
 /// </summary>
 public sealed class DeclarationOrderContractResolver : DefaultContractResolver
 {
@@ -15,11 +18,25 @@ public sealed class DeclarationOrderContractResolver : DefaultContractResolver
     protected override IList<JsonProperty> CreateProperties(Type type, MemberSerialization memberSerialization)
     {
         var properties = base.CreateProperties(type, memberSerialization);
+        foreach (var p in properties)
+        {
+            if (p.PropertyType is { } t && IsList(t))
+            {
+                p.ObjectCreationHandling = ObjectCreationHandling.Replace;
+            }
+        }
+
         return properties
             .OrderBy(p => DeclaringDepth(type, p))
             .ThenBy(p => MetadataToken(type, p))
             .ToList();
     }
+
+    private static bool IsList(Type t) =>
+        t.IsArray || (Implements(t, typeof(IList<>)) && !Implements(t, typeof(IDictionary<,>)));
+
+    private static bool Implements(Type t, Type generic) =>
+        t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == generic);
 
     private static int DeclaringDepth(Type type, JsonProperty property)
     {

@@ -3,12 +3,11 @@ using Engine;
 namespace KZ.Shooter;
 
 /// <summary>
-/// Seconds of game time since start-up, as the savegame alternation counts them. Reads the engine
-/// clock until the frame loop's scaled time is wired in; tests hand their own source to the users.
+/// Seconds of game time since start-up, as the savegame alternation counts them: the current world's
+/// scaled time, which stands still while the game is paused and runs slower in slow motion. Without a
+/// world no game time has passed.
 /// </summary>
 public static class GameSeconds
 {
-    public static Func<float> Source { get; set; } = () => (float)Clock.RealSeconds;
-
-    public static float Now => Source();
+    public static float Now => World.Current?.Time.Time ?? 0f;
 }

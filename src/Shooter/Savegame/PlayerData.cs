@@ -155,6 +155,10 @@ public sealed class PlayerData
 
     public int statsPremiumToEnergy = 0;
 
+    /// <summary>Where this record came from and which savegame file its saves leave alone; never written to the savegame.</summary>
+    [JsonIgnore]
+    public SavegameOrigin Origin { get; set; } = new();
+
     /// <summary>Turns a constructed record into a new player for the given catalogues.</summary>
     /// <param name="qualityLevel">The engine's current quality level number.</param>
     /// <param name="qualityNames">The engine's quality level names, in level order.</param>

@@ -9,8 +9,9 @@ namespace KZ.Shooter;
 /// The savegame text form of a <see cref="PlayerData"/>: its JSON indented by four spaces, members
 /// in declaration order, enumeration values as numbers, enumeration-keyed maps by name, date-times
 /// in ISO 8601 with up to seven fraction digits and "Z" or the local offset; the JSON's UTF-8 bytes
-/// as standard base64. Reading takes members in any order, ignores unknown ones and leaves absent
-/// or null ones at the constructor's values. The legacy form is a BSON document of the same record.
+/// as standard base64. Reading takes members in any order, ignores unknown ones, takes the last of a
+/// member given twice and leaves absent or null ones at the constructor's values. The legacy form
+/// is a BSON document of the same record.
 /// </summary>
 public static class PlayerDataText
 {
@@ -32,6 +33,7 @@ public static class PlayerDataText
         DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
         MissingMemberHandling = MissingMemberHandling.Ignore,
         NullValueHandling = NullValueHandling.Ignore,
+        // Lists are built anew for each occurrence (the contract resolver), maps filled in place.
         ObjectCreationHandling = ObjectCreationHandling.Auto,
         Culture = CultureInfo.InvariantCulture,
     };

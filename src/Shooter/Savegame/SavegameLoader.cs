@@ -24,29 +24,54 @@ public sealed class SavegameLoader
     private readonly IStorage _storage;
     private readonly IPreferences _preferences;
 
+    /// <summary>What the current load found in each savegame file.</summary>
+    private readonly Dictionary<string, Outcome> _outcomes = new();
+
+    /// <summary>The text each record of the current load was read from (JSON, or base64 of legacy BSON).</summary>
+    private readonly Dictionary<string, string> _texts = new();
+
+    /// <summary>The file and text of the record the current load returns.</summary>
+    private (string File, string Text)? _loadedText;
+
+    private enum Outcome
+    {
+        Missing,
+        Empty,
+        Broken,
+        Loaded,
+    }
+
     public SavegameLoader(IStorage storage, IPreferences preferences)
     {
         _storage = storage;
         _preferences = preferences;
     }
 
+    /// <param name="qualityLevel">The engine's current quality level number (a fresh record takes its name).</param>
+    /// <param name="qualityNames">The engine's quality level names, in level order.</param>
     public SavegameLoadResult Load(
         int energy,
         int cash,
         int premium,
         IReadOnlyList<IReadOnlyList<MissionInfo>>? missionsCampaign,
-        IReadOnlyList<IReadOnlyList<MissionInfo>>? missionsSpecial)
+        IReadOnlyList<IReadOnlyList<MissionInfo>>? missionsSpecial,
+        int qualityLevel = 0,
+        IReadOnlyList<string>? qualityNames = null)
     {
         var report = new SavegameErrorReport();
         PlayerData? record = null;
         bool loaded = false;
+        _outcomes.Clear();
+        _texts.Clear();
+        _loadedText = null;
         PlayerData Fresh()
         {
             var p = new PlayerData();
-            p.Init(energy, cash, premium, missionsCampaign, missionsSpecial);
+            p.Init(energy, cash, premium, missionsCampaign, missionsSpecial, qualityLevel, qualityNames);
             return p;
         }
 
+        RemoveStaleTemporaries();
         try
         {
             bool useAlt = SavegameWriter.UsesAlt(_preferences);
@@ -86,11 +111,21 @@ public sealed class SavegameLoader
             loaded = false;
         }
 
-        if (report.Error != null)
+        string backup = report.Error != null ? report.Text : "";
+        if (loaded)
         {
-            WriteSavegameBackup(report.Text);
+            record.Origin = SafeOrigin(record, out string? damagedCopy);
+            if (damagedCopy != null)
+            {
+                backup = backup.Length > 0 ? backup + "\r\n\r\n" + damagedCopy : damagedCopy;
+            }
+        }
+        else
+        {
+            record.Origin = new SavegameOrigin { KeptFile = KeptAfterFailure() };
         }
 
+        WriteSavegameBackup(_storage, backup);
         record.bootups += 1;
         return new SavegameLoadResult(record, loaded, report.Error, report.Text);
     }
@@ -116,6 +151,7 @@ public sealed class SavegameLoader
             var file = order[i];
             if (!_storage.Exists(file))
             {
+                _outcomes[file] = Outcome.Missing;
                 PointTo(order[1]);
                 continue;
             }
@@ -125,7 +161,7 @@ public sealed class SavegameLoader
             if (record != null)
             {
                 Rescued(file, report);
-                return record;
+                return Loaded(file, record);
             }
 
             if (jsonBroken)
@@ -145,7 +181,7 @@ public sealed class SavegameLoader
             if (record != null)
             {
                 Rescued(file, report);
-                return record;
+                return Loaded(file, record);
             }
 
             PointTo(order[1]);
@@ -172,6 +208,7 @@ public sealed class SavegameLoader
             var file = order[i];
             if (!_storage.Exists(file))
             {
+                _outcomes[file] = Outcome.Missing;
                 continue;
             }
 
@@ -211,6 +248,7 @@ public sealed class SavegameLoader
 
         Rescued(best.File, report);
         PointTo(best.File);
+        Loaded(best.File, best.Record);
         Log.Warning("MainStateLoad.LoadPlayerDataSync: loaded " + best.File + " (bootups " + best.Record.bootups + "); \""
             + ConfigStatic.GAME_SAVEGAME_USEALT_KEY + "\" restored to " + (best.File == ConfigStatic.GAME_SAVEGAME_PATH_ALT ? 1 : 0));
         return best.Record;
@@ -244,14 +282,18 @@ public sealed class SavegameLoader
         {
             report.Record(SavegameError.FileRead, SavegameErrorReport.Describe(e));
             FallingBack(file, SavegameError.FileRead, next);
+            _outcomes[file] = Outcome.Broken;
             return null;
         }
 
         if (text.Length == 0)
         {
             FallingBack(file, null, next);
+            _outcomes[file] = Outcome.Empty;
             return null;
         }
+
+        _outcomes[file] = Outcome.Broken;
 
         byte[] bytes;
         try
@@ -265,15 +307,20 @@ public sealed class SavegameLoader
             return null;
         }
 
-        string json = "";
+        string? json = null;
         try
         {
             json = PlayerDataText.DecodeUtf8(bytes);
-            return PlayerDataText.FromJson(json);
+            var record = PlayerDataText.FromJson(json);
+            _texts[file] = json;
+            _outcomes[file] = Outcome.Loaded;
+            return record;
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or ArgumentException or InvalidCastException or OverflowException)
         {
-            report.Record(SavegameError.JsonParse, json);
+            // Bytes that are not UTF-8 have no JSON text; the support copy then keeps the file's
+            // base64 text, from which support can still read them.
+            report.Record(SavegameError.JsonParse, json ?? text);
             Log.Warning("MainStateLoad.LoadPlayerDataSync: can't JSON parse " + file + "\n" + e.Message);
             FallingBack(file, SavegameError.JsonParse, next);
             jsonBroken = true;
@@ -302,7 +349,9 @@ public sealed class SavegameLoader
 
         try
         {
-            return PlayerDataText.FromBson(bytes);
+            var record = PlayerDataText.FromBson(bytes);
+            _texts[file] = Convert.ToBase64String(bytes);
+            return record;
         }
         catch (Exception e)
         {
@@ -324,10 +373,120 @@ public sealed class SavegameLoader
         }
     }
 
+    private PlayerData Loaded(string file, PlayerData record)
+    {
+        _outcomes[file] = Outcome.Loaded;
+        _loadedText = (file, _texts.GetValueOrDefault(file, ""));
+        return record;
+    }
+
+    /// <summary>
+    /// The origin of a loaded record. A record that needed repair is damaged: the other file is kept
+    /// for the run, and <paramref name="damagedCopy"/> is its text before the repair for the support
+    /// copy. A sound record read after the other file failed keeps its own file until the first save
+    /// has gone into the failed one, so that save never replaces the only good copy.
+    /// </summary>
+    private SavegameOrigin Origin(PlayerData record, out string? damagedCopy)
+    {
+        damagedCopy = null;
+        var (file, text) = _loadedText!.Value;
+        var origin = new SavegameOrigin { LoadedFile = file, SourceText = text };
+        var repairs = PlayerDataRepair.Repair(record, Clock.UtcNow);
+        if (repairs.Count > 0)
+        {
+            origin.MarkDamaged(repairs);
+            Log.Warning("MainStateLoad.LoadPlayerDataSync: savegame file " + file + " needed repair (" + string.Join("; ", repairs)
+                + "); " + SavegameWriter.Other(file) + " is kept unchanged while this record is in use");
+            damagedCopy = "Savegame " + file + " needed repair: " + string.Join("; ", repairs) + "\r\n" + text;
+        }
+        else if (_outcomes.GetValueOrDefault(SavegameWriter.Other(file), Outcome.Missing) is Outcome.Empty or Outcome.Broken)
+        {
+            origin.KeptFile = file;
+        }
+
+        return origin;
+    }
+
+    private SavegameOrigin SafeOrigin(PlayerData record, out string? damagedCopy)
+    {
+        try
+        {
+            return Origin(record, out damagedCopy);
+        }
+        catch (Exception e)
+        {
+            // The record is used as it is; the rules meet it through the sanitizer again.
+            Log.Warning("MainStateLoad.LoadPlayerDataSync: can't check the loaded record: " + e.Message);
+            var file = _loadedText!.Value.File;
+            var origin = new SavegameOrigin { LoadedFile = file, SourceText = _loadedText.Value.Text };
+            origin.MarkDamaged(["the check failed: " + e.Message]);
+            damagedCopy = "Savegame " + file + " could not be checked: " + e.Message + "\r\n" + _loadedText.Value.Text;
+            return origin;
+        }
+    }
+
+    /// <summary>After every file failed: a broken file that holds text is kept from the first save when the other one holds nothing.</summary>
+    private string? KeptAfterFailure()
+    {
+        var broken = _outcomes.Where(o => o.Value == Outcome.Broken).Select(o => o.Key).ToList();
+        return broken.Count == 1 && _outcomes.GetValueOrDefault(SavegameWriter.Other(broken[0]), Outcome.Missing) is Outcome.Missing or Outcome.Empty
+            ? broken[0]
+            : null;
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        try
+        {
+            foreach (var name in _storage.RemoveStaleTemporaries("fenwyck"))
+            {
+                Log.Warning("MainStateLoad.LoadPlayerDataSync: removed " + name + ", left behind by an interrupted save");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("MainStateLoad.LoadPlayerDataSync: can't remove temporary files of interrupted saves: " + e.Message);
+        }
+    }
+
     private void PointTo(string file) =>
         _preferences.SetInt(ConfigStatic.GAME_SAVEGAME_USEALT_KEY, file == ConfigStatic.GAME_SAVEGAME_PATH_ALT ? 1 : 0);
 
-    private void WriteSavegameBackup(string text)
+    /// <summary>
+    /// Repairs a record restored from its text form. A record that needed repair is damaged: the
+    /// current savegame file is kept for the run and the restored text goes to the support copy.
+    /// </summary>
+    public static void CheckRestored(PlayerData record, string json, SavegameWriter writer)
+    {
+        var repairs = PlayerDataRepair.Repair(record, Clock.UtcNow);
+        if (repairs.Count == 0)
+        {
+            return;
+        }
+
+        record.Origin.MarkDamaged(repairs, writer.CurrentFile);
+        Log.Warning("SetPlayerDataBase64: the restored savegame needed repair (" + string.Join("; ", repairs) + "); "
+            + writer.CurrentFile + " is kept unchanged while this record is in use");
+        WriteSavegameBackup(writer.Storage, "Restored savegame needed repair: " + string.Join("; ", repairs) + "\r\n" + json);
+    }
+
+    /// <summary>
+    /// The first use of a record failed (its sanitizing or upgrade threw): it is damaged, so the
+    /// other savegame file is kept for the run, and the text it was read from goes to the support copy.
+    /// </summary>
+    public static void FirstUseFailed(PlayerData record, Exception e, SavegameWriter writer)
+    {
+        var origin = record.Origin;
+        origin.MarkDamaged(["its first use failed: " + e.Message], origin.LoadedFile == null ? writer.CurrentFile : null);
+        Log.Warning("MainLogic.OnFilesLoaded: " + (origin.KeptFile ?? "no savegame file") + " is kept unchanged while this record is in use");
+        if (origin.SourceText.Length > 0)
+        {
+            WriteSavegameBackup(writer.Storage, "Savegame " + origin.LoadedFile + " failed its first use: " + e.Message + "\r\n" + origin.SourceText);
+        }
+    }
+
+    /// <summary>Writes the support copy "fenwyck_fail.bson" (nothing for an empty text; a failure is only logged).</summary>
+    public static void WriteSavegameBackup(IStorage storage, string text)
     {
         if (text.Length == 0)
         {
@@ -336,7 +495,7 @@ public sealed class SavegameLoader
 
         try
         {
-            _storage.WriteAllText(ConfigStatic.GAME_SAVEGAME_PATH_FAILED, text);
+            storage.WriteAllText(ConfigStatic.GAME_SAVEGAME_PATH_FAILED, text);
         }
         catch (Exception e)
         {

@@ -20,16 +20,21 @@ public static class SavegameUpgrade
     ];
 
     /// <summary>
-    /// Extends every list to the size the catalogues need (never shortens one), gives every weapon
-    /// type a selected weapon and moves an energy clock that lies in the future back to now.
+    /// Repairs a damaged record (<see cref="PlayerDataRepair"/>), then extends every list to the size
+    /// the catalogues need (never shortens one), gives every weapon type a selected weapon, keeps the
+    /// selections and owned levels inside the catalogues and moves an energy clock that lies in the
+    /// future back to now. Returns the repairs of damage (empty for a sound record); what the
+    /// catalogues alone ask for (more campaigns, more missions) is not damage.
     /// </summary>
-    public static void Sanitize(
+    public static IReadOnlyList<string> Sanitize(
         PlayerData p,
         IReadOnlyList<IReadOnlyList<MissionInfo>> missionsCampaign,
         IReadOnlyList<IReadOnlyList<MissionInfo>> missionsSpecial,
         IReadOnlyList<MissionInfo> missionsTeaser,
-        DateTime utcNow)
+        DateTime utcNow,
+        IReadOnlyDictionary<string, WeaponShop>? weaponsShop = null)
     {
+        var damage = PlayerDataRepair.Repair(p, utcNow);
         for (int i = 0; i < missionsCampaign.Count; i++)
         {
             if (p.campaignMissions2.Count <= i)
@@ -74,9 +79,54 @@ public static class SavegameUpgrade
             }
         }
 
+        if (missionsCampaign.Count > 0)
+        {
+            p.selectedCampaignNo = Math.Min(p.selectedCampaignNo, missionsCampaign.Count - 1);
+        }
+
+        if (weaponsShop != null)
+        {
+            KeepInCatalogue(p, weaponsShop);
+        }
+
         if (p.energyLastTime.ToUniversalTime() > utcNow)
         {
             p.energyLastTime = utcNow;
+        }
+
+        return damage;
+    }
+
+    /// <summary>
+    /// Owned levels past a weapon's last catalogue level are read as the last one; a selected weapon
+    /// that is not in the catalogue gives way to the type's first weapon. Owned weapons the catalogue
+    /// lacks stay (the upgrade pays or renames the old ones, and a later catalogue may bring them back).
+    /// </summary>
+    private static void KeepInCatalogue(PlayerData p, IReadOnlyDictionary<string, WeaponShop> weaponsShop)
+    {
+        foreach (var (id, owned) in p.weapons)
+        {
+            if (!weaponsShop.TryGetValue(id, out var shop) || shop.upgrades == null)
+            {
+                continue;
+            }
+
+            foreach (var property in owned.upgradeIdxs.Keys.ToList())
+            {
+                if (shop.upgrades.TryGetValue(property, out var levels) && levels != null && levels.Count > 0 && owned.upgradeIdxs[property] >= levels.Count)
+                {
+                    owned.upgradeIdxs[property] = levels.Count - 1;
+                }
+            }
+        }
+
+        foreach (var type in EnumTypes.WEAPON_TYPES)
+        {
+            var first = type + "0";
+            if (p.weaponsLast.TryGetValue(type, out var id) && id != first && !weaponsShop.ContainsKey(id) && weaponsShop.ContainsKey(first))
+            {
+                p.weaponsLast[type] = first;
+            }
         }
     }
 

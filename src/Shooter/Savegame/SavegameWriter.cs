@@ -38,13 +38,28 @@ public sealed class SavegameWriter
 
     public float NextSaveT => _playerDataNextSaveT;
 
+    /// <summary>The storage the savegame files live in.</summary>
+    public IStorage Storage => _storage;
+
+    /// <summary>The folder the savegames are written to.</summary>
+    public string Folder => _storage.Root;
+
     /// <summary>The file a save would write now, without switching.</summary>
     public string CurrentFile => UsesAlt(_preferences) ? ConfigStatic.GAME_SAVEGAME_PATH_ALT : ConfigStatic.GAME_SAVEGAME_PATH;
 
     public static bool UsesAlt(IPreferences preferences) =>
         preferences.HasKey(ConfigStatic.GAME_SAVEGAME_USEALT_KEY) && preferences.GetInt(ConfigStatic.GAME_SAVEGAME_USEALT_KEY) == 1;
 
-    /// <summary>Writes the record; returns false (after logging an error) when it could not be written.</summary>
+    /// <summary>The other savegame file of the two.</summary>
+    public static string Other(string file) =>
+        file == ConfigStatic.GAME_SAVEGAME_PATH_ALT ? ConfigStatic.GAME_SAVEGAME_PATH : ConfigStatic.GAME_SAVEGAME_PATH_ALT;
+
+    /// <summary>
+    /// Writes the record; returns false (after logging an error) when it could not be written.
+    /// A file the record's <see cref="SavegameOrigin"/> keeps is not written: the save goes to the
+    /// other file, which becomes current. The first save of a sound record releases the kept file;
+    /// should that save fail, the sound record goes into the kept file rather than being lost.
+    /// </summary>
     public bool Save(PlayerData playerData)
     {
         bool useAlt = UsesAlt(_preferences);
@@ -56,31 +71,60 @@ public sealed class SavegameWriter
         }
 
         string file = useAlt ? ConfigStatic.GAME_SAVEGAME_PATH_ALT : ConfigStatic.GAME_SAVEGAME_PATH;
+        var origin = playerData.Origin;
+        string? kept = origin?.KeptFile;
+        if (kept != null && file == kept)
+        {
+            file = Other(kept);
+            switchFile = true;
+        }
+
+        if (!Write(playerData, file))
+        {
+            if (kept == null || origin!.Damaged || !Write(playerData, kept))
+            {
+                return false;
+            }
+
+            Log.Warning("MainLogic.SavePlayerData: saved into " + kept + " after " + file + " could not be written");
+            file = kept;
+            switchFile = true;
+        }
+
+        if (kept != null && origin is { Damaged: false })
+        {
+            origin.KeptFile = null;
+        }
+
+        if (switchFile)
+        {
+            _playerDataNextSaveT = now + ConfigStatic.GAME_SAVEGAME_ALT_SECS;
+            _preferences.SetInt(ConfigStatic.GAME_SAVEGAME_USEALT_KEY, file == ConfigStatic.GAME_SAVEGAME_PATH_ALT ? 1 : 0);
+        }
+
+        _preferences.Save();
+        Saved?.Invoke();
+        return true;
+    }
+
+    private bool Write(PlayerData playerData, string file)
+    {
         try
         {
             string text = PlayerDataText.ToBase64(playerData);
             if (!_preferences.HasKey(ConfigStatic.GAME_SAVEGAME_USEALT_KEY))
             {
-                _preferences.SetInt(ConfigStatic.GAME_SAVEGAME_USEALT_KEY, useAlt ? 0 : 1);
+                _preferences.SetInt(ConfigStatic.GAME_SAVEGAME_USEALT_KEY, file == ConfigStatic.GAME_SAVEGAME_PATH_ALT ? 0 : 1);
                 _preferences.Save();
             }
 
             _storage.WriteAllText(file, text);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException)
         {
             Log.Error("MainLogic.SavePlayerData: can't write savegame " + file + "\n" + e.Message);
             return false;
         }
-
-        if (switchFile)
-        {
-            _playerDataNextSaveT = now + ConfigStatic.GAME_SAVEGAME_ALT_SECS;
-            _preferences.SetInt(ConfigStatic.GAME_SAVEGAME_USEALT_KEY, useAlt ? 1 : 0);
-        }
-
-        _preferences.Save();
-        Saved?.Invoke();
-        return true;
     }
 }

@@ -45,14 +45,14 @@ public sealed class FenwyckServer
     public int getNewId() => requestCounter++;
 
     public RequestPing Ping(OnServerResponse? callback) =>
-        Send(new RequestPing(getNewId(), Url, ApiKey, VERSION), [], callback);
+        Send(new RequestPing(getNewId(), Url, ApiKey, VERSION), RequestParams.None, callback);
 
     public RequestVersions Versions(OnServerResponse? callback) =>
-        Send(new RequestVersions(getNewId(), Url, ApiKey, VERSION), [], callback);
+        Send(new RequestVersions(getNewId(), Url, ApiKey, VERSION), RequestParams.None, callback);
 
     /// <summary>Redeems the code the player typed. An empty code fails at once; blanks go out as an empty "id".</summary>
     public RequestMessageConsume MessageConsume(string? id, OnServerResponse? callback) =>
-        Send(new RequestMessageConsume(getNewId(), Url, ApiKey, VERSION), [id], callback);
+        Send(new RequestMessageConsume(getNewId(), Url, ApiKey, VERSION), new MessageConsumeParams(id), callback);
 
     public RequestPlayerCreate PlayerCreate(
         string? email,
@@ -64,7 +64,7 @@ public sealed class FenwyckServer
         OnServerResponse? callback) =>
         Send(
             new RequestPlayerCreate(getNewId(), Url, ApiKey, VERSION),
-            [email, device, graphicsDevice, osVersion, language, CopyIds(uniqueIds)],
+            new PlayerCreateParams(email, device, graphicsDevice, osVersion, language, CopyIds(uniqueIds)),
             callback);
 
     public RequestSavegameGet SavegameGet(
@@ -72,7 +72,7 @@ public sealed class FenwyckServer
         bool force,
         IEnumerable<KeyValuePair<UniqueIdVendorTypes, string>>? uniqueIds,
         OnServerResponse? callback) =>
-        Send(new RequestSavegameGet(getNewId(), Url, ApiKey, VERSION), [playerId, force, CopyIds(uniqueIds)], callback);
+        Send(new RequestSavegameGet(getNewId(), Url, ApiKey, VERSION), new SavegameGetParams(playerId, force, CopyIds(uniqueIds)), callback);
 
     /// <param name="saveGame">The savegame in its base64 text form.</param>
     public RequestSavegameSet SavegameSet(
@@ -88,7 +88,7 @@ public sealed class FenwyckServer
         OnServerResponse? callback) =>
         Send(
             new RequestSavegameSet(getNewId(), Url, ApiKey, VERSION),
-            [playerId, increment, saveGame, force, device, graphicsDevice, osVersion, language, CopyIds(uniqueIds)],
+            new SavegameSetParams(playerId, increment, saveGame, force, device, graphicsDevice, osVersion, language, CopyIds(uniqueIds)),
             callback);
 
     /// <summary>Files a support request; all but <paramref name="saveGameBackup"/> must be non-empty.</summary>
@@ -102,14 +102,14 @@ public sealed class FenwyckServer
         OnServerResponse? callback) =>
         Send(
             new RequestSupportRequestNew(getNewId(), Url, ApiKey, VERSION),
-            [email, details, device, saveGame, osVersion, saveGameBackup],
+            new SupportRequestNewParams(email, details, device, saveGame, osVersion, saveGameBackup),
             callback);
 
     /// <summary>Fetches the savegame that support prepared; an empty id fails at once.</summary>
     public SupportRequestFixGet SupportRequestFixGet(string? supportRequestId, OnServerResponse? callback) =>
-        Send(new SupportRequestFixGet(getNewId(), Url, ApiKey, VERSION), [supportRequestId], callback);
+        Send(new SupportRequestFixGet(getNewId(), Url, ApiKey, VERSION), new SupportRequestFixGetParams(supportRequestId), callback);
 
-    public override string ToString() => "FenwyckServer " + Url + " key " + ServerSettings.Mask(ApiKey);
+    public override string ToString() => "FenwyckServer " + ServerSettings.MaskUrl(Url) + " key " + ServerSettings.Mask(ApiKey);
 
     /// <summary>The identifiers keyed by each vendor type's text, in the order given.</summary>
     internal static OrderedDictionary<string, string> CopyIds(IEnumerable<KeyValuePair<UniqueIdVendorTypes, string>>? uniqueIds)
@@ -131,7 +131,7 @@ public sealed class FenwyckServer
         return copy;
     }
 
-    private T Send<T>(T request, object?[] parameters, OnServerResponse? callback)
+    private T Send<T>(T request, RequestParams parameters, OnServerResponse? callback)
         where T : Request
     {
         var http = _http ?? World.Current?.Http;

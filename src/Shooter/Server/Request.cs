@@ -90,7 +90,7 @@ public abstract class Request
     /// the request fails with INVALID_PARAMETERS and the callback runs before this returns; nothing is
     /// sent. Otherwise the callback runs on the main thread once the exchange has ended.
     /// </summary>
-    public void Send(IHttpClient http, object?[] parameters, OnServerResponse? callback)
+    public void Send(IHttpClient http, RequestParams? parameters, OnServerResponse? callback)
     {
         ArgumentNullException.ThrowIfNull(http);
         if (State != RequestState.NEW)
@@ -107,7 +107,7 @@ public abstract class Request
         bool prepared;
         try
         {
-            prepared = prepareRequest(parameters ?? []);
+            prepared = prepareRequest(parameters ?? RequestParams.None);
         }
         catch (Exception e)
         {
@@ -208,7 +208,7 @@ public abstract class Request
         InvokeCallback();
     }
 
-    /// <summary>The request for a log: class, number, address, state and body, the API key masked.</summary>
+    /// <summary>The request for a log: class, number, address, state and body, the API key and any password in the address masked.</summary>
     public override string ToString()
     {
         var shown = new List<KeyValuePair<string, object>>(Parameters.Count);
@@ -217,11 +217,11 @@ public abstract class Request
             shown.Add(p.Key == "key" ? new(p.Key, ServerSettings.Mask(p.Value as string)) : p);
         }
 
-        return GetType().Name + " #" + ID + " " + url + " " + State + " " + ServerJson.WriteBodyText(shown);
+        return GetType().Name + " #" + ID + " " + ServerSettings.MaskUrl(url) + " " + State + " " + ServerJson.WriteBodyText(shown);
     }
 
     /// <summary>Sets <see cref="url"/> and adds the request's body keys; false when the arguments do not pass.</summary>
-    protected abstract bool prepareRequest(object?[] parameters);
+    protected abstract bool prepareRequest(RequestParams parameters);
 
     /// <summary>Creates the request's response object, stores it as <see cref="Response"/> and reads the answer.</summary>
     protected abstract bool prepareResponse(HttpPost request, HttpAnswer response);
@@ -254,9 +254,6 @@ public abstract class Request
         parameters.Remove(name);
         parameters.Add(name, value);
     }
-
-    protected static string? StringArg(object?[] parameters, int index) =>
-        index < parameters.Length ? parameters[index] as string : null;
 
     protected static string BoolText(bool value) => value ? "1" : "0";
 

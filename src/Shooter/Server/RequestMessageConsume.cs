@@ -2,7 +2,7 @@ using Engine;
 
 namespace KZ.Shooter.Server;
 
-/// <summary>Redeems a code the player typed. Arguments: id.</summary>
+/// <summary>Redeems a code the player typed. Arguments: <see cref="MessageConsumeParams"/>.</summary>
 public sealed class RequestMessageConsume : Request
 {
     public const string ErrorInvalidMessageId = "invalidMessageId";
@@ -16,11 +16,10 @@ public sealed class RequestMessageConsume : Request
 
     public override string Path => "message/consume";
 
-    protected override bool prepareRequest(object?[] parameters)
+    protected override bool prepareRequest(RequestParams parameters)
     {
         url = baseUrl + Path;
-        var id = StringArg(parameters, 0);
-        if (parameters.Length != 1 || string.IsNullOrEmpty(id))
+        if (parameters is not MessageConsumeParams { Id: { Length: > 0 } id })
         {
             return false;
         }

@@ -13,7 +13,7 @@ public sealed class RequestPing : Request
 
     public override string Path => "ping";
 
-    protected override bool prepareRequest(object?[] parameters)
+    protected override bool prepareRequest(RequestParams parameters)
     {
         url = baseUrl + Path;
         return true;

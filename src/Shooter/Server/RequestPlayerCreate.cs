@@ -2,7 +2,7 @@ using Engine;
 
 namespace KZ.Shooter.Server;
 
-/// <summary>Creates the backend's player identity. Arguments: email, device, graphicsDevice, osVersion, language, uniqueIds.</summary>
+/// <summary>Creates the backend's player identity. Arguments: <see cref="PlayerCreateParams"/>.</summary>
 public sealed class RequestPlayerCreate : Request
 {
     public const string ErrorInvalidEmail = "invalidEmail";
@@ -21,20 +21,20 @@ public sealed class RequestPlayerCreate : Request
 
     public override string Path => "player/create";
 
-    protected override bool prepareRequest(object?[] parameters)
+    protected override bool prepareRequest(RequestParams parameters)
     {
         url = baseUrl + Path;
-        if (parameters.Length != 6 || parameters[5] is not IReadOnlyDictionary<string, string> uniqueIds)
+        if (parameters is not PlayerCreateParams { UniqueIds: not null } p)
         {
             return false;
         }
 
-        AddParameterIfNotEmpty(Parameters, "email", StringArg(parameters, 0));
-        AddParameterIfNotEmpty(Parameters, "device", StringArg(parameters, 1));
-        AddParameterIfNotEmpty(Parameters, "graphicsDevice", StringArg(parameters, 2));
-        AddParameterIfNotEmpty(Parameters, "osVersion", StringArg(parameters, 3));
-        AddParameterIfNotEmpty(Parameters, "language", StringArg(parameters, 4));
-        AddParameterIfNotEmpty(Parameters, "uniqueIds", uniqueIds);
+        AddParameterIfNotEmpty(Parameters, "email", p.Email);
+        AddParameterIfNotEmpty(Parameters, "device", p.Device);
+        AddParameterIfNotEmpty(Parameters, "graphicsDevice", p.GraphicsDevice);
+        AddParameterIfNotEmpty(Parameters, "osVersion", p.OsVersion);
+        AddParameterIfNotEmpty(Parameters, "language", p.Language);
+        AddParameterIfNotEmpty(Parameters, "uniqueIds", p.UniqueIds);
         return true;
     }
 

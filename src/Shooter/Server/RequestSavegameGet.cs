@@ -2,7 +2,7 @@ using Engine;
 
 namespace KZ.Shooter.Server;
 
-/// <summary>Asks for the backed-up savegame. Arguments: playerId, force, uniqueIds.</summary>
+/// <summary>Asks for the backed-up savegame. Arguments: <see cref="SavegameGetParams"/>.</summary>
 public sealed class RequestSavegameGet : Request
 {
     public const string ErrorInvalidPlayerId = "invalidPlayerId";
@@ -17,17 +17,17 @@ public sealed class RequestSavegameGet : Request
 
     public override string Path => "savegame/get";
 
-    protected override bool prepareRequest(object?[] parameters)
+    protected override bool prepareRequest(RequestParams parameters)
     {
         url = baseUrl + Path;
-        if (parameters.Length != 3 || parameters[1] is not bool force || parameters[2] is not IReadOnlyDictionary<string, string> uniqueIds)
+        if (parameters is not SavegameGetParams { UniqueIds: not null } p)
         {
             return false;
         }
 
-        AddParameterIfNotEmpty(Parameters, "playerId", StringArg(parameters, 0));
-        AddParameterIfNotEmpty(Parameters, "force", BoolText(force));
-        AddParameterIfNotEmpty(Parameters, "uniqueIds", uniqueIds);
+        AddParameterIfNotEmpty(Parameters, "playerId", p.PlayerId);
+        AddParameterIfNotEmpty(Parameters, "force", BoolText(p.Force));
+        AddParameterIfNotEmpty(Parameters, "uniqueIds", p.UniqueIds);
         return true;
     }
 

@@ -2,7 +2,7 @@ using Engine;
 
 namespace KZ.Shooter.Server;
 
-/// <summary>Backs the savegame up. Arguments: playerId, increment, saveGame, force, device, graphicsDevice, osVersion, language, uniqueIds.</summary>
+/// <summary>Backs the savegame up. Arguments: <see cref="SavegameSetParams"/>.</summary>
 public sealed class RequestSavegameSet : Request
 {
     public const string ErrorInvalidPlayerId = "invalidPlayerId";
@@ -22,24 +22,23 @@ public sealed class RequestSavegameSet : Request
 
     public override string Path => "savegame/set";
 
-    protected override bool prepareRequest(object?[] parameters)
+    protected override bool prepareRequest(RequestParams parameters)
     {
         url = baseUrl + Path;
-        if (parameters.Length != 9 || parameters[1] is not int increment || parameters[3] is not bool force
-            || parameters[8] is not IReadOnlyDictionary<string, string> uniqueIds)
+        if (parameters is not SavegameSetParams { UniqueIds: not null } p)
         {
             return false;
         }
 
-        AddParameterIfNotEmpty(Parameters, "playerId", StringArg(parameters, 0));
-        AddParameterIfNotEmpty(Parameters, "increment", increment.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        AddParameterIfNotEmpty(Parameters, "saveGame", StringArg(parameters, 2));
-        AddParameterIfNotEmpty(Parameters, "force", BoolText(force));
-        AddParameterIfNotEmpty(Parameters, "device", StringArg(parameters, 4));
-        AddParameterIfNotEmpty(Parameters, "graphicsDevice", StringArg(parameters, 5));
-        AddParameterIfNotEmpty(Parameters, "osVersion", StringArg(parameters, 6));
-        AddParameterIfNotEmpty(Parameters, "language", StringArg(parameters, 7));
-        AddParameterIfNotEmpty(Parameters, "uniqueIds", uniqueIds);
+        AddParameterIfNotEmpty(Parameters, "playerId", p.PlayerId);
+        AddParameterIfNotEmpty(Parameters, "increment", p.Increment.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AddParameterIfNotEmpty(Parameters, "saveGame", p.SaveGame);
+        AddParameterIfNotEmpty(Parameters, "force", BoolText(p.Force));
+        AddParameterIfNotEmpty(Parameters, "device", p.Device);
+        AddParameterIfNotEmpty(Parameters, "graphicsDevice", p.GraphicsDevice);
+        AddParameterIfNotEmpty(Parameters, "osVersion", p.OsVersion);
+        AddParameterIfNotEmpty(Parameters, "language", p.Language);
+        AddParameterIfNotEmpty(Parameters, "uniqueIds", p.UniqueIds);
         return true;
     }
 

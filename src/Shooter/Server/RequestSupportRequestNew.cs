@@ -2,7 +2,7 @@ using Engine;
 
 namespace KZ.Shooter.Server;
 
-/// <summary>Files a support request. Arguments: email, details, device, saveGame, osVersion, saveGameBackup.</summary>
+/// <summary>Files a support request. Arguments: <see cref="SupportRequestNewParams"/>.</summary>
 public sealed class RequestSupportRequestNew : Request
 {
     public const string ErrorInvalidEmail = "invalidEmail";
@@ -21,17 +21,18 @@ public sealed class RequestSupportRequestNew : Request
 
     public override string Path => "support/request/new";
 
-    protected override bool prepareRequest(object?[] parameters)
+    protected override bool prepareRequest(RequestParams parameters)
     {
         url = baseUrl + Path;
-        if (parameters.Length != 6)
+        if (parameters is not SupportRequestNewParams p)
         {
             return false;
         }
 
-        for (int i = 0; i < RequiredKeys.Length; i++)
+        string?[] required = [p.Email, p.Details, p.Device, p.SaveGame, p.OsVersion];
+        foreach (var value in required)
         {
-            if (string.IsNullOrEmpty(StringArg(parameters, i)))
+            if (string.IsNullOrEmpty(value))
             {
                 return false;
             }
@@ -39,10 +40,10 @@ public sealed class RequestSupportRequestNew : Request
 
         for (int i = 0; i < RequiredKeys.Length; i++)
         {
-            SetParameter(Parameters, RequiredKeys[i], StringArg(parameters, i)!.Trim());
+            SetParameter(Parameters, RequiredKeys[i], required[i]!.Trim());
         }
 
-        AddParameterIfNotEmpty(Parameters, "saveGameBackup", StringArg(parameters, 5));
+        AddParameterIfNotEmpty(Parameters, "saveGameBackup", p.SaveGameBackup);
         return true;
     }
 

@@ -14,7 +14,7 @@ public sealed class RequestVersions : Request
 
     public override string Path => "versions";
 
-    protected override bool prepareRequest(object?[] parameters)
+    protected override bool prepareRequest(RequestParams parameters)
     {
         url = baseUrl + Path;
         return true;

@@ -76,7 +76,7 @@ public sealed class ServerSettings
             keySource = KeyVariable;
         }
 
-        Log.Info("ServerSettings.Load: backend " + url + " (" + urlSource + "), key " + Mask(key) + " (" + keySource + ")");
+        Log.Info("ServerSettings.Load: backend " + MaskUrl(url) + " (" + urlSource + "), key " + Mask(key) + " (" + keySource + ")");
         return new ServerSettings(url, key);
     }
 
@@ -91,8 +91,31 @@ public sealed class ServerSettings
         return secret.Length <= 4 ? new string('*', secret.Length) : secret[..2] + new string('*', secret.Length - 2);
     }
 
-    /// <summary>For logs: the address and the masked key.</summary>
-    public override string ToString() => Url + " key " + Mask(ApiKey);
+    /// <summary>
+    /// An address as it may appear in a log: a user name and password in it ("https://user:secret@host/")
+    /// are masked like the key (<see cref="Mask"/>); the rest stays as it is.
+    /// </summary>
+    public static string MaskUrl(string? url)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            return "";
+        }
+
+        int scheme = url.IndexOf("://", StringComparison.Ordinal);
+        int start = scheme < 0 ? 0 : scheme + 3;
+        int end = url.IndexOfAny(['/', '?', '#'], start);
+        if (end < 0)
+        {
+            end = url.Length;
+        }
+
+        int at = url.LastIndexOf('@', end - 1, end - start);
+        return at < 0 ? url : url[..start] + Mask(url[start..at]) + url[at..];
+    }
+
+    /// <summary>For logs: the address and the key, both masked.</summary>
+    public override string ToString() => MaskUrl(Url) + " key " + Mask(ApiKey);
 
     /// <summary>
     /// An absolute http(s) address. Plain http is accepted only for this machine (a local test

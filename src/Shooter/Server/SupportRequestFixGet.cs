@@ -2,7 +2,7 @@ using Engine;
 
 namespace KZ.Shooter.Server;
 
-/// <summary>Fetches the savegame that support prepared for a request. Arguments: supportRequestId.</summary>
+/// <summary>Fetches the savegame that support prepared for a request. Arguments: <see cref="SupportRequestFixGetParams"/>.</summary>
 public sealed class SupportRequestFixGet : Request
 {
     public const string ErrorInvalidSupportRequestId = "invalidSupportRequestId";
@@ -15,11 +15,10 @@ public sealed class SupportRequestFixGet : Request
 
     public override string Path => "support/request/fix/get";
 
-    protected override bool prepareRequest(object?[] parameters)
+    protected override bool prepareRequest(RequestParams parameters)
     {
         url = baseUrl + Path;
-        var id = StringArg(parameters, 0);
-        if (parameters.Length != 1 || string.IsNullOrEmpty(id))
+        if (parameters is not SupportRequestFixGetParams { SupportRequestId: { Length: > 0 } id })
         {
             return false;
         }

@@ -182,14 +182,7 @@ public static class DialogBuilder
         var anchor = centred ? new Vector2(0.5f, 0.5f) : new Vector2(col == 0 ? 0.25f : 0.75f, 1);
         var pos = centred ? Vector2.Zero : new Vector2(0, -48 - (row * 112f));
         var btn = Button(parent, name, "", anchor, pos, new Vector2(ToggleWidth, 92), ButtonStyle.Secondary, 34f);
-        if (name != UiRefsDialogSettings.MUTE_BTN)
-        {
-            Localized(ButtonLabel(btn), term);
-        }
-        else if (ButtonLabel(btn) is { } muteLbl)
-        {
-            muteLbl.Text = Util.Localize(term);
-        }
+        Localized(ButtonLabel(btn), term);
 
         if (ButtonLabel(btn) is { } lbl)
         {

@@ -1,13 +1,12 @@
 using System.Globalization;
 using Engine;
 using KZ.Shooter.Config;
-using KZ.Shooter.Events;
 
 namespace KZ.Shooter.Global;
 
 public partial class UiManager
 {
-    public const string BUY_BTN = "BuyBtn";
+    public const string BUY_BTN = UiButtonNames.BUY_BTN;
 
     /// <summary>Product-item name prefixes; both have ten characters, the index follows.</summary>
     public const string IAP_PRODUCT = "IapProduct";
@@ -58,49 +57,34 @@ public partial class UiManager
         }
     }
 
-    /// <summary>Carries out the action of the named button; false when no one handles the name.</summary>
-    public bool RouteButton(GameObject button)
-    {
-        string name = button.Name;
-        switch (name)
-        {
-            case "MoreEnergyBtn":
-                ToggleOverlay(uirefsMoreEnergy, OnShowMoreEnergy, OnHideMoreEnergy);
-                PlayClick();
-                return true;
-            case "MoreCashBtn":
-                ToggleOverlay(uirefsMoreCash, OnShowMoreCash, OnHideMoreCash);
-                PlayClick();
-                Analytics.CustomEvent("MoreCashBtn.Sale");
-                return true;
-            case "MorePremiumBtn":
-                ToggleOverlay(uirefsMorePremium, OnShowMorePremium, OnHideMorePremium);
-                PlayClick();
-                Analytics.CustomEvent("MorePremiumBtn.Sale");
-                return true;
-            case "FreeCashBtn":
-                _onFreeCashBtnPressed?.Invoke(null, true);
-                return true;
-            case "FreePremiumBtn":
-                _onFreePremiumBtnPressed?.Invoke(null, true);
-                return true;
-            case "FreePremiumInMorePremiumBtn":
-                _onFreePremiumBtnPressed?.Invoke(null, false);
-                return true;
-            case BUY_BTN:
-                Buy(button);
-                return true;
-            case "ToBackBtn":
-                HandleBackButtonPressed();
-                PlayClick();
-                uirefsHeader?.OnShowBackBtn(_backBtnShowOld);
-                return true;
-            case "CloseLevelUpBtn":
-                OnHideLevelUp();
-                return true;
-        }
+    private UiButtonRoutes? _buttonRoutes;
 
-        return RouteDialogButton(name);
+    /// <summary>
+    /// The buttons of the managed views and their actions. Each view registers the buttons it owns;
+    /// views that other features bring later take their buttons over from the plain-view registrations.
+    /// Built on first use and again whenever the views are wired (<see cref="InitDelegates"/>).
+    /// </summary>
+    public UiButtonRoutes ButtonRoutes => _buttonRoutes ??= BuildButtonRoutes();
+
+    /// <summary>Carries out the action of the named button; false when no one handles the name.</summary>
+    public bool RouteButton(GameObject button) => ButtonRoutes.TryRoute(button);
+
+    private UiButtonRoutes BuildButtonRoutes()
+    {
+        var routes = new UiButtonRoutes();
+        UiRefsHeader.RegisterButtons(routes, this);
+        UiRefsStoreOverlay.RegisterButtons(routes, this);
+        UiRefsMorePremium.RegisterButtons(routes, this);
+        UiRefsDialog.RegisterButtons(routes, this);
+        UiRefsDialogQuit.RegisterButtons(routes, this);
+        UiRefsDialogSettings.RegisterButtons(routes, this);
+        UiRefsDialogLanguages.RegisterButtons(routes, this);
+        PlainViewButtons.RegisterPurchaseDialogs(routes, this);
+        PlainViewButtons.RegisterOfferDialogs(routes, this);
+        PlainViewButtons.RegisterWelcomeDialog(routes, this);
+        PlainViewButtons.RegisterMultiplayerDialog(routes, this);
+        PlainViewButtons.RegisterLevelUp(routes, this);
+        return routes;
     }
 
     /// <summary>
@@ -162,40 +146,7 @@ public partial class UiManager
         name.Length > IAP_PRODUCT.Length
         && (name.StartsWith(IAP_PRODUCT, StringComparison.Ordinal) || name.StartsWith(IAP_PACKAGE, StringComparison.Ordinal));
 
-    /// <summary>A buy button: trade energy, or ask the store for the product, then close the store views.</summary>
-    private void Buy(GameObject buyBtn)
-    {
-        if (!TryGetProduct(buyBtn, _configs, out var kind, out var index))
-        {
-            Log.Warning("UiManager.OnPointerUp: buy button '" + buyBtn.Transform.GetPath() + "' is in no product item of a known container");
-            return;
-        }
-
-        string product = kind + index.ToString(CultureInfo.InvariantCulture);
-        EventManager.AddEvent(new EventBuy(kind, product, _onChangeStats));
-        if (kind == "energy")
-        {
-            _onTradeEnergy?.Invoke(index);
-            OnHideMoreEnergy();
-        }
-        else
-        {
-            _onBuyIAP?.Invoke(product, 0, true);
-            Hide(uirefsDialogIapsCash);
-            Hide(uirefsDialogIapsPremium);
-            OnHideMoreCash();
-            OnHideMorePremium();
-            OnHidePackages();
-        }
-
-        var confirm = _dialogIapsConfirmAction;
-        _dialogIapsConfirmAction = null;
-        _dialogIapsCancelAction = null;
-        confirm?.Invoke();
-        PlayClick();
-    }
-
-    private static void ToggleOverlay(UiRefs? overlay, Action show, Action hide)
+    internal static void ToggleOverlay(UiRefs? overlay, Action show, Action hide)
     {
         if (overlay != null && overlay.isShown)
         {
@@ -207,7 +158,7 @@ public partial class UiManager
         }
     }
 
-    private static void Hide(UiRefs? view)
+    internal static void Hide(UiRefs? view)
     {
         if (view != null)
         {
@@ -215,7 +166,7 @@ public partial class UiManager
         }
     }
 
-    private static void Show(UiRefs? view)
+    internal static void Show(UiRefs? view)
     {
         if (view != null)
         {

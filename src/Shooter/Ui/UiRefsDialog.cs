@@ -9,8 +9,40 @@ namespace KZ.Shooter.Global;
 /// </summary>
 public class UiRefsDialog : UiRefsDialogBase
 {
-    public const string CONFIRM_BTN = "DialogConfirmBtn";
-    public const string CANCEL_BTN = "DialogCancelBtn";
+    /// <summary>Confirm runs the pending confirm action after hiding; cancel runs the pending cancel action (which hides).</summary>
+    public static void RegisterButtons(UiButtonRoutes routes, UiManager ui)
+    {
+        routes.Add(CONFIRM_BTN, () =>
+        {
+            var confirm = ui._dialogConfirmAction;
+            ui._dialogConfirmAction = null;
+            ui._dialogCancelAction = null;
+            UiManager.Hide(ui.uirefsDialog);
+            if (confirm == null)
+            {
+                Log.Warning("UiManager.OnPointerUp 'DialogConfirmBtn': dialogConfirmAction has to be set!");
+            }
+
+            confirm?.Invoke();
+        });
+        routes.Add(CANCEL_BTN, () =>
+        {
+            var cancel = ui._dialogCancelAction;
+            ui._dialogConfirmAction = null;
+            ui._dialogCancelAction = null;
+            if (cancel != null)
+            {
+                cancel();
+            }
+            else
+            {
+                UiManager.Hide(ui.uirefsDialog);
+            }
+        });
+    }
+
+    public const string CONFIRM_BTN = UiButtonNames.DIALOG_CONFIRM_BTN;
+    public const string CANCEL_BTN = UiButtonNames.DIALOG_CANCEL_BTN;
 
     public Label? TitleLbl;
 

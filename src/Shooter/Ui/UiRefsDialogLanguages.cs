@@ -5,7 +5,25 @@ namespace KZ.Shooter.Global;
 /// <summary>The language list opened from the settings dialog; each button names its language.</summary>
 public class UiRefsDialogLanguages : UiRefsDialogBase
 {
-    public const string CONFIRM_BTN = "DialogLanguagesConfirmBtn";
+    /// <summary>Close, and one button per language (recognised by <see cref="LanguageOf"/>).</summary>
+    public static void RegisterButtons(UiButtonRoutes routes, UiManager ui)
+    {
+        routes.Add(CONFIRM_BTN, () => ui.uirefsDialogLanguages?.Toggle());
+        routes.AddMatcher(button =>
+        {
+            if (LanguageOf(button.Name) is not { } language)
+            {
+                return false;
+            }
+
+            ui._onChangeLanguage?.Invoke(language);
+            ui.uirefsDialogLanguages?.MarkCurrent();
+            ui.PlayClick();
+            return true;
+        });
+    }
+
+    public const string CONFIRM_BTN = UiButtonNames.DIALOG_LANGUAGES_CONFIRM_BTN;
 
     /// <summary>Button name → language, in the order the dialog lists them.</summary>
     public static readonly IReadOnlyList<(string Button, string Language)> LANGUAGES =

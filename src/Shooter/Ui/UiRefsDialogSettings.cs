@@ -9,18 +9,40 @@ namespace KZ.Shooter.Global;
 /// </summary>
 public class UiRefsDialogSettings : UiRefsDialogBase
 {
-    public const string CONFIRM_BTN = "DialogSettingsConfirmBtn";
-    public const string LANGUAGES_BTN = "DialogSettingsLanguagesBtn";
-    public const string MUTE_BTN = "DialogSettingsMuteBtn";
-    public const string NOTIFICATIONS_BTN = "DialogSettingsNotificationsBtn";
-    public const string GORE_BTN = "DialogSettingsGoreBtn";
-    public const string INVERT_AXIS_Y_BTN = "DialogSettingsInvertAxisYBtn";
-    public const string QUALITY_LOW_BTN = "DialogSettingsQualityLowBtn";
-    public const string QUALITY_MED_BTN = "DialogSettingsQualityMedBtn";
-    public const string QUALITY_HIGH_BTN = "DialogSettingsQualityHighBtn";
-    public const string UPLOAD_SAVEGAME_BTN = "DialogSettingsUploadSavegameBtn";
-    public const string RESTORE_PURCHASES_BTN = "DialogSettingsRestorePurchasesBtn";
-    public const string LOGIN_BTN = "DialogSettingsLoginBtn";
+    /// <summary>Close, the languages list, the toggles, the quality levels, the savegame upload and the store buttons.</summary>
+    public static void RegisterButtons(UiButtonRoutes routes, UiManager ui)
+    {
+        routes.Add(CONFIRM_BTN, () => ui.uirefsDialogSettings?.Toggle());
+        routes.Add(LANGUAGES_BTN, () =>
+        {
+            UiManager.Hide(ui.uirefsDialogSettings);
+            UiManager.Show(ui.uirefsDialogLanguages);
+            ui.PlayClick();
+        });
+        routes.Add(MUTE_BTN, () => ui.ToggleSetting("mute"));
+        routes.Add(NOTIFICATIONS_BTN, () => ui.ToggleSetting("notifications"));
+        routes.Add(GORE_BTN, () => ui.ToggleSetting("gore"));
+        routes.Add(INVERT_AXIS_Y_BTN, () => ui.ToggleSetting("invertAxisY"));
+        routes.Add(QUALITY_LOW_BTN, () => ui.ChangeSetting("quality", "Low"));
+        routes.Add(QUALITY_MED_BTN, () => ui.ChangeSetting("quality", "Medium"));
+        routes.Add(QUALITY_HIGH_BTN, () => ui.ChangeSetting("quality", "High"));
+        routes.Add(UPLOAD_SAVEGAME_BTN, () => ui._onUploadSavegame?.Invoke());
+        routes.Add(RESTORE_PURCHASES_BTN, ui.PlayClick);
+        routes.Add(LOGIN_BTN, () => { });
+    }
+
+    public const string CONFIRM_BTN = UiButtonNames.DIALOG_SETTINGS_CONFIRM_BTN;
+    public const string LANGUAGES_BTN = UiButtonNames.DIALOG_SETTINGS_LANGUAGES_BTN;
+    public const string MUTE_BTN = UiButtonNames.DIALOG_SETTINGS_MUTE_BTN;
+    public const string NOTIFICATIONS_BTN = UiButtonNames.DIALOG_SETTINGS_NOTIFICATIONS_BTN;
+    public const string GORE_BTN = UiButtonNames.DIALOG_SETTINGS_GORE_BTN;
+    public const string INVERT_AXIS_Y_BTN = UiButtonNames.DIALOG_SETTINGS_INVERT_AXIS_Y_BTN;
+    public const string QUALITY_LOW_BTN = UiButtonNames.DIALOG_SETTINGS_QUALITY_LOW_BTN;
+    public const string QUALITY_MED_BTN = UiButtonNames.DIALOG_SETTINGS_QUALITY_MED_BTN;
+    public const string QUALITY_HIGH_BTN = UiButtonNames.DIALOG_SETTINGS_QUALITY_HIGH_BTN;
+    public const string UPLOAD_SAVEGAME_BTN = UiButtonNames.DIALOG_SETTINGS_UPLOAD_SAVEGAME_BTN;
+    public const string RESTORE_PURCHASES_BTN = UiButtonNames.DIALOG_SETTINGS_RESTORE_PURCHASES_BTN;
+    public const string LOGIN_BTN = UiButtonNames.DIALOG_SETTINGS_LOGIN_BTN;
 
     public GameObject? ConfirmBtn;
 
@@ -95,12 +117,12 @@ public class UiRefsDialogSettings : UiRefsDialogBase
         Mark(NotificationsImg, notifications == 1);
         if (NotificationsImg?.GameObject.GetComponentInChildren<Label>(includeInactive: true) is { } lbl)
         {
-            lbl.Text = Util.Localize(notifications == 1 ? "Settings_Messages_On" : "Settings_Messages_Off");
+            UiLocalizedLabel.On(lbl).Show(notifications == 1 ? "Settings_Messages_On" : "Settings_Messages_Off");
         }
 
         if (MuteImg?.GameObject.Transform.Parent?.Find("Lbl")?.GameObject.GetComponent<Label>() is { } muteLbl)
         {
-            muteLbl.Text = Util.Localize(mute ? "Settings_Sound_Off" : "Settings_Sound_On");
+            UiLocalizedLabel.On(muteLbl).Show(mute ? "Settings_Sound_Off" : "Settings_Sound_On");
         }
 
         RestoreCtn?.SetActive(false);

@@ -13,6 +13,36 @@ namespace KZ.Shooter.Global;
 /// </summary>
 public class UiRefsHeader : UiRefs
 {
+    /// <summary>The header's buttons: the three store overlays, the free rewards and the back button.</summary>
+    public static void RegisterButtons(UiButtonRoutes routes, UiManager ui)
+    {
+        routes.Add(UiButtonNames.MORE_ENERGY_BTN, () =>
+        {
+            UiManager.ToggleOverlay(ui.uirefsMoreEnergy, ui.OnShowMoreEnergy, ui.OnHideMoreEnergy);
+            ui.PlayClick();
+        });
+        routes.Add(UiButtonNames.MORE_CASH_BTN, () =>
+        {
+            UiManager.ToggleOverlay(ui.uirefsMoreCash, ui.OnShowMoreCash, ui.OnHideMoreCash);
+            ui.PlayClick();
+            Analytics.CustomEvent("MoreCashBtn.Sale");
+        });
+        routes.Add(UiButtonNames.MORE_PREMIUM_BTN, () =>
+        {
+            UiManager.ToggleOverlay(ui.uirefsMorePremium, ui.OnShowMorePremium, ui.OnHideMorePremium);
+            ui.PlayClick();
+            Analytics.CustomEvent("MorePremiumBtn.Sale");
+        });
+        routes.Add(UiButtonNames.FREE_CASH_BTN, () => ui._onFreeCashBtnPressed?.Invoke(null, true));
+        routes.Add(UiButtonNames.FREE_PREMIUM_BTN, () => ui._onFreePremiumBtnPressed?.Invoke(null, true));
+        routes.Add(UiButtonNames.TO_BACK_BTN, () =>
+        {
+            ui.HandleBackButtonPressed();
+            ui.PlayClick();
+            ui.uirefsHeader?.OnShowBackBtn(ui._backBtnShowOld);
+        });
+    }
+
     public GameObject? backBtn;
 
     public Label? cashLbl;
@@ -55,6 +85,8 @@ public class UiRefsHeader : UiRefs
     public bool _showHeaderBtns = true;
 
     public int _timeUntilNextEnergyInSeconds = -1;
+
+    private string? _energyTimeLanguage;
 
     public float _cashAnimationDuration = 0.8f;
 
@@ -212,12 +244,13 @@ public class UiRefsHeader : UiRefs
     public void ShowEnergyTime(int timeUntilNextEnergyInSeconds)
     {
         int s = timeUntilNextEnergyInSeconds;
-        if (s == _timeUntilNextEnergyInSeconds)
+        if (s == _timeUntilNextEnergyInSeconds && _energyTimeLanguage == Localization.CurrentLanguage)
         {
             return;
         }
 
         _timeUntilNextEnergyInSeconds = s;
+        _energyTimeLanguage = Localization.CurrentLanguage;
         if (s <= 0)
         {
             if (energyNextTimeLbl != null)

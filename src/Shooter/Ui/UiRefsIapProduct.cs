@@ -4,7 +4,8 @@ namespace KZ.Shooter.Global;
 
 /// <summary>
 /// One product of a store overlay: its amount with the currency icon (written only when it changes)
-/// and its price on the buy button ("Iab_Buy" with the price put in, or "Shop_BuyNow" without one).
+/// and its price on the buy button ("Iab_Buy" with the price put in, or "Shop_BuyNow" without one),
+/// kept in the current language.
 /// </summary>
 public sealed class UiRefsIapProduct : Behaviour
 {
@@ -36,9 +37,16 @@ public sealed class UiRefsIapProduct : Behaviour
         _costStr = costStr;
         if (CostLbl != null)
         {
-            CostLbl.Text = costStr.Length == 0
-                ? Util.Localize("Shop_BuyNow")
-                : Util.Localize("Iab_Buy").Replace("[[cost]]", Util.ReplaceCurrencySymbols(costStr), StringComparison.Ordinal);
+            // The label follows later language switches by itself.
+            var label = UiLocalizedLabel.On(CostLbl);
+            if (costStr.Length == 0)
+            {
+                label.Show("Shop_BuyNow");
+            }
+            else
+            {
+                label.Show("Iab_Buy", ("[[cost]]", Util.ReplaceCurrencySymbols(costStr)));
+            }
         }
     }
 }

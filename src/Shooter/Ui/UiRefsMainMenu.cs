@@ -1,5 +1,6 @@
 using Engine;
 using KZ.Shooter.Config;
+using KZ.Shooter.Global;
 
 namespace KZ.Shooter.Main;
 
@@ -10,12 +11,12 @@ namespace KZ.Shooter.Main;
 /// </summary>
 public class UiRefsMainMenu : UiRefs
 {
-    public const string TO_ARMORY_BTN = "ToArmoryBtn";
-    public const string TO_MISSION_SELECT_BTN = "ToMissionSelectBtn";
-    public const string SETTINGS_BTN = "SettingsBtn";
-    public const string MUTE_BTN = "MuteBtn";
-    public const string BUG_REPORT_BTN = "BugReportBtn";
-    public const string PACKAGES_BTN = "PackagesBtn";
+    public const string TO_ARMORY_BTN = UiButtonNames.TO_ARMORY_BTN;
+    public const string TO_MISSION_SELECT_BTN = UiButtonNames.TO_MISSION_SELECT_BTN;
+    public const string SETTINGS_BTN = UiButtonNames.SETTINGS_BTN;
+    public const string MUTE_BTN = UiButtonNames.MUTE_BTN;
+    public const string BUG_REPORT_BTN = UiButtonNames.BUG_REPORT_BTN;
+    public const string PACKAGES_BTN = UiButtonNames.PACKAGES_BTN;
 
     /// <summary>"58.0": the game's major and minor version.</summary>
     public static readonly string VERSION_TEXT = ConfigStatic.VERSION.ToString(System.Globalization.CultureInfo.InvariantCulture)
@@ -80,7 +81,7 @@ public class UiRefsMainMenu : UiRefs
     {
         if (versionLbl != null)
         {
-            versionLbl.Text = VersionText();
+            Global.UiLocalizedLabel.On(versionLbl).Show("MainMenu_Version", ("[[version]]", VERSION_TEXT));
         }
     }
 

@@ -6,8 +6,11 @@ public static partial class Util
 {
     private static CursorLockMode currentLockMode = CursorLockMode.None;
 
-    /// <summary>Opens a link outside the game (set by the host: the system browser); null logs the link instead.</summary>
-    public static Action<string>? AppLinkOpener { get; set; }
+    /// <summary>
+    /// Opens a link outside the game and tells whether it was handed over (set by the host: the
+    /// system browser); null logs the link instead.
+    /// </summary>
+    public static Func<string, bool>? AppLinkOpener { get; set; }
 
     /// <summary>True for a window that is nearly square (width / height strictly between 0.9 and 1.11).</summary>
     public static bool isSquareScreen()
@@ -37,23 +40,24 @@ public static partial class Util
 
     /// <summary>
     /// Opens a web link. Only absolute http and https links are opened; anything else (other schemes
-    /// could start local programs or files) is refused with a warning.
+    /// could start local programs or files) is refused with a warning. True when the link was handed
+    /// to the opener; false when it was refused, no opener is bound or the opener failed.
     /// </summary>
-    public static void OpenAppLink(string? url)
+    public static bool OpenAppLink(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning("Util.OpenAppLink: refusing link '" + url + "' (only http and https links are opened)");
-            return;
+            return false;
         }
 
         if (AppLinkOpener == null)
         {
-            Log.Info("Util.OpenAppLink: " + uri.AbsoluteUri);
-            return;
+            Log.Info("Util.OpenAppLink: no link opener; not opened: " + uri.AbsoluteUri);
+            return false;
         }
 
-        AppLinkOpener(uri.AbsoluteUri);
+        return AppLinkOpener(uri.AbsoluteUri);
     }
 
     public static bool IsWindowsMobile() => false;

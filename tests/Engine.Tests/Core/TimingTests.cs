@@ -120,4 +120,24 @@ public sealed class TimingTests
     [InlineData(Ease.InOutCubic, 0.5f, 0.5f)]
     public void Easing_curves_hit_known_points(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+
+    [Fact]
+    public void The_engine_clock_is_the_current_worlds_clock_and_replacing_it_keeps_time_running_on()
+    {
+        using var tw = new TestWorld();
+        tw.RunFor(2);
+        Assert.Same(tw.Clock, Clock.Current);
+        Assert.Equal(tw.Clock.UtcNow, Clock.UtcNow);
+        Assert.Equal(tw.World.Time.UtcNow, Clock.UtcNow);
+
+        var later = new ManualClock(new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc)) { RealSeconds = 500 };
+        Clock.Current = later;
+        later.Advance(0.25);
+        tw.World.Frame();
+
+        Assert.Same(later, tw.World.Time.Clock);
+        Assert.Equal(2.25f, tw.World.Time.RealtimeSinceStartup, 0.001f);
+        Assert.Equal(2.25f, tw.World.Time.Time, 0.001f);
+        Assert.Equal(later.UtcNow, Clock.UtcNow);
+    }
 }

@@ -90,4 +90,60 @@ public sealed class InputSystemTests
         Assert.Equal(CursorLockMode.Locked, next.CursorLock);
         Assert.False(next.CursorVisible);
     }
+
+    [Fact]
+    public void Losing_and_regaining_the_focus_pauses_and_resumes_every_active_behaviour_once()
+    {
+        var (t, b) = Make();
+        using var _ = t;
+        var seen = new List<string>();
+        var parent = new GameObject("Parent", t.World);
+        parent.AddComponent<PauseRecorder>().Seen = seen;
+        var child = new GameObject("Child", t.World);
+        child.Transform.SetParent(parent.Transform, false);
+        child.AddComponent<PauseRecorder>().Seen = seen;
+        var inactive = new GameObject("Inactive", t.World);
+        inactive.AddComponent<PauseRecorder>().Seen = seen;
+        inactive.SetActive(false);
+        t.World.DontDestroyOnLoad(new GameObject("Kept", t.World));
+        t.World.Find("Kept")!.AddComponent<PauseRecorder>().Seen = seen;
+
+        t.Frame();
+        b.HasFocus = false;
+        t.Frame();
+        t.Frame();
+        Assert.True(t.World.Input.ApplicationPaused);
+        b.HasFocus = true;
+        t.Frame();
+        t.Frame();
+
+        Assert.Equal(["Parent:True", "Child:True", "Kept:True", "Parent:False", "Child:False", "Kept:False"], seen);
+        Assert.False(t.World.Input.ApplicationPaused);
+    }
+
+    [Fact]
+    public void A_window_that_never_had_the_focus_is_not_paused()
+    {
+        var (t, b) = Make();
+        using var _ = t;
+        var seen = new List<string>();
+        new GameObject("Obj", t.World).AddComponent<PauseRecorder>().Seen = seen;
+        b.HasFocus = false;
+
+        t.Frames(3);
+        Assert.Empty(seen);
+        b.HasFocus = true;
+        t.Frame();
+        Assert.Empty(seen);
+        b.HasFocus = false;
+        t.Frame();
+        Assert.Equal(["Obj:True"], seen);
+    }
+
+    private sealed class PauseRecorder : Behaviour
+    {
+        public List<string> Seen { get; set; } = new();
+
+        public void OnApplicationPause(bool paused) => Seen.Add(GameObject.Name + ":" + paused);
+    }
 }

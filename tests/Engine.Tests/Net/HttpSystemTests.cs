@@ -95,6 +95,28 @@ public sealed class HttpSystemTests
     }
 
     [Fact]
+    public void PostReturnsBeforeTheTransportDoesAnyWork()
+    {
+        using var t = new TestWorld();
+        using var release = new ManualResetEventSlim();
+        int transportThread = 0;
+        var http = t.World.AddSystem(new HttpSystem(new ScriptedHttpTransport(_ =>
+        {
+            // A transport whose first steps are slow (setting up the connection) holds up only its own thread.
+            transportThread = Environment.CurrentManagedThreadId;
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new HttpAnswer(200, "OK", "{}");
+        })));
+
+        var exchange = http.Post(Post, null);
+        Assert.Equal(HttpExchangeState.Processing, exchange.State);
+        release.Set();
+
+        Assert.True(http.WaitForCompletion(TimeSpan.FromSeconds(10)));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, transportThread);
+    }
+
+    [Fact]
     public void ShutdownCancelsWhatIsStillRunningAndDisposesItsTransport()
     {
         using var t = new TestWorld();

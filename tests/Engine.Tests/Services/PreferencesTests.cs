@@ -53,6 +53,56 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, new JsonPreferences(new FileStorage(_dir)).GetInt("increment"));
     }
 
+    [Theory]
+    [InlineData("{\"savegameUseAlt\": 9223372036854775808}", "savegameUseAlt")]
+    [InlineData("{\"ABTestsSet\": 99999999999999999999999999}", "ABTestsSet")]
+    [InlineData("{\"increment\": -9223372036854775809}", "increment")]
+    [InlineData("{\"increment\": 5000000000}", "increment")]
+    [InlineData("{\"increment\": 1e400}", "increment")]
+    [InlineData("{\"increment\": NaN}", "increment")]
+    [InlineData("{\"increment\": null}", "increment")]
+    [InlineData("{\"increment\": true}", "increment")]
+    [InlineData("{\"increment\": [1, 2]}", "increment")]
+    [InlineData("{\"increment\": {\"a\": 1}}", "increment")]
+    [InlineData("{\"increment\": \"12\"}", "increment")] // a text read as a number
+    public void A_value_of_the_wrong_kind_or_size_reads_as_the_default_and_the_next_flush_drops_it(string file, string key)
+    {
+        var storage = new FileStorage(_dir);
+        File.WriteAllText(Path.Combine(_dir, JsonPreferences.FileName), "{\"language\": \"German\", " + file[1..]);
+        using (var log = new LogCapture())
+        {
+            var prefs = new JsonPreferences(storage);
+            Assert.Equal(7, prefs.GetInt(key, 7));
+            Assert.Equal(0.5f, prefs.GetFloat(key, 0.5f));
+            Assert.False(prefs.HasKey(key));
+            Assert.Equal("German", prefs.GetString("language"));
+            Assert.Contains(log.Warnings, w => w.Contains("\"" + key + "\"", StringComparison.Ordinal));
+            Assert.Empty(log.Errors);
+            prefs.Save();
+        }
+
+        // The flush wrote a sound file: it reads back without a warning and keeps the good value.
+        using var again = new LogCapture();
+        var reread = new JsonPreferences(new FileStorage(_dir));
+        Assert.Equal("German", reread.GetString("language"));
+        Assert.False(reread.HasKey(key));
+        Assert.DoesNotContain(again.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_keeps_its_values()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, JsonPreferences.FileName), "{\"savegameUseAlt\": 1, \"language\": \"German\"}", new System.Text.UTF8Encoding(true));
+
+        using var log = new LogCapture();
+        var prefs = new JsonPreferences(new FileStorage(_dir));
+
+        Assert.Equal(1, prefs.GetInt("savegameUseAlt"));
+        Assert.Equal("German", prefs.GetString("language"));
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void Storage_refuses_names_that_leave_its_folder()
     {

@@ -47,7 +47,7 @@ public sealed class RichTextTests
     public void Visible_characters_count_icons_once_and_the_typewriter_tween_runs_to_the_end()
     {
         using var t = new TestWorld();
-        var go = new GameObject("Lbl");
+        var go = new GameObject("Lbl", t.World);
         var label = go.AddComponent<Label>();
         label.Text = "<color=#FFE052>25</color> <sprite=1><s>x</s>";
         Assert.Equal(5, label.CharacterCount);

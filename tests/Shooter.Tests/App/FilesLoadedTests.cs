@@ -1,5 +1,6 @@
 using Engine;
 using KZ.Shooter;
+using KZ.Shooter.Config;
 
 namespace Shooter.Tests.App;
 
@@ -20,9 +21,10 @@ public sealed class FilesLoadedTests
                 Services.Preferences.SetInt("lastSaveGameErrorTime", KZ.Util.GetUnixTimestamp() - s);
             }
 
-            // A damaged record the sanitizer cannot walk.
-            f.Player.campaignMissions2 = null!;
-            f.Player.weaponsLast = null!;
+            // An old record whose renamed weapon meets a broken catalogue entry: the upgrade throws.
+            f.Player.Version = 25;
+            f.Player.weapons["Sniper02"] = new WeaponArsenal();
+            f.Weapons["Assault0Premium"] = new WeaponShop { id = "Assault0Premium", upgrades = null! };
             f.Logic.SupportRequested += (_, d, silent) => requests.Add(d);
         });
 
@@ -47,5 +49,42 @@ public sealed class FilesLoadedTests
 
         Assert.Equal((MissionType.Special, 1, 1), (f.Logic._missionType, f.Logic._campaignNo, f.Logic._missionNo));
         Assert.Equal(0f, AppPlatform.MasterVolume);
+    }
+
+    // A v25 record owning a removed weapon: the refund is in the record saved at start-up, before
+    // any dialog is pressed (a player who quits then keeps it); the dialog after the preparations
+    // only tells, with the payout line, in the player's language.
+    [Theory]
+    [InlineData("English", "Weapons retired", "Old Hunting Rifle 19350 <sprite=2>")]
+    [InlineData("German", "Waffen ausgemustert", "Alte Jagdbüchse 19350 <sprite=2>")]
+    public void The_removed_weapon_refund_is_saved_at_start_and_told_in_the_players_language(string language, string title, string line)
+    {
+        Localization.SetLanguage(language);
+        try
+        {
+            var shown = new List<(string Title, string Text, string Button)>();
+            using var f = new ControllerFixture(beforeFilesLoaded: f =>
+            {
+                f.Player.Version = 25;
+                f.Player.cash = 300;
+                f.Player.weapons["Sniper04"] = new WeaponArsenal();
+                f.Logic.ShowDialog = (t, x, b, _) => shown.Add((t, x, b));
+            });
+
+            var saved = PlayerDataText.FromJson(KZ.Util.Base64Decode(f.Storage.ReadAllText("fenwyck_alt.bson")!));
+            Assert.Equal((300 + 19350, false), (saved.cash, saved.weapons.ContainsKey("Sniper04")));
+            Assert.Empty(shown);
+
+            f.ToMainMenu();
+            var d = Assert.Single(shown);
+            Assert.Equal(title, d.Title);
+            Assert.Contains(line, d.Text, StringComparison.Ordinal);
+            Assert.DoesNotContain("Upgrade30_", d.Text + d.Title, StringComparison.Ordinal);
+            Assert.Equal(300 + 19350, f.Logic._playerData.cash);
+        }
+        finally
+        {
+            Localization.SetLanguage("English");
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using KZ.Shooter;
+using KZ.Shooter.Config;
 
 namespace Shooter.Tests.App;
 
@@ -15,7 +16,11 @@ public sealed class InputAndSettingsTests : IDisposable
         Logic.DialogShown += _dialogs.Add;
     }
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        KZ.Util.AppLinkOpener = null;
+        _f.Dispose();
+    }
 
     private MainLogic Logic => _f.Logic;
 
@@ -170,6 +175,7 @@ public sealed class InputAndSettingsTests : IDisposable
     [Fact]
     public void Coming_back_after_opening_the_rating_page_thanks_once()
     {
+        KZ.Util.AppLinkOpener = _ => true;
         Logic.OnApplicationPause(true);
         Logic.OnApplicationPause(false);
         Assert.Empty(_dialogs);
@@ -182,6 +188,59 @@ public sealed class InputAndSettingsTests : IDisposable
         Logic.OnApplicationPause(false);
 
         Assert.Equal(["Dialog_RateGameThanks_Title"], _dialogs);
+    }
+
+    [Fact]
+    public void The_window_losing_and_regaining_the_focus_is_the_pause_and_resume_of_the_game()
+    {
+        KZ.Util.AppLinkOpener = _ => true;
+        KZ.Util.SetCursorLockMode(CursorLockMode.Locked);
+        Logic.OnOpenRateGame();
+
+        _f.W.Input.HasFocus = false;
+        _f.W.Frame();
+        Assert.Empty(_dialogs);
+        _f.W.Input.HasFocus = true;
+        _f.W.Frame();
+
+        Assert.Equal(["Dialog_RateGameThanks_Title"], _dialogs);
+        Assert.Equal(CursorLockMode.None, Input.CursorLockState);
+        _f.W.RunFor(0.15f);
+        Assert.Equal(CursorLockMode.Locked, Input.CursorLockState);
+        KZ.Util.SetCursorLockMode(CursorLockMode.None);
+    }
+
+    [Theory]
+    [InlineData("opened", true)]
+    [InlineData("opener fails", false)]
+    [InlineData("no opener", false)]
+    public void The_rating_counts_only_when_the_page_was_handed_to_the_browser(string opener, bool rated)
+    {
+        var links = new List<string>();
+        KZ.Util.AppLinkOpener = opener switch
+        {
+            "opened" => link =>
+            {
+                links.Add(link);
+                return true;
+            },
+            "opener fails" => _ => false,
+            _ => null,
+        };
+        _f.Storage.WriteAllText("fenwyck.bson", "");
+        _f.Storage.WriteAllText("fenwyck_alt.bson", "");
+
+        Logic.OnOpenRateGame();
+        Logic.OnApplicationPause(true);
+        Logic.OnApplicationPause(false);
+
+        Assert.Equal(rated, _f.Player.rated);
+        Assert.Equal(rated ? ["Dialog_RateGameThanks_Title"] : [], _dialogs);
+        Assert.Equal(rated ? [ConfigStatic.STOREINFO["Rategame"]] : [], links);
+        if (rated)
+        {
+            Assert.True(LastSaved().rated);
+        }
     }
 
     [Fact]

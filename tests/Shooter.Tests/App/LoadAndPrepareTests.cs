@@ -7,7 +7,7 @@ namespace Shooter.Tests.App;
 [Collection("Serial")]
 public sealed class LoadAndPrepareTests : IDisposable
 {
-    private readonly GameTestWorld _w = new();
+    private readonly TestWorld _w = new();
     private readonly IStorage _storage = Services.Storage;
     private readonly IPreferences _prefs = Services.Preferences;
 
@@ -69,9 +69,9 @@ public sealed class LoadAndPrepareTests : IDisposable
     }
 
     [Theory]
-    [InlineData("configs-new", "{ \"init\": { \"energy\": 5 ,, }", "configs-new:1")]
-    [InlineData("weapons-new", "this is not;a weapon table\n;;;", "weapons-new")]
-    [InlineData("configs-new", null, "configs-new:0")]
+    [InlineData("configs-new", "{ \"init\": { \"energy\": 5 ,, }", "configs-new.json:1")]
+    [InlineData("weapons-new", "this is not;a weapon table\n;;;", "weapons-new.csv:1: document")]
+    [InlineData("configs-new", null, "configs-new.json:0")]
     public void A_document_that_cannot_be_read_stops_loading_with_one_error_shown_on_the_view(string broken, string? text, string where)
     {
         var load = new MainStateLoad();
@@ -109,6 +109,52 @@ public sealed class LoadAndPrepareTests : IDisposable
         Assert.Contains("'" + broken + "'", logged, StringComparison.Ordinal);
         Assert.StartsWith(where, load.LoadError, StringComparison.Ordinal);
         Assert.Contains(load.LoadError!, loading.ErrorText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_configuration_document_is_logged_by_size_and_checksum_not_by_its_text()
+    {
+        var text = Resources.LoadText(MainStateLoad.CONFIGS_NAME)!;
+        var load = new MainStateLoad { LoadText = name => Task.FromResult(Resources.LoadText(name)) };
+        bool filesLoaded = false;
+        load.Init(null, (_, _, _, _, _, _, _, _) => filesLoaded = true, null, null);
+
+        load.OnEnter([]);
+        for (int i = 0; i < 2000 && !filesLoaded; i++)
+        {
+            load.OnUpdate();
+        }
+
+        Assert.True(filesLoaded);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        Assert.Contains($"text+configs-new: {bytes.Length} bytes, SHA-256 {sha}", _w.Log.Infos);
+        Assert.DoesNotContain(_w.Log.Lines, l => l.Message.Length > 400);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, true)]
+    [InlineData(1100, 1000, true)]
+    [InlineData(1000, 1100, true)]
+    [InlineData(1280, 1100, false)]
+    [InlineData(1100, 1280, false)]
+    [InlineData(1280, 720, false)]
+    public void The_loading_view_takes_the_game_wide_square_screen_rule(int width, int height, bool square)
+    {
+        _w.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        _w.Frame();
+        var loading = View<UiRefsLoading>("Loading");
+        loading.background = new GameObject("Bg", _w.World);
+        loading.tutorialHandpostureImg = new GameObject("Hand", _w.World).AddComponent<Image>();
+        loading.tutorialHandpostureImg.Texture = "hand";
+        loading.tutorialHandpostureSquareSprite = "hand-square";
+
+        loading.ApplySquareScreenStretch();
+        loading.ShowHandPostureTutorial(true);
+
+        Assert.Equal(square, KZ.Util.isSquareScreen());
+        Assert.Equal(square ? UiRefsLoading.SQUARE_SCREEN_STRETCH : 1f, loading.background.Transform.LocalScale.X);
+        Assert.Equal(square ? "hand-square" : "hand", loading.tutorialHandpostureImg.Texture);
     }
 
     private UiRefs View(string name) => View<UiRefs>(name);

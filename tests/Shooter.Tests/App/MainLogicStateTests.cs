@@ -202,7 +202,8 @@ public sealed class MainLogicStateTests : IDisposable
         _f.Player.quality = "Low";
         _f.ToMainMenu();
 
-        _f.W.RunFor(MainLogic.VERSIONS_REQUEST_DELAY + 0.1f);
+        // The versions request goes out as the preparations finish, not some time after.
+        _f.W.World.Http.WaitForCompletion(TimeSpan.FromSeconds(10));
         Assert.Contains(_f.Http.Requests, r => r.Url.EndsWith("/versions", StringComparison.Ordinal));
         Assert.Equal("Low", Engine.QualitySettings.Current.Name);
         Assert.Equal(0.5f, Engine.QualitySettings.Current.RenderScale);

@@ -1,6 +1,6 @@
 using Engine;
 using KZ.Shooter.Server;
-using static Engine.Tests.Net.LoopbackHttpServer;
+using static TestSupport.LoopbackHttpServer;
 
 namespace Shooter.Tests.Server;
 
@@ -84,6 +84,23 @@ public sealed class FenwyckServerTests
         h.Single(request);
     }
 
+    [Fact]
+    public void ARequestGivenAnotherKindOfArgumentsFailsAndSendsNothing()
+    {
+        using var h = new ServerHarness();
+        var ids = new Dictionary<string, string>();
+        var set = new RequestSavegameSet(h.Server.getNewId(), h.Server.Url, h.Server.ApiKey, FenwyckServer.VERSION);
+        var create = new RequestPlayerCreate(h.Server.getNewId(), h.Server.Url, h.Server.ApiKey, FenwyckServer.VERSION);
+
+        set.Send(h.Http, new SavegameGetParams("p", false, ids), h.Callback);
+        create.Send(h.Http, null, h.Callback);
+
+        Assert.All<Request>([set, create], r => Assert.Equal((RequestState.ERROR, RequestError.INVALID_PARAMETERS), (r.State, r.Error)));
+        Assert.Equal(2, h.Calls.Count);
+        Assert.Equal(0, h.Http.PendingCount);
+        Assert.Empty(h.Backend.Requests);
+    }
+
     [Theory]
     [InlineData(200, "{\"ping\":true}", RequestState.SUCCESS, null, null)]
     [InlineData(204, "", RequestState.SUCCESS, "REQUEST_FAILED", Response.MessageUnreadableAnswer)]
@@ -124,6 +141,21 @@ public sealed class FenwyckServerTests
         Assert.Null(response.Data);
         Assert.False(response.isSuccess());
         Assert.Contains("The server returned error data: invalidPlayerId\n(no such player)", h.Log.Infos);
+    }
+
+    [Theory]
+    [InlineData("{\"error\":\"BAD\\u0000KEY\"}", "The server returned error data: BAD\\u0000KEY\n()")]
+    [InlineData("{\"error\":\"x\",\"errorMessage\":\"line\\r\\nforged log line\"}", "The server returned error data: x\n(line\\u000d\\u000aforged log line)")]
+    [InlineData("{\"error\":\"\\u001b[31mred\"}", "The server returned error data: \\u001b[31mred\n()")]
+    public void ControlCharactersOfABackendErrorReachTheLogEscaped(string body, string logged)
+    {
+        using var h = new ServerHarness(_ => new Reply(200, body));
+
+        var request = h.Server.Ping(h.Callback);
+        h.Finish(request);
+
+        Assert.Contains(logged, h.Log.Infos);
+        Assert.DoesNotContain(h.Log.Lines, l => l.Message.Any(c => char.IsControl(c) && c != '\n'));
     }
 
     [Theory]
@@ -171,7 +203,7 @@ public sealed class FenwyckServerTests
             : null;
         using var h = new ServerHarness(_ => new Reply(200, "{\"ping\":true}", Delay: TimeSpan.FromSeconds(5)), transport);
         h.Http.ProcessingTimeout = TimeSpan.FromMilliseconds(200);
-        var server = failure == "refused" ? new FenwyckServer(Engine.Tests.Net.LoopbackHttpServer.UnusedUrl() + "api/", TestBackend.Key, h.Http) : h.Server;
+        var server = failure == "refused" ? new FenwyckServer(LoopbackHttpServer.UnusedUrl() + "api/", TestBackend.Key, h.Http) : h.Server;
         if (failure == "shut-down")
         {
             h.Http.Shutdown(h.Game.World);

@@ -76,6 +76,32 @@ public sealed class ServerSettingsTests
         Assert.Equal(masked, ServerSettings.Mask(secret));
     }
 
+    [Theory]
+    [InlineData("https://fenwyck:Pw4Backend@a.example/api/", "https://fe****************@a.example/api/")]
+    [InlineData("https://Pw4Backend@a.example:8443/api/", "https://Pw********@a.example:8443/api/")]
+    [InlineData("https://a.example/api/me@there", "https://a.example/api/me@there")] // no user part: an @ in the path stays
+    [InlineData("https://a.example/api/", "https://a.example/api/")]
+    [InlineData(null, "")]
+    public void MaskUrlHidesTheUserAndPasswordLikeTheKey(string? url, string masked)
+    {
+        Assert.Equal(masked, ServerSettings.MaskUrl(url));
+    }
+
+    [Fact]
+    public void AnAddressWithAPasswordIsUsedButNeverLoggedInTheClear()
+    {
+        using var log = new LogCapture();
+        var settings = ServerSettings.Load(new MemoryStorage(), name => name == ServerSettings.UrlVariable ? "https://fenwyck:Pw4Backend@a.example/api/" : null);
+        var server = new FenwyckServer(settings, new HttpSystem(new ScriptedHttpTransport()));
+
+        Assert.Equal("https://fenwyck:Pw4Backend@a.example/api/", settings.Url);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("Pw4Backend", StringComparison.Ordinal));
+        Assert.Contains(log.Infos, m => m.Contains("a.example/api/", StringComparison.Ordinal));
+        Assert.DoesNotContain("Pw4Backend", settings.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Pw4Backend", server.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Pw4Backend", server.Ping(null).ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheClientDescribesItselfWithoutTheKey()
     {

@@ -64,4 +64,44 @@ public sealed class StoreOverlayTests : IDisposable
         Assert.True(premium.freePremiumBtnCtn.ActiveSelf);
         Assert.Equal(UiRefsMorePremium.PRODUCTS_MIN_X_WITH_FREE, premium.iapsCtn!.GetComponent<UiRect>()!.AnchorMin.X);
     }
+
+    [Fact]
+    public void Labels_that_show_terms_follow_a_language_switch_shown_or_hidden()
+    {
+        const string english = UiTestBed.Terms + "Settings_Sound_On,Sound on\nSettings_Sound_Off,Sound off\n";
+        const string german = "key,text\nIab_Buy,Kaufen: [[cost]]\nShop_BuyNow,Jetzt kaufen\n"
+            + "EnergyTimerMinL10,+1| in %0.1d:%0.2d Min.\nSettings_Sound_On,Ton an\nSettings_Sound_Off,Ton aus\n";
+        Localization.Service = new LocalizationService(new MemoryTermSource().Add("English", english).Add("German", german));
+        _ui.Manager.OnUpdateIapPrices(new DictionaryStringString { [MainLogic.GetIAPId("cash_m")] = "4,99 €" });
+        var settings = _ui.Manager.uirefsDialogSettings!;
+        settings.UpdateSettings(false, false, false, true, 0, "Medium", false, 1f, "");
+        var soundLbl = settings.MuteImg!.GameObject.Transform.Parent!.Find("Lbl")!.GameObject.GetComponent<Label>()!;
+        _ui.EnergySeconds = 65;
+        Press("Header/CashCtn/MoreCashBtn");
+        var cash = (UiRefsMoreCash)_ui.Manager.uirefsMoreCash!;
+        Assert.Equal("Buy now", cash.uiRefsIapProducts[0].CostLbl!.Text);
+        Assert.Equal("Sound off", soundLbl.Text);
+
+        // Switched while the overlay is shown: the labels follow within the frame.
+        Localization.SetLanguage("German");
+        _ui.Tw.Frame();
+        Assert.Equal("Jetzt kaufen", cash.uiRefsIapProducts[0].CostLbl!.Text);
+        Assert.Equal("Kaufen: 4,99 €", cash.uiRefsIapProducts[1].CostLbl!.Text);
+        Assert.Equal("+1<sprite=3> in 1:05 Min.", _ui.Header.energyNextTimeLbl!.Text);
+
+        // Switched while it is hidden: shown again with the same prices, it shows the new language.
+        _ui.Manager.OnHideMoreCash();
+        _ui.Settle();
+        Localization.SetLanguage("English");
+        _ui.Tw.Frame();
+        _ui.Manager.OnShowMoreCash();
+        _ui.Tw.Frame();
+        Assert.Equal("Buy now", cash.uiRefsIapProducts[0].CostLbl!.Text);
+        Assert.Equal("4,99 €", cash.uiRefsIapProducts[1].CostLbl!.Text);
+        Assert.Equal("Sound off", soundLbl.Text);
+        Localization.SetLanguage("German");
+        _ui.Tw.Frame();
+        settings.sceneObjectOfMe.SetActive(true);
+        Assert.Equal("Ton aus", soundLbl.Text);
+    }
 }

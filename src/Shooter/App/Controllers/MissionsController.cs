@@ -1,0 +1,226 @@
+using Engine;
+using KZ.Shooter.Config;
+using KZ.Shooter.Main;
+
+namespace KZ.Shooter.Controllers;
+
+/// <summary>Mission selection and the start and end of a mission: the selection kept in the record, the weapon and difficulty a mission is played with, retries.</summary>
+internal sealed class MissionsController
+{
+    private readonly MainLogic _main;
+
+    public MissionsController(MainLogic main) => _main = main;
+
+    public void OnMissionEnded(bool successful, int headshots, out int rewardMission, out int rewardHeadshots, out ResourceType rewardType)
+    {
+        rewardMission = 0;
+        rewardHeadshots = 0;
+        rewardType = ResourceType.Cash;
+    }
+
+    /// <summary>Leaves a mission: replays it on a retry, otherwise back to mission selection.</summary>
+    public void OnGameEnded(bool successful, float timeLeft, bool retry, float startTimeByDifficulty, float performanceOfferTime0, float performanceOfferTime1, float performanceOfferTime2)
+    {
+        if (retry)
+        {
+            _main._failedRetries = successful ? 0 : _main._failedRetries + 1;
+            _main.ChangeState(MainLogic.STATE_GAME);
+            return;
+        }
+
+        _main._failedRetries = 0;
+        _main.ChangeState(MainLogic.STATE_MISSION_SELECT);
+    }
+
+    /// <summary>
+    /// Selects a mission, remembers the selection in the record and returns it. Numbers outside the
+    /// catalogues are clamped; a catalogue without such missions gives a blank mission of the type.
+    /// </summary>
+    public MissionInfo OnSelectMission(MissionType missionType, int campaignNo, int missionNo)
+    {
+        var p = _main._playerData;
+        int previousCampaign = _main._campaignNo;
+        _main._missionType = missionType;
+        p.selectedMissionType = missionType;
+        if (_main._campaignNo == -1 && _main._missionNo == -1 && missionType != MissionType.ShootingRange)
+        {
+            return new MissionInfo { type = "Debug" };
+        }
+
+        int campaigns = _main.MISSIONS_CAMPAIGN.Count;
+        int campaign = Clamp(campaignNo, campaigns);
+        switch (missionType)
+        {
+            case MissionType.Campaign:
+            {
+                var list = campaign < campaigns ? _main.MISSIONS_CAMPAIGN[campaign] : null;
+                int mission = Clamp(missionNo, list?.Count ?? 0);
+                Select(campaign, mission, Progress(p.campaignMissions2, campaign, mission));
+                p.selectedCampaignNo = campaign;
+                p.selectedCampaignMissionNo = mission;
+                _main.SavePlayerData(p, false, "OnSelectMission");
+                return list != null && mission < list.Count ? list[mission] : Blank(missionType);
+            }
+
+            case MissionType.Special:
+            {
+                int available = SpecialAvailable(previousCampaign);
+                var list = campaign < _main.MISSIONS_SPECIAL.Count ? _main.MISSIONS_SPECIAL[campaign] : null;
+                int mission = Clamp(p.selectedSpecialMissionNo > available ? available : missionNo, list?.Count ?? 0);
+                Select(campaign, mission, Progress(p.specialMissions, campaign, mission));
+                p.selectedCampaignNo = campaign;
+                p.selectedSpecialMissionNo = mission;
+                _main.SavePlayerData(p, false, "OnSelectMission");
+                return list != null && mission < list.Count ? list[mission] : Blank(missionType);
+            }
+
+            case MissionType.Teaser:
+                Select(campaign, 0, 0);
+                p.selectedCampaignNo = campaign;
+                _main.SavePlayerData(p, false, "OnSelectMission");
+                return campaign < _main.MISSIONS_TEASER.Count ? _main.MISSIONS_TEASER[campaign] : Blank(missionType);
+
+            case MissionType.Side:
+            {
+                int mission = Math.Clamp(missionNo, 0, 2);
+                Select(campaign, mission, 0);
+                p.selectedCampaignNo = campaign;
+                p.selectedSideMissionNo = mission;
+                _main.SavePlayerData(p, false, "OnSelectMission");
+                int idx = (campaign * 3) + mission;
+                return idx < _main.MISSIONS_SIDE.Count ? _main.MISSIONS_SIDE[idx] : Blank(missionType);
+            }
+
+            case MissionType.Daily:
+            {
+                int mission = Math.Clamp(missionNo, 0, 2);
+                Select(campaign, mission, 0);
+                int idx = (campaign * 3) + mission;
+                var daily = idx < _main.MISSIONS_SIDE.Count ? _main.MISSIONS_SIDE[idx].Clone() : Blank(missionType);
+                daily.type = "Daily";
+                return daily;
+            }
+
+            default:
+                _main._campaignNo = -1;
+                _main._missionDifficulty = 0;
+                return new MissionInfo { type = "ShootingRange", scene = "ShootingRange" };
+        }
+    }
+
+    /// <summary>Charges the selected mission's costs (a cost of −1 counts as 0) and enters the game.</summary>
+    /// <remarks>A mission that cannot be entered (no weapon to play it with) costs nothing.</remarks>
+    public void OnStartGame()
+    {
+        var mission = OnSelectMission(_main._missionType, _main._campaignNo, _main._missionNo);
+        if (!TryGameUserData(out var userData))
+        {
+            return;
+        }
+
+        _main.OnChangeStats(-Cost(mission.costEnergy), -Cost(mission.costCash), -Cost(mission.costPremium), true, "pay costs for mission start", true);
+        _main.EnterState(_main._stateGame, userData, MainLogic.STATE_GAME);
+    }
+
+    /// <summary>The game state's user data for the selected mission; false (logged) when there is no weapon to play it with.</summary>
+    public bool TryGameUserData(out object?[] userData)
+    {
+        userData = [];
+        var p = _main._playerData;
+        var mission = OnSelectMission(_main._missionType, _main._campaignNo, _main._missionNo);
+        var weaponType = UtilShooter.GetRequiredWeaponType(mission) ?? p.weaponTypeLast;
+        p.weaponsLast.TryGetValue(weaponType, out var weaponId);
+        WeaponArsenal? weapon = null;
+        if (string.IsNullOrEmpty(mission.weaponOverrides))
+        {
+            if (weaponId != null)
+            {
+                p.weapons.TryGetValue(weaponId, out weapon);
+            }
+        }
+        else
+        {
+            UtilShooter.MkWeaponOverrides(mission.weaponOverrides, _main.WEAPONS_SHOP, out weaponId, out weapon);
+        }
+
+        if (weaponId == null || weapon == null || !_main.WEAPONS_SHOP.ContainsKey(weaponId))
+        {
+            Log.Error("Main.ChangeState: no weapon of type " + weaponType + " ('" + weaponId + "') to play the mission with");
+            return false;
+        }
+
+        var ingame = UtilShooter.MkWeaponIngame(_main.WEAPONS_SHOP, weaponId, weapon);
+        int difficulty = _main._missionType switch
+        {
+            MissionType.Special => Math.Min(Progress(p.specialMissions, _main._campaignNo, _main._missionNo), 2),
+            MissionType.Campaign => Math.Min(Progress(p.campaignMissions2, _main._campaignNo, _main._missionNo), 2),
+            _ => 0,
+        };
+        _main._missionDifficulty = difficulty;
+        StartTimedSequence start = _main.StartSequence;
+        userData = new GameEntry(p, ingame, mission, _main._missionType, difficulty, _main._failedRetries, start).ToUserData();
+        return true;
+    }
+
+    /// <summary>The equipped weapon of every type the player owns one of.</summary>
+    public DictionaryWeaponTypeWeaponIngame EquippedWeapons()
+    {
+        var map = new DictionaryWeaponTypeWeaponIngame();
+        var p = _main._playerData;
+        foreach (var type in Enum.GetValues<WeaponType>())
+        {
+            if (p.weaponsLast.TryGetValue(type, out var id) && id != null && p.weapons.TryGetValue(id, out var owned) && _main.WEAPONS_SHOP.ContainsKey(id))
+            {
+                map[type] = UtilShooter.MkWeaponIngame(_main.WEAPONS_SHOP, id, owned);
+            }
+        }
+
+        return map;
+    }
+
+    public Statistics? SafeStatistics()
+    {
+        if (_main._playerData.campaignMissions2.Count == 0 || _main.MISSIONS_CAMPAIGN.Count == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return _main.OnGetStatisitics();
+        }
+        catch (Exception e) when (e is NullReferenceException or ArgumentException or IndexOutOfRangeException or KeyNotFoundException)
+        {
+            Log.Warning("Main.ChangeState: no statistics for mission selection: " + e.Message);
+            return null;
+        }
+    }
+
+    private void Select(int campaign, int mission, int progress)
+    {
+        _main._campaignNo = campaign;
+        _main._missionNo = mission;
+        _main._missionDifficulty = Math.Min(Math.Max(progress, 0), 2);
+    }
+
+    private int SpecialAvailable(int campaign)
+    {
+        var required = _main.CONFIGS.missionSpecial?.requiredCampaignMissions;
+        if (required == null || _main._playerData.campaignMissions2.Count == 0)
+        {
+            return 0;
+        }
+
+        return UtilShooter.GetSpecialAvailable(Math.Max(campaign, 0), _main._playerData.campaignMissions2, required);
+    }
+
+    /// <summary>The stored medal of a mission, 0 when the record has no such entry.</summary>
+    private static int Progress(List<ListInt> progress, int campaign, int mission) =>
+        campaign >= 0 && campaign < progress.Count && mission >= 0 && mission < progress[campaign].Count ? progress[campaign][mission] : 0;
+
+    private static int Clamp(int value, int count) => Math.Clamp(value, 0, Math.Max(count - 1, 0));
+
+    private static int Cost(int cost) => cost == -1 ? 0 : cost;
+
+    private static MissionInfo Blank(MissionType type) => new() { type = type.ToString() };
+}

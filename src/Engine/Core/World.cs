@@ -24,6 +24,7 @@ public sealed partial class World : IDisposable
     private readonly List<Scene> _scenes = new();
     private int _nextSceneHandle = 1;
     private float _fixedAccumulator;
+    private GameRandom _random = new(GameRandom.DefaultSeed);
     private bool _inFrame;
 
     public World(IClock? clock = null, bool makeCurrent = true)
@@ -63,6 +64,13 @@ public sealed partial class World : IDisposable
 
     /// <summary>This world's quality levels and the one in use.</summary>
     public QualityState Quality { get; }
+
+    /// <summary>This world's shared generator (<see cref="GameRandom.Shared"/>), seeded with <see cref="GameRandom.DefaultSeed"/>.</summary>
+    public GameRandom Random
+    {
+        get => _random;
+        set => _random = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Enabled cameras of this world, in the order they were enabled.</summary>
     internal List<Camera> EnabledCameras { get; } = new();

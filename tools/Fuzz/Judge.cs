@@ -193,14 +193,15 @@ internal sealed class Judge
 
         try
         {
-            // A byte-order mark is the file's encoding, not its content: the game reads such a file.
-            var body = bytes.AsMemory();
-            if (body.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            // The game reads a file with a leading byte-order mark (as a text editor saves it) and leaves
+            // it as it is when nothing in it needs repair, so the mark alone is no fault.
+            ReadOnlyMemory<byte> json = bytes;
+            if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
             {
-                body = body[3..];
+                json = bytes.AsMemory(3);
             }
 
-            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 64 });
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return "prefs.json is no JSON object";

@@ -1,6 +1,6 @@
 using Engine;
 using KZ.Shooter.Server;
-using static Engine.Tests.Net.LoopbackHttpServer;
+using static TestSupport.LoopbackHttpServer;
 
 namespace Shooter.Tests.Server;
 
@@ -203,7 +203,7 @@ public sealed class FenwyckServerTests
             : null;
         using var h = new ServerHarness(_ => new Reply(200, "{\"ping\":true}", Delay: TimeSpan.FromSeconds(5)), transport);
         h.Http.ProcessingTimeout = TimeSpan.FromMilliseconds(200);
-        var server = failure == "refused" ? new FenwyckServer(Engine.Tests.Net.LoopbackHttpServer.UnusedUrl() + "api/", TestBackend.Key, h.Http) : h.Server;
+        var server = failure == "refused" ? new FenwyckServer(LoopbackHttpServer.UnusedUrl() + "api/", TestBackend.Key, h.Http) : h.Server;
         if (failure == "shut-down")
         {
             h.Http.Shutdown(h.Game.World);

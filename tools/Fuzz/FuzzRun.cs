@@ -46,6 +46,9 @@ public sealed class FuzzReport
 
     public int Skipped { get; init; }
 
+    /// <summary>An undamaged start to the main menu in the same run, for comparing the cases' times.</summary>
+    public TimeSpan Reference { get; init; }
+
     public IEnumerable<CaseResult> Failures => Results.Where(r => r.Failed);
 
     public int Count(string outcome) => Results.Count(r => r.Outcome == outcome);
@@ -64,7 +67,10 @@ public sealed class FuzzReport
 
         sb.AppendLine($"unhandled exceptions {Count(Verdicts.Unhandled)}, exceptions caught by a catch-all {Count(Verdicts.Caught)}, hangs {Count(Verdicts.Hang)}, good records lost {Count(Verdicts.GoodLost)}");
         var faults = Failures.ToList();
-        sb.AppendLine($"{Results.Count} cases, {faults.Count} faults" + (Skipped > 0 ? $", {Skipped} left out by class" : "") + $", run time {Elapsed.TotalSeconds:0.0} s");
+        var times = Results.Select(r => r.Time.TotalSeconds).Order().ToList();
+        double median = times.Count == 0 ? 0 : times[times.Count / 2];
+        sb.AppendLine($"{Results.Count} cases, {faults.Count} faults" + (Skipped > 0 ? $", {Skipped} left out by class" : "") + $", run time {Elapsed.TotalSeconds:0.0} s"
+            + $" (a case takes {median:0.00} s in the median, {(times.Count == 0 ? 0 : times[^1]):0.0} s at most; an undamaged start to the main menu took {Reference.TotalSeconds:0.00} s in this run)");
         if (faults.Count > 0)
         {
             sb.AppendLine("faults by class (first case of each):");
@@ -125,6 +131,6 @@ public static class FuzzRun
         });
 
         var ordered = results.Concat(broken).OrderBy(r => r.Case.Kind).ThenBy(r => r.Case.Index).ToList();
-        return new FuzzReport { Results = ordered, Elapsed = watch.Elapsed, Skipped = skipped };
+        return new FuzzReport { Results = ordered, Elapsed = watch.Elapsed, Skipped = skipped, Reference = harness.ReferenceStart };
     }
 }

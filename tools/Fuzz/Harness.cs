@@ -142,6 +142,9 @@ public sealed class Harness : IDisposable
 
     public Records Records { get; }
 
+    /// <summary>The wall time of the harness's own undamaged start to the main menu: the reference for the cases' times.</summary>
+    public TimeSpan ReferenceStart { get; private set; }
+
     /// <summary>The case of an id.</summary>
     public FuzzCase Make(FuzzKind kind, int seed, int index) => kind switch
     {
@@ -412,12 +415,14 @@ public sealed class Harness : IDisposable
         var dir = Path.Combine(_options.WorkRoot, "fresh");
         TryDelete(dir);
         Directory.CreateDirectory(dir);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var run = Start([_options.GameDll, "--headless", "--frames", "3000", "--until-state", "MainMenu", "--data-dir", dir], new Dictionary<string, string>
         {
             ["FENWYCK_CONTENT"] = _options.ContentRoot,
             ["FENWYCK_SERVER_URL"] = "http://127.0.0.1:9/api/",
             ["XDG_DATA_HOME"] = dir,
         });
+        ReferenceStart = watch.Elapsed;
         var file = new[] { Alternate, Primary }.Select(f => Path.Combine(dir, f)).FirstOrDefault(File.Exists)
             ?? throw new InvalidOperationException($"the game wrote no savegame on a fresh start (exit {run.ExitCode}): {Verdicts.Clip(run.Error)}");
         var json = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(file)));

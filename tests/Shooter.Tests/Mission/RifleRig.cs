@@ -41,14 +41,28 @@ internal sealed class RifleRig : IDisposable
             Player.AddWeapon(ModelRequest(w.model), w, null);
         }
 
-        Player.InitDelegates((m, s, d) => Shots.Add(new Shot(m, s, d, Player.currentPellet, Tw.World.Time.Time, Cam.ScreenPointToRay(new Vector2(Tw.World.Screen.Width / 2f, Tw.World.Screen.Height / 2f)).Direction)));
+        Player.InitDelegates((m, s, d) => Shots.Add(new Shot(
+            m,
+            s,
+            d,
+            Player.currentPellet,
+            Tw.World.Time.Time,
+            Cam.ScreenPointToRay(new Vector2(Tw.World.Screen.Width / 2f, Tw.World.Screen.Height / 2f)).Direction,
+            PlayerObj.Transform.Forward,
+            Player.muzzleNodeObj?.Transform.Position,
+            Player.scopeNodeObj?.Transform.Position)));
         Tw.Frame(); // the input has been read once, as in a running game
         Player.Init(null, Configs, Hud, new Vector2(1280f, 720f), 80f, false, true);
         Player.Enabled = true;
         Player.hasControlsEnabled = true;
     }
 
-    public readonly record struct Shot(Vector3 Muzzle, Vector3 Scope, Vector3 Dir, ShotPellet Pellet, float Time, Vector3 CentreRay);
+    /// <summary>One fire event with what the camera, the player and the weapon's nodes showed at that moment.</summary>
+    public readonly record struct Shot(Vector3 Muzzle, Vector3 Scope, Vector3 Dir, ShotPellet Pellet, float Time, Vector3 CentreRay, Vector3 Forward, Vector3? MuzzleNode, Vector3? ScopeNode)
+    {
+        /// <summary>Degrees between the shot and the player's aim.</summary>
+        public float OffAim => MathF.Asin(Math.Min(1f, Vector3.Cross(Dir, Forward).Length())) * MathUtil.Rad2Deg;
+    }
 
     public GameTestWorld Tw { get; }
 

@@ -45,7 +45,7 @@ public sealed class RifleFireTests
     }
 
     [Fact]
-    public void Reloading_a_full_clip_does_nothing_and_a_reload_that_is_not_allowed_only_warns()
+    public void A_reload_of_a_full_clip_does_nothing_a_reload_refills_then_chambers_and_a_forbidden_one_warns()
     {
         using var rig = new RifleRig();
         rig.Frame();
@@ -58,10 +58,15 @@ public sealed class RifleFireTests
         rig.Input.Tap(Key.R);
         rig.Frame();
         Assert.Equal(3f, rig.Player.clipReloadT, 1);
-        rig.Run(3.5f);
+        rig.Run(3.05f);
         Assert.Equal(5, rig.Player.currentWeaponData!.clip);
 
+        // A chambering follows every clip reload.
         rig.PullTrigger();
+        Assert.Single(rig.Shots);
+        rig.Run(RifleRig.ReloadBulletT);
+        rig.PullTrigger();
+        Assert.Equal(2, rig.Shots.Count);
         rig.Player.allowReload = false;
         rig.Player.Reload();
         Assert.Equal(0f, rig.Player.clipReloadT);

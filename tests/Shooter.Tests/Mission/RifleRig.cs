@@ -14,6 +14,11 @@ internal sealed class RifleRig : IDisposable
     public const float FovMax = 60f, FovZoomed = 20f, FovDrag = 0.12f, ReloadBulletT = 0.35f, WheelFactor = 4f;
 
     public RifleRig(params WeaponIngame[] weapons)
+        : this(true, weapons)
+    {
+    }
+
+    public RifleRig(bool withArms, params WeaponIngame[] weapons)
     {
         Tw = new GameTestWorld();
         Configs = new Configs
@@ -33,7 +38,7 @@ internal sealed class RifleRig : IDisposable
         camObj.Transform.SetParent(PlayerObj.Transform, false);
         Cam = camObj.AddComponent<Camera>();
         camObj.AddComponent<CameraShake>();
-        Arms = BuildArms(camObj.Transform);
+        Arms = withArms ? BuildArms(camObj.Transform) : null!;
         Player = PlayerObj.AddComponent<Player>();
         Player.Enabled = false; // off from set-up until play starts, as in a mission
         foreach (var w in weapons.Length > 0 ? weapons : [Weapon(WeaponType.Sniper)])
@@ -120,6 +125,8 @@ internal sealed class RifleRig : IDisposable
     public void Run(float seconds, float dt = GameTestWorld.Step) => Tw.RunFor(seconds, dt);
 
     public void Frame(float dt = GameTestWorld.Step) => Tw.Frame(dt);
+
+    public void Frames(int n) => Tw.Frames(n);
 
     /// <summary>Space down for one frame, up in the next.</summary>
     public void PullTrigger()

@@ -122,6 +122,19 @@ public sealed class RifleFireTests
     }
 
     [Fact]
+    public void The_muzzle_flash_shows_at_the_muzzle_and_goes_again()
+    {
+        using var rig = new RifleRig();
+        rig.Player.muzzleTemplate = GameObject.CreateTemplate("MuzzleFlash");
+        rig.Frame();
+        rig.PullTrigger();
+        var flash = Assert.Single(rig.PlayerObj.Transform.Children, c => c.GameObject.Name.StartsWith("MuzzleFlash", StringComparison.Ordinal));
+        Assert.True(Vector3.Distance(rig.Shots[0].Muzzle, flash.Position) < 0.01f);
+        rig.Run(0.2f);
+        Assert.DoesNotContain(rig.PlayerObj.Transform.Children, c => c.GameObject.Name.StartsWith("MuzzleFlash", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_mounted_model_the_shot_starts_at_the_player()
     {
         using var rig = new RifleRig();

@@ -79,6 +79,22 @@ public sealed class RifleSwitchTests
         Assert.Same(sniper, rig.Player.currentWeaponData);
     }
 
+    [Theory]
+    [InlineData(WeaponArmType.Sniper, "ArmSniper", false)]
+    [InlineData(WeaponArmType.AK47, "ArmAK47", false)]
+    [InlineData((WeaponArmType)7, "ArmAK47", true)] // unknown: the AK47 arm, with a warning
+    public void Showing_an_arm_hides_the_others(WeaponArmType type, string shown, bool warns)
+    {
+        using var rig = new RifleRig();
+        rig.Arms.ShowArm(type, false);
+        Assert.Equal(shown == "ArmSniper", rig.Arms.armSniper!.ActiveSelf);
+        Assert.Equal(shown == "ArmAK47", rig.Arms.armAK47!.ActiveSelf);
+        Assert.Equal(type, rig.Arms.currentArm);
+        Assert.Equal(warns, rig.Tw.Log.Warnings.Any(w => w.StartsWith("WeaponArms.ShowArm: Default type used for ", StringComparison.Ordinal)));
+        rig.Arms.ShowArm(WeaponArmType.Shotgun, true); // init mode: the current arm stays
+        Assert.Equal(type, rig.Arms.currentArm);
+    }
+
     [Fact]
     public void No_switch_during_a_clip_reload()
     {

@@ -16,5 +16,9 @@ public static class ShooterComponents
         typeof(Movement),
         typeof(EventOnMovementSpeed),
         typeof(EventOnEnabled),
+        typeof(Player),
+        typeof(WeaponArms),
+        typeof(WeaponMounts),
+        typeof(WeaponModel),
     ];
 }

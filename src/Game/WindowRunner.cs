@@ -55,7 +55,7 @@ public static class WindowRunner
             host.FrameCompleted = t =>
             {
                 long now = GC.GetAllocatedBytesForCurrentThread();
-                stats?.Add(t.UpdateMs, t.DrawMs, t.FrameMs, now - bytes);
+                stats?.Add(t.UpdateMs, t.DrawMs, t.FrameMs, now - bytes, t.DrawCalls, t.Triangles);
                 bytes = now;
             };
             host.Run(world);

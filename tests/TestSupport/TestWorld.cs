@@ -5,23 +5,20 @@ namespace TestSupport;
 
 /// <summary>
 /// A headless world for tests, stepped frame by frame: a manual clock (the world's one time source),
-/// scripted input, a captured log and a seeded shared generator. The world's own services (event bus,
-/// delayed calls, storage, quality) start fresh with it; faults escape its frames (the test projects'
-/// switch), so no test hides a failure.
+/// scripted input, a captured log and its own generator seeded with 1. Its event bus and delayed calls
+/// start fresh with it; storage, preferences and quality start from the process defaults. Faults escape
+/// its frames (the test projects' switch), so no test hides a failure.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    private readonly GameRandom _previousRandom;
     private readonly World.ThreadScope _scope;
 
     public TestWorld()
     {
-        _previousRandom = GameRandom.Shared;
-        GameRandom.Shared = new GameRandom(1);
         Clock = new ManualClock();
-        World = new World(Clock);
+        World = new World(Clock) { Random = new GameRandom(1) };
 
         // Bound to the test's thread too, so tests that run in parallel each see their own world.
         _scope = World.Enter();
@@ -91,7 +88,6 @@ public sealed class TestWorld : IDisposable
         World.Dispose();
         _scope.Dispose();
         Log.Dispose();
-        GameRandom.Shared = _previousRandom;
         Localization.Service = null!;
     }
 

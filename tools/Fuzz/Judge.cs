@@ -154,6 +154,13 @@ internal sealed class Judge
         return Verdict(HasSupportCopy ? Verdicts.Repaired : Verdicts.Accepted);
     }
 
+    /// <summary>The sound records beside damaged preferences, content or answers must load as they are, or the case proves little.</summary>
+    public CaseResult? SoundRecordsNeededRepair()
+    {
+        var line = _run.All.Split('\n').FirstOrDefault(l => l.Contains("needed repair", StringComparison.Ordinal));
+        return line == null ? null : Verdict(Verdicts.HarnessError, "a sound record of the harness needed repair: " + Verdicts.Clip(line.Trim()));
+    }
+
     public CaseResult Preferences()
     {
         if (!Holds(Records.GoodMarker, Records.OlderMarker))
@@ -186,7 +193,15 @@ internal sealed class Judge
 
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 64 });
+            // The game reads a file with a leading byte-order mark (as a text editor saves it) and leaves
+            // it as it is when nothing in it needs repair, so the mark alone is no fault.
+            ReadOnlyMemory<byte> json = bytes;
+            if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
+            {
+                json = bytes.AsMemory(3);
+            }
+
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return "prefs.json is no JSON object";

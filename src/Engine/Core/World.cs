@@ -21,9 +21,11 @@ public sealed partial class World : IDisposable
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
     private readonly List<IWorldSystem> _systems = new();
+    private IWorldSystem[] _systemArray = [];
     private readonly List<Scene> _scenes = new();
     private int _nextSceneHandle = 1;
     private float _fixedAccumulator;
+    private GameRandom _random = new(GameRandom.DefaultSeed);
     private bool _inFrame;
 
     public World(IClock? clock = null, bool makeCurrent = true)
@@ -63,6 +65,13 @@ public sealed partial class World : IDisposable
 
     /// <summary>This world's quality levels and the one in use.</summary>
     public QualityState Quality { get; }
+
+    /// <summary>This world's shared generator (<see cref="GameRandom.Shared"/>), seeded with <see cref="GameRandom.DefaultSeed"/>.</summary>
+    public GameRandom Random
+    {
+        get => _random;
+        set => _random = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Enabled cameras of this world, in the order they were enabled.</summary>
     internal List<Camera> EnabledCameras { get; } = new();
@@ -120,13 +129,16 @@ public sealed partial class World : IDisposable
         }
 
         _systems.Insert(at, system);
+
+        // The frame loop walks a snapshot, so a system added during a hook first runs at the next one.
+        _systemArray = _systems.ToArray();
         return system;
     }
 
     public T? GetSystem<T>()
         where T : class, IWorldSystem
     {
-        foreach (var s in _systems)
+        foreach (var s in _systemArray)
         {
             if (s is T t)
             {
@@ -153,9 +165,8 @@ public sealed partial class World : IDisposable
             Time.BeginFrame();
 
             // 1. Input and other per-frame intake (dispatcher, HTTP completions).
-            for (int si = 0; si < _systems.Count; si++)
+            foreach (var s in _systemArray)
             {
-                var s = _systems[si];
                 try
                 {
                     s.FrameStart(this);
@@ -178,9 +189,8 @@ public sealed partial class World : IDisposable
                 steps++;
                 Time.InFixedStep = true;
                 Time.FixedTime += fdt;
-                for (int si = 0; si < _systems.Count; si++)
+                foreach (var s in _systemArray)
                 {
-                    var s = _systems[si];
                     try
                     {
                         s.FixedStep(this, fdt);
@@ -214,9 +224,8 @@ public sealed partial class World : IDisposable
             // 6. Tweens.
             Tweens.Tick();
 
-            for (int si = 0; si < _systems.Count; si++)
+            foreach (var s in _systemArray)
             {
-                var s = _systems[si];
                 try
                 {
                     s.FrameEnd(this);
@@ -421,15 +430,16 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         // Shut down in reverse order: the game's systems first, the dispatcher last.
-        for (int si = _systems.Count - 1; si >= 0; si--)
+        var systems = _systemArray;
+        for (int si = systems.Length - 1; si >= 0; si--)
         {
             try
             {
-                _systems[si].Shutdown(this);
+                systems[si].Shutdown(this);
             }
             catch (Exception e) when (!CrashOnFault)
             {
-                ReportFault(_systems[si], nameof(IWorldSystem.Shutdown), e);
+                ReportFault(systems[si], nameof(IWorldSystem.Shutdown), e);
             }
         }
 
@@ -505,9 +515,8 @@ public sealed partial class World : IDisposable
 
     internal void ComponentAdded(Component c)
     {
-        for (int si = 0; si < _systems.Count; si++)
+        foreach (var s in _systemArray)
         {
-            var s = _systems[si];
             s.ComponentAdded(c);
         }
 
@@ -859,9 +868,8 @@ public sealed partial class World : IDisposable
         }
 
         c.IsDestroyed = true;
-        for (int si = 0; si < _systems.Count; si++)
+        foreach (var s in _systemArray)
         {
-            var s = _systems[si];
             s.ComponentRemoved(c);
         }
 

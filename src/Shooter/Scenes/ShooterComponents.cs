@@ -1,4 +1,5 @@
 using KZ.Shooter.Characters;
+using KZ.Shooter.Level;
 
 namespace KZ.Shooter;
 
@@ -12,5 +13,8 @@ public static class ShooterComponents
     public static readonly IReadOnlyList<Type> Types =
     [
         typeof(HumanoidFigure),
+        typeof(Movement),
+        typeof(EventOnMovementSpeed),
+        typeof(EventOnEnabled),
     ];
 }

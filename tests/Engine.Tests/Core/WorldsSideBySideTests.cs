@@ -4,13 +4,15 @@ public sealed class WorldsSideBySideTests
 {
     private sealed class Probe : Behaviour
     {
-        public readonly List<(float Dt, DateTime Utc, string Quality, Camera? Main, int ScreenWidth)> Seen = new();
+        public readonly List<World> Dispatched = new();
+
+        public readonly List<(float Dt, DateTime Utc, string Quality, Camera? Main, int ScreenWidth, int Roll)> Seen = new();
 
         protected internal override void Update()
         {
             // Everything through the static names, as game code reads it.
             Engine.Services.Storage.WriteAllText("frames", Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Seen.Add((Time.DeltaTime, Clock.UtcNow, QualitySettings.Current.Name, Camera.main, Screen.Width));
+            Seen.Add((Time.DeltaTime, Clock.UtcNow, QualitySettings.Current.Name, Camera.main, Screen.Width, GameRandom.Shared.Range(0, 1000)));
         }
     }
 
@@ -34,7 +36,7 @@ public sealed class WorldsSideBySideTests
     }
 
     [Fact]
-    public void Two_worlds_on_two_threads_keep_their_own_clocks_services_and_cameras()
+    public void Two_worlds_on_two_threads_keep_their_own_clocks_services_cameras_and_generators()
     {
         var a = Start(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), 1f, "Low", 1280);
         var b = Start(new DateTime(2031, 6, 1, 0, 0, 0, DateTimeKind.Utc), 0.5f, "High", 1920);
@@ -46,6 +48,12 @@ public sealed class WorldsSideBySideTests
             both.SignalAndWait();
             for (int i = 0; i < Frames; i++)
             {
+                // Work handed to the main thread comes back in the world that queued it.
+                using (r.World.Enter())
+                {
+                    MainThreadDispatcher.Enqueue(() => r.Probe.Dispatched.Add(r.World));
+                }
+
                 r.Clock.Advance(dt);
                 r.World.Frame();
             }
@@ -58,6 +66,9 @@ public sealed class WorldsSideBySideTests
         ta.Join();
         tb.Join();
 
+        // Each world draws from its own generator: both see the sequence of a fresh one.
+        var fresh = new GameRandom(GameRandom.DefaultSeed);
+        var rolls = Enumerable.Range(0, Frames).Select(_ => fresh.Range(0, 1000)).ToList();
         foreach (var (r, dt, scale, quality, width) in new[] { (a, 1f / 64, 1f, "Low", 1280), (b, 1f / 32, 0.5f, "High", 1920) })
         {
             Assert.Equal(Frames, r.Probe.Seen.Count);
@@ -70,6 +81,9 @@ public sealed class WorldsSideBySideTests
                 Assert.Same(r.Camera, seen.Main);
             }
 
+            Assert.Equal(rolls, r.Probe.Seen.Select(x => x.Roll));
+            Assert.Equal(Frames, r.Probe.Dispatched.Count);
+            Assert.All(r.Probe.Dispatched, w => Assert.Same(r.World, w));
             Assert.Equal(Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), r.Storage.ReadAllText("frames"));
             r.World.Dispose();
         }

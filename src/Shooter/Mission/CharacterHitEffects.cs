@@ -30,11 +30,18 @@ public sealed class CharacterHitEffects : Behaviour
     /// <summary>The player's record, for the gore setting (blood is shown while unset).</summary>
     public PlayerData? playerData;
 
-    /// <summary>Blood and its pool from the game's own models, for scenes that bring none.</summary>
+    /// <summary>The game's own body-hit sounds, under "Weapons/Sounds/".</summary>
+    public static readonly string[] DefaultHitSounds = ["hit_body_0", "hit_body_1", "hit_body_2"];
+
+    /// <summary>Blood, its pool and the hit sounds from the game's own content, for scenes that bring none.</summary>
     public void UseDefaultTemplates()
     {
         bloodTemplate ??= BloodModels.Spray();
         bloodPoolTemplate ??= BloodModels.Pool();
+        if (hitMaleSounds.Length == 0)
+        {
+            hitMaleSounds = Array.ConvertAll(DefaultHitSounds, n => AudioClip.Load("Weapons/Sounds/" + n));
+        }
     }
 
     public void OnMkHitEffects(HitInfo hitInfo, bool isDead, bool playSound)

@@ -85,9 +85,12 @@ public sealed class RagdollTests
         var c = bed.Add("Bleeds", Vector3.Zero, isTarget: false);
         var hit = CharacterBed.Hit(c, 200f, Vector3.UnitZ);
         fx.OnMkHitEffects(hit, true, true);
+        Assert.Contains(bed.World.Audio.Voices, v => v.Source == hud && v.Clip.Name is "hit_a" or "hit_b");
         bed.Tw.Frame();
         Assert.NotNull(bed.World.Find("Blood"));
-        Assert.True(hud.IsPlaying || hud.Time >= 0f);
+        int voices = bed.World.Audio.Voices.Count;
+        fx.OnMkHitEffects(CharacterBed.Hit(c, 0f, Vector3.UnitZ), false, false);
+        Assert.Equal(voices, bed.World.Audio.Voices.Count);
 
         bed.Tw.RunFor(2.6f);
         var pool = bed.World.FindObjectOfType<BloodPool>()!;

@@ -1,4 +1,7 @@
 namespace Engine.RaylibBackend;
 
-/// <summary>Milliseconds spent in one frame: the world's update, the drawing, and the whole frame (presenting included).</summary>
-public readonly record struct FrameTiming(double UpdateMs, double DrawMs, double FrameMs);
+/// <summary>
+/// One frame: milliseconds spent in the world's update, the drawing, and the whole frame (presenting
+/// included), and the meshes and triangles handed to the GPU.
+/// </summary>
+public readonly record struct FrameTiming(double UpdateMs, double DrawMs, double FrameMs, int DrawCalls = 0, long Triangles = 0);

@@ -3,62 +3,50 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>The world shader and its uniform locations; set per frame and per draw.</summary>
+/// <summary>
+/// The world shader in the variants the draws need (textured or not, lit or not, flat or smooth
+/// normals, the number of point lights, fog on or off), each compiled on first use with its uniform
+/// locations. The frame's values (view, lights, fog) are uploaded to a variant the first time it is
+/// used in a camera's pass; a material's values on every draw.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _viewPos, _lightDir, _lightColor, _ambient, _emission, _unlit, _flat, _texScale;
-    private readonly int _fogOn, _fogColor, _fogStart, _fogEnd, _pointCount, _pointPos, _pointColor, _pointRange;
+    private readonly Dictionary<int, Variant> _variants = new();
     private readonly Vector3[] _pp = new Vector3[RenderQueue.MaxPointLights];
     private readonly Vector3[] _pc = new Vector3[RenderQueue.MaxPointLights];
     private readonly float[] _pr = new float[RenderQueue.MaxPointLights];
+    private int _points;
+    private bool _fog;
+    private int _frame;
+    private Vector3 _viewPos, _lightDir, _lightColor, _ambient, _fogColor;
+    private float _fogStart, _fogEnd;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        if (!Raylib.IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("the world shader did not compile (OpenGL 3.3 is needed)");
-        }
-
-        _viewPos = Loc("viewPos");
-        _lightDir = Loc("lightDir");
-        _lightColor = Loc("lightColor");
-        _ambient = Loc("ambient");
-        _emission = Loc("emission");
-        _unlit = Loc("unlit");
-        _flat = Loc("flatShade");
-        _texScale = Loc("texScale");
-        _fogOn = Loc("fogOn");
-        _fogColor = Loc("fogColor");
-        _fogStart = Loc("fogStart");
-        _fogEnd = Loc("fogEnd");
-        _pointCount = Loc("pointCount");
-        _pointPos = Loc("pointPos");
-        _pointColor = Loc("pointColor");
-        _pointRange = Loc("pointRange");
+        // The richest variant compiles up front, so a context without OpenGL 3.3 fails at start.
+        _ = Get(true, false, true, RenderQueue.MaxPointLights, true);
     }
-
-    public Shader Shader { get; }
 
     /// <summary>Values shared by every draw of one camera (positions and directions in Raylib's frame).</summary>
     public void SetFrame(Vector3 viewPos, RenderQueue queue, RenderSettings settings, bool fog)
     {
-        Set(_viewPos, RaylibConvert.Point(viewPos));
+        _frame++;
+        _viewPos = RaylibConvert.Point(viewPos);
         var key = queue.KeyLight;
         var dir = key != null ? key.Transform.Forward : Vector3.Normalize(new Vector3(-0.4f, -0.7f, 0.5f));
         var kc = key != null ? key.Color * key.Intensity : Color.Black;
-        Set(_lightDir, RaylibConvert.Direction(Vector3.Normalize(dir)));
-        Set(_lightColor, new Vector3(kc.R, kc.G, kc.B));
+        _lightDir = RaylibConvert.Direction(Vector3.Normalize(dir));
+        _lightColor = new Vector3(kc.R, kc.G, kc.B);
         var a = settings.AmbientColor;
-        Set(_ambient, new Vector3(a.R, a.G, a.B));
-        Set(_fogOn, fog ? 1 : 0);
+        _ambient = new Vector3(a.R, a.G, a.B);
+        _fog = fog;
         var fc = settings.FogColor;
-        Set(_fogColor, new Vector3(fc.R, fc.G, fc.B));
-        Set(_fogStart, settings.FogStartDistance);
-        Set(_fogEnd, settings.FogEndDistance);
+        _fogColor = new Vector3(fc.R, fc.G, fc.B);
+        _fogStart = settings.FogStartDistance;
+        _fogEnd = settings.FogEndDistance;
 
-        int n = queue.PointLights.Count;
-        for (int i = 0; i < n; i++)
+        _points = queue.PointLights.Count;
+        for (int i = 0; i < _points; i++)
         {
             var l = queue.PointLights[i];
             _pp[i] = RaylibConvert.Point(l.Transform.Position);
@@ -66,35 +54,142 @@ internal sealed class LitShader : IDisposable
             _pc[i] = new Vector3(c.R, c.G, c.B);
             _pr[i] = MathF.Max(l.Range, 0.01f);
         }
+    }
 
-        Set(_pointCount, n);
-        if (n > 0)
+    /// <summary>The variant for one draw of <paramref name="m"/>, with the frame's and the material's values set.</summary>
+    public Shader Use(Engine.Material m, bool missing, bool textured)
+    {
+        bool unlit = m.Unlit || missing;
+        var v = Get(textured, unlit, m.FlatShading, unlit ? 0 : _points, _fog);
+        if (v.Frame != _frame)
         {
-            Raylib.SetShaderValueV(Shader, _pointPos, _pp, ShaderUniformDataType.Vec3, n);
-            Raylib.SetShaderValueV(Shader, _pointColor, _pc, ShaderUniformDataType.Vec3, n);
-            Raylib.SetShaderValueV(Shader, _pointRange, _pr, ShaderUniformDataType.Float, n);
+            v.Frame = _frame;
+            UploadFrame(v);
+        }
+
+        var e = missing ? Color.Black : m.Emission;
+        Set(v.Shader, v.Emission, new Vector3(e.R, e.G, e.B));
+        Set(v.Shader, v.TexScale, m.TextureScale);
+        return v.Shader;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _variants.Values)
+        {
+            Raylib.UnloadShader(v.Shader);
+        }
+
+        _variants.Clear();
+    }
+
+    private Variant Get(bool textured, bool unlit, bool flat, int points, bool fog)
+    {
+        int key = (textured ? 1 : 0) | (unlit ? 2 : 0) | (flat ? 4 : 0) | (fog ? 8 : 0) | (points << 4);
+        if (_variants.TryGetValue(key, out var v))
+        {
+            return v;
+        }
+
+        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Defines(textured, unlit, flat, points, fog));
+        if (!Raylib.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("the world shader did not compile (OpenGL 3.3 is needed)");
+        }
+
+        v = new Variant(shader);
+        _variants[key] = v;
+        return v;
+    }
+
+    private void UploadFrame(Variant v)
+    {
+        var s = v.Shader;
+        Set(s, v.ViewPos, _viewPos);
+        Set(s, v.LightDir, _lightDir);
+        Set(s, v.LightColor, _lightColor);
+        Set(s, v.Ambient, _ambient);
+        Set(s, v.FogColor, _fogColor);
+        Set(s, v.FogStart, _fogStart);
+        Set(s, v.FogEnd, _fogEnd);
+        if (_points > 0 && v.PointPos >= 0)
+        {
+            Raylib.SetShaderValueV(s, v.PointPos, _pp, ShaderUniformDataType.Vec3, _points);
+            Raylib.SetShaderValueV(s, v.PointColor, _pc, ShaderUniformDataType.Vec3, _points);
+            Raylib.SetShaderValueV(s, v.PointRange, _pr, ShaderUniformDataType.Float, _points);
         }
     }
 
-    /// <summary>Values of one material.</summary>
-    public void SetMaterial(Engine.Material m, bool missing)
+    // A location of -1 (a uniform the variant compiled away) is skipped by the setters below.
+    private static void Set(Shader s, int loc, Vector3 v)
     {
-        var e = missing ? Color.Black : m.Emission;
-        Set(_emission, new Vector3(e.R, e.G, e.B));
-        Set(_unlit, m.Unlit || missing ? 1 : 0);
-        Set(_flat, m.FlatShading ? 1 : 0);
-        Set(_texScale, m.TextureScale);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+        }
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private static void Set(Shader s, int loc, Vector2 v)
+    {
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2);
+        }
+    }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    private static void Set(Shader s, int loc, float v)
+    {
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Float);
+        }
+    }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    private sealed class Variant
+    {
+        public Variant(Shader shader)
+        {
+            Shader = shader;
+            ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            LightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(shader, "ambient");
+            Emission = Raylib.GetShaderLocation(shader, "emission");
+            TexScale = Raylib.GetShaderLocation(shader, "texScale");
+            FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            FogStart = Raylib.GetShaderLocation(shader, "fogStart");
+            FogEnd = Raylib.GetShaderLocation(shader, "fogEnd");
+            PointPos = Raylib.GetShaderLocation(shader, "pointPos");
+            PointColor = Raylib.GetShaderLocation(shader, "pointColor");
+            PointRange = Raylib.GetShaderLocation(shader, "pointRange");
+        }
 
-    private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+        public Shader Shader { get; }
 
-    private void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        public int Frame { get; set; } = -1;
 
-    private void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+        public int ViewPos { get; }
+
+        public int LightDir { get; }
+
+        public int LightColor { get; }
+
+        public int Ambient { get; }
+
+        public int Emission { get; }
+
+        public int TexScale { get; }
+
+        public int FogColor { get; }
+
+        public int FogStart { get; }
+
+        public int FogEnd { get; }
+
+        public int PointPos { get; }
+
+        public int PointColor { get; }
+
+        public int PointRange { get; }
+    }
 }

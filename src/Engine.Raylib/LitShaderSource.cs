@@ -3,6 +3,7 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// GLSL 330 of the world shader: lambert key light with a hemisphere ambient, up to four point
 /// lights, emission, per-face normals for the flat low-poly look, and linear distance fog.
+/// The fragment stage has no version line: <see cref="Defines"/> puts it first with the switches.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -27,8 +28,12 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The fragment stage, compiled once per combination of the switches a draw needs (see
+    /// <see cref="Defines"/>): a software rasterizer runs every instruction of a shader for every
+    /// sample, so switches that are the same for a whole draw are decided when compiling, not per pixel.
+    /// </summary>
     public const string Fragment = """
-        #version 330
         in vec3 fragPos;
         in vec2 fragUv;
         in vec3 fragNormal;
@@ -39,45 +44,53 @@ internal static class LitShaderSource
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
-        uniform int unlit;
-        uniform int flatShade;
-        uniform int fogOn;
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform int pointCount;
         uniform vec3 pointPos[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         out vec4 finalColor;
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragUv) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
             vec3 toView = viewPos - fragPos;
-            vec3 n = flatShade == 1 ? normalize(cross(dFdx(fragPos), dFdy(fragPos))) : normalize(fragNormal);
-            if (dot(n, toView) < 0.0) n = -n;
             vec3 col = base.rgb;
-            if (unlit == 0)
+        #if !UNLIT
+        #if FLAT
+            vec3 n = normalize(cross(dFdx(fragPos), dFdy(fragPos)));
+        #else
+            vec3 n = normalize(fragNormal);
+        #endif
+            if (dot(n, toView) < 0.0) n = -n;
+            float ndl = max(dot(n, -lightDir), 0.0);
+            float sky = n.y * 0.5 + 0.5;
+            vec3 light = ambient * mix(0.62, 1.08, sky) + lightColor * ndl;
+            for (int i = 0; i < POINTS; i++)
             {
-                float ndl = max(dot(n, -lightDir), 0.0);
-                float sky = n.y * 0.5 + 0.5;
-                vec3 light = ambient * mix(0.62, 1.08, sky) + lightColor * ndl;
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPos[i] - fragPos;
-                    float dist = length(d);
-                    float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                    light += pointColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                }
-                col = base.rgb * light;
+                vec3 d = pointPos[i] - fragPos;
+                float dist = length(d);
+                float att = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
             }
+            col = base.rgb * light;
+        #endif
             col += emission;
-            if (fogOn == 1)
-            {
-                float f = clamp((length(toView) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-                col = mix(col, fogColor, f);
-            }
+        #if FOG
+            float f = clamp((length(toView) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            col = mix(col, fogColor, f);
+        #endif
             finalColor = vec4(col, base.a);
         }
         """;
+
+    /// <summary>The fragment stage with its switches set.</summary>
+    public static string Defines(bool textured, bool unlit, bool flat, int points, bool fog) =>
+        $"#version 330\n#define TEXTURED {B(textured)}\n#define UNLIT {B(unlit)}\n#define FLAT {B(flat)}\n#define POINTS {points}\n#define FOG {B(fog)}\n" + Fragment;
+
+    private static int B(bool b) => b ? 1 : 0;
 }

@@ -60,7 +60,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _renderer = new SceneRenderer();
         _fonts = new FontLibrary();
-        _ui = new UiDrawer(_fonts);
+        _ui = new UiDrawer(_fonts) { RenderTextures = _renderer.TextureOf };
         TextMeasure.Current = new FontTextMeasurer(_fonts);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_settings.Audio)
@@ -116,6 +116,7 @@ public sealed class RaylibHost : IDisposable
             long updated = Stopwatch.GetTimestamp();
 
             int w = world.Screen.Width, h = world.Screen.Height;
+            renderer.DrawTextureCameras(world);
             DrawScene(renderer, world, w, h);
             Raylib.BeginDrawing();
             if (_hasTarget && UseTarget(w, h))
@@ -156,7 +157,7 @@ public sealed class RaylibHost : IDisposable
             long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
-            FrameCompleted?.Invoke(new FrameTiming(Ms(start, updated), Ms(updated, drawn), Ms(start, end)));
+            FrameCompleted?.Invoke(new FrameTiming(Ms(start, updated), Ms(updated, drawn), Ms(start, end), renderer.DrawCalls, renderer.Triangles));
             if (last)
             {
                 break;

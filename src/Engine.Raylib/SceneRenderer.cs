@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D _shadowTexture;
     private readonly Raylib_cs.Mesh _quad;
     private readonly Engine.Material _shadowMaterial = new() { Unlit = true, FlatShading = false };
+    private readonly RenderTargets _targets = new();
     private Raylib_cs.Material _material;
 
     public SceneRenderer()
@@ -26,7 +27,6 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new MeshLibrary();
         _textures = new TextureCache();
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _shadowTexture = MakeShadowTexture();
         _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
@@ -34,9 +34,41 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn in the last frame (all cameras).</summary>
     public int DrawnObjects { get; private set; }
 
-    public void Draw(World world, int width, int height)
+    /// <summary>Meshes handed to the GPU in the last frame (all cameras, texture cameras included).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of those meshes.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Renderers left out in the last frame because no camera's view volume held them.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>
+    /// Draws the cameras that render into textures, each into its own GPU texture. Call before the
+    /// frame's drawing begins (a texture can not be drawn into while another target is open); the
+    /// counters of <see cref="Draw"/> include these draws.
+    /// </summary>
+    public void DrawTextureCameras(World world)
     {
         DrawnObjects = 0;
+        DrawCalls = 0;
+        Triangles = 0;
+        Culled = 0;
+        Camera.CollectTextureCameras(world, _cameras);
+        foreach (var cam in _cameras)
+        {
+            var tex = cam.TargetTexture!;
+            var target = _targets.Get(tex);
+            Raylib.BeginTextureMode(target);
+            DrawOne(world, cam, tex.Width, tex.Height, first: true);
+            Raylib.EndTextureMode();
+            tex.DrawnFrames++;
+        }
+    }
+
+    /// <summary>The window's cameras, by depth, into a target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Draw(World world, int width, int height)
+    {
         Camera.CollectScreenCameras(world, _cameras);
         if (_cameras.Count == 0)
         {
@@ -44,41 +76,73 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var settings = world.RenderSettings;
-        var quality = QualitySettings.Current;
         bool first = true;
         foreach (var cam in _cameras)
         {
-            _queue.Build(world, cam, quality);
-            switch (cam.ClearFlags)
-            {
-                case CameraClearFlags.Skybox:
-                    Raylib.ClearBackground(RaylibConvert.Color(settings.SkyHorizonColor));
-                    SkyPainter.Paint(cam, settings, _queue.KeyLight, width, height, width / (float)Math.Max(1, Screen.Width));
-                    break;
-                case CameraClearFlags.SolidColor:
-                    Raylib.ClearBackground(RaylibConvert.Color(cam.BackgroundColor));
-                    break;
-                default:
-                    if (first)
-                    {
-                        Raylib.ClearBackground(RaylibConvert.Color(cam.BackgroundColor));
-                    }
-                    else
-                    {
-                        GlDepthClear.Clear();
-                    }
-
-                    break;
-            }
-
+            DrawOne(world, cam, width, height, first);
             first = false;
-            DrawCamera(cam, settings, quality.Fog && settings.Fog, width, height);
+        }
+    }
+
+    /// <summary>The GPU texture a camera's picture is in, for the UI (null before its camera has drawn).</summary>
+    public Texture2D? TextureOf(RenderTexture texture) => _targets.Find(texture);
+
+    private void DrawOne(World world, Camera cam, int width, int height, bool first)
+    {
+        var settings = world.RenderSettings;
+        var quality = QualitySettings.Current;
+
+        // The camera's rectangle in target pixels (bottom-left origin); the whole target in the usual case.
+        var r = cam.Rect;
+        int vx = (int)MathF.Round(r.X * width), vy = (int)MathF.Round(r.Y * height);
+        int vw = Math.Max(1, (int)MathF.Round(r.Width * width)), vh = Math.Max(1, (int)MathF.Round(r.Height * height));
+        bool partial = vx != 0 || vy != 0 || vw != width || vh != height;
+        _queue.Aspect = vw / (float)vh;
+        _queue.Build(world, cam, quality);
+        Culled += _queue.Culled;
+        if (partial)
+        {
+            Raylib.BeginScissorMode(vx, height - (vy + vh), vw, vh);
+        }
+
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(RaylibConvert.Color(settings.SkyHorizonColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibConvert.Color(cam.BackgroundColor));
+                break;
+            default:
+                if (first)
+                {
+                    Raylib.ClearBackground(RaylibConvert.Color(cam.BackgroundColor));
+                }
+                else
+                {
+                    GlDepthClear.Clear();
+                }
+
+                break;
+        }
+
+        if (partial)
+        {
+            Raylib.EndScissorMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(vx, vy, vw, vh);
+        }
+
+        DrawCamera(cam, settings, quality.Fog && settings.Fog, vw, vh);
+        if (partial)
+        {
+            Rlgl.Viewport(0, 0, width, height);
         }
     }
 
     public void Dispose()
     {
+        _targets.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
         _textures.Dispose();
         _meshes.Dispose();
@@ -93,9 +157,19 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.View(cam.Transform.Position, cam.Transform.Rotation));
         _shader.SetFrame(cam.Transform.Position, _queue, settings, fog);
 
+        // Opaque surfaces replace what is behind them: blending them would only cost a read per sample.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (var item in _queue.Opaque)
         {
             DrawItem(item, 1f);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (cam.ClearFlags == CameraClearFlags.Skybox)
+        {
+            DrawSky(cam, settings, width, height);
         }
 
         if (_queue.Shadows.Count > 0)
@@ -119,12 +193,28 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// The sky, painted after the opaque surfaces at the far end of the depth range with depth writes
+    /// off, so it is shaded only where nothing covers it (the same picture as painting it first).
+    /// </summary>
+    private void DrawSky(Camera cam, RenderSettings settings, int width, int height)
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        SkyPainter.Paint(cam, settings, _queue.KeyLight, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(RaylibConvert.Projection(cam.FieldOfView, (float)width / Math.Max(1, height), cam.NearClipPlane, cam.FarClipPlane));
+        Rlgl.SetMatrixModelView(RaylibConvert.View(cam.Transform.Position, cam.Transform.Rotation));
+    }
+
     /// <summary>Soft dark discs flat on the ground, blended over the opaque scene without writing depth.</summary>
     private unsafe void DrawShadows()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _shader.SetMaterial(_shadowMaterial, false);
+        _material.Shader = _shader.Use(_shadowMaterial, false, textured: true);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _shadowTexture;
         foreach (var s in _queue.Shadows)
         {
@@ -133,6 +223,8 @@ public sealed class SceneRenderer : IDisposable
             var m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, s.GroundHeight + 0.06f, p.Z);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(new Color(0.05f, 0.04f, 0.06f, Math.Clamp(s.Opacity, 0f, 1f)));
             Raylib.DrawMesh(_quad, _material, RaylibConvert.Model(m));
+            DrawCalls++;
+            Triangles += _quad.TriangleCount;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -174,13 +266,16 @@ public sealed class SceneRenderer : IDisposable
                 : m.Texture != null ? _textures.Get(m.Texture) : null;
         }
 
-        _shader.SetMaterial(m, missing);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(colour);
         foreach (var part in parts)
         {
-            var t = tex ?? part.Texture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var own = tex ?? part.Texture;
+            _material.Shader = _shader.Use(m, missing, own != null);
+            var t = own ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
             Raylib.DrawMesh(part.Mesh, _material, RaylibConvert.Model(part.Offset * item.LocalToWorld));
+            DrawCalls++;
+            Triangles += part.Mesh.TriangleCount;
         }
 
         DrawnObjects++;

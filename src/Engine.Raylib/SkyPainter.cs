@@ -11,7 +11,7 @@ internal static class SkyPainter
 {
     private const int Bands = 12;
 
-    public static void Paint(Camera camera, RenderSettings settings, Light? sun, int width, int height, float screenToTarget = 1f)
+    public static void Paint(Camera camera, RenderSettings settings, Light? sun, int width, int height)
     {
         var horizon = settings.SkyHorizonColor;
         var top = settings.SkyTopColor;
@@ -28,13 +28,13 @@ internal static class SkyPainter
         if (sun != null)
         {
             var toSun = -Vector3.Normalize(sun.Transform.Forward);
-            var p = camera.WorldToScreenPoint(camera.Transform.Position + (toSun * 1000f));
+            var p = camera.WorldToViewportPoint(camera.Transform.Position + (toSun * 1000f));
             if (p.Z > 0)
             {
                 float scale = 60f / camera.FieldOfView;
                 float r = height * 0.22f * scale;
                 var sc = sun.Color;
-                var centre = new Vector2(p.X * screenToTarget, height - (p.Y * screenToTarget));
+                var centre = new Vector2(p.X * width, height - (p.Y * height));
                 Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, r, RaylibConvert.Color(new Color(1f, 0.93f, 0.78f, 0.45f)), RaylibConvert.Color(new Color(sc.R, sc.G, sc.B, 0f)));
                 Raylib.DrawCircleV(centre, height * 0.028f * scale, RaylibConvert.Color(new Color(1f, 0.97f, 0.88f)));
             }

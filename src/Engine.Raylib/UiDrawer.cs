@@ -5,17 +5,16 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the world's UI canvases on top of the scene, lowest sort order first; inside a canvas parents
-/// before children and earlier siblings before later ones (the reverse of the UI ray cast). Canvas
-/// groups multiply their alpha down the tree, rect masks clip with the scissor, button tints multiply
-/// into their graphics. Needs an open window.
+/// Draws the world's UI draw list (<see cref="UiSystem.DrawList"/>, laid out by the engine at the end
+/// of the frame) on top of the scene in its order: alphas from canvas groups, clips from rect masks
+/// with the scissor, button tints multiplied into the graphics. It walks no scene graph itself.
+/// Needs an open window.
 /// </summary>
 public sealed class UiDrawer : IDisposable
 {
     private readonly UiTextureCache _textures = new();
     private readonly UiImageRenderer _images;
     private readonly UiLabelRenderer _labels;
-    private readonly List<Rectangle> _clips = new();
 
     public UiDrawer(FontLibrary fonts)
     {
@@ -23,119 +22,61 @@ public sealed class UiDrawer : IDisposable
         _labels = new UiLabelRenderer(fonts, _textures);
     }
 
+    /// <summary>Finds the GPU texture of a camera's picture for images that show one.</summary>
+    public Func<RenderTexture, Texture2D?>? RenderTextures
+    {
+        get => _images.RenderTextures;
+        set => _images.RenderTextures = value;
+    }
+
     /// <summary>Graphics drawn in the last frame.</summary>
     public int DrawnGraphics { get; private set; }
 
+    /// <summary>Draws the world's UI draw list as the frame left it; the list's own window size places it.</summary>
     public void Draw(World world, int width, int height)
     {
         DrawnGraphics = 0;
-        var screen = new Vector2(width, height);
-        var canvases = world.Ui.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
+        var list = world.Ui.DrawList;
+        float screenHeight = list.ScreenSize.Y > 0 ? list.ScreenSize.Y : height;
+        bool scissor = false;
+        var current = default(Rect);
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
         {
-            var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            var item = items[i];
+            if (!item.Visible || item.Graphic.IsDestroyed)
             {
                 continue;
             }
 
-            float k = canvas.ComputeScaleFactor(screen);
-            var root = UiLayout.ForCanvas(screen / k);
-            _clips.Clear();
-            Visit(canvas.GameObject, root, 1f, k, height, isCanvasRoot: true);
-            if (_clips.Count > 0)
+            if (item.Clipped)
+            {
+                var clip = item.PixelClip(screenHeight);
+                if (!scissor || clip != current)
+                {
+                    ApplyScissor(clip);
+                    scissor = true;
+                    current = clip;
+                }
+            }
+            else if (scissor)
             {
                 Raylib.EndScissorMode();
+                scissor = false;
             }
+
+            DrawGraphic(item.Graphic, item.Layout, item.Alpha, item.Scale, screenHeight);
         }
 
-        _clips.Clear();
+        if (scissor)
+        {
+            Raylib.EndScissorMode();
+        }
     }
 
     public void Dispose() => _textures.Dispose();
 
-    private void Visit(GameObject obj, in UiLayout parent, float alpha, float scale, int screenHeight, bool isCanvasRoot)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        UiRect? rect = null;
-        Graphic? graphic = null;
-        bool masks = false;
-        var comps = obj.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case UiRect r:
-                    rect = r;
-                    break;
-                case Graphic g:
-                    graphic ??= g;
-                    break;
-                case CanvasGroup group when group.Enabled:
-                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-                    break;
-                case RectMask m when m.Enabled:
-                    masks = true;
-                    break;
-            }
-        }
-
-        if (alpha <= 0.001f)
-        {
-            return;
-        }
-
-        var layout = parent;
-        if (!isCanvasRoot && rect != null)
-        {
-            layout = UiLayout.Child(parent, rect);
-        }
-
-        if (graphic != null && graphic.IsActiveAndEnabled && rect != null)
-        {
-            DrawGraphic(graphic, layout, alpha, scale, screenHeight);
-        }
-
-        bool pushed = false;
-        if (masks && rect != null && !isCanvasRoot)
-        {
-            var b = UiLayout.Bounds(layout);
-            var clip = new Rectangle(b.X * scale, screenHeight - (b.YMax * scale), b.Width * scale, b.Height * scale);
-            if (_clips.Count > 0)
-            {
-                clip = Intersect(clip, _clips[^1]);
-            }
-
-            _clips.Add(clip);
-            ApplyScissor(clip);
-            pushed = true;
-        }
-
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Visit(children[i].GameObject, layout, alpha, scale, screenHeight, false);
-        }
-
-        if (pushed)
-        {
-            _clips.RemoveAt(_clips.Count - 1);
-            if (_clips.Count > 0)
-            {
-                ApplyScissor(_clips[^1]);
-            }
-            else
-            {
-                Raylib.EndScissorMode();
-            }
-        }
-    }
-
-    private void DrawGraphic(Graphic graphic, in UiLayout layout, float alpha, float scale, int screenHeight)
+    private void DrawGraphic(Graphic graphic, in UiLayout layout, float alpha, float scale, float screenHeight)
     {
         var c = graphic.Color * graphic.TintColor;
         c = c with { A = c.A * alpha };
@@ -161,16 +102,9 @@ public sealed class UiDrawer : IDisposable
         DrawnGraphics++;
     }
 
-    private static void ApplyScissor(Rectangle r)
+    private static void ApplyScissor(Rect r)
     {
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
-    }
-
-    private static Rectangle Intersect(Rectangle a, Rectangle b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     internal static RlColor Rl(Color c) => RaylibConvert.Color(c);

@@ -14,8 +14,24 @@ internal sealed class UiImageRenderer
         _textures = textures;
     }
 
+    /// <summary>Finds the GPU texture of a camera's picture (set by the host); null when there is none yet.</summary>
+    public Func<RenderTexture, Texture2D?>? RenderTextures { get; set; }
+
     public void Draw(Engine.Image image, in UiFrame frame, in Rect local, RlColor color)
     {
+        if (image.RenderTexture is { } rt)
+        {
+            if (RenderTextures?.Invoke(rt) is { } picture)
+            {
+                // Render textures are stored bottom-up.
+                var to = frame.Rect(local);
+                var from = new Rectangle(0, 0, picture.Width, -picture.Height);
+                Raylib.DrawTexturePro(picture, from, new Rectangle(to.X, to.Y, to.Width, to.Height), Vector2.Zero, 0f, color);
+            }
+
+            return;
+        }
+
         Texture2D? tex = image.ProceduralTexture != null ? _textures.Get(image.ProceduralTexture)
             : !string.IsNullOrEmpty(image.Texture) ? _textures.Get(image.Texture) : null;
         var dst = frame.Rect(local);

@@ -17,8 +17,31 @@ public sealed class GameRandom
         InitState(seed);
     }
 
-    /// <summary>The generator game code shares; seeded from the clock at start-up by the host.</summary>
-    public static GameRandom Shared { get; set; } = new(12345);
+    private static GameRandom _withoutWorld = new(DefaultSeed);
+
+    /// <summary>The seed every world's generator starts from.</summary>
+    public const int DefaultSeed = 12345;
+
+    /// <summary>
+    /// The generator game code shares: the current world's (<see cref="World.Random"/>). Setting it sets
+    /// the current world's; without a world, the one used until a world exists.
+    /// </summary>
+    public static GameRandom Shared
+    {
+        get => World.Current?.Random ?? _withoutWorld;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (World.Current is { } w)
+            {
+                w.Random = value;
+            }
+            else
+            {
+                _withoutWorld = value;
+            }
+        }
+    }
 
     public RandomState State
     {

@@ -16,6 +16,9 @@ public static class GameSceneSetup
         GameScenes.Register();
     }
 
+    /// <summary>Lets the world's scene documents name the game's component types.</summary>
+    public static void RegisterComponents(World world) => world.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
+
     /// <summary>True when a builder is registered under <paramref name="name"/> or content/scenes holds its document.</summary>
     public static bool Exists(string name)
     {

@@ -20,6 +20,7 @@ public static class HeadlessRunner
         Clock.Current = clock;
         using var world = new World(clock);
         world.Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        GameSceneSetup.RegisterComponents(world);
         if (!ScriptSession.Attach(world))
         {
             return ScriptDriver.EXIT_SCRIPT_ERROR;

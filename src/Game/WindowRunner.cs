@@ -31,6 +31,7 @@ public static class WindowRunner
 
         int code;
         var world = new World();
+        GameSceneSetup.RegisterComponents(world);
 
         // Links the game opens (the rating page, the other games) go to the desktop's browser.
         KZ.Util.AppLinkOpener = SystemBrowser.Open;
@@ -54,7 +55,7 @@ public static class WindowRunner
             host.FrameCompleted = t =>
             {
                 long now = GC.GetAllocatedBytesForCurrentThread();
-                stats?.Add(t.UpdateMs, t.DrawMs, t.FrameMs, now - bytes);
+                stats?.Add(t.UpdateMs, t.DrawMs, t.FrameMs, now - bytes, t.DrawCalls, t.Triangles);
                 bytes = now;
             };
             host.Run(world);

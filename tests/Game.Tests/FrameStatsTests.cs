@@ -11,7 +11,7 @@ public sealed class FrameStatsTests
         for (int i = 1; i <= 100; i++)
         {
             // Warm-up frames allocate a lot; the rest 64 bytes each.
-            stats.Add(updateMs: i, drawMs: 2, frameMs: i + 2, allocatedBytes: i <= 10 ? 1_000_000 : 64);
+            stats.Add(updateMs: i, drawMs: 2, frameMs: i + 2, allocatedBytes: i <= 10 ? 1_000_000 : 64, drawCalls: i % 2 == 0 ? 600 : 500, triangles: i * 1000);
         }
 
         var line = stats.Summary();
@@ -21,6 +21,7 @@ public sealed class FrameStatsTests
         Assert.Contains("draw_ms mean=2.000 p95=2.000 max=2.000", line, StringComparison.Ordinal);
         Assert.Contains("frame_ms mean=52.500 p95=97.000 max=102.000", line, StringComparison.Ordinal);
         Assert.Matches(new Regex(@"alloc_bytes_per_frame=64\b"), line);
+        Assert.Contains("draw_calls mean=550 max=600 | triangles mean=50500 max=100000", line, StringComparison.Ordinal);
     }
 
     [Fact]

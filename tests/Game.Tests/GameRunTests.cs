@@ -131,6 +131,16 @@ public sealed class GameRunTests : IDisposable
 
         float moved = Vector3.Distance(start, walker.Transform.Position);
         Assert.InRange(moved, 1.5f, 3f);
+
+        // The game's animator walks the walker and lets the others stand; the legs swing.
+        var gait = walker.GetComponent<Animator>()!;
+        Assert.Equal(("Locomotion", 1.35f), (gait.GetStateInfo().Name, gait.GetFloat(HumanoidAnimator.Speed)));
+        Assert.Equal(0f, world.Find("Civilian0")!.GetComponent<Animator>()!.GetFloat(HumanoidAnimator.Speed));
+        var leg = walker.Transform.Find($"{HumanoidRig.Hips}/{HumanoidRig.LeftUpperLeg}")!;
+        var before = leg.LocalRotation;
+        clock.Advance(0.25);
+        world.Frame();
+        Assert.NotEqual(before, leg.LocalRotation);
     }
 }
 

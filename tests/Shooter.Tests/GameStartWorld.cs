@@ -5,32 +5,26 @@ namespace Shooter.Tests;
 
 /// <summary>
 /// A headless world ready to run the game's own scenes on the shipped content: empty in-memory storage
-/// and preferences, the scenes registered and an HTTP facility that never reaches a network. Puts the
-/// process-wide services back when disposed.
+/// and preferences of its own, the scenes registered and an HTTP facility that never reaches a network.
 /// </summary>
 public sealed class GameStartWorld : IDisposable
 {
-    private readonly IStorage _storage = Services.Storage;
-    private readonly IPreferences _prefs = Services.Preferences;
-
     public GameStartWorld()
     {
-        Services.Storage = new MemoryStorage();
-        Services.Preferences = new MemoryPreferences();
+        Test.World.Services.Storage = new MemoryStorage();
+        Test.World.Services.Preferences = new MemoryPreferences();
         AppPlatform.Reset();
         GraphicsQuality.Reset();
         GameScenes.Register();
         Test.World.AddSystem(new HttpSystem(new ScriptedHttpTransport()));
     }
 
-    public GameTestWorld Test { get; } = new();
+    public TestWorld Test { get; } = new();
 
     public void Dispose()
     {
         Test.Dispose();
         Localization.SetLanguage("English");
-        Services.Storage = _storage;
-        Services.Preferences = _prefs;
         AppPlatform.Reset();
         GraphicsQuality.Reset();
     }

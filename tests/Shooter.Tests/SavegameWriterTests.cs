@@ -41,7 +41,7 @@ public sealed class SavegameWriterTests : IDisposable
     [Fact]
     public void The_five_seconds_between_switches_are_game_time_that_pauses_and_slows_with_the_game()
     {
-        using var tw = new GameTestWorld();
+        using var tw = new TestWorld();
         var w = new SavegameWriter(_storage, _prefs);
         tw.Frame();
         w.Save(new PlayerData { cash = 1 });

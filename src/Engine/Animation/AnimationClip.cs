@@ -4,6 +4,7 @@ namespace Engine;
 /// A procedural clip: a function of time that sets joints of a pose, a length in seconds, looping or
 /// held at its end, and events at clip times. Clips are shared definitions; many animators play one.
 /// </summary>
+[SharedReference]
 public sealed class AnimationClip : Motion
 {
     public const float MinLength = 0.001f;

@@ -21,7 +21,8 @@ public sealed class Animator : Behaviour
 
     private AnimatorController? _controller;
     private Runtime? _rt;
-    private HashSet<string>? _warned;
+    private HashSet<object>? _warned;
+    private HashSet<int>? _warnedIds;
 
     /// <summary>The controller played; setting it starts every layer in its default state with the parameters' start values.</summary>
     public AnimatorController? Controller
@@ -61,6 +62,7 @@ public sealed class Animator : Behaviour
         {
             _rt = new Runtime(this, _controller, _rt.Values);
             _warned = null;
+            _warnedIds = null;
         }
     }
 
@@ -203,6 +205,11 @@ public sealed class Animator : Behaviour
         for (int l = 0; l < layers.Length; l++)
         {
             var lr = layers[l];
+            if (l > 0 && lr.Previous == NoState && lr.Def.States[lr.Current].IsEmpty)
+            {
+                continue; // an upper layer with nothing to play leaves the pose below as it is
+            }
+
             SampleLayer(rt, lr, final);
             if (l == 0)
             {
@@ -223,8 +230,18 @@ public sealed class Animator : Behaviour
         {
             if (joints[i] is { } t)
             {
-                t.LocalRotation = final.Rotation(i);
-                t.LocalPosition = final.Position(i);
+                // Unchanged joints are left alone, so their subtrees keep their cached matrices.
+                var r = final.Rotation(i);
+                if (t.LocalRotation != r)
+                {
+                    t.LocalRotation = r;
+                }
+
+                var p = final.Position(i);
+                if (t.LocalPosition != p)
+                {
+                    t.LocalPosition = p;
+                }
             }
         }
     }
@@ -528,7 +545,7 @@ public sealed class Animator : Behaviour
             var ca = tree.Children[a].Clip;
             pose.CopyFrom(rt.Rest);
             ca.Sample(phase * ca.Length, pose);
-            if (b != a && w > 0f)
+            if (b != a && w > 0f && !ReferenceEquals(tree.Children[b].Clip, ca))
             {
                 var cb = tree.Children[b].Clip;
                 tmp.CopyFrom(rt.Rest);
@@ -604,7 +621,11 @@ public sealed class Animator : Behaviour
         index = _controller?.StateIndex(layer, state) ?? -1;
         if (_rt == null || index < 0)
         {
-            Warn("state:" + layer + ":" + state, $"has no state '{state}' on layer {layer}");
+            if (FirstTime((layer, state)))
+            {
+                Warn($"has no state '{state}' on layer {layer}");
+            }
+
             return false;
         }
 
@@ -620,7 +641,11 @@ public sealed class Animator : Behaviour
             return i;
         }
 
-        Warn(name, $"has no {type} parameter '{name}'");
+        if (FirstTime(name))
+        {
+            Warn($"has no {type} parameter '{name}'");
+        }
+
         return -1;
     }
 
@@ -631,7 +656,11 @@ public sealed class Animator : Behaviour
             return id;
         }
 
-        Warn("#" + id, $"has no {type} parameter number {id}");
+        if ((_warnedIds ??= new HashSet<int>()).Add(id))
+        {
+            Warn($"has no {type} parameter number {id}");
+        }
+
         return -1;
     }
 
@@ -645,13 +674,13 @@ public sealed class Animator : Behaviour
 
     private float Get(int i) => i >= 0 && _rt != null ? _rt.Values[i] : 0f;
 
-    private void Warn(string key, string problem)
+    /// <summary>True the first time a faulty name (or number) is used, so each is warned about once and repeats cost nothing.</summary>
+    private bool FirstTime(object key) => (_warned ??= new HashSet<object>()).Add(key);
+
+    private void Warn(string problem)
     {
-        if ((_warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(key))
-        {
-            string who = RawGameObject != null ? Transform.GetPath() : "(detached)";
-            Log.Warning($"Animator '{who}': controller '{_controller?.Name ?? "(none)"}' {problem}");
-        }
+        string who = RawGameObject != null ? Transform.GetPath() : "(detached)";
+        Log.Warning($"Animator '{who}': controller '{_controller?.Name ?? "(none)"}' {problem}");
     }
 
     private record struct Slot(float Phase, int Loops);

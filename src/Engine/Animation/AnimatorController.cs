@@ -6,6 +6,7 @@ namespace Engine;
 /// states and transitions. Checked and indexed once when built; it never changes afterwards, so every
 /// character of a kind shares one.
 /// </summary>
+[SharedReference]
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);

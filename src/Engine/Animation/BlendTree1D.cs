@@ -7,6 +7,7 @@ namespace Engine;
 /// and a run put their feet down together while they blend. A tree always loops; its events are those
 /// of its heaviest child.
 /// </summary>
+[SharedReference]
 public sealed class BlendTree1D : Motion
 {
     public BlendTree1D(string name, string parameter, params BlendTreeChild[] children)

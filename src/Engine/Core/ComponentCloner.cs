@@ -47,6 +47,19 @@ internal static class ComponentCloner
         Struct,
     }
 
+    // The data copies made while one tree is copied: data shared between components of the template
+    // stays shared between the copies (scratch for the length of one copy, per thread).
+    [ThreadStatic]
+    private static Dictionary<object, object>? _treeCopies;
+
+    /// <summary>Copies made from here to the end of the scope share one record of copied data objects.</summary>
+    public static TreeScope BeginTree()
+    {
+        var outer = _treeCopies;
+        _treeCopies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        return new TreeScope(outer);
+    }
+
     public static Component Clone(Component source, GameObject target)
     {
         var copy = (Component)MemberwiseCloneMethod.Invoke(source, null)!;
@@ -61,7 +74,7 @@ internal static class ComponentCloner
             b.Sequences = null;
         }
 
-        var copies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = _treeCopies ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         foreach (var f in FieldsOf(copy.GetType()))
         {
             var v = f.GetValue(copy);
@@ -79,6 +92,12 @@ internal static class ComponentCloner
     {
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         RemapFields(c, c.GetType(), map, seen);
+    }
+
+    /// <summary>The scope of <see cref="BeginTree"/>.</summary>
+    public readonly struct TreeScope(Dictionary<object, object>? outer) : IDisposable
+    {
+        public void Dispose() => _treeCopies = outer;
     }
 
     private static object Copy(object value, CopyKind kind, Dictionary<object, object> copies)

@@ -11,7 +11,11 @@ public sealed partial class World
     public GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, map);
+        GameObject copy;
+        using (ComponentCloner.BeginTree())
+        {
+            copy = CloneTree(template, map);
+        }
 
         // Attach the finished tree inactive, then activate it so that life cycle calls see a complete tree.
         bool wantActive = template.ActiveSelf;

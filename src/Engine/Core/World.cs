@@ -10,6 +10,10 @@ public sealed partial class World : IDisposable
 {
     private static World? _current;
 
+    // The world bound to this thread while it runs a frame or an Enter scope (worlds side by side).
+    [ThreadStatic]
+    private static World? _threadCurrent;
+
     private readonly List<Behaviour> _updates = new();
     private readonly List<Behaviour> _fixedUpdates = new();
     private readonly List<Behaviour> _lateUpdates = new();
@@ -20,12 +24,15 @@ public sealed partial class World : IDisposable
     private readonly List<Scene> _scenes = new();
     private int _nextSceneHandle = 1;
     private float _fixedAccumulator;
+    private GameRandom _random = new(GameRandom.DefaultSeed);
     private bool _inFrame;
 
     public World(IClock? clock = null, bool makeCurrent = true)
     {
         Time = new TimeState(clock ?? new SystemClock());
         Screen = new ScreenState(Engine.Screen.DefaultWidth, Engine.Screen.DefaultHeight);
+        Services = Engine.Services.ForNewWorld();
+        Quality = QualitySettings.ForNewWorld();
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
         ActiveScene = CreateScene("Untitled");
@@ -38,10 +45,35 @@ public sealed partial class World : IDisposable
         InitSystems();
     }
 
-    /// <summary>The world game code runs in (the last one created or made current).</summary>
-    public static World? Current => _current;
+    /// <summary>
+    /// The world game code runs in: on a thread that is running a world's frame (or is inside
+    /// <see cref="Enter"/>), that world; elsewhere the last one created or made current. The static
+    /// facades (<see cref="Engine.Time"/>, <see cref="Engine.Clock"/>, <see cref="Engine.Services"/>,
+    /// <see cref="QualitySettings"/>, <see cref="Engine.Input"/>, <see cref="Engine.Physics"/>, <see cref="Engine.Screen"/>,
+    /// <see cref="Camera.main"/>) read it.
+    /// </summary>
+    public static World? Current => _threadCurrent is { IsDisposed: false } bound ? bound : _current;
+
+    /// <summary>True once <see cref="Dispose"/> ran.</summary>
+    public bool IsDisposed { get; private set; }
 
     public TimeState Time { get; }
+
+    /// <summary>This world's storage, preferences, content folder and per-world game objects.</summary>
+    public WorldServices Services { get; }
+
+    /// <summary>This world's quality levels and the one in use.</summary>
+    public QualityState Quality { get; }
+
+    /// <summary>This world's shared generator (<see cref="GameRandom.Shared"/>), seeded with <see cref="GameRandom.DefaultSeed"/>.</summary>
+    public GameRandom Random
+    {
+        get => _random;
+        set => _random = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Enabled cameras of this world, in the order they were enabled.</summary>
+    internal List<Camera> EnabledCameras { get; } = new();
 
     /// <summary>This world's screen size, set by the host; cameras, input and the UI read it.</summary>
     public ScreenState Screen { get; }
@@ -66,6 +98,17 @@ public sealed partial class World : IDisposable
     public bool QuitRequested { get; private set; }
 
     public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// Makes this world the current one on this thread until the scope is disposed (code that works on
+    /// one of several worlds running side by side, outside their frames).
+    /// </summary>
+    public ThreadScope Enter()
+    {
+        var previous = _threadCurrent;
+        _threadCurrent = this;
+        return new ThreadScope(previous);
+    }
 
     public void RequestQuit() => QuitRequested = true;
 
@@ -111,6 +154,8 @@ public sealed partial class World : IDisposable
         }
 
         _inFrame = true;
+        var outer = _threadCurrent;
+        _threadCurrent = this;
         try
         {
             Time.BeginFrame();
@@ -197,6 +242,7 @@ public sealed partial class World : IDisposable
         {
             Time.InFixedStep = false;
             _inFrame = false;
+            _threadCurrent = outer;
         }
     }
 
@@ -401,10 +447,22 @@ public sealed partial class World : IDisposable
         }
 
         Tweens.KillAll();
+        IsDisposed = true;
         if (_current == this)
         {
             _current = null;
         }
+
+        if (_threadCurrent == this)
+        {
+            _threadCurrent = null;
+        }
+    }
+
+    /// <summary>The scope of <see cref="Enter"/>: puts back the thread's previous world.</summary>
+    public readonly struct ThreadScope(World? previous) : IDisposable
+    {
+        public void Dispose() => _threadCurrent = previous;
     }
 
     internal Scene CreateScene(string name)
@@ -647,7 +705,14 @@ public sealed partial class World : IDisposable
             b.StopAllSequences();
         }
 
-        b.OnDisable();
+        try
+        {
+            b.OnDisable();
+        }
+        catch (Exception e) when (!CrashOnFault)
+        {
+            ReportFault(b, nameof(Behaviour.OnDisable), e);
+        }
     }
 
     /// <summary>Removal during iteration leaves a hole that <see cref="Run"/> compacts afterwards.</summary>
@@ -790,7 +855,14 @@ public sealed partial class World : IDisposable
             c.IsDestroyed = true;
             if (b.Awoken)
             {
-                b.OnDestroy();
+                try
+                {
+                    b.OnDestroy();
+                }
+                catch (Exception e) when (!CrashOnFault)
+                {
+                    ReportFault(b, nameof(Behaviour.OnDestroy), e);
+                }
             }
         }
 

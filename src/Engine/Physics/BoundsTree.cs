@@ -102,6 +102,42 @@ internal sealed class BoundsTree
         }
     }
 
+    /// <summary>Visits every leaf whose box is not wholly outside <paramref name="frustum"/>; whole subtrees outside are skipped.</summary>
+    public void Query<T>(in Frustum frustum, ref T visitor)
+        where T : struct, IBoundsVisitor
+    {
+        if (_root == Null)
+        {
+            return;
+        }
+
+        int top = 0;
+        _stack[top++] = _root;
+        while (top > 0)
+        {
+            int i = _stack[--top];
+            ref var n = ref _nodes[i];
+            if (!frustum.Intersects(n.Box))
+            {
+                continue;
+            }
+
+            if (n.Left == Null)
+            {
+                visitor.Visit(n.Item, 0f);
+                continue;
+            }
+
+            if (top + 2 > _stack.Length)
+            {
+                Array.Resize(ref _stack, _stack.Length * 2);
+            }
+
+            _stack[top++] = n.Left;
+            _stack[top++] = n.Right;
+        }
+    }
+
     /// <summary>Visits every leaf whose box overlaps <paramref name="box"/>.</summary>
     public void Query<T>(in Aabb box, ref T visitor)
         where T : struct, IBoundsVisitor

@@ -12,8 +12,9 @@ public sealed class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
     public const string ScreenTarget = "screen";
 
-    private static readonly List<Camera> EnabledCameras = new();
     private float _fieldOfView = 60f;
+    private Rect _rect = new(0, 0, 1, 1);
+    private World? _listedIn;
 
     /// <summary>Vertical field of view in degrees, kept within 0.1..179.</summary>
     public float FieldOfView
@@ -39,15 +40,36 @@ public sealed class Camera : Behaviour
     /// <summary>Where the camera draws; only <see cref="ScreenTarget"/> is shown in the window.</summary>
     public string Target { get; set; } = ScreenTarget;
 
+    /// <summary>
+    /// A texture to draw into instead of the window, or null. A camera with a texture is left out of
+    /// the window's cameras and its pixel size and aspect are the texture's.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>
+    /// The part of the window (or of the target texture) the camera draws into, in viewport units from
+    /// the bottom-left corner (0, 0, 1, 1 is all of it). Viewport points and screen points of this
+    /// camera's rays are measured in this rectangle. Values are clamped into 0..1.
+    /// </summary>
+    public Rect Rect
+    {
+        get => _rect;
+        set => _rect = ClampRect(value);
+    }
+
     /// <summary>The first enabled camera tagged "MainCamera" in the current world, or null.</summary>
     public static Camera? main
     {
         get
         {
-            var world = World.Current;
-            foreach (var c in EnabledCameras)
+            if (World.Current is not { } world)
             {
-                if (c.GameObject.World == world && c.GameObject.CompareTag(MainCameraTag))
+                return null;
+            }
+
+            foreach (var c in world.EnabledCameras)
+            {
+                if (c.GameObject.CompareTag(MainCameraTag))
                 {
                     return c;
                 }
@@ -57,16 +79,23 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Enabled cameras of every world, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
+    /// <summary>Enabled cameras of the current world, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllEnabled => World.Current?.EnabledCameras ?? (IReadOnlyList<Camera>)[];
 
     /// <summary>Width over height of the screen the camera draws to.</summary>
-    public float Aspect => (float)PixelWidth / PixelHeight;
+    public float Aspect => PixelHeight > 0 ? PixelWidth / (float)PixelHeight : 1f;
 
-    /// <summary>Width in pixels of the camera's world's screen.</summary>
-    public int PixelWidth => ScreenOf?.Width ?? Screen.DefaultWidth;
+    /// <summary>Width in pixels of what the camera draws: its rectangle of its texture or of its world's screen.</summary>
+    public int PixelWidth => Math.Max(1, (int)MathF.Round(TargetWidth * _rect.Width));
 
-    public int PixelHeight => ScreenOf?.Height ?? Screen.DefaultHeight;
+    public int PixelHeight => Math.Max(1, (int)MathF.Round(TargetHeight * _rect.Height));
+
+    /// <summary>The rectangle in target pixels (bottom-left origin) this camera draws into.</summary>
+    public Rect PixelRect => new(MathF.Round(TargetWidth * _rect.X), MathF.Round(TargetHeight * _rect.Y), PixelWidth, PixelHeight);
+
+    private int TargetWidth => TargetTexture?.Width ?? ScreenOf?.Width ?? Screen.DefaultWidth;
+
+    private int TargetHeight => TargetTexture?.Height ?? ScreenOf?.Height ?? Screen.DefaultHeight;
 
     // The screen of the world the camera is in (a template's camera reads the current world's).
     private ScreenState? ScreenOf => (RawGameObject?.World ?? World.Current)?.Screen;
@@ -75,13 +104,43 @@ public sealed class Camera : Behaviour
     public static void CollectScreenCameras(World world, List<Camera> into)
     {
         into.Clear();
-        foreach (var c in EnabledCameras)
+        foreach (var c in world.EnabledCameras)
         {
-            if (c.GameObject.World == world && c.Target == ScreenTarget)
+            if (c.Target == ScreenTarget && c.TargetTexture == null)
             {
                 into.Add(c);
             }
         }
+
+        SortByDepth(into);
+    }
+
+    /// <summary>The enabled cameras of <paramref name="world"/> that draw into a texture, by depth.</summary>
+    public static void CollectTextureCameras(World world, List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in world.EnabledCameras)
+        {
+            if (c.TargetTexture != null)
+            {
+                into.Add(c);
+            }
+        }
+
+        SortByDepth(into);
+    }
+
+    private static Rect ClampRect(Rect r)
+    {
+        static float C(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+        float x = C(r.X), y = C(r.Y);
+        float w = Math.Clamp(float.IsFinite(r.Width) ? r.Width : 1f, 0f, 1f - x);
+        float h = Math.Clamp(float.IsFinite(r.Height) ? r.Height : 1f, 0f, 1f - y);
+        return new Rect(x, y, w, h);
+    }
+
+    private static void SortByDepth(List<Camera> into)
+    {
 
         // Stable by depth: equal depths keep the order they were enabled in.
         for (int i = 1; i < into.Count; i++)
@@ -102,7 +161,8 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
+        var px = PixelRect;
+        return new Vector3(px.X + (v.X * px.Width), px.Y + (v.Y * px.Height), v.Z);
     }
 
     /// <summary>A world point in viewport units (0..1 across the screen, bottom-left origin); z is its depth.</summary>
@@ -118,8 +178,11 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The ray from the near plane through a screen point (pixels, bottom-left origin).</summary>
-    public Ray ScreenPointToRay(Vector3 screen) =>
-        ViewportPointToRay(new Vector3(screen.X / PixelWidth, screen.Y / PixelHeight, 0f));
+    public Ray ScreenPointToRay(Vector3 screen)
+    {
+        var px = PixelRect;
+        return ViewportPointToRay(new Vector3((screen.X - px.X) / px.Width, (screen.Y - px.Y) / px.Height, 0f));
+    }
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
@@ -138,8 +201,9 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         float tanHalf = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        float vx = (screen.X / PixelWidth * 2f) - 1f;
-        float vy = (screen.Y / PixelHeight * 2f) - 1f;
+        var px = PixelRect;
+        float vx = ((screen.X - px.X) / px.Width * 2f) - 1f;
+        float vy = ((screen.Y - px.Y) / px.Height * 2f) - 1f;
         var local = new Vector3(vx * tanHalf * Aspect * screen.Z, vy * tanHalf * screen.Z, screen.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
@@ -158,15 +222,20 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (!EnabledCameras.Contains(this))
-        {
-            EnabledCameras.Add(this);
-        }
+        Unlist();
+        _listedIn = RawGameObject?.World;
+        _listedIn?.EnabledCameras.Add(this);
     }
 
-    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+    protected internal override void OnDisable() => Unlist();
 
-    protected internal override void OnDestroy() => EnabledCameras.Remove(this);
+    protected internal override void OnDestroy() => Unlist();
 
-    protected internal override void OnDetached() => EnabledCameras.Remove(this);
+    protected internal override void OnDetached() => Unlist();
+
+    private void Unlist()
+    {
+        _listedIn?.EnabledCameras.Remove(this);
+        _listedIn = null;
+    }
 }

@@ -1,34 +1,38 @@
 namespace Engine;
 
 /// <summary>
-/// The quality levels and the one in use, process-wide. The defaults are "Low", "Medium" and "High"
-/// (the current one); the game may replace the list and maps its own settings onto these switches.
+/// One world's quality levels and the one in use. The defaults are "Low", "Medium" and "High" (the
+/// current one); the game may replace the list and maps its own settings onto these switches.
 /// </summary>
-public static class QualitySettings
+public sealed class QualityState
 {
-    private static List<QualityLevel> _levels = DefaultLevels();
-    private static int _current = 2;
+    private List<QualityLevel> _levels = DefaultLevels();
+    private int _current = 2;
+
+    internal QualityState()
+    {
+    }
 
     /// <summary>Raised after the current level or the list changed.</summary>
-    public static event Action? Changed;
+    public event Action? Changed;
 
-    public static IReadOnlyList<QualityLevel> Levels => _levels;
+    public IReadOnlyList<QualityLevel> Levels => _levels;
 
-    public static IEnumerable<string> Names => _levels.Select(l => l.Name);
+    public IEnumerable<string> Names => _levels.Select(l => l.Name);
 
-    public static int CurrentLevel => _current;
+    public int CurrentLevel => _current;
 
-    public static QualityLevel Current => _levels[_current];
+    public QualityLevel Current => _levels[_current];
 
     /// <summary>Selects a level by index, clamped to the list.</summary>
-    public static void SetQualityLevel(int index)
+    public void SetQualityLevel(int index)
     {
         _current = Math.Clamp(index, 0, _levels.Count - 1);
         Changed?.Invoke();
     }
 
     /// <summary>Selects a level by name (case-insensitive); false and no change when unknown.</summary>
-    public static bool SetQualityLevel(string name)
+    public bool SetQualityLevel(string name)
     {
         int i = _levels.FindIndex(l => string.Equals(l.Name, name, StringComparison.OrdinalIgnoreCase));
         if (i < 0)
@@ -41,8 +45,18 @@ public static class QualitySettings
         return true;
     }
 
+    /// <summary>Selects a level by name when the list has it; nothing is logged.</summary>
+    internal void SelectQuietly(string name)
+    {
+        int i = _levels.FindIndex(l => string.Equals(l.Name, name, StringComparison.OrdinalIgnoreCase));
+        if (i >= 0)
+        {
+            SetQualityLevel(i);
+        }
+    }
+
     /// <summary>Replaces the levels; an empty list is refused. The current level is clamped.</summary>
-    public static void SetLevels(IEnumerable<QualityLevel> levels, int current)
+    public void SetLevels(IEnumerable<QualityLevel> levels, int current)
     {
         var list = levels.ToList();
         if (list.Count == 0)
@@ -55,11 +69,14 @@ public static class QualitySettings
     }
 
     /// <summary>Back to the three default levels with "High" selected.</summary>
-    public static void Reset()
+    public void Reset()
     {
         _levels = DefaultLevels();
         SetQualityLevel(2);
     }
+
+    /// <summary>A new state with the same levels and selection (no subscribers).</summary>
+    internal QualityState Copy() => new() { _levels = _levels.ToList(), _current = _current };
 
     private static List<QualityLevel> DefaultLevels() =>
     [
@@ -67,4 +84,73 @@ public static class QualitySettings
         new QualityLevel("Medium") { Fog = true, Shadows = true, LodBias = 0.8f, RenderScale = 1f, FoliageDensity = 0.6f, Effects = true },
         new QualityLevel("High") { Fog = true, Shadows = true, LodBias = 1f, RenderScale = 1f, FoliageDensity = 1f, Effects = true },
     ];
+}
+
+/// <summary>
+/// The current world's quality levels (<see cref="World.Quality"/>). Changes made through these names
+/// apply to the current world and to the defaults that worlds created afterwards start with (the
+/// command line picks a level before the first world exists).
+/// </summary>
+public static class QualitySettings
+{
+    private static readonly QualityState Defaults = new();
+
+    /// <summary>Raised after the current world's level or list changed.</summary>
+    public static event Action? Changed
+    {
+        add => State.Changed += value;
+        remove => State.Changed -= value;
+    }
+
+    public static IReadOnlyList<QualityLevel> Levels => State.Levels;
+
+    public static IEnumerable<string> Names => State.Names;
+
+    public static int CurrentLevel => State.CurrentLevel;
+
+    public static QualityLevel Current => State.Current;
+
+    private static QualityState State => World.Current?.Quality ?? Defaults;
+
+    /// <summary>Selects a level by index, clamped to the list.</summary>
+    public static void SetQualityLevel(int index)
+    {
+        Defaults.SetQualityLevel(index);
+        World.Current?.Quality.SetQualityLevel(index);
+    }
+
+    /// <summary>Selects a level by name (case-insensitive); false and no change when unknown.</summary>
+    public static bool SetQualityLevel(string name)
+    {
+        if (World.Current is not { } w)
+        {
+            return Defaults.SetQualityLevel(name);
+        }
+
+        if (!w.Quality.SetQualityLevel(name))
+        {
+            return false;
+        }
+
+        Defaults.SelectQuietly(name);
+        return true;
+    }
+
+    /// <summary>Replaces the levels; an empty list is refused. The current level is clamped.</summary>
+    public static void SetLevels(IEnumerable<QualityLevel> levels, int current)
+    {
+        var list = levels.ToList();
+        Defaults.SetLevels(list, current);
+        World.Current?.Quality.SetLevels(list, current);
+    }
+
+    /// <summary>Back to the three default levels with "High" selected.</summary>
+    public static void Reset()
+    {
+        Defaults.Reset();
+        World.Current?.Quality.Reset();
+    }
+
+    /// <summary>The quality a new world starts with.</summary>
+    internal static QualityState ForNewWorld() => Defaults.Copy();
 }

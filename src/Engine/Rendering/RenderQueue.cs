@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// What one camera draws this frame: the opaque renderers, the transparent ones sorted back to front,
-/// the key light and the nearest point lights. Built headless from the scene graph (LOD groups choose
-/// their level here); the backend only issues the draws. Reused from frame to frame without allocating.
+/// What one camera draws this frame: the opaque renderers nearest first (so hidden surfaces fail the
+/// depth test before they are shaded), the transparent ones back to front, the key light and the
+/// nearest point lights. Built headless from the scene graph (LOD groups choose their level here);
+/// renderers wholly outside the camera's view volume are left out, found through a bounds tree of the
+/// renderers' world boxes that follows them as they move. The backend only issues the draws. Reused
+/// from frame to frame without allocating once warm.
 /// </summary>
 public sealed class RenderQueue
 {
@@ -20,6 +23,13 @@ public sealed class RenderQueue
     private int _cullingMask = -1;
 
     private readonly Comparison<Light> _byDistance;
+    private readonly BoundsTree _tree = new();
+    private readonly Dictionary<Renderer, int> _slotOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> _candidates = new();
+    private readonly List<int> _live = new();
+    private readonly Stack<int> _freeSlots = new();
+    private Slot[] _slots = new Slot[64];
+    private int _slotCount;
     private Vector3 _sortFrom;
 
     public RenderQueue()
@@ -42,6 +52,15 @@ public sealed class RenderQueue
 
     /// <summary>Up to <see cref="MaxPointLights"/> point lights, nearest to the camera first.</summary>
     public List<Light> PointLights { get; } = new();
+
+    /// <summary>Renderers that passed every other test but lie outside the camera's view volume (last build).</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>When false every renderer is queued whether the camera sees it or not (for comparisons).</summary>
+    public bool FrustumCulling { get; set; } = true;
+
+    /// <summary>Width / height the queue is built for; 0 takes the camera's own aspect.</summary>
+    public float Aspect { get; set; }
 
     /// <summary>Fills the queue for <paramref name="camera"/> in <paramref name="world"/> with every foliage renderer and effect.</summary>
     public void Build(World world, Camera camera, float lodBias) => Build(world, camera, lodBias, 1f, true);
@@ -94,6 +113,7 @@ public sealed class RenderQueue
         }
 
         int mask = camera.CullingMask;
+        _candidates.Clear();
         foreach (var r in _renderers)
         {
             if (r.LodHiddenStamp == _stamp || (mask & (1 << r.GameObject.Layer)) == 0)
@@ -106,7 +126,29 @@ public sealed class RenderQueue
                 continue;
             }
 
-            var m = r.Transform.LocalToWorldMatrix;
+            _candidates.Add(Track(r));
+        }
+
+        Forget();
+        var frustum = Frustum.FromCamera(camera, Aspect > 0f ? Aspect : camera.Aspect);
+        if (FrustumCulling)
+        {
+            var mark = new VisibleMarker(_slots, _stamp);
+            _tree.Query(frustum, ref mark);
+        }
+
+        Culled = 0;
+        foreach (int slot in _candidates)
+        {
+            ref var e = ref _slots[slot];
+            if (FrustumCulling && e.Visible != _stamp)
+            {
+                Culled++;
+                continue;
+            }
+
+            var r = e.Renderer!;
+            var m = e.Matrix;
             float d = Vector3.Distance(Vector3.Transform(r.Mesh.Bounds.Center, m), camPos);
             if (r.Material.IsTransparent)
             {
@@ -121,6 +163,7 @@ public sealed class RenderQueue
             }
         }
 
+        Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
         foreach (var l in _lights)
@@ -144,6 +187,96 @@ public sealed class RenderQueue
         if (PointLights.Count > MaxPointLights)
         {
             PointLights.RemoveRange(MaxPointLights, PointLights.Count - MaxPointLights);
+        }
+    }
+
+    /// <summary>The renderer's slot, its world box in the tree brought up to date when it moved or changed mesh.</summary>
+    private int Track(MeshRenderer r)
+    {
+        var m = r.Transform.LocalToWorldMatrix;
+        var local = r.Mesh.Bounds;
+        if (!_slotOf.TryGetValue(r, out int slot))
+        {
+            slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotCount++;
+            if (slot >= _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+            }
+
+            _slotOf[r] = slot;
+            _live.Add(slot);
+            var box = WorldBox(local, m);
+            _slots[slot] = new Slot { Renderer = r, Matrix = m, Local = local, Leaf = _tree.Insert(box.Expanded(Margin), slot), Visible = -1 };
+        }
+        else
+        {
+            ref var e = ref _slots[slot];
+            if (e.Matrix != m || e.Local != local)
+            {
+                e.Matrix = m;
+                e.Local = local;
+                _tree.Move(e.Leaf, WorldBox(local, m), Margin);
+            }
+        }
+
+        _slots[slot].Seen = _stamp;
+        return slot;
+    }
+
+    /// <summary>Drops the renderers this build did not meet (destroyed, disabled or filtered out).</summary>
+    private void Forget()
+    {
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            int slot = _live[i];
+            ref var e = ref _slots[slot];
+            if (e.Seen == _stamp)
+            {
+                continue;
+            }
+
+            _tree.Remove(e.Leaf);
+            _slotOf.Remove(e.Renderer!);
+            e = default;
+            _freeSlots.Push(slot);
+            _live[i] = _live[^1];
+            _live.RemoveAt(_live.Count - 1);
+        }
+    }
+
+    private const float Margin = 0.25f;
+
+    private static Aabb WorldBox(Bounds local, Matrix4x4 m)
+    {
+        var b = local.Transformed(m);
+        return new Aabb(b.Min, b.Max);
+    }
+
+    private struct Slot
+    {
+        public MeshRenderer? Renderer;
+        public Matrix4x4 Matrix;
+        public Bounds Local;
+        public int Leaf;
+        public int Seen;
+        public int Visible;
+    }
+
+    private readonly struct VisibleMarker : IBoundsVisitor
+    {
+        private readonly Slot[] _slots;
+        private readonly int _stamp;
+
+        public VisibleMarker(Slot[] slots, int stamp)
+        {
+            _slots = slots;
+            _stamp = stamp;
+        }
+
+        public float Visit(int item, float maxT)
+        {
+            _slots[item].Visible = _stamp;
+            return maxT;
         }
     }
 

@@ -11,6 +11,9 @@ internal sealed class SceneBlueprint
     /// <summary>The document's file as shown in messages ("content/scenes/X.json").</summary>
     public string File { get; }
 
+    /// <summary>The component types the document may name.</summary>
+    public required ComponentTypeRegistry Types { get; init; }
+
     public List<ObjectBlueprint> Objects { get; } = new();
 
     public List<ObjectBlueprint> Templates { get; } = new();

@@ -23,7 +23,7 @@ internal static class SceneDocumentParser
         CommentHandling = CommentHandling.Ignore,
     };
 
-    public static SceneBlueprint Parse(string file, string json)
+    public static SceneBlueprint Parse(string file, string json, ComponentTypeRegistry types)
     {
         JToken root;
         try
@@ -46,7 +46,7 @@ internal static class SceneDocumentParser
             throw SceneValueReader.Fail(SceneValueReader.At(top, root), "a scene document is a JSON object with \"objects\" and \"templates\"");
         }
 
-        var bp = new SceneBlueprint(file);
+        var bp = new SceneBlueprint(file) { Types = types };
         foreach (var prop in doc.Properties())
         {
             switch (prop.Name)
@@ -125,7 +125,7 @@ internal static class SceneDocumentParser
                     o.Active = prop.Value.Type == JTokenType.Boolean ? (bool)prop.Value : throw SceneValueReader.Fail(pat, "expected true or false");
                     break;
                 case "transform":
-                    ReadTransform(prop.Value, o, pat);
+                    ReadTransform(prop.Value, o, bp, pat);
                     break;
                 case "components":
                     ReadComponents(prop.Value, o, bp, here, pat);
@@ -141,7 +141,7 @@ internal static class SceneDocumentParser
         return o;
     }
 
-    private static void ReadTransform(JToken token, ObjectBlueprint o, SceneLocation at)
+    private static void ReadTransform(JToken token, ObjectBlueprint o, SceneBlueprint bp, SceneLocation at)
     {
         if (token is not JObject t)
         {
@@ -154,13 +154,13 @@ internal static class SceneDocumentParser
             switch (prop.Name)
             {
                 case "position":
-                    o.Position = (Vector3)((SceneLiteral)SceneValueReader.Read(prop.Value, typeof(Vector3), pat)).Value!;
+                    o.Position = (Vector3)((SceneLiteral)SceneValueReader.Read(prop.Value, typeof(Vector3), pat, bp.Types)).Value!;
                     break;
                 case "rotation":
                     o.Rotation = SceneValueReader.ReadRotation(prop.Value, pat);
                     break;
                 case "scale":
-                    o.Scale = (Vector3)((SceneLiteral)SceneValueReader.Read(prop.Value, typeof(Vector3), pat)).Value!;
+                    o.Scale = (Vector3)((SceneLiteral)SceneValueReader.Read(prop.Value, typeof(Vector3), pat, bp.Types)).Value!;
                     break;
                 default:
                     throw SceneValueReader.Fail(pat, $"unknown key '{prop.Name}' (expected \"position\", \"rotation\" or \"scale\")");
@@ -185,7 +185,7 @@ internal static class SceneDocumentParser
 
             var typeName = (string)typeToken!;
             cat = cat.WithComponent(typeName);
-            var type = ComponentTypes.Resolve(typeName, out var problem) ?? throw SceneValueReader.Fail(cat, problem!);
+            var type = bp.Types.Resolve(typeName, out var problem) ?? throw SceneValueReader.Fail(cat, problem!);
             var cb = new ComponentBlueprint(type, cat);
             bp.WorkUnits++;
             foreach (var prop in c.Properties())
@@ -209,7 +209,7 @@ internal static class SceneDocumentParser
                 {
                     var fat = SceneValueReader.At(cat, f.Value) with { Field = f.Name };
                     var member = SceneMember.Find(type, f.Name) ?? throw SceneValueReader.Fail(fat, $"{type.Name} has no settable field '{f.Name}'");
-                    cb.Fields.Add((member, SceneValueReader.Read(f.Value, member.Type, fat), fat));
+                    cb.Fields.Add((member, SceneValueReader.Read(f.Value, member.Type, fat, bp.Types), fat));
                 }
             }
 

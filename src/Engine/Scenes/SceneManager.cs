@@ -24,6 +24,9 @@ public sealed class SceneManager : IWorldSystem
         _ = world.Dispatcher;
     }
 
+    /// <summary>The component types this world's scene documents may name (the engine's, and what the game registers).</summary>
+    public ComponentTypeRegistry ComponentTypes { get; } = new();
+
     /// <summary>Work units (objects and components) an asynchronous load builds per frame.</summary>
     public int WorkPerFrame { get; set; } = 256;
 
@@ -284,7 +287,7 @@ public sealed class SceneManager : IWorldSystem
         }
     }
 
-    private static SceneBlueprint ReadDocument(string name, string file)
+    private SceneBlueprint ReadDocument(string name, string file)
     {
         var path = PathOf(name);
         if (path == null)
@@ -302,7 +305,7 @@ public sealed class SceneManager : IWorldSystem
             throw new SceneContentException(default, $"could not be read: {e.Message}");
         }
 
-        return SceneDocumentParser.Parse(file, json);
+        return SceneDocumentParser.Parse(file, json, ComponentTypes);
     }
 
     private static string? PathOf(string name)

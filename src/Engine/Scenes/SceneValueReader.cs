@@ -13,18 +13,18 @@ namespace Engine;
 /// </summary>
 internal static class SceneValueReader
 {
-    public static SceneValue Read(JToken token, Type type, SceneLocation at)
+    public static SceneValue Read(JToken token, Type type, SceneLocation at, ComponentTypeRegistry types)
     {
         at = At(at, token);
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying != null)
         {
-            return token.Type == JTokenType.Null ? new SceneLiteral(null) : Read(token, underlying, at);
+            return token.Type == JTokenType.Null ? new SceneLiteral(null) : Read(token, underlying, at, types);
         }
 
         if (IsSceneObjectType(type))
         {
-            return ReadReference(token, type, at);
+            return ReadReference(token, type, at, types);
         }
 
         if (type == typeof(string))
@@ -96,6 +96,25 @@ internal static class SceneValueReader
             };
         }
 
+        if (type == typeof(Mesh))
+        {
+            // A primitive by name ("Cube", "Plane", ...) or a model by its content name under models/.
+            var text = token.Type == JTokenType.String ? (string?)token : null;
+            if (text != null && Enum.TryParse<PrimitiveType>(text, false, out var primitive) && Enum.IsDefined(primitive) && !char.IsDigit(text[0]))
+            {
+                return new SceneLiteral(Mesh.FromPrimitive(primitive));
+            }
+
+            if (text != null && text.StartsWith("models/", StringComparison.Ordinal) && !text.Contains("..", StringComparison.Ordinal))
+            {
+                return new SceneLiteral(Mesh.Model(text));
+            }
+
+            return token.Type == JTokenType.Null
+                ? new SceneLiteral(null)
+                : throw Fail(at, $"expected a primitive mesh ({string.Join(", ", Enum.GetNames<PrimitiveType>())}) or a model name \"models/...\"");
+        }
+
         if (type == typeof(Color))
         {
             return new SceneLiteral(ReadColor(token, at));
@@ -117,7 +136,7 @@ internal static class SceneValueReader
             string field = at.Field ?? string.Empty;
             for (int i = 0; i < arr.Count; i++)
             {
-                items[i] = Read(arr[i], element, at with { Field = $"{field}[{i}]" });
+                items[i] = Read(arr[i], element, at with { Field = $"{field}[{i}]" }, types);
             }
 
             return new SceneListValue(type, element, items);
@@ -125,7 +144,7 @@ internal static class SceneValueReader
 
         if (IsRecordType(type))
         {
-            return ReadRecord(token, type, at);
+            return ReadRecord(token, type, at, types);
         }
 
         throw Fail(at, $"fields of type {type.Name} cannot be set from a scene document");
@@ -139,7 +158,7 @@ internal static class SceneValueReader
     public static bool IsSceneObjectType(Type type) =>
         type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
-    private static SceneValue ReadReference(JToken token, Type type, SceneLocation at)
+    private static SceneValue ReadReference(JToken token, Type type, SceneLocation at, ComponentTypeRegistry types)
     {
         if (token.Type == JTokenType.Null)
         {
@@ -178,7 +197,7 @@ internal static class SceneValueReader
 
                     if (name != nameof(Transform))
                     {
-                        componentType = ComponentTypes.Resolve(name, out var problem) ?? throw Fail(pat, problem!);
+                        componentType = types.Resolve(name, out var problem) ?? throw Fail(pat, problem!);
                     }
                     else
                     {
@@ -199,7 +218,7 @@ internal static class SceneValueReader
         return new SceneReferenceValue(path.Trim('/'), templatesOnly, componentType, type, at);
     }
 
-    private static SceneValue ReadRecord(JToken token, Type type, SceneLocation at)
+    private static SceneValue ReadRecord(JToken token, Type type, SceneLocation at, ComponentTypeRegistry types)
     {
         if (token.Type == JTokenType.Null && !type.IsValueType)
         {
@@ -222,7 +241,7 @@ internal static class SceneValueReader
                 throw Fail(mat, $"{type.Name} has no field '{prop.Name}'");
             }
 
-            members.Add((m, Read(prop.Value, m.Type, mat)));
+            members.Add((m, Read(prop.Value, m.Type, mat, types)));
         }
 
         return new SceneRecordValue(type, members.ToArray());

@@ -1,17 +1,102 @@
 namespace Engine;
 
 /// <summary>
-/// The outside world as game code sees it. The composition root (the game executable, or a test's
-/// world) fills these in; game code never reaches files, the network or the clock any other way.
+/// One world's view of the outside world: storage, preferences, the content folder, and the objects game
+/// code keeps per world (its event bus, its delayed calls). A new world starts with the defaults of
+/// <see cref="Services"/>.
+/// </summary>
+public sealed class WorldServices
+{
+    private readonly Dictionary<Type, object> _objects = new();
+
+    internal WorldServices(IStorage storage, IPreferences preferences, string contentRoot)
+    {
+        Storage = storage;
+        Preferences = preferences;
+        ContentRoot = contentRoot;
+    }
+
+    public IStorage Storage { get; set; }
+
+    public IPreferences Preferences { get; set; }
+
+    /// <summary>Folder of shipped content.</summary>
+    public string ContentRoot { get; set; }
+
+    /// <summary>This world's object of type T, made by <paramref name="create"/> on first use.</summary>
+    public T Get<T>(Func<T> create)
+        where T : class
+    {
+        if (!_objects.TryGetValue(typeof(T), out var o))
+        {
+            o = create();
+            _objects[typeof(T)] = o;
+        }
+
+        return (T)o;
+    }
+
+    /// <summary>This world's object of type T, or null when none was made.</summary>
+    public T? Find<T>()
+        where T : class => _objects.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    /// <summary>Drops this world's object of type T; the next <see cref="Get{T}"/> makes a new one.</summary>
+    public void Remove<T>()
+        where T : class => _objects.Remove(typeof(T));
+}
+
+/// <summary>
+/// The outside world as game code sees it: the current world's services (<see cref="World.Services"/>).
+/// The composition root (the game executable, or a test) fills these in; game code never reaches files,
+/// the network or the clock any other way. Setting a service sets it on the current world and as the
+/// default that worlds created afterwards start with.
 /// </summary>
 public static class Services
 {
-    public static IStorage Storage { get; set; } = new MemoryStorage();
+    private static readonly WorldServices Defaults = new(new MemoryStorage(), new MemoryPreferences(), ContentLocator.Find());
 
-    public static IPreferences Preferences { get; set; } = new MemoryPreferences();
+    public static IStorage Storage
+    {
+        get => World.Current?.Services.Storage ?? Defaults.Storage;
+        set
+        {
+            Defaults.Storage = value;
+            if (World.Current is { } w)
+            {
+                w.Services.Storage = value;
+            }
+        }
+    }
+
+    public static IPreferences Preferences
+    {
+        get => World.Current?.Services.Preferences ?? Defaults.Preferences;
+        set
+        {
+            Defaults.Preferences = value;
+            if (World.Current is { } w)
+            {
+                w.Services.Preferences = value;
+            }
+        }
+    }
 
     /// <summary>Folder of shipped content (content/ next to the executable or at the repository root).</summary>
-    public static string ContentRoot { get; set; } = ContentLocator.Find();
+    public static string ContentRoot
+    {
+        get => World.Current?.Services.ContentRoot ?? Defaults.ContentRoot;
+        set
+        {
+            Defaults.ContentRoot = value;
+            if (World.Current is { } w)
+            {
+                w.Services.ContentRoot = value;
+            }
+        }
+    }
+
+    /// <summary>The services a new world starts with.</summary>
+    internal static WorldServices ForNewWorld() => new(Defaults.Storage, Defaults.Preferences, Defaults.ContentRoot);
 }
 
 /// <summary>Finds the content folder: the one FENWYCK_CONTENT names, else next to the executable, or walking up to the repository root.</summary>

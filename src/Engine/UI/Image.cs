@@ -14,6 +14,9 @@ public sealed class Image : Graphic
     /// <summary>A texture made in code; used instead of <see cref="Texture"/> when set.</summary>
     public ProceduralTexture? ProceduralTexture { get; set; }
 
+    /// <summary>A camera's picture to show (drawn stretched over the rectangle), or null; wins over the other textures.</summary>
+    public RenderTexture? RenderTexture { get; set; }
+
     /// <summary>Corner radius in canvas units (0 = square corners).</summary>
     public float CornerRadius { get; set; }
 

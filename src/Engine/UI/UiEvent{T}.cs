@@ -22,9 +22,16 @@ public sealed class UiEvent<T>
             {
                 _listeners[i](arg);
             }
-            catch (Exception e)
+            catch (Exception e) when (World.Current is not { CrashOnFault: true })
             {
-                Log.Error($"UI callback failed: {e}");
+                if (World.Current is { } world)
+                {
+                    world.ReportFault(_listeners[i], "UI callback", e);
+                }
+                else
+                {
+                    Log.Error($"UI callback failed: {e}");
+                }
             }
         }
     }

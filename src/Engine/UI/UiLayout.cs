@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>The computed placement of one UI element: its local rectangle and its transform to canvas space.</summary>
-internal readonly record struct UiLayout(Rect Local, Matrix3x2 ToCanvas)
+public readonly record struct UiLayout(Rect Local, Matrix3x2 ToCanvas)
 {
     /// <summary>A root canvas: its rectangle starts at 0,0 and its space is canvas space.</summary>
     public static UiLayout ForCanvas(Vector2 canvasSize) => new(new Rect(0, 0, canvasSize.X, canvasSize.Y), Matrix3x2.Identity);

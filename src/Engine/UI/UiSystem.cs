@@ -33,6 +33,8 @@ public sealed class UiSystem : IWorldSystem
     private Button? _pressedButton;
     private GameObject? _dragHandler;
     private TextInput? _focused;
+    private bool _listStale = true;
+    private bool _inFrame;
 
     internal UiSystem(World world)
     {
@@ -76,17 +78,28 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
+    /// <summary>
+    /// The UI as the last frame drew it, built once at the end of each frame; the backend draws it and
+    /// the ray casts read it. Outside the frame loop (between frames, in tests and tools) a ray cast
+    /// lays it out again first, so it sees changes made since.
+    /// </summary>
+    public UiDrawList DrawList { get; } = new();
+
     /// <summary>The top-most graphic at the screen point that accepts ray casts (invalid result when none).</summary>
     public UiRaycastResult Raycast(Vector2 screenPoint)
     {
         _hits.Clear();
-        UiRaycaster.RaycastAll(Canvases, screenPoint, ScreenSize, _hits, firstOnly: true);
+        EnsureDrawList();
+        DrawList.Raycast(screenPoint, _hits, firstOnly: true);
         return _hits.Count > 0 ? _hits[0] : default;
     }
 
     /// <summary>Every graphic at the screen point, top-most first.</summary>
-    public void RaycastAll(Vector2 screenPoint, List<UiRaycastResult> results) =>
-        UiRaycaster.RaycastAll(Canvases, screenPoint, ScreenSize, results, firstOnly: false);
+    public void RaycastAll(Vector2 screenPoint, List<UiRaycastResult> results)
+    {
+        EnsureDrawList();
+        DrawList.Raycast(screenPoint, results, firstOnly: false);
+    }
 
     /// <summary>True when a UI graphic is under the pointer (game code ignores such clicks for aiming).</summary>
     public bool IsPointerOverUi() => Raycast(_world.Input.MousePosition).IsValid;
@@ -130,6 +143,7 @@ public sealed class UiSystem : IWorldSystem
 
     public void FrameStart(World world)
     {
+        _inFrame = true;
         UpdateCanvasSizes();
         if (Enabled)
         {
@@ -140,12 +154,11 @@ public sealed class UiSystem : IWorldSystem
 
     public void FrameEnd(World world)
     {
+        // The frame's one walk over the UI: button tints and text inputs' labels are brought up to
+        // date on the way, then the backend draws the list.
         UpdateCanvasSizes();
-        var canvases = Canvases;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            ApplyTints(canvases[i].GameObject);
-        }
+        BuildDrawList();
+        _inFrame = false;
     }
 
     public void ComponentAdded(Component component)
@@ -153,6 +166,11 @@ public sealed class UiSystem : IWorldSystem
         if (component is Canvas c)
         {
             Register(c);
+        }
+
+        if (component is Graphic or UiRect or CanvasGroup or RectMask)
+        {
+            _listStale = true;
         }
     }
 
@@ -176,6 +194,7 @@ public sealed class UiSystem : IWorldSystem
             _canvases.Add(canvas);
             canvas.ScreenSize = ScreenSize;
             _sortDirty = true;
+            _listStale = true;
         }
     }
 
@@ -184,6 +203,25 @@ public sealed class UiSystem : IWorldSystem
         if (_canvases.Remove(canvas))
         {
             _sortDirty = true;
+            _listStale = true;
+        }
+    }
+
+    private void BuildDrawList()
+    {
+        DrawList.Build(Canvases, ScreenSize);
+        _listStale = false;
+    }
+
+    /// <summary>
+    /// Inside the frame the list drawn last is what the pointer hits; it is laid out again when it is
+    /// out of date (new UI parts, canvases or window size) and for every ray cast made between frames.
+    /// </summary>
+    private void EnsureDrawList()
+    {
+        if (_listStale || !_inFrame || DrawList.ScreenSize != ScreenSize)
+        {
+            BuildDrawList();
         }
     }
 
@@ -466,23 +504,5 @@ public sealed class UiSystem : IWorldSystem
         }
 
         return null;
-    }
-
-    private static void ApplyTints(GameObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var b = obj.GetComponent<Button>();
-        b?.ApplyTint();
-        var input = obj.GetComponent<TextInput>();
-        input?.SyncLabel();
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            ApplyTints(children[i].GameObject);
-        }
     }
 }

@@ -9,7 +9,7 @@ public sealed class EventManager
     /// <summary>How many records the history keeps.</summary>
     public const int HistorySize = 100;
 
-    private static EventManager? _instance;
+    private static EventManager? _withoutWorld;
 
     /// <summary>The history of raised events, oldest first.</summary>
     public readonly FixedSizeQueue<EventDefault> events = new(HistorySize);
@@ -65,8 +65,9 @@ public sealed class EventManager
 
     public event Action<EventTutorialPowerupStart>? OnEventTutorialPowerupStart;
 
-    /// <summary>The manager, made on first use.</summary>
-    public static EventManager Instance => _instance ??= new EventManager();
+    /// <summary>The current world's manager (a world service), made on first use.</summary>
+    public static EventManager Instance =>
+        Engine.World.Current is { } w ? w.Services.Get(static () => new EventManager()) : _withoutWorld ??= new EventManager();
 
     /// <summary>Records the event in the history, then calls the subscribers of every event and of its kind.</summary>
     public static void AddEvent(EventDefault? eventObject)
@@ -81,13 +82,14 @@ public sealed class EventManager
     }
 
     /// <summary>Empties the history; subscriptions stay.</summary>
-    public static void Clear() => _instance?.events.Clear();
+    public static void Clear() => (Engine.World.Current is { } w ? w.Services.Find<EventManager>() : _withoutWorld)?.events.Clear();
 
-    /// <summary>Empties the history and drops the manager: the next use starts without subscribers.</summary>
+    /// <summary>Empties the history and drops the current world's manager: the next use starts without subscribers.</summary>
     public static void Reset()
     {
         Clear();
-        _instance = null;
+        Engine.World.Current?.Services.Remove<EventManager>();
+        _withoutWorld = null;
     }
 
     /// <summary>The most recent record of kind T in the history, or null.</summary>

@@ -44,7 +44,7 @@ public class Response
 
         if (errorData!.error != null)
         {
-            Log.Info("The server returned error data: " + errorData.error + "\n(" + errorData.errorMessage + ")");
+            Log.Info("The server returned error data: " + ServerJson.Printable(errorData.error) + "\n(" + ServerJson.Printable(errorData.errorMessage) + ")");
             Error = errorData.error;
             ErrorMessage = errorData.errorMessage;
             Data = null;
@@ -66,7 +66,7 @@ public class Response
 
     private bool Unreadable(string problem)
     {
-        Log.Error("Response.handleResponse: the server's answer could not be read (" + problem + ")");
+        Log.Error("Response.handleResponse: the server's answer could not be read (" + ServerJson.Printable(problem) + ")");
         Error = nameof(RequestError.REQUEST_FAILED);
         ErrorMessage = MessageUnreadableAnswer;
         Data = null;

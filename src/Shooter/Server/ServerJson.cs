@@ -60,6 +60,34 @@ public static class ServerJson
         Utf8NoBom.GetBytes(WriteBodyText(parameters));
 
     /// <summary>
+    /// Text from the backend made fit for a log line: every control character, line breaks and tabs
+    /// included, written as "\u000a" (the log itself escapes all but line breaks and tabs), so an
+    /// answer can neither cut a line short nor start a forged one.
+    /// </summary>
+    public static string Printable(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || !text.Any(char.IsControl))
+        {
+            return text ?? string.Empty;
+        }
+
+        var sb = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            if (char.IsControl(c))
+            {
+                sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                sb.Append(c);
+            }
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>
     /// Reads a JSON object into a record by key name: unknown keys are ignored, missing or null keys keep
     /// the field's default. False (with the reason) when the text is not one JSON object or a value does
     /// not fit its field.

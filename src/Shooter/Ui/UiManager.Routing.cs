@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using KZ.Shooter.Config;
-using KZ.Shooter.Events;
 
 namespace KZ.Shooter.Global;
 
@@ -146,39 +145,6 @@ public partial class UiManager
     private static bool IsProductItem(string name) =>
         name.Length > IAP_PRODUCT.Length
         && (name.StartsWith(IAP_PRODUCT, StringComparison.Ordinal) || name.StartsWith(IAP_PACKAGE, StringComparison.Ordinal));
-
-    /// <summary>A buy button: trade energy, or ask the store for the product, then close the store views.</summary>
-    internal void Buy(GameObject buyBtn)
-    {
-        if (!TryGetProduct(buyBtn, _configs, out var kind, out var index))
-        {
-            Log.Warning("UiManager.OnPointerUp: buy button '" + buyBtn.Transform.GetPath() + "' is in no product item of a known container");
-            return;
-        }
-
-        string product = kind + index.ToString(CultureInfo.InvariantCulture);
-        EventManager.AddEvent(new EventBuy(kind, product, _onChangeStats));
-        if (kind == "energy")
-        {
-            _onTradeEnergy?.Invoke(index);
-            OnHideMoreEnergy();
-        }
-        else
-        {
-            _onBuyIAP?.Invoke(product, 0, true);
-            Hide(uirefsDialogIapsCash);
-            Hide(uirefsDialogIapsPremium);
-            OnHideMoreCash();
-            OnHideMorePremium();
-            OnHidePackages();
-        }
-
-        var confirm = _dialogIapsConfirmAction;
-        _dialogIapsConfirmAction = null;
-        _dialogIapsCancelAction = null;
-        confirm?.Invoke();
-        PlayClick();
-    }
 
     internal static void ToggleOverlay(UiRefs? overlay, Action show, Action hide)
     {

@@ -1,6 +1,5 @@
 using Engine;
 using KZ.Shooter.Config;
-using KZ.Shooter.Events;
 
 namespace KZ.Shooter.Global;
 
@@ -373,6 +372,15 @@ public partial class UiManager : Behaviour
     }
 
     internal void PlayClick() => UiSounds.Play(audioButtonClicked);
+
+    // The bodies of the store overlays and of the dialogs live in their own controllers; the manager
+    // keeps the names, the view fields, the delegates and the back key.
+    private StoreOverlaysController? _storeOverlays;
+    private DialogsController? _dialogs;
+
+    internal StoreOverlaysController StoreOverlays => _storeOverlays ??= new(this);
+
+    internal DialogsController Dialogs => _dialogs ??= new(this);
 
     /// <summary>Ends the frame loop where the host runs one.</summary>
     internal void RequestQuit() => RawGameObject?.World?.RequestQuit();

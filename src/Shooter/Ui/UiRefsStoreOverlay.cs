@@ -12,7 +12,7 @@ public class UiRefsStoreOverlay : UiRefsDialogBase
 {
     /// <summary>Every product item's buy button; what it sells comes from its item and container.</summary>
     public static void RegisterButtons(UiButtonRoutes routes, UiManager ui) =>
-        routes.Add(UiButtonNames.BUY_BTN, ui.Buy);
+        routes.Add(UiButtonNames.BUY_BTN, ui.StoreOverlays.Buy);
 
     public UiRefsIapProduct[] uiRefsIapProducts = [];
 

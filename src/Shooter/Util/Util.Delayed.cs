@@ -6,9 +6,15 @@ namespace KZ;
 
 public static partial class Util
 {
-    private static Dictionary<string, DelayedExecutor>? delayedExecutors;
+    private static DelayedCalls? _delayedWithoutWorld;
 
-    private static Dictionary<string, DelayedExecutor> DelayedExecutors => delayedExecutors ??= new Dictionary<string, DelayedExecutor>(StringComparer.Ordinal);
+    /// <summary>The current world's pending delayed calls, made on first use.</summary>
+    private static Dictionary<string, DelayedExecutor> DelayedExecutors =>
+        (World.Current is { } w ? w.Services.Get(static () => new DelayedCalls()) : _delayedWithoutWorld ??= new DelayedCalls()).ById;
+
+    /// <summary>The current world's pending delayed calls, or null while there are none.</summary>
+    private static Dictionary<string, DelayedExecutor>? delayedExecutors =>
+        (World.Current is { } w ? w.Services.Find<DelayedCalls>() : _delayedWithoutWorld)?.ById;
 
     /// <summary>
     /// Calls <paramref name="callback"/> after <paramref name="delayInRealSeconds"/> real seconds (it
@@ -113,7 +119,11 @@ public static partial class Util
     }
 
     /// <summary>Forgets every pending delayed call (a new world after a restart, tests).</summary>
-    internal static void ResetDelayedExecutions() => delayedExecutors = null;
+    internal static void ResetDelayedExecutions()
+    {
+        World.Current?.Services.Remove<DelayedCalls>();
+        _delayedWithoutWorld = null;
+    }
 
     private static IEnumerator RunDelayed(string id, DelayedExecutor entry, Action callback, float delay)
     {
@@ -128,5 +138,11 @@ public static partial class Util
         {
             delayedExecutors.Remove(id);
         }
+    }
+
+    /// <summary>One world's delayed-call registry (a world service).</summary>
+    private sealed class DelayedCalls
+    {
+        public readonly Dictionary<string, DelayedExecutor> ById = new(StringComparer.Ordinal);
     }
 }

@@ -91,6 +91,15 @@ public sealed class AnimatorTests
         anim.SetTrigger("Nope");
 
         Assert.False(anim.GetBool("danger"));
+
+        // Repeating a faulty name costs nothing: no new warning and nothing allocated.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            anim.SetFloat("dnager", i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         var warnings = tw.Log.Warnings.Where(w => w.Contains("'WarnTest'", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, warnings.Count);
         Assert.Contains(warnings, w => w.Contains("no Float parameter 'dnager'", StringComparison.Ordinal));

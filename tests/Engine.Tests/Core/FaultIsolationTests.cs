@@ -29,6 +29,8 @@ public sealed class FaultIsolationTests
 
         protected internal override void LateUpdate() => Fail("LateUpdate");
 
+        protected internal override void OnDestroy() => Fail("OnDestroy");
+
         private void OnHit() => Fail("message 'OnHit'");
 
         private IEnumerator Steps()
@@ -94,6 +96,24 @@ public sealed class FaultIsolationTests
         Assert.False(faulty.Enabled);
         Assert.Equal(5, healthy.Updates);
         Assert.Equal(1, tw.World.FaultCount);
+    }
+
+    [Fact]
+    public void A_fault_while_an_object_is_destroyed_is_logged_and_the_object_still_goes()
+    {
+        using var tw = new TestWorld();
+        tw.World.CrashOnFault = false;
+        var guard = new GameObject("Guard");
+        guard.AddComponent<Faulty>().FailIn = "OnDestroy";
+        var lamp = new GameObject("Lamp").AddComponent<Healthy>();
+
+        GameObject.Destroy(guard);
+        tw.Frames(2);
+
+        Assert.True(guard.IsDestroyed);
+        Assert.Null(tw.World.Find("Guard"));
+        Assert.StartsWith($"World: OnDestroy of {typeof(Faulty).FullName} on 'Guard' failed:", Assert.Single(tw.Log.Errors));
+        Assert.Equal(2, lamp.Updates);
     }
 
     [Fact]

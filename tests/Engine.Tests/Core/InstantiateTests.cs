@@ -111,4 +111,26 @@ public sealed class InstantiateTests
         Assert.Same(hand, g.Primary.Holster);
         Assert.Same(alarm, a.Alarm);
     }
+
+    private sealed class Holster : Behaviour
+    {
+        public Loadout? Worn;
+    }
+
+    [Fact]
+    public void Data_two_components_of_a_template_share_stays_shared_between_their_copies_only()
+    {
+        using var tw = new TestWorld();
+        var template = GameObject.CreateTemplate("Guard");
+        var guard = template.AddComponent<Guard>();
+        var holster = template.AddComponent<Holster>();
+        holster.Worn = guard.Primary;
+
+        var a = tw.World.Instantiate(template);
+        var b = tw.World.Instantiate(template);
+
+        Assert.Same(a.GetComponent<Guard>()!.Primary, a.GetComponent<Holster>()!.Worn);
+        Assert.NotSame(a.GetComponent<Holster>()!.Worn, b.GetComponent<Holster>()!.Worn);
+        Assert.NotSame(guard.Primary, a.GetComponent<Holster>()!.Worn);
+    }
 }

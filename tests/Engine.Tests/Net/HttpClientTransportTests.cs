@@ -1,5 +1,5 @@
 using System.Text;
-using static Engine.Tests.Net.LoopbackHttpServer;
+using static TestSupport.LoopbackHttpServer;
 
 namespace Engine.Tests.Net;
 

@@ -114,4 +114,55 @@ public sealed class RenderQueueTests
 
         Assert.True(ranks.Count > 15);
     }
+
+    [Fact]
+    public void Renderers_outside_the_view_volume_are_not_queued_and_come_back_when_they_move_into_it()
+    {
+        var (tw, camera) = Scene();
+        using var _ = tw;
+        camera.FarClipPlane = 100f;
+        Put(tw.World, "Ahead", 10f);
+        var behind = Put(tw.World, "Behind", -10f);
+        var side = Put(tw.World, "FarLeft", 10f);
+        side.Transform.Position = new Vector3(-60f, 0, 10f);
+        Put(tw.World, "PastFarPlane", 150f);
+        var glass = Put(tw.World, "GlassBehind", -8f, 0.5f);
+        var q = new RenderQueue { Aspect = 16f / 9f };
+
+        q.Build(tw.World, camera, 1f);
+        Assert.Equal(["Ahead"], q.Opaque.Select(i => i.Renderer.GameObject.Name));
+        Assert.Empty(q.Transparent);
+        Assert.Equal(4, q.Culled);
+
+        // The tree follows moves and forgets destroyed renderers.
+        behind.Transform.Position = new Vector3(0, 0, 30f);
+        glass.Transform.Position = new Vector3(0, 0, 20f);
+        tw.World.Destroy(side.GameObject);
+        tw.World.Frame();
+        q.Build(tw.World, camera, 1f);
+        Assert.Equal(["Ahead", "Behind"], q.Opaque.Select(i => i.Renderer.GameObject.Name));
+        Assert.Equal(["GlassBehind"], q.Transparent.Select(i => i.Renderer.GameObject.Name));
+        Assert.Equal(1, q.Culled);
+
+        // Turning round brings the others into view; a box that straddles the near plane stays.
+        camera.Transform.Rotation = MathUtil.Euler(0, 180f, 0);
+        Put(tw.World, "Straddling", 0f).Transform.LocalScale = new Vector3(4, 4, 4);
+        q.Build(tw.World, camera, 1f);
+        Assert.Equal(["Straddling"], q.Opaque.Select(i => i.Renderer.GameObject.Name));
+    }
+
+    [Fact]
+    public void Opaque_renderers_are_queued_nearest_first()
+    {
+        var (tw, camera) = Scene();
+        using var _ = tw;
+        Put(tw.World, "Far", 40f);
+        Put(tw.World, "Near", 4f);
+        Put(tw.World, "Middle", 12f);
+
+        var q = new RenderQueue();
+        q.Build(tw.World, camera, 1f);
+
+        Assert.Equal(["Near", "Middle", "Far"], q.Opaque.Select(i => i.Renderer.GameObject.Name));
+    }
 }

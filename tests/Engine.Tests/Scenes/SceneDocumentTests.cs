@@ -50,6 +50,7 @@ public sealed class SceneDocumentTests
         using var content = new SceneContentFolder();
         content.Write("Guard", Guard);
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
 
         var op = tw.World.SceneManager.LoadScene("Guard");
 
@@ -94,6 +95,7 @@ public sealed class SceneDocumentTests
         using var content = new SceneContentFolder();
         content.Write("Guard", Guard);
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
         tw.World.SceneManager.LoadScene("Guard");
 
         var template = tw.World.SceneManager.GetTemplate("Civilian")!;
@@ -170,6 +172,7 @@ public sealed class SceneDocumentTests
         using var content = new SceneContentFolder();
         content.Write("Bad", json);
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
         var keeper = new GameObject("Keeper");
         var sceneBefore = tw.World.ActiveScene;
 
@@ -200,6 +203,7 @@ public sealed class SceneDocumentTests
     {
         using var content = new SceneContentFolder();
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
 
         var op = tw.World.SceneManager.LoadScene("Nowhere");
 

@@ -42,6 +42,7 @@ public sealed class SceneLoadingTests
         content.Write("B", OneObject("InB"));
         content.Write("C", OneObject("InC"));
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
         var sm = tw.World.SceneManager;
         var loaded = new List<string>();
         var unloaded = new List<string>();
@@ -80,6 +81,7 @@ public sealed class SceneLoadingTests
         using var content = new SceneContentFolder();
         content.Write("Big", ManyObjects(600));
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
         var sm = tw.World.SceneManager;
         sm.WorkPerFrame = 100;
         bool completedEvent = false;
@@ -105,6 +107,7 @@ public sealed class SceneLoadingTests
         using var content = new SceneContentFolder();
         content.Write("Menu", OneObject("MenuRoot"));
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
         var before = new GameObject("Before");
 
         var op = tw.World.SceneManager.LoadSceneAsync("Menu");
@@ -135,6 +138,7 @@ public sealed class SceneLoadingTests
         using var content = new SceneContentFolder();
         content.Write("Level", OneObject("LevelRoot"));
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
         var loader = new GameObject("Loader").AddComponent<Loader>();
 
         loader.StartSequence(loader.LoadAndWait("Level"));
@@ -152,6 +156,7 @@ public sealed class SceneLoadingTests
     {
         using var content = new SceneContentFolder();
         using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
         SceneRegistry.Register("Built", (world, scene) => new GameObject("Made", world).AddComponent<SceneProbe>());
         SceneRegistry.Register("Broken", (world, scene) =>
         {

@@ -12,17 +12,14 @@ namespace Shooter.Tests.App;
 /// </summary>
 internal sealed class ControllerFixture : IDisposable
 {
-    private readonly IStorage _storage = Services.Storage;
-    private readonly IPreferences _prefs = Services.Preferences;
-
     public ControllerFixture(bool withUiManager = false, Action<ControllerFixture>? beforeFilesLoaded = null)
     {
+        W = new TestWorld();
         Storage = new MemoryStorage();
-        Services.Storage = Storage;
-        Services.Preferences = new MemoryPreferences();
+        W.World.Services.Storage = Storage;
+        W.World.Services.Preferences = new MemoryPreferences();
         AppPlatform.Reset();
         GraphicsQuality.Reset();
-        W = new GameTestWorld();
         Http = new ScriptedHttpTransport();
         W.World.AddSystem(new HttpSystem(Http));
 
@@ -71,7 +68,7 @@ internal sealed class ControllerFixture : IDisposable
         Logic.OnFilesLoaded(Player, Configs, Campaign, Special, Teaser, Side, Weapons, null);
     }
 
-    public GameTestWorld W { get; }
+    public TestWorld W { get; }
 
     /// <summary>The backend as the controller's client reaches it.</summary>
     public ScriptedHttpTransport Http { get; }
@@ -108,8 +105,6 @@ internal sealed class ControllerFixture : IDisposable
     public void Dispose()
     {
         W.Dispose();
-        Services.Storage = _storage;
-        Services.Preferences = _prefs;
         AppPlatform.Reset();
         GraphicsQuality.Reset();
     }

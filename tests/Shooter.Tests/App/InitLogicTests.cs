@@ -47,7 +47,7 @@ public sealed class InitLogicTests : IDisposable
     [Fact]
     public void A_boot_up_is_recorded_again_only_after_90000_seconds()
     {
-        using var w = new GameTestWorld();
+        using var w = new TestWorld();
         InitLogic.AddBootupEvent();
         w.Frame(1000f);
         InitLogic.AddBootupEvent();

@@ -7,7 +7,7 @@ namespace Shooter.Tests.App;
 [Collection("Serial")]
 public sealed class LoadAndPrepareTests : IDisposable
 {
-    private readonly GameTestWorld _w = new();
+    private readonly TestWorld _w = new();
     private readonly IStorage _storage = Services.Storage;
     private readonly IPreferences _prefs = Services.Preferences;
 

@@ -8,7 +8,7 @@ namespace Shooter.Tests.App;
 [Collection("Serial")]
 public sealed class LoadErrorTextTests : IDisposable
 {
-    private readonly GameTestWorld _w = new();
+    private readonly TestWorld _w = new();
 
     public void Dispose() => _w.Dispose();
 

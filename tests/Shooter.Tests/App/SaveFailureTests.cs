@@ -13,7 +13,7 @@ public sealed class SaveFailureTests : IDisposable
 
     public SaveFailureTests() => Services.Storage = _storage;
 
-    private GameTestWorld _w => _start.Test;
+    private TestWorld _w => _start.Test;
 
     public void Dispose() => _start.Dispose();
 

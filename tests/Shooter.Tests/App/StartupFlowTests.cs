@@ -11,7 +11,7 @@ public sealed class StartupFlowTests : IDisposable
 {
     private readonly GameStartWorld _start = new();
 
-    private GameTestWorld _w => _start.Test;
+    private TestWorld _w => _start.Test;
 
     public void Dispose() => _start.Dispose();
 

@@ -7,9 +7,9 @@ namespace Shooter.Tests.Characters;
 [Collection("Serial")]
 public sealed class HumanoidTests
 {
-    private static (GameTestWorld Tw, GameObject Person, Animator Anim) Person(string name = "Person")
+    private static (TestWorld Tw, GameObject Person, Animator Anim) Person(string name = "Person")
     {
-        var tw = new GameTestWorld();
+        var tw = new TestWorld();
         var person = HumanoidRig.Build(tw.World, name, null, Vector3.Zero, 0f, HumanoidSkins.Fallback.PickLook(0));
         var anim = HumanoidAnimator.AddTo(person);
         return (tw, person, anim);

@@ -7,7 +7,7 @@ namespace Shooter.Tests.Events;
 [Collection("Serial")]
 public sealed class EventManagerTests : IDisposable
 {
-    private readonly GameTestWorld _tw = new();
+    private readonly TestWorld _tw = new();
 
     public void Dispose() => _tw.Dispose();
 

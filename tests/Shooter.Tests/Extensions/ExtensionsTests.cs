@@ -7,7 +7,7 @@ namespace Shooter.Tests.Extensions;
 [Collection("Serial")]
 public sealed class ExtensionsTests : IDisposable
 {
-    private readonly GameTestWorld _tw = new();
+    private readonly TestWorld _tw = new();
     private readonly GameObject _canvas;
 
     public ExtensionsTests()

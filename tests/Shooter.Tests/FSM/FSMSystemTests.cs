@@ -6,7 +6,7 @@ namespace Shooter.Tests.FSM;
 [Collection("Serial")]
 public sealed class FSMSystemTests : IDisposable
 {
-    private readonly GameTestWorld _tw = new();
+    private readonly TestWorld _tw = new();
     private readonly List<string> _calls = new();
     private readonly FSMSystem _fsm;
 

@@ -15,7 +15,7 @@ public sealed class ScriptedMenuTests : IDisposable
         _w.World.SceneManager.LoadScene(GameScenes.INIT);
     }
 
-    private GameTestWorld _w => _start.Test;
+    private TestWorld _w => _start.Test;
 
     public void Dispose() => _start.Dispose();
 

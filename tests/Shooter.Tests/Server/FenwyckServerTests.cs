@@ -1,6 +1,6 @@
 using Engine;
 using KZ.Shooter.Server;
-using static Engine.Tests.Net.LoopbackHttpServer;
+using static TestSupport.LoopbackHttpServer;
 
 namespace Shooter.Tests.Server;
 
@@ -144,6 +144,21 @@ public sealed class FenwyckServerTests
     }
 
     [Theory]
+    [InlineData("{\"error\":\"BAD\\u0000KEY\"}", "The server returned error data: BAD\\u0000KEY\n()")]
+    [InlineData("{\"error\":\"x\",\"errorMessage\":\"line\\r\\nforged log line\"}", "The server returned error data: x\n(line\\u000d\\u000aforged log line)")]
+    [InlineData("{\"error\":\"\\u001b[31mred\"}", "The server returned error data: \\u001b[31mred\n()")]
+    public void ControlCharactersOfABackendErrorReachTheLogEscaped(string body, string logged)
+    {
+        using var h = new ServerHarness(_ => new Reply(200, body));
+
+        var request = h.Server.Ping(h.Callback);
+        h.Finish(request);
+
+        Assert.Contains(logged, h.Log.Infos);
+        Assert.DoesNotContain(h.Log.Lines, l => l.Message.Any(c => char.IsControl(c) && c != '\n'));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("not json")]
@@ -188,7 +203,7 @@ public sealed class FenwyckServerTests
             : null;
         using var h = new ServerHarness(_ => new Reply(200, "{\"ping\":true}", Delay: TimeSpan.FromSeconds(5)), transport);
         h.Http.ProcessingTimeout = TimeSpan.FromMilliseconds(200);
-        var server = failure == "refused" ? new FenwyckServer(Engine.Tests.Net.LoopbackHttpServer.UnusedUrl() + "api/", TestBackend.Key, h.Http) : h.Server;
+        var server = failure == "refused" ? new FenwyckServer(LoopbackHttpServer.UnusedUrl() + "api/", TestBackend.Key, h.Http) : h.Server;
         if (failure == "shut-down")
         {
             h.Http.Shutdown(h.Game.World);

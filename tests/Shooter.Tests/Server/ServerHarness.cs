@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Tests.Net;
 using KZ.Shooter.Server;
 
 namespace Shooter.Tests.Server;
@@ -15,7 +14,7 @@ internal sealed class ServerHarness : IDisposable
     public ServerHarness(Func<LoopbackHttpServer.Received, LoopbackHttpServer.Reply?>? answerFirst = null, IHttpTransport? transport = null)
     {
         Backend = new TestBackend(answerFirst);
-        Game = new GameTestWorld();
+        Game = new TestWorld();
         Http = Game.World.AddSystem(new HttpSystem(transport ?? new HttpClientTransport()));
         Server = new FenwyckServer(Backend.ApiUrl, TestBackend.Key, Http);
         Callback = (request, response) => _calls.Add(new Call(request, response, Environment.CurrentManagedThreadId));
@@ -23,7 +22,7 @@ internal sealed class ServerHarness : IDisposable
 
     public TestBackend Backend { get; }
 
-    public GameTestWorld Game { get; }
+    public TestWorld Game { get; }
 
     public HttpSystem Http { get; }
 

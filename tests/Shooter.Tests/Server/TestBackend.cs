@@ -1,6 +1,5 @@
-using Engine.Tests.Net;
 using Newtonsoft.Json.Linq;
-using static Engine.Tests.Net.LoopbackHttpServer;
+using static TestSupport.LoopbackHttpServer;
 
 namespace Shooter.Tests.Server;
 

@@ -15,7 +15,7 @@ public sealed class MenusInTheGameTests : IDisposable
         _w.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
     }
 
-    private GameTestWorld _w => _start.Test;
+    private TestWorld _w => _start.Test;
 
     public void Dispose() => _start.Dispose();
 

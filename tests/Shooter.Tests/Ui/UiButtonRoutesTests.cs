@@ -10,7 +10,7 @@ public sealed class UiButtonRoutesTests
     [Fact]
     public void A_name_registered_twice_keeps_its_first_action_and_warns()
     {
-        using var tw = new GameTestWorld();
+        using var tw = new TestWorld();
         var routes = new UiButtonRoutes();
         var calls = new List<string>();
         routes.Add("OkBtn", () => calls.Add("first"));

@@ -20,7 +20,7 @@ internal sealed class UiTestBed : IDisposable
     /// <param name="plainOverlays">Replace the built store overlays by plain views (the default).</param>
     public UiTestBed(bool plainOverlays = true)
     {
-        Tw = new GameTestWorld();
+        Tw = new TestWorld();
         Localization.Service = new LocalizationService(new MemoryTermSource().Add("English", Terms));
         Tw.Input.ScreenSize = new Vector2(1920, 1080);
         Canvas = GlobalCanvasBuilder.Build(Tw.World);
@@ -66,7 +66,7 @@ internal sealed class UiTestBed : IDisposable
         Tw.Frame();
     }
 
-    public GameTestWorld Tw { get; }
+    public TestWorld Tw { get; }
 
     public GameObject Canvas { get; }
 

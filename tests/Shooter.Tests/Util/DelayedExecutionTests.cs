@@ -5,7 +5,7 @@ namespace Shooter.Tests.Util;
 [Collection("Serial")]
 public sealed class DelayedExecutionTests : IDisposable
 {
-    private readonly GameTestWorld _tw = new();
+    private readonly TestWorld _tw = new();
 
     public void Dispose() => _tw.Dispose();
 

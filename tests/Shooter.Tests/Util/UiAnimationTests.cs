@@ -6,7 +6,7 @@ namespace Shooter.Tests.Util;
 [Collection("Serial")]
 public sealed class UiAnimationTests : IDisposable
 {
-    private readonly GameTestWorld _tw = new();
+    private readonly TestWorld _tw = new();
     private readonly GameObject _canvas;
 
     public UiAnimationTests()

@@ -7,7 +7,7 @@ namespace Shooter.Tests.Util;
 [Collection("Serial")]
 public sealed class UiGeometryAndSceneTests : IDisposable
 {
-    private readonly GameTestWorld _tw = new();
+    private readonly TestWorld _tw = new();
 
     // The layouts below are worked out on a 1920 x 1080 screen.
     public UiGeometryAndSceneTests() => _tw.World.Screen.SetSize(1920, 1080);
@@ -97,7 +97,7 @@ public sealed class UiGeometryAndSceneTests : IDisposable
     {
         var obj = new GameObject("Obj", _tw.World);
         var marked = obj.AddComponent<Marked>();
-        obj.AddComponent<GameTestWorld.Host>();
+        obj.AddComponent<TestWorld.Host>();
         var off = new GameObject("Off", _tw.World);
         off.AddComponent<Marked>();
         off.SetActive(false);

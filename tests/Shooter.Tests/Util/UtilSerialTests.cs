@@ -6,7 +6,7 @@ namespace Shooter.Tests.Util;
 [Collection("Serial")]
 public sealed class UtilSerialTests : IDisposable
 {
-    private readonly GameTestWorld _tw = new();
+    private readonly TestWorld _tw = new();
 
     public void Dispose() => _tw.Dispose();
 

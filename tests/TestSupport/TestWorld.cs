@@ -1,42 +1,38 @@
 using System.Numerics;
 using Engine;
-using KZ;
-using KZ.Shooter.Events;
 
-namespace Shooter.Tests;
+namespace TestSupport;
 
 /// <summary>
-/// A headless world for game code: manual clock (also the engine's "now"), captured log, a seeded
-/// shared generator, and a fresh event bus and delayed-call registry. Use only in the "Serial" collection.
+/// A headless world for tests, stepped frame by frame: a manual clock (the world's one time source),
+/// scripted input, a captured log and its own generator seeded with 1. Its event bus and delayed calls
+/// start fresh with it; storage, preferences and quality start from the process defaults. Faults escape
+/// its frames (the test projects' switch), so no test hides a failure.
 /// </summary>
-public sealed class GameTestWorld : IDisposable
+public sealed class TestWorld : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    private readonly IClock _previousClock;
-    private readonly GameRandom _previousRandom;
+    private readonly World.ThreadScope _scope;
 
-    public GameTestWorld()
+    public TestWorld()
     {
-        _previousClock = Engine.Clock.Current;
-        _previousRandom = GameRandom.Shared;
         Clock = new ManualClock();
-        Engine.Clock.Current = Clock;
-        GameRandom.Shared = new GameRandom(1);
-        EventManager.Reset();
-        KZ.Util.ResetDelayedExecutions();
-        World = new World(Clock);
+        World = new World(Clock) { Random = new GameRandom(1) };
+
+        // Bound to the test's thread too, so tests that run in parallel each see their own world.
+        _scope = World.Enter();
         Input = new ScriptedInputBackend();
         World.Input.Backend = Input;
         Log = new LogCapture();
     }
 
-    /// <summary>Scripted input: screen size, mouse presence, pointer.</summary>
-    public ScriptedInputBackend Input { get; }
-
     public ManualClock Clock { get; }
 
     public World World { get; }
+
+    /// <summary>Scripted input: screen size, mouse presence, pointer, keys.</summary>
+    public ScriptedInputBackend Input { get; }
 
     public LogCapture Log { get; }
 
@@ -90,11 +86,8 @@ public sealed class GameTestWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        _scope.Dispose();
         Log.Dispose();
-        EventManager.Reset();
-        KZ.Util.ResetDelayedExecutions();
-        Engine.Clock.Current = _previousClock;
-        GameRandom.Shared = _previousRandom;
         Localization.Service = null!;
     }
 

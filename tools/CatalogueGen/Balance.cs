@@ -1,35 +1,32 @@
-#:package Newtonsoft.Json@13.0.4
-
-// Writes the three shipped documents content/configs-new.json, content/weapons-new.csv and
-// content/missions-new.csv from the balance formulas below. Deterministic: the same formulas give
-// the same files. Run from the repository root:  dotnet run tools/CatalogueGen/CatalogueGen.cs
-// The reasoning behind the numbers is in docs/economy.md; the economy walk in the tests checks it.
+// The balance formulas behind the three shipped documents content/configs-new.json,
+// content/weapons-new.csv and content/missions-new.csv. Deterministic: the same formulas give the
+// same files. The reasoning behind the numbers is in docs/economy.md; the economy walk in the tests
+// checks it. Names of weapon types, properties, mission lists, powerups, currencies and quality
+// levels come from the game's own types.
 using System.Globalization;
 using System.Text;
+using KZ;
+using KZ.Shooter;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-var root = args.Length > 0 ? args[0] : ".";
-var content = Path.Combine(root, "content");
-if (!File.Exists(Path.Combine(content, "CONTENT.md")))
-{
-    throw new InvalidOperationException("run from the repository root or pass it as the first argument");
-}
+namespace FenwyckTools.CatalogueGen;
 
-File.WriteAllText(Path.Combine(content, "weapons-new.csv"), Balance.WeaponsTable());
-File.WriteAllText(Path.Combine(content, "missions-new.csv"), Balance.MissionsTable());
-File.WriteAllText(Path.Combine(content, "configs-new.json"), Balance.Configs());
-Console.WriteLine("wrote content/configs-new.json, content/weapons-new.csv, content/missions-new.csv");
-
-static class Balance
+public static class Balance
 {
     public const int Regions = 6;
     public const int Missions = 30;
     public const int Levels = 6; // level 0 (base) and five upgrades
-    public static readonly string[] Types = ["Sniper", "Assault", "Shotgun"];
-    public static readonly string[] Props = ["Zoom", "Range", "Reloadtime", "Stability", "Clip", "Damage"];
+    public static readonly WeaponType[] Types = Enum.GetValues<WeaponType>();
+    public static readonly WeaponProperty[] Props = Enum.GetValues<WeaponProperty>();
 
-    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    /// <summary>The mission cell "reqWeaponType" of a mission that any weapon may play.</summary>
+    public const string Free = "Free";
+
+    /// <summary>Render scale of each quality level, in the order of the game's level names.</summary>
+    private static readonly double[] QualityResolutions = [0.5, 0.75, 1.0];
+
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>Growth of rewards per region.</summary>
     public static double Growth(int c) => Math.Pow(1.75, c);
@@ -39,37 +36,37 @@ static class Balance
 
     public static int Round10(double v) => (int)(Math.Round(v / 10.0, MidpointRounding.ToEven) * 10);
 
-    static string F(double v) => Math.Round(v, 3).ToString("0.###", Inv);
+    private static string F(double v) => Math.Round(v, 3).ToString("0.###", Inv);
 
     // ---- weapons -------------------------------------------------------------------------
 
     /// <summary>Property value at a tier; a region-c weapon at level l sits at tier 2c + l (premium editions one tier higher).</summary>
-    public static double Value(string type, string prop, int tier) => (type, prop) switch
+    public static double Value(WeaponType type, WeaponProperty prop, int tier) => (type, prop) switch
     {
-        ("Sniper", "Zoom") => 4 + tier,
-        ("Sniper", "Range") => 150 + 25 * tier,
-        ("Sniper", "Reloadtime") => 3.0 - 0.09 * tier,
-        ("Sniper", "Stability") => 2.0 + 0.4 * tier,
-        ("Sniper", "Clip") => 3 + tier,
-        ("Sniper", "Damage") => 100 + 20 * tier,
-        ("Assault", "Zoom") => 1.5 + 0.25 * tier,
-        ("Assault", "Range") => 60 + 10 * tier,
-        ("Assault", "Reloadtime") => 2.6 - 0.07 * tier,
-        ("Assault", "Stability") => 1.0 + 0.3 * tier,
-        ("Assault", "Clip") => 20 + 3 * tier,
-        ("Assault", "Damage") => 30 + 6 * tier,
-        ("Shotgun", "Zoom") => 1.2 + 0.15 * tier,
-        ("Shotgun", "Range") => 30 + 5 * tier,
-        ("Shotgun", "Reloadtime") => 3.2 - 0.1 * tier,
-        ("Shotgun", "Stability") => 0.8 + 0.25 * tier,
-        ("Shotgun", "Clip") => 4 + tier,
-        ("Shotgun", "Damage") => 60 + 15 * tier,
-        _ => throw new ArgumentException(type + prop),
+        (WeaponType.Sniper, WeaponProperty.Zoom) => 4 + tier,
+        (WeaponType.Sniper, WeaponProperty.Range) => 150 + 25 * tier,
+        (WeaponType.Sniper, WeaponProperty.Reloadtime) => 3.0 - 0.09 * tier,
+        (WeaponType.Sniper, WeaponProperty.Stability) => 2.0 + 0.4 * tier,
+        (WeaponType.Sniper, WeaponProperty.Clip) => 3 + tier,
+        (WeaponType.Sniper, WeaponProperty.Damage) => 100 + 20 * tier,
+        (WeaponType.Assault, WeaponProperty.Zoom) => 1.5 + 0.25 * tier,
+        (WeaponType.Assault, WeaponProperty.Range) => 60 + 10 * tier,
+        (WeaponType.Assault, WeaponProperty.Reloadtime) => 2.6 - 0.07 * tier,
+        (WeaponType.Assault, WeaponProperty.Stability) => 1.0 + 0.3 * tier,
+        (WeaponType.Assault, WeaponProperty.Clip) => 20 + 3 * tier,
+        (WeaponType.Assault, WeaponProperty.Damage) => 30 + 6 * tier,
+        (WeaponType.Shotgun, WeaponProperty.Zoom) => 1.2 + 0.15 * tier,
+        (WeaponType.Shotgun, WeaponProperty.Range) => 30 + 5 * tier,
+        (WeaponType.Shotgun, WeaponProperty.Reloadtime) => 3.2 - 0.1 * tier,
+        (WeaponType.Shotgun, WeaponProperty.Stability) => 0.8 + 0.25 * tier,
+        (WeaponType.Shotgun, WeaponProperty.Clip) => 4 + tier,
+        (WeaponType.Shotgun, WeaponProperty.Damage) => 60 + 15 * tier,
+        _ => throw new ArgumentException($"{type} {prop}"),
     };
 
-    public static string ValueText(string type, string prop, int tier) => F(Value(type, prop, tier));
+    public static string ValueText(WeaponType type, WeaponProperty prop, int tier) => F(Value(type, prop, tier));
 
-    static readonly double[] TypePrice = [1.0, 0.8, 0.7];
+    private static readonly double[] TypePrice = [1.0, 0.8, 0.7];
 
     /// <summary>Cash price of level l (1…5) of a region-c weapon.</summary>
     public static int UpgradeCash(int typeIdx, int c, int l) => Round10(110 * l * PriceGrowth(c) * TypePrice[typeIdx]);
@@ -77,8 +74,8 @@ static class Balance
     public static int UpgradePremium(int c, int l) => 2 + l + c;
 
     /// <summary>Levels 4 and 5 of Zoom and Damage are delivered after a wait when paid with cash.</summary>
-    public static int UpgradeTime(string prop, int c, int l) =>
-        (prop is "Zoom" or "Damage") && l >= 4 ? (l - 3) * 1800 * (1 + c) : 0;
+    public static int UpgradeTime(WeaponProperty prop, int c, int l) =>
+        (prop is WeaponProperty.Zoom or WeaponProperty.Damage) && l >= 4 ? (l - 3) * 1800 * (1 + c) : 0;
 
     /// <summary>Cash price of a base weapon (Sniper0 is the starting rifle and costs nothing).</summary>
     public static int WeaponCash(int typeIdx, int c) =>
@@ -86,15 +83,15 @@ static class Balance
 
     public static int PremiumEditionPrice(int typeIdx, int c) => 60 + 40 * c + 10 * typeIdx;
 
-    public static string Model(string type, int c, bool premium) => type + "Model" + c + (premium ? "Gold" : "");
+    public static string Model(WeaponType type, int c, bool premium) => $"{type}Model{c}" + (premium ? "Gold" : "");
 
-    public static IEnumerable<(string Id, string Type, int TypeIdx, int Region, bool Premium)> Weapons()
+    public static IEnumerable<(string Id, WeaponType Type, int TypeIdx, int Region, bool Premium)> Weapons()
     {
         for (int c = 0; c < Regions; c++)
         {
             for (int t = 0; t < Types.Length; t++)
             {
-                yield return (Types[t] + c, Types[t], t, c, false);
+                yield return ($"{Types[t]}{c}", Types[t], t, c, false);
             }
         }
 
@@ -102,7 +99,7 @@ static class Balance
         {
             for (int t = 0; t < Types.Length; t++)
             {
-                yield return (Types[t] + c + "Premium", Types[t], t, c, true);
+                yield return ($"{Types[t]}{c}Premium", Types[t], t, c, true);
             }
         }
     }
@@ -126,7 +123,7 @@ static class Balance
                 if (l == 0)
                 {
                     cells.AddRange([
-                        w.Id, Model(w.Type, w.Region, w.Premium), "Shot" + w.Type, w.Region.ToString(Inv), w.Type, "1",
+                        w.Id, Model(w.Type, w.Region, w.Premium), $"Shot{w.Type}", w.Region.ToString(Inv), w.Type.ToString(), "1",
                         (w.Premium ? 0 : WeaponCash(w.TypeIdx, w.Region)).ToString(Inv),
                         (w.Premium ? PremiumEditionPrice(w.TypeIdx, w.Region) : 0).ToString(Inv),
                         "0",
@@ -168,7 +165,7 @@ static class Balance
 
     public static int SideReference(int c) => Round10(2400 * Growth(c));
 
-    static readonly string[] MissionColumns =
+    private static readonly string[] MissionColumns =
     [
         "type", "idx", "campaign", "costCash", "costPremium", "costEnergy", "rewardCash", "rewardPremium", "rewardEnergy",
         "scene", "reqWeaponType",
@@ -177,7 +174,7 @@ static class Balance
         "weaponOverrides", "offerFailed", "offerPackage", "offerPerformanceNo", "comment",
     ];
 
-    sealed class Row
+    private sealed class Row
     {
         public readonly Dictionary<string, string> Cells = new();
 
@@ -190,10 +187,10 @@ static class Balance
     /// <summary>The "req" tiers of campaign mission m of region c: Zoom and Damage climb through the region.</summary>
     public static (int Zoom, int Damage) CampaignTiers(int c, int m) => (2 * c + m / 6, 2 * c + (m + 3) / 7);
 
-    static void Require(Row r, string type, string prop, int tier)
+    private static void Require(Row r, WeaponType type, WeaponProperty prop, int tier)
     {
-        r["req" + prop] = ValueText(type, prop, tier);
-        r["sug" + prop] = ValueText(type, prop, tier + 1);
+        r[$"req{prop}"] = ValueText(type, prop, tier);
+        r[$"sug{prop}"] = ValueText(type, prop, tier + 1);
     }
 
     public static string MissionsTable()
@@ -207,7 +204,7 @@ static class Balance
             for (int m = 0; m < Missions; m++)
             {
                 var r = new Row();
-                r["type"] = "Campaign";
+                r["type"] = MissionType.Campaign.ToString();
                 r["idx"] = (m + 1).ToString(Inv);
                 r["campaign"] = c.ToString(Inv);
                 r["costCash"] = "-1";
@@ -220,18 +217,18 @@ static class Balance
                 if (m == 19)
                 {
                     // the mission lends the region's assault rifle, upgraded, for a change of pace
-                    r["reqWeaponType"] = "Free";
+                    r["reqWeaponType"] = Free;
                     r["weaponOverrides"] = $"Assault{c},3,3,3,3,3,3";
                 }
                 else
                 {
-                    r["reqWeaponType"] = m % 10 == 4 ? "Free" : "Sniper";
+                    r["reqWeaponType"] = m % 10 == 4 ? Free : WeaponType.Sniper.ToString();
                     var (zoom, damage) = CampaignTiers(c, m);
-                    Require(r, "Sniper", "Zoom", zoom);
-                    Require(r, "Sniper", "Damage", damage);
+                    Require(r, WeaponType.Sniper, WeaponProperty.Zoom, zoom);
+                    Require(r, WeaponType.Sniper, WeaponProperty.Damage, damage);
                     if (m >= 20)
                     {
-                        r["sugStability"] = ValueText("Sniper", "Stability", 2 * c + 3);
+                        r[$"sug{WeaponProperty.Stability}"] = ValueText(WeaponType.Sniper, WeaponProperty.Stability, 2 * c + 3);
                     }
                 }
 
@@ -245,8 +242,8 @@ static class Balance
             for (int s = 0; s < 3; s++)
             {
                 var r = new Row();
-                string type = Types[s];
-                r["type"] = "Special";
+                WeaponType type = Types[s];
+                r["type"] = MissionType.Special.ToString();
                 r["idx"] = (s + 1).ToString(Inv);
                 r["campaign"] = c.ToString(Inv);
                 r["costCash"] = "-1";
@@ -256,9 +253,9 @@ static class Balance
                 r["rewardPremium"] = "3";
                 r["rewardEnergy"] = "0";
                 r["scene"] = $"Region{c}_Special{s + 1}";
-                r["reqWeaponType"] = type;
+                r["reqWeaponType"] = type.ToString();
                 int tier = 2 * c + 1 + s;
-                string[] props = s switch { 0 => ["Zoom", "Stability"], 1 => ["Clip", "Damage"], _ => ["Range", "Damage"] };
+                WeaponProperty[] props = s switch { 0 => [WeaponProperty.Zoom, WeaponProperty.Stability], 1 => [WeaponProperty.Clip, WeaponProperty.Damage], _ => [WeaponProperty.Range, WeaponProperty.Damage] };
                 foreach (var p in props)
                 {
                     Require(r, type, p, tier);
@@ -274,7 +271,7 @@ static class Balance
             {
                 var r = new Row();
                 int lend = Math.Min(c + 1, Regions - 1);
-                r["type"] = "Teaser";
+                r["type"] = MissionType.Teaser.ToString();
                 r["idx"] = "1";
                 r["campaign"] = c.ToString(Inv);
                 r["costCash"] = "-1";
@@ -284,7 +281,7 @@ static class Balance
                 r["rewardPremium"] = "2";
                 r["rewardEnergy"] = "0";
                 r["scene"] = $"Region{c}_Teaser";
-                r["reqWeaponType"] = "Free";
+                r["reqWeaponType"] = Free;
                 r["weaponOverrides"] = $"Sniper{lend}Premium,3,3,3,3,3,3";
                 r["offerFailed"] = "-1";
                 r["offerPackage"] = (3 * lend).ToString(Inv);
@@ -296,8 +293,8 @@ static class Balance
             for (int w = 0; w < 3; w++)
             {
                 var r = new Row();
-                string type = Types[w];
-                r["type"] = "Side";
+                WeaponType type = Types[w];
+                r["type"] = MissionType.Side.ToString();
                 r["idx"] = (w + 1).ToString(Inv);
                 r["campaign"] = c.ToString(Inv);
                 r["costCash"] = "-1";
@@ -307,12 +304,12 @@ static class Balance
                 r["rewardPremium"] = "0";
                 r["rewardEnergy"] = "0";
                 r["scene"] = $"Region{c}_Side{type}";
-                r["reqWeaponType"] = type;
-                Require(r, type, "Damage", 2 * c);
+                r["reqWeaponType"] = type.ToString();
+                Require(r, type, WeaponProperty.Damage, 2 * c);
                 r["offerFailed"] = (3 * c + w).ToString(Inv);
                 r["offerPackage"] = "-1";
                 r["offerPerformanceNo"] = "-1";
-                r["comment"] = $"region {c + 1} side mission for the {type.ToLowerInvariant()}";
+                r["comment"] = $"region {c + 1} side mission for the {type.ToString().ToLowerInvariant()}";
                 Emit(r);
             }
         }
@@ -332,7 +329,7 @@ static class Balance
         var aimeds = new JArray();
         foreach (var w in Weapons())
         {
-            double z = w.Type == "Sniper" ? 0.32 : w.Type == "Assault" ? 0.28 : 0.26;
+            double z = w.Type == WeaponType.Sniper ? 0.32 : w.Type == WeaponType.Assault ? 0.28 : 0.26;
             aimeds.Add(new JObject { ["name"] = Model(w.Type, w.Region, w.Premium), ["x"] = 0.0, ["y"] = -0.085, ["z"] = z + 0.01 * w.Region });
         }
 
@@ -344,8 +341,8 @@ static class Balance
                 int old = PremiumEditionPrice(t, c);
                 offers.Add(new JObject
                 {
-                    ["weapon"] = Types[t] + c + "Premium",
-                    ["costType"] = "premium",
+                    ["weapon"] = $"{Types[t]}{c}Premium",
+                    ["costType"] = UtilShooter.ResourceTypeToString(ResourceType.Premium),
                     ["costOld"] = old,
                     ["terms"] = new JArray(Term(50, old), Term(35, old), Term(20, old)),
                 });
@@ -359,8 +356,8 @@ static class Balance
             {
                 packages.Add(new JObject
                 {
-                    ["name"] = $"package_{Types[t].ToLowerInvariant()}{c}",
-                    ["weapon"] = Types[t] + c + "Premium",
+                    ["name"] = $"package_{Types[t].ToString().ToLowerInvariant()}{c}",
+                    ["weapon"] = $"{Types[t]}{c}Premium",
                     ["cash"] = Round10(1500 * Growth(c)),
                     ["premium"] = 20 + 10 * c,
                     ["energy"] = 50,
@@ -429,28 +426,28 @@ static class Balance
             ["iapsPackages"] = packages,
             ["iapsPremiumDialog"] = new JArray(0, 1, 2),
             ["iapsCashDialog"] = new JArray(0, 1, 2),
-            ["iapsPowerup"] = new JArray(Powerup("spotter_3", "Spotter", 3, 0.99), Powerup("spotter_10", "Spotter", 10, 2.49), Powerup("bullets_3", "Bullets", 3, 0.99), Powerup("bullets_10", "Bullets", 10, 2.49)),
+            ["iapsPowerup"] = new JArray(Powerup("spotter_3", PowerupType.Spotter, 3, 0.99), Powerup("spotter_10", PowerupType.Spotter, 10, 2.49), Powerup("bullets_3", PowerupType.Bullets, 3, 0.99), Powerup("bullets_10", PowerupType.Bullets, 10, 2.49)),
             ["ui"] = new JObject { ["dialogAnimationDuration"] = 0.25, ["dialogVoucherDialogHideDelay"] = 1.5, ["dialogVoucherResultHideDelay"] = 2.5 },
-            ["qualities"] = new JArray(Quality("Low", 0.5), Quality("Medium", 0.75), Quality("High", 1.0)),
+            ["qualities"] = new JArray(GraphicsQuality.DefaultNames.Zip(QualityResolutions, Quality)),
             ["ads"] = new JObject { ["showStartup"] = false, ["showEveryNthMissionNo"] = 3, ["showPayingUsers"] = false },
         };
 
         return doc.ToString(Formatting.Indented).Replace("\r\n", "\n") + "\n";
     }
 
-    static JObject Levelup(int missions, int energy, int cash, int premium, int spotter, int bullets) => new()
+    private static JObject Levelup(int missions, int energy, int cash, int premium, int spotter, int bullets) => new()
     {
         ["finishedMissions"] = missions, ["rewardEnergy"] = energy, ["rewardCash"] = cash,
         ["rewardPremium"] = premium, ["rewardSpotter"] = spotter, ["rewardBullets"] = bullets,
     };
 
-    static JObject Term(int percentOff, int old) => new() { ["percentOff"] = percentOff, ["costNew"] = (int)Math.Ceiling(old * (100 - percentOff) / 100.0) };
+    private static JObject Term(int percentOff, int old) => new() { ["percentOff"] = percentOff, ["costNew"] = (int)Math.Ceiling(old * (100 - percentOff) / 100.0) };
 
-    static JObject Exchange(int amount, int cost) => new() { ["amount"] = amount, ["costPremium"] = cost };
+    private static JObject Exchange(int amount, int cost) => new() { ["amount"] = amount, ["costPremium"] = cost };
 
-    static JObject Product(string name, int amount, double cost) => new() { ["name"] = name, ["amount"] = amount, ["cost"] = cost };
+    private static JObject Product(string name, int amount, double cost) => new() { ["name"] = name, ["amount"] = amount, ["cost"] = cost };
 
-    static JObject Powerup(string name, string type, int amount, double cost) => new() { ["name"] = name, ["type"] = type, ["amount"] = amount, ["cost"] = cost };
+    private static JObject Powerup(string name, PowerupType type, int amount, double cost) => new() { ["name"] = name, ["type"] = type.ToString(), ["amount"] = amount, ["cost"] = cost };
 
-    static JObject Quality(string name, double resolution) => new() { ["name"] = name, ["resolution"] = resolution };
+    private static JObject Quality(string name, double resolution) => new() { ["name"] = name, ["resolution"] = resolution };
 }

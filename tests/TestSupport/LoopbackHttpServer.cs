@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Engine.Tests.Net;
+namespace TestSupport;
 
 /// <summary>
 /// A real HTTP peer on 127.0.0.1 and a free port, for tests: records every request and answers each

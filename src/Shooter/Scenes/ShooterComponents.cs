@@ -1,0 +1,16 @@
+using KZ.Shooter.Characters;
+
+namespace KZ.Shooter;
+
+/// <summary>
+/// The game's component types that scene documents may name. The composition root registers them in
+/// each world (<c>world.SceneManager.ComponentTypes.Register(ShooterComponents.Types)</c>); a type a
+/// document needs is added here.
+/// </summary>
+public static class ShooterComponents
+{
+    public static readonly IReadOnlyList<Type> Types =
+    [
+        typeof(HumanoidFigure),
+    ];
+}

@@ -1,0 +1,89 @@
+using Engine;
+
+namespace KZ.Shooter.Global;
+
+/// <summary>The message dialog and the manager's other dialogs: quit, settings, multiplayer, support, voucher and welcome.</summary>
+internal sealed class DialogsController
+{
+    private readonly UiManager _ui;
+
+    public DialogsController(UiManager ui) => _ui = ui;
+
+    /// <summary>
+    /// The generic message dialog. The pending confirm action is <paramref name="confirmAction"/>; the
+    /// pending cancel action runs <paramref name="cancelAction"/> and hides the dialog. The labels
+    /// "Ok" and "Cancel" (and empty ones) are taken as the localized defaults; a dialog without a
+    /// confirm action has one button that reads "Ok".
+    /// </summary>
+    public void OnShowDialog(string title, string text, Action? confirmAction = null, Action? cancelAction = null, string confirmBtnLbl = "Ok", string cancelBtnLbl = "Cancel", Action? onShowDialogComplete = null, Action? onHideDialogComplete = null)
+    {
+        _ui._dialogConfirmAction = confirmAction;
+        _ui._dialogCancelAction = () =>
+        {
+            cancelAction?.Invoke();
+            UiManager.Hide(_ui.uirefsDialog);
+        };
+
+        string confirmLbl = DefaultLabel(confirmBtnLbl, "Ok");
+        string cancelLbl = confirmAction == null && (string.IsNullOrEmpty(cancelBtnLbl) || cancelBtnLbl == "Cancel")
+            ? Util.Localize("Ok")
+            : DefaultLabel(cancelBtnLbl, "Cancel");
+        if (_ui.uirefsDialog == null)
+        {
+            Log.Warning("UiManager.OnShowDialog: no message dialog for '" + title + "'");
+            return;
+        }
+
+        _ui.uirefsDialog.ShowDialog(title ?? "", text ?? "", confirmAction != null, confirmLbl, cancelLbl, onShowDialogComplete, onHideDialogComplete);
+    }
+
+    public void OnShowDialogQuit(Action? onHideDialogComplete)
+    {
+        if (_ui.uirefsDialogQuit == null)
+        {
+            return;
+        }
+
+        _ui.uirefsDialogQuit._onHideDialogComplete = onHideDialogComplete;
+        _ui.uirefsDialogQuit.isShown = true;
+    }
+
+    /// <summary>Opens the settings dialog, or closes it when open.</summary>
+    public void OnShowDialogSettings() => _ui.uirefsDialogSettings?.Toggle();
+
+    public void OnUpdateSettings(bool gore, bool invertAxisY, bool leftHanded, bool mute, int notifications, string quality, bool zoomSlider, float sensivity, string debugInfo) =>
+        _ui.uirefsDialogSettings?.UpdateSettings(gore, invertAxisY, leftHanded, mute, notifications, quality, zoomSlider, sensivity, debugInfo);
+
+    public void SetSettingsUploadStatus(string status) => _ui.uirefsDialogSettings?.SetUploadStatus(status);
+
+    public void OnShowDialogMultiplayer() => UiManager.Toggle(_ui.uirefsDialogMultiplayer);
+
+    public void OnShowDialogBugReport(string supportRequestId)
+    {
+        if (_ui.uirefsDialogBugReport == null)
+        {
+            // Without the support form the player still gets an answer instead of a dead button.
+            Log.Warning("UiManager.OnShowDialogBugReport: no support dialog in this build");
+            OnShowDialog(Localization.Service.Get("Support_Title"), Localization.Service.Get("Support_Unavailable_Text"));
+            return;
+        }
+
+        UiManager.Show(_ui.uirefsDialogBugReport);
+    }
+
+    public void OnShowDialogVoucher() => UiManager.Show(_ui.uirefsDialogVoucher);
+
+    public void OnShowDialogWelcome(Action? onHideDialogComplete)
+    {
+        _ui.showBanner?.Invoke(false);
+        if (_ui.uirefsDialogWelcome is UiRefsDialogBase welcome)
+        {
+            welcome._onHideDialogComplete = onHideDialogComplete;
+        }
+
+        UiManager.Show(_ui.uirefsDialogWelcome);
+    }
+
+    private static string DefaultLabel(string? label, string key) =>
+        string.IsNullOrEmpty(label) || label == key ? Util.Localize(key) : label;
+}

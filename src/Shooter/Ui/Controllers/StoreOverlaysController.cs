@@ -1,0 +1,211 @@
+using Engine;
+using KZ.Shooter.Config;
+using KZ.Shooter.Events;
+using System.Globalization;
+
+namespace KZ.Shooter.Global;
+
+/// <summary>The store overlays (energy, cash, premium), the special-offer packages and the purchase and offer dialogs: what they show, the buy buttons, and the back button that comes with an overlay.</summary>
+internal sealed class StoreOverlaysController
+{
+    private readonly UiManager _ui;
+
+    public StoreOverlaysController(UiManager ui) => _ui = ui;
+
+    public void OnShowMoreEnergy()
+    {
+        if (_ui.uirefsMoreEnergy is UiRefsStoreOverlay energy)
+        {
+            var list = new List<(int, string?)>();
+            foreach (var e in _ui._configs?.exchangeToEnergy ?? [])
+            {
+                list.Add((e.amount, e.costPremium.ToString(CultureInfo.InvariantCulture) + ConfigStatic.PREMIUM));
+            }
+
+            energy.ShowProducts(list);
+        }
+
+        UiManager.Show(_ui.uirefsMoreEnergy);
+        UiManager.Hide(_ui.uirefsMoreCash);
+        UiManager.Hide(_ui.uirefsMorePremium);
+        UiManager.Hide(_ui.uirefsPackages);
+        ShowBackBtnFor(_ui.uirefsMoreEnergy);
+        _ui.showBanner?.Invoke(false);
+        EventManager.AddEvent(new EventEnterEnergyScreen());
+    }
+
+    public void OnShowMoreCash()
+    {
+        (_ui.uirefsMoreCash as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsCash ?? []).Select(p => (p.amount, Price(p.name))).ToList());
+        UiManager.Show(_ui.uirefsMoreCash);
+        UiManager.Hide(_ui.uirefsMoreEnergy);
+        UiManager.Hide(_ui.uirefsMorePremium);
+        UiManager.Hide(_ui.uirefsPackages);
+        ShowBackBtnFor(_ui.uirefsMoreCash);
+        _ui.showBanner?.Invoke(false);
+    }
+
+    public void OnShowMorePremium()
+    {
+        (_ui.uirefsMorePremium as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsPremium ?? []).Select(p => (p.amount, Price(p.name))).ToList());
+        UiManager.Show(_ui.uirefsMorePremium);
+        UiManager.Hide(_ui.uirefsMoreEnergy);
+        UiManager.Hide(_ui.uirefsMoreCash);
+        UiManager.Hide(_ui.uirefsPackages);
+        ShowBackBtnFor(_ui.uirefsMorePremium);
+        (_ui.uirefsMorePremium as IUiRefsFreePremium)?.OnShowFreePremiumBtn(_ui.isRewardedAdAvailable?.Invoke() ?? false);
+        _ui.showBanner?.Invoke(false);
+        EventManager.AddEvent(new EventEnterPremiumScreen(_ui._onChangeStats));
+    }
+
+    public void OnHideMoreEnergy() => HideOverlay(_ui.uirefsMoreEnergy);
+
+    public void OnHideMoreCash() => HideOverlay(_ui.uirefsMoreCash);
+
+    public void OnHideMorePremium() => HideOverlay(_ui.uirefsMorePremium);
+
+    /// <summary>
+    /// The special-offer packages: the overlay fills its slots from the offered packages; without an
+    /// overlay (or with nothing to offer) the message dialog says there are no more offers.
+    /// </summary>
+    public void OnShowPackages(DictionaryStringWeaponArsenal weapons, int campaignCurrent)
+    {
+        _ui.showBanner?.Invoke(false);
+        int shown = _ui.uirefsPackages is IUiRefsPackages packages ? packages.FillPackages(_ui._configs, _ui._iapPrices, weapons, campaignCurrent) : 0;
+        if (shown > 0)
+        {
+            UiManager.Show(_ui.uirefsPackages);
+            UiManager.Hide(_ui.uirefsMoreEnergy);
+            UiManager.Hide(_ui.uirefsMoreCash);
+            UiManager.Hide(_ui.uirefsMorePremium);
+            _ui.uirefsHeader?.OnShowBackBtn(true);
+        }
+        else
+        {
+            _ui.OnShowDialog(Util.Localize("Dialog_NoMoreOffers_Title"), Util.Localize("Dialog_NoMoreOffers_Text"));
+        }
+
+        Analytics.CustomEvent("SpecialDealsShown", new Dictionary<string, object?> { ["numOfPacks"] = shown });
+    }
+
+    public void OnHidePackages() => HideOverlay(_ui.uirefsPackages);
+
+    public void OnShowDialogPackage(int offerIdx, bool isWinner, int bonusPercent, bool requireCloseConfirmation)
+    {
+        _ui.showBanner?.Invoke(false);
+        UiManager.Show(_ui.uirefsDialogPackage);
+    }
+
+    public void OnShowDialogIapsCash(Action? confirmAction, Action? cancelAction) => ShowIapsDialog(_ui.uirefsDialogIapsCash, confirmAction, cancelAction);
+
+    public void OnShowDialogIapsPremium(Action? confirmAction, Action? cancelAction) => ShowIapsDialog(_ui.uirefsDialogIapsPremium, confirmAction, cancelAction);
+
+    public void OnShowDialogIapPremiumOffer(int iapIdx, int bonusPercent)
+    {
+        var products = _ui._configs?.iapsPremium;
+        if (products == null || iapIdx < 0 || iapIdx >= products.Count)
+        {
+            Log.Warning("UiManager.OnShowDialogIapPremiumOffer: no premium product " + iapIdx.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        string name = products[iapIdx].name ?? "";
+        _ui._dialogIapPremiumOfferConfirmAction = () => _ui._onBuyIAP?.Invoke(name, bonusPercent, true);
+        _ui.showBanner?.Invoke(false);
+        UiManager.Show(_ui.uirefsDialogIapPremiumOffer);
+    }
+
+    /// <summary>
+    /// The powerup purchase during a mission: the game holds still (time scale 0) while the dialog is
+    /// up; confirming asks the store for the product, cancelling resumes.
+    /// </summary>
+    public void OnShowDialogIapPowerup(PowerupType powerupType, int iapIdx, PlayerData player)
+    {
+        string type = powerupType.ToString();
+        string name = "powerup." + type.ToLowerInvariant() + iapIdx.ToString(CultureInfo.InvariantCulture);
+        int amount = _ui._configs?.iapsPowerup?.Find(p => p.name == name)?.amount ?? 0;
+        _ui._iapPrices.TryGetValue(name, out var price);
+        string buyNow = Util.Localize("DialogOfferPackage_BuyNow");
+        string confirmLbl = string.IsNullOrEmpty(price) ? buyNow : buyNow.Replace("[[cost]]", price, StringComparison.Ordinal);
+        string title = Util.Localize("Dialog_Powerup" + type + "Buy_Title");
+        string text = Util.Localize("Dialog_Powerup" + type + "Buy_Text").Replace("{0}", amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        float timeScale = Time.TimeScale;
+        _ui.OnShowDialog(
+            title,
+            text,
+            () =>
+            {
+                Time.TimeScale = timeScale;
+                _ui.OnShowDialog(Util.Localize("Dialog_IngamePurchase_Title"), Util.Localize("Dialog_IngamePurchase_Text"), null, null, "", "", () => Time.TimeScale = 0f);
+                _ui._onBuyIAP?.Invoke(name, iapIdx, false);
+            },
+            () => Time.TimeScale = timeScale,
+            confirmLbl,
+            "Cancel",
+            () => Time.TimeScale = 0f);
+    }
+
+    private void ShowIapsDialog(UiRefs? dialog, Action? confirmAction, Action? cancelAction)
+    {
+        _ui._dialogIapsConfirmAction = confirmAction;
+        _ui._dialogIapsCancelAction = () =>
+        {
+            UiManager.Hide(dialog);
+            cancelAction?.Invoke();
+        };
+        _ui.showBanner?.Invoke(false);
+        UiManager.Show(dialog);
+    }
+
+    /// <summary>The store's price of a product by name ("" when the store has not told it).</summary>
+    private string? Price(string? name) =>
+        name != null && _ui._iapPrices.TryGetValue(MainLogic.GetIAPId(name), out var price) ? price : "";
+
+    /// <summary>The header's back button comes up with an overlay; without the overlay there is nothing to go back from.</summary>
+    private void ShowBackBtnFor(UiRefs? overlay)
+    {
+        if (overlay != null)
+        {
+            _ui.uirefsHeader?.OnShowBackBtn(true);
+        }
+    }
+
+    private void HideOverlay(UiRefs? overlay)
+    {
+        UiManager.Hide(overlay);
+        _ui.uirefsHeader?.OnShowBackBtn(_ui._backBtnShowOld);
+    }
+
+    /// <summary>A buy button: trade energy, or ask the store for the product, then close the store views.</summary>
+    public void Buy(GameObject buyBtn)
+    {
+        if (!UiManager.TryGetProduct(buyBtn, _ui._configs, out var kind, out var index))
+        {
+            Log.Warning("UiManager.OnPointerUp: buy button '" + buyBtn.Transform.GetPath() + "' is in no product item of a known container");
+            return;
+        }
+
+        string product = kind + index.ToString(CultureInfo.InvariantCulture);
+        EventManager.AddEvent(new EventBuy(kind, product, _ui._onChangeStats));
+        if (kind == "energy")
+        {
+            _ui._onTradeEnergy?.Invoke(index);
+            OnHideMoreEnergy();
+        }
+        else
+        {
+            _ui._onBuyIAP?.Invoke(product, 0, true);
+            UiManager.Hide(_ui.uirefsDialogIapsCash);
+            UiManager.Hide(_ui.uirefsDialogIapsPremium);
+            OnHideMoreCash();
+            OnHideMorePremium();
+            OnHidePackages();
+        }
+
+        var confirm = _ui._dialogIapsConfirmAction;
+        _ui._dialogIapsConfirmAction = null;
+        _ui._dialogIapsCancelAction = null;
+        confirm?.Invoke();
+        _ui.PlayClick();
+    }
+}

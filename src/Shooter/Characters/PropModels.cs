@@ -88,20 +88,24 @@ public static class PropModels
         var metal = dark ? Color.FromBytes(28, 28, 30) : Color.FromBytes(52, 54, 56);
         var wood = dark ? Color.FromBytes(40, 36, 32) : Color.FromBytes(110, 72, 40);
 
-        // Held in the right hand, pointing forward along the hand.
-        Part(root, Mesh.Cube, new(0, 0, length * 0.2f), new(0.05f, 0.07f, length * 0.55f), metal);
-        Part(root, Mesh.Cylinder, new(0, 0.01f, length * 0.6f), new(0.025f, length * 0.2f, 0.025f), metal, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
-        Part(root, Mesh.Cube, new(0, -0.03f, -length * 0.18f), new(0.05f, 0.11f, length * 0.3f), wood);
-        Part(root, Mesh.Cube, new(0, -0.09f, length * 0.12f), new(0.04f, 0.12f, 0.05f), metal);
+        // The barrel runs along the forearm (the hand bone's -Y): hanging at the side the muzzle
+        // points down, with the arms raised to aim it points where the character looks.
+        var model = new GameObject("Rifle", null) { Tag = PropTag };
+        model.Transform.SetParent(root.Transform, false);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Part(model, Mesh.Cube, new(0, 0, length * 0.2f), new(0.05f, 0.07f, length * 0.55f), metal);
+        Part(model, Mesh.Cylinder, new(0, 0.01f, length * 0.6f), new(0.025f, length * 0.2f, 0.025f), metal, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        Part(model, Mesh.Cube, new(0, -0.03f, -length * 0.18f), new(0.05f, 0.11f, length * 0.3f), wood);
+        Part(model, Mesh.Cube, new(0, -0.09f, length * 0.12f), new(0.04f, 0.12f, 0.05f), metal);
         if (sniper)
         {
-            Part(root, Mesh.Cylinder, new(0, 0.07f, length * 0.15f), new(0.045f, 0.14f, 0.045f), metal, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+            Part(model, Mesh.Cylinder, new(0, 0.07f, length * 0.15f), new(0.045f, 0.14f, 0.045f), metal, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         }
 
-        Collider(root, new(0, 0, length * 0.2f), new(0.07f, 0.16f, length));
+        Collider(model, new(0, 0, length * 0.2f), new(0.07f, 0.16f, length));
 
         var muzzle = new GameObject("Muzzle", null);
-        muzzle.Transform.SetParent(root.Transform, false);
+        muzzle.Transform.SetParent(model.Transform, false);
         muzzle.Transform.LocalPosition = new Vector3(0, 0.01f, length * 0.8f);
         var info = muzzle.AddComponent<CharWeaponInfo>();
         info.weaponSoundAsync = RifleSound;

@@ -1,4 +1,5 @@
 using KZ.Shooter.Characters;
+using KZ.Shooter.Level;
 
 namespace KZ.Shooter;
 
@@ -12,5 +13,7 @@ public static class ShooterComponents
     public static readonly IReadOnlyList<Type> Types =
     [
         typeof(HumanoidFigure),
+        typeof(CharacterLogic), typeof(CharWeaponInfo), typeof(CharacterHitEffects), typeof(BloodPool), typeof(ShortLived),
+        typeof(EventOnDanger), typeof(EventOnProp), typeof(EventOnAnimation),
     ];
 }

@@ -136,4 +136,25 @@ public sealed class RagdollTests
             bed.Tw.Frame();
         }
     }
+
+    [Fact]
+    public void A_copy_of_a_character_has_a_ragdoll_of_its_own()
+    {
+        using var bed = new CharacterBed();
+        var (fx, _) = Effects(bed, gore: false);
+        var original = CharacterBuilder.Build(bed.World, "Template", null, new Vector3(5, 0, 0), 0f, HumanoidSkins.Fallback.PickLook(3));
+        var copy = bed.World.Instantiate(original.GameObject).GetComponent<CharacterLogic>()!;
+        copy.Transform.Position = new Vector3(-5, 0, 0);
+        copy.Init(100f, true, true, false, null, ObjectiveType.Kill, bed.Player, CharacterBed.Configs(), bed.Corpses, true);
+        bed.Tw.Frame();
+
+        Assert.All(copy.ragdollElements, e => Assert.Same(copy.Transform, e.Transform.Root));
+        Assert.Same(copy.Transform, copy.ragdollMainBody!.Transform.Root);
+        copy.OnHit(CharacterBed.Hit(copy, 200f, Vector3.UnitZ));
+        copy.OnDie();
+        fx.OnMkHitEffects(CharacterBed.Hit(copy, 200f, Vector3.UnitZ), true, false);
+        bed.Tw.RunFor(2f);
+        Assert.True(copy.ragdollMainBody.Position.Y < 0.45f);
+        Assert.True(original.ragdollMainBody!.Position.Y > 0.9f);
+    }
 }

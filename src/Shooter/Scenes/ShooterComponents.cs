@@ -13,7 +13,7 @@ public static class ShooterComponents
     public static readonly IReadOnlyList<Type> Types =
     [
         typeof(HumanoidFigure),
-        typeof(CharacterLogic), typeof(CharWeaponInfo), typeof(CharacterHitEffects), typeof(BloodPool), typeof(ShortLived),
+        typeof(CharacterLogic), typeof(CharacterModel), typeof(CharWeaponInfo), typeof(CharacterHitEffects), typeof(BloodPool), typeof(ShortLived),
         typeof(EventOnDanger), typeof(EventOnProp), typeof(EventOnAnimation),
     ];
 }

@@ -157,4 +157,28 @@ public sealed class RagdollTests
         Assert.True(copy.ragdollMainBody.Position.Y < 0.45f);
         Assert.True(original.ragdollMainBody!.Position.Y > 0.9f);
     }
+
+    [Fact]
+    public void A_character_placed_by_a_document_component_carries_the_rig_below_it_and_dies_the_same_way()
+    {
+        using var bed = new CharacterBed();
+        var (fx, _) = Effects(bed, gore: false);
+        var placed = new GameObject("Placed", bed.World);
+        placed.Transform.Position = new Vector3(2, 0, 2);
+        placed.AddComponent<CharacterModel>();
+        var c = placed.GetComponent<CharacterLogic>()!;
+        c.Init(100f, true, false, false, [Prop.WeaponSniperRifle01], ObjectiveType.Kill, bed.Player, CharacterBed.Configs(), bed.Corpses, true);
+        bed.Tw.Frame();
+
+        Assert.Equal("Rig", c.animator!.GameObject.Name);
+        Assert.Equal(HumanoidRig.ColliderNames.Count, c.ragdollElements.Length);
+        Assert.True(c.isArmed);
+        Assert.False(c.animator.GetBool(HumanoidAnimator.IsMale));
+        c.OnDie();
+        fx.OnMkHitEffects(CharacterBed.Hit(c, 200f, -Vector3.UnitZ, collider: HumanoidRig.Head), true, false);
+        Assert.False(c.animator.Enabled);
+        bed.Tw.RunFor(2f);
+        Assert.True(c.ragdollMainBody!.Position.Y < 0.45f);
+        Assert.NotNull(bed.World.Find("WeaponSniperRifle01(Clone)"));
+    }
 }

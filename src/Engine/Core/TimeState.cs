@@ -55,8 +55,11 @@ public sealed class TimeState
     /// <summary>Unscaled seconds since start, as of the start of this frame.</summary>
     public float UnscaledTime { get; internal set; }
 
-    /// <summary>Game seconds of this frame (the fixed step inside FixedUpdate).</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime * _timeScale : FrameDeltaTime;
+    /// <summary>
+    /// Game seconds of this frame; inside FixedUpdate the fixed step. The time scale sets how many
+    /// fixed steps a frame runs, so one step is always <see cref="FixedDeltaTime"/> of game time.
+    /// </summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
     internal float FrameDeltaTime { get; set; }
 

@@ -49,6 +49,10 @@ public sealed class SplineCurve
     /// <summary>Arc length from the first point to the last.</summary>
     public float Length { get; }
 
+    /// <summary>Arc length from the first point to point <paramref name="index"/> (clamped to the points).</summary>
+    public float DistanceAtPoint(int index) =>
+        _points.Length < 2 ? 0f : _lengths[Math.Clamp(index, 0, _points.Length - 1) * SamplesPerSegment];
+
     public Vector3 PositionAtDistance(float distance)
     {
         if (_points.Length < 2)
@@ -71,25 +75,26 @@ public sealed class SplineCurve
         }
 
         var (segment, t) = Locate(distance);
-        var d = Derivative(segment, t);
-        if (d.LengthSquared() > 1e-12f)
-        {
-            return Vector3.Normalize(d);
-        }
-
-        // A stop on a doubled point: use the nearest chord that has a direction.
-        for (int off = 0; off < _points.Length - 1; off++)
-        {
-            if (TryChord(segment + off, out var chord) || TryChord(segment - off, out chord))
-            {
-                return chord;
-            }
-        }
-
-        return Vector3.UnitZ;
+        return Tangent(segment, t);
     }
 
     public Vector3 TangentAt(float fraction) => TangentAtDistance(fraction * Length);
+
+    /// <summary>Position, unit tangent and up vector at a distance, found with one look-up (for walkers each step).</summary>
+    public Vector3 SampleAtDistance(float distance, out Vector3 tangent, out Vector3 up)
+    {
+        if (_points.Length < 2)
+        {
+            tangent = Vector3.UnitZ;
+            up = _points.Length == 1 ? _ups[0] : Vector3.UnitY;
+            return _points.Length == 1 ? _points[0] : Vector3.Zero;
+        }
+
+        var (segment, t) = Locate(distance);
+        tangent = Tangent(segment, t);
+        up = Up(segment, t);
+        return Evaluate(segment, t);
+    }
 
     /// <summary>The up vector, blended between the two points around the distance.</summary>
     public Vector3 UpAtDistance(float distance)
@@ -100,8 +105,7 @@ public sealed class SplineCurve
         }
 
         var (segment, t) = Locate(distance);
-        var up = Vector3.Lerp(_ups[segment], _ups[segment + 1], t);
-        return up.LengthSquared() > 1e-12f ? Vector3.Normalize(up) : Vector3.UnitY;
+        return Up(segment, t);
     }
 
     public Vector3 UpAt(float fraction) => UpAtDistance(fraction * Length);
@@ -142,6 +146,32 @@ public sealed class SplineCurve
         }
 
         return (segment, t);
+    }
+
+    private Vector3 Tangent(int segment, float t)
+    {
+        var d = Derivative(segment, t);
+        if (d.LengthSquared() > 1e-12f)
+        {
+            return Vector3.Normalize(d);
+        }
+
+        // A stop on a doubled point: use the nearest chord that has a direction.
+        for (int off = 0; off < _points.Length - 1; off++)
+        {
+            if (TryChord(segment + off, out var chord) || TryChord(segment - off, out chord))
+            {
+                return chord;
+            }
+        }
+
+        return Vector3.UnitZ;
+    }
+
+    private Vector3 Up(int segment, float t)
+    {
+        var up = Vector3.Lerp(_ups[segment], _ups[segment + 1], t);
+        return up.LengthSquared() > 1e-12f ? Vector3.Normalize(up) : Vector3.UnitY;
     }
 
     private bool TryChord(int segment, out Vector3 direction)

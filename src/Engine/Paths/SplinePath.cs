@@ -81,6 +81,18 @@ public sealed class SplinePath : Component
     }
 
     /// <summary>
+    /// World position at <paramref name="fraction"/>, with the orientation there (looking back along the
+    /// path when <paramref name="reversed"/>) and the path's up vector, from one look-up.
+    /// </summary>
+    public Vector3 Sample(float fraction, bool reversed, out Quaternion orientation, out Vector3 up)
+    {
+        var curve = Curve;
+        var position = curve.SampleAtDistance(fraction * curve.Length, out var forward, out up);
+        orientation = MathUtil.LookRotation(reversed ? -forward : forward, up);
+        return position;
+    }
+
+    /// <summary>
     /// Moves <paramref name="distance"/> along the path from <paramref name="fraction"/>, towards the
     /// last point when <paramref name="direction"/> is positive and towards the first otherwise. Updates
     /// the fraction and, when bouncing off an end, the direction (+1 or −1); returns the new world position.

@@ -13,6 +13,9 @@ public static class ShooterComponents
     public static readonly IReadOnlyList<Type> Types =
     [
         typeof(HumanoidFigure),
+        typeof(Movement),
+        typeof(EventOnMovementSpeed),
+        typeof(EventOnEnabled),
         typeof(CharacterLogic), typeof(CharacterModel), typeof(CharWeaponInfo), typeof(CharacterHitEffects), typeof(BloodPool), typeof(ShortLived),
         typeof(EventOnDanger), typeof(EventOnProp), typeof(EventOnAnimation),
     ];

@@ -40,6 +40,35 @@ public sealed class TimingTests
         Assert.Equal(1f, g);
     }
 
+    private sealed class FixedClock : Behaviour
+    {
+        public float GameSeconds;
+        public int Steps;
+
+        protected internal override void FixedUpdate()
+        {
+            GameSeconds += Time.DeltaTime;
+            Steps++;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.5f, 25)]
+    [InlineData(0.1f, 5)]
+    public void Fixed_steps_each_cover_one_fixed_step_of_game_time_and_their_number_follows_the_time_scale(float scale, int steps)
+    {
+        using var tw = new TestWorld();
+        var fixedClock = new GameObject("F").AddComponent<FixedClock>();
+        tw.World.Time.TimeScale = scale;
+        tw.RunFor(1f);
+
+        // Inside a fixed step the frame time is the step's game seconds; the physics moves by the same amount.
+        Assert.Equal(steps, fixedClock.Steps);
+        Assert.Equal(scale, fixedClock.GameSeconds, 3);
+        Assert.Equal(tw.World.Time.Time, fixedClock.GameSeconds, 2);
+    }
+
     [Fact]
     public void Sequences_wait_frames_and_nested_routines_and_stop_when_object_deactivates()
     {

@@ -31,6 +31,16 @@ public sealed class SplineCurveTests
             float nearest = Enumerable.Range(0, 4001).Min(i => Vector3.Distance(p, curve.PositionAt(i / 4000f)));
             Assert.True(nearest < 0.01f, $"{p}: {nearest}");
         }
+
+        // The distance at each point leads back to that point; out-of-range indices clamp.
+        for (int i = 0; i < Bend.Length; i++)
+        {
+            AssertNear(Bend[i], curve.PositionAtDistance(curve.DistanceAtPoint(i)), 0.01f);
+        }
+
+        Assert.Equal(0f, curve.DistanceAtPoint(-3));
+        Assert.Equal(curve.Length, curve.DistanceAtPoint(99));
+        Assert.Equal(0f, new SplineCurve([new Vector3(1, 2, 3)]).DistanceAtPoint(0));
     }
 
     [Fact]

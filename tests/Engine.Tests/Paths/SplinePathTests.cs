@@ -50,6 +50,15 @@ public sealed class SplinePathTests
         Assert.True(Vector3.Distance(Vector3.UnitZ, path.UpAt(0.4f)) < 1e-3f);
         Assert.True(Vector3.Distance(Vector3.UnitY, path.UpAt(0f)) < 1e-3f);
 
+        // One sample answers what the three separate look-ups answer.
+        foreach (var (f, back) in new[] { (0f, false), (0.37f, true), (0.8f, false), (1f, true) })
+        {
+            var position = path.Sample(f, back, out var orientation, out var up);
+            Assert.True(Vector3.Distance(path.PositionAt(f), position) < 1e-5f);
+            Assert.True(Vector3.Distance(path.UpAt(f), up) < 1e-5f);
+            Assert.True(MathF.Abs(Quaternion.Dot(path.OrientationAt(f, back), orientation)) > 1f - 1e-6f);
+        }
+
         path.ControlPoints[2].Transform.LocalPosition = new Vector3(20, 0, 0);
         Assert.Equal(10f, path.Length, 3);
         path.Refresh();

@@ -56,7 +56,7 @@ public sealed partial class CharacterLogic : Behaviour
     /// <summary>What must be hit on this target; None once met.</summary>
     public ObjectiveType objectiveType = ObjectiveType.None;
 
-    /// <summary>The path movement carrying the character, if any (found on the object at <see cref="Init"/> when not set).</summary>
+    /// <summary>The path movement carrying the character, if any (when not set, <see cref="Init"/> takes the nearest on the object or its parents).</summary>
     public ICharacterMovement? movement;
 
     public bool ignoreDanger;
@@ -158,7 +158,7 @@ public sealed partial class CharacterLogic : Behaviour
         this.configs = configs ?? new CharacterConfigs();
         this.corpses = corpses ?? new List<Vector3>();
         this.ragdollEnabled = ragdollEnabled;
-        movement ??= GetComponent<ICharacterMovement>();
+        movement ??= GetComponentInParent<ICharacterMovement>();
 
         animator = GetComponentInChildren<Animator>(includeInactive: true);
         BindAnimator();

@@ -4,17 +4,17 @@ using Engine;
 using KZ.Shooter;
 using KZ.Shooter.Characters;
 using KZ.Shooter.Config;
-using KZ.Shooter.Level;
 
 namespace Bench.Mission;
 
 /// <summary>
-/// One headless frame of 40 mission characters walking on level ground: each a humanoid with its
-/// animator, character logic (corpse check, speed to the animator, props), a kinematic root body with
-/// its trigger-zone capsule, and the ragdoll in waiting (eleven kinematic limbs on joints); every fifth
-/// carries a rifle, the others a hat; walkers turn back at the edge of the square. The references of
+/// One headless frame of 40 mission characters walking their paths on level ground (ten winding
+/// paths, four walkers each, the path movement of the mission): each a humanoid with its animator,
+/// character logic (corpse check, speed to the animator, props), a kinematic root body with its
+/// trigger-zone capsule, and the ragdoll in waiting (eleven kinematic limbs on joints); every fifth
+/// carries a rifle, the others a hat. The references of
 /// the same run: the same characters without their ragdoll bodies, and the bare rigs with animators
-/// and walkers but no character logic. Goal: the mission frame (logic and physics) within 0.5 ms, and
+/// walking the same paths but no character logic. Goal: the mission frame (logic and physics) within 0.5 ms, and
 /// nothing allocated.
 /// </summary>
 [Config(typeof(QuickConfig))]
@@ -36,6 +36,14 @@ public class CharacterBenchmark
             WithoutRagdolls();
             BareRigs();
         }
+
+        foreach (var (_, world) in _worlds)
+        {
+            if (world.FindObjectsOfType<Movement>().Any(m => !m.Enabled || m.speed <= 0f))
+            {
+                throw new InvalidOperationException("every character should be walking once warmed up");
+            }
+        }
     }
 
     [GlobalCleanup]
@@ -53,7 +61,7 @@ public class CharacterBenchmark
     [Benchmark(Description = "same characters without ragdoll bodies")]
     public int WithoutRagdolls() => Frame(1);
 
-    [Benchmark(Baseline = true, Description = "bare rigs: animators and walkers only")]
+    [Benchmark(Baseline = true, Description = "bare rigs on the same paths: animators and movements only")]
     public int BareRigs() => Frame(2);
 
     private int Frame(int i)
@@ -70,7 +78,7 @@ public class CharacterBenchmark
         var world = new World(clock);
         var ground = new GameObject("Ground", world) { Tag = "Level" };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(120, 1, 120);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
         var player = new GameObject("Player", world).Transform;
         player.Position = new Vector3(0, 12, -80);
         var configs = new CharacterConfigs
@@ -80,71 +88,79 @@ public class CharacterBenchmark
         };
         var corpses = new List<Vector3> { new(500, 0, 500), new(-500, 0, 500) };
         var skins = HumanoidSkins.Fallback;
-        for (int i = 0; i < Characters; i++)
+        var random = new GameRandom(20261225);
+        GameRandom.Shared = new GameRandom(7);
+        var movements = new List<Movement>();
+        for (int p = 0; p < Characters / 4; p++)
         {
-            var pos = new Vector3((i % 8 * 6f) - 21f, 0, (i / 8 * 6f) - 12f);
-            float yaw = i * 37f;
-            float speed = 1.1f + (i % 4 * 0.15f);
-            if (!logic)
+            // Ten winding paths of six points, four walkers each: two from the first point, two back from
+            // the last, wrapping or bouncing at the ends so nobody finishes.
+            var path = new GameObject("Path" + p, world);
+            path.AddComponent<SplinePath>();
+            var at = new Vector3(random.Range(-70f, 70f), 0f, random.Range(-70f, 70f));
+            float heading = random.Range(0f, 360f);
+            for (int k = 0; k < 6; k++)
             {
-                var rig = HumanoidRig.Build(world, "Person" + i, null, pos, yaw, skins.PickLook(i));
-                HumanoidAnimator.AddTo(rig);
-                rig.AddComponent<Walker>().speed = speed;
-                continue;
+                var point = new GameObject("CP" + k, world);
+                point.Transform.SetParent(path.Transform, false);
+                heading += random.Range(-40f, 40f);
+                at += Vector3.Transform(new Vector3(0, 0, random.Range(6f, 12f)), MathUtil.Euler(0, heading, 0));
+                point.Transform.LocalPosition = at;
+                point.AddComponent<SplineControlPoint>();
             }
 
-            var c = CharacterBuilder.Build(world, "Person" + i, null, pos, yaw, skins.PickLook(i));
-            if (!ragdoll)
+            for (int w = 0; w < 4; w++)
             {
-                foreach (var e in c.ragdollElements)
+                int i = (p * 4) + w;
+                var under = path.Transform.GetChild(w < 2 ? 0 : 5);
+                GameObject body;
+                if (logic)
                 {
-                    if (e.GetComponent<BallJoint>() is { } joint)
+                    var c = CharacterBuilder.Build(world, "Person" + i, under, Vector3.Zero, 0f, skins.PickLook(i));
+                    if (!ragdoll)
                     {
-                        world.Destroy(joint);
+                        foreach (var e in c.ragdollElements)
+                        {
+                            if (e.GetComponent<BallJoint>() is { } joint)
+                            {
+                                world.Destroy(joint);
+                            }
+
+                            world.Destroy(e.GetComponent<Rigidbody>()!);
+                        }
+
+                        c.ragdollElements = [];
+                        c.ragdollMainBody = null;
                     }
 
-                    world.Destroy(e.GetComponent<Rigidbody>()!);
+                    body = c.GameObject;
+                }
+                else
+                {
+                    body = HumanoidRig.Build(world, "Person" + i, under, Vector3.Zero, 0f, skins.PickLook(i));
+                    HumanoidAnimator.AddTo(body).SetFloat(HumanoidAnimator.Speed, 1.4f);
                 }
 
-                c.ragdollElements = [];
-                c.ragdollMainBody = null;
+                var movement = body.AddComponent<Movement>();
+                movement.speed = random.Range(1.1f, 1.7f);
+                movement.tf = random.Range(0.1f, 0.9f);
+                movement.curveClamping = w % 2 == 0 ? 1 : 2;
+                movements.Add(movement);
+                if (body.GetComponent<CharacterLogic>() is { } logicOf)
+                {
+                    logicOf.InitDelegates(_ => { }, _ => { });
+                    logicOf.Init(100f, i % 3 == 0, i % 2 == 0, false, i % 5 == 0 ? [Prop.WeaponAssaultRifle01] : [Prop.HatCap], ObjectiveType.Kill, player, configs, corpses, ragdoll);
+                }
             }
+        }
 
-            c.GameObject.AddComponent<Walker>().speed = speed;
-            c.InitDelegates(_ => { }, _ => { });
-            c.Init(100f, i % 3 == 0, i % 2 == 0, false, i % 5 == 0 ? [Prop.WeaponAssaultRifle01] : [Prop.HatCap], ObjectiveType.Kill, player, configs, corpses, ragdoll);
+        clock.Advance(1.0 / 60.0);
+        world.Frame();
+        foreach (var m in movements)
+        {
+            m.OnGameStarted();
         }
 
         return (clock, world);
-    }
-
-    /// <summary>Walks its object forward at <see cref="speed"/> in the physics steps and turns it back at the square's edge.</summary>
-    public sealed class Walker : Behaviour, ICharacterMovement
-    {
-        public float speed;
-
-        public float CurrentSpeed => speed;
-
-        public void OnChangeSpeed(float speedDest, float lerpTime, bool changeSpeedRelatively, float duration, bool returnToPrevSpeed) =>
-            speed = changeSpeedRelatively ? speed * speedDest : speedDest;
-
-        public void OnChangeSpeed(LevelEventData data)
-        {
-        }
-
-        public void ToggleDir() => Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-
-        protected internal override void FixedUpdate()
-        {
-            var t = Transform;
-            var p = t.Position + (t.Forward * (speed * World.Time.FixedDeltaTime));
-            if (MathF.Abs(p.X) > 40f || MathF.Abs(p.Z) > 40f)
-            {
-                ToggleDir();
-                return;
-            }
-
-            t.Position = p;
-        }
     }
 }

@@ -20,26 +20,6 @@ public sealed class FuzzSubsetTests : IClassFixture<HarnessFixture>
 {
     private const int Seed = 7;
 
-    /// <summary>
-    /// Classes whose faults are being mended on other branches: they stay out of this subset until
-    /// the mend is on main (the tool runs them always, so they stay visible there). Each entry names
-    /// the fault its classes still find.
-    /// </summary>
-    private static readonly (string Fault, string[] Classes)[] AwaitingFix =
-    [
-        ("a record that loads with damage to repair overwrites the good file at the first save and leaves no support copy", ["savegame/repair"]),
-        ("a savegame whose bytes are not UTF-8 (also after a bit flip) leaves a support copy without them", ["savegame/non-utf8", "savegame/bitflip"]),
-        ("a null in a configuration list or section breaks the menus or the validator", ["content/configs/null-entry", "content/configs/null-section"]),
-        ("the game plays content the validator rejects", [
-            "content/configs/missing-section", "content/configs/trailing-text", "content/configs/long-line",
-            "content/weapons/duplicate-row", "content/weapons/empty-file", "content/weapons/extreme-number", "content/weapons/header-only",
-            "content/missions/cut", "content/missions/empty-file", "content/missions/extra-column", "content/missions/header-only",
-            "content/missions/lf-only", "content/missions/line-ends", "content/missions/long-line", "content/missions/non-utf8",
-            "content/missions/not-a-number", "content/missions/null-cells", "content/missions/extreme-number", "content/missions/drop-column",
-            "content/missions/missing-fields", "content/missions/duplicate-row",
-        ]),
-    ];
-
     private readonly Harness _harness;
     private readonly ITestOutputHelper _output;
 
@@ -63,7 +43,6 @@ public sealed class FuzzSubsetTests : IClassFixture<HarnessFixture>
             Preferences = kind == FuzzKind.Preferences ? count : 0,
             Content = kind == FuzzKind.Content ? count : 0,
             Server = kind == FuzzKind.Server ? count : 0,
-            Skip = AwaitingFix.SelectMany(a => a.Classes).ToHashSet(),
         };
 
         var report = FuzzRun.Run(_harness, plan);

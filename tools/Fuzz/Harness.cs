@@ -18,6 +18,9 @@ public sealed class HarnessOptions
 
     public bool KeepFailed { get; init; }
 
+    /// <summary>Keep every case folder (for one case run by its id).</summary>
+    public bool KeepAll { get; init; }
+
     /// <summary>Frame budget of one game run (the menu script needs about 250 frames).</summary>
     public int Frames { get; init; } = 2400;
 
@@ -163,7 +166,7 @@ public sealed class Harness : IDisposable
         }
 
         result = result with { Time = watch.Elapsed };
-        if (!(result.Failed && _options.KeepFailed))
+        if (!_options.KeepAll && !(result.Failed && _options.KeepFailed))
         {
             TryDelete(dir);
         }
@@ -249,6 +252,11 @@ public sealed class Harness : IDisposable
         if (judge.Fatal() is { } fatal)
         {
             return fatal;
+        }
+
+        if (c.Kind != FuzzKind.Savegame && judge.SoundRecordsNeededRepair() is { } unsound)
+        {
+            return unsound;
         }
 
         var verdict = c.Kind switch
@@ -444,7 +452,7 @@ public sealed class Harness : IDisposable
 
     public void Dispose()
     {
-        if (!_options.KeepFailed)
+        if (!_options.KeepFailed && !_options.KeepAll)
         {
             TryDelete(_options.WorkRoot);
         }

@@ -154,6 +154,13 @@ internal sealed class Judge
         return Verdict(HasSupportCopy ? Verdicts.Repaired : Verdicts.Accepted);
     }
 
+    /// <summary>The sound records beside damaged preferences, content or answers must load as they are, or the case proves little.</summary>
+    public CaseResult? SoundRecordsNeededRepair()
+    {
+        var line = _run.All.Split('\n').FirstOrDefault(l => l.Contains("needed repair", StringComparison.Ordinal));
+        return line == null ? null : Verdict(Verdicts.HarnessError, "a sound record of the harness needed repair: " + Verdicts.Clip(line.Trim()));
+    }
+
     public CaseResult Preferences()
     {
         if (!Holds(Records.GoodMarker, Records.OlderMarker))

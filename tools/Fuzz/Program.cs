@@ -88,7 +88,7 @@ public static class Program
             return Bad("say how many cases (--fuzz N or the counts per kind) or which one (--case ID)");
         }
 
-        using var harness = new Harness(new HarnessOptions { KeepFailed = keep || single != null });
+        using var harness = new Harness(new HarnessOptions { KeepFailed = keep, KeepAll = single != null });
         if (single != null)
         {
             if (!CaseId.TryParse(single, out var kind, out int s, out int index))
@@ -100,10 +100,7 @@ public static class Program
             Console.WriteLine($"case {c}; severity {c.Severity}; damaged file {(c.DamagedIsAlt ? Harness.Alternate : Harness.Primary)}");
             var r = harness.Run(c);
             Console.WriteLine(r);
-            if (r.Failed)
-            {
-                Console.WriteLine("folder: " + Path.Combine(harness.Options.WorkRoot, c.Id.Replace(':', '_')));
-            }
+            Console.WriteLine("folder: " + Path.Combine(harness.Options.WorkRoot, c.Id.Replace(':', '_')));
 
             return r.Failed ? 1 : 0;
         }

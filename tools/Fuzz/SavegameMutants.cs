@@ -84,9 +84,9 @@ public static class SavegameMutants
                 var (name, apply) = JsonMutations[rng.Next(JsonMutations.Length - 1)];
                 try
                 {
-                    var (d, s) = apply(m, rng);
+                    // A later change may undo an earlier one, so a combination owes only what the game itself finds.
+                    var (d, _) = apply(m, rng);
                     parts.Add(name + ": " + d);
-                    severity = s == Severity.Repair ? Severity.Repair : severity;
                 }
                 catch (Exception e) when (e is NullReferenceException or InvalidOperationException or ArgumentException)
                 {
@@ -188,17 +188,31 @@ public static class SavegameMutants
         return end < 0 ? p : p[..end];
     }
 
-    private static bool IsNested(JsonMutator.Slot slot) => slot.Path.TrimStart('.').IndexOfAny(['.', '[']) >= 0;
-
     private static bool UnderAny(JsonMutator.Slot slot, HashSet<string> names) =>
         names.Contains(TopName(slot)) || slot.Path.Split('.', '[').Any(names.Contains);
+
+    /// <summary>Members that are maps (weapon id, weapon type, product or property to a value); the other objects are records.</summary>
+    private static readonly HashSet<string> Maps = ["weapons", "weaponsLast", "iapPrices", "upgradeIdxs", "upgradeTimes"];
+
+    /// <summary>The slot is an entry of a list or a map (not a member of a record, whose null reads as its default).</summary>
+    private static bool InListOrMap(JsonMutator.Slot slot)
+    {
+        if (slot.Name == null)
+        {
+            return true;
+        }
+
+        var parent = slot.Path[..slot.Path.LastIndexOf('.')];
+        int cut = Math.Max(parent.LastIndexOf('.'), parent.LastIndexOf('['));
+        return cut >= 0 && Maps.Contains(parent[(cut + 1)..]);
+    }
 
     private static (string, Severity) NullValue(JsonMutator m, Random rng)
     {
         var slot = JsonMutator.Pick(rng, m.Slots(SkipMarker));
         slot.Set(null);
-        // A null member is read as the default; a null inside a list or map is damage to repair.
-        return ($"{slot.Path} = null", IsNested(slot) ? Severity.Repair : Severity.Any);
+        // A null member of a record is read as its default; a null inside a list or map is damage to repair.
+        return ($"{slot.Path} = null", InListOrMap(slot) ? Severity.Repair : Severity.Any);
     }
 
     private static (string, Severity) NullInList(JsonMutator m, Random rng)
@@ -222,8 +236,9 @@ public static class SavegameMutants
                 weapons[name] = null;
                 return ($"weapons.{name} = null", Severity.Repair);
             case 1:
+                // A member of the weapon's record: read as its default, nothing to repair.
                 weapons[name]!["upgradeIdxs"] = null;
-                return ($"weapons.{name}.upgradeIdxs = null", Severity.Repair);
+                return ($"weapons.{name}.upgradeIdxs = null", Severity.Any);
             default:
                 m.Root["weaponsLast"]!["Sniper"] = null;
                 return ("weaponsLast.Sniper = null", Severity.Repair);
@@ -352,7 +367,7 @@ public static class SavegameMutants
     private static (string, Severity) EnumOutOfRange(JsonMutator m, Random rng)
     {
         string member = JsonMutator.Pick(rng, new[] { "weaponTypeLast", "selectedMissionType", "finishedTutorials" });
-        int value = JsonMutator.Pick(rng, new[] { 3, 99, -5, int.MaxValue, int.MinValue });
+        int value = JsonMutator.Pick(rng, new[] { 6, 99, -5, int.MaxValue, int.MinValue });
         if (member == "finishedTutorials")
         {
             m.Root[member]!.AsArray().Add(value);
@@ -412,7 +427,7 @@ public sealed class Records
         }
 
         node["missionSideCashRewards"]![0] = 120;
-        node["finishedTutorials"] = new JsonArray(0, 1);
+        node["finishedTutorials"] = new JsonArray(10, 20);
         node["statsVersionsPlayed"] = new JsonArray(57, 58);
         node["transactionIds"] = new JsonArray("t-1");
         var sniper = node["weapons"]!["Sniper0"]!["upgradeIdxs"]!;

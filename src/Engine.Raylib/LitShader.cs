@@ -5,7 +5,7 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// The world shader in the variants the draws need (textured or not, lit or not, flat or smooth
-/// normals, the number of point lights, fog on or off), each compiled on first use with its uniform
+/// normals, the number of point lights, fog on or off, baked vertex colours or not), each compiled on first use with its uniform
 /// locations. The frame's values (view, lights, fog) are uploaded to a variant the first time it is
 /// used in a camera's pass; a material's values on every draw.
 /// </summary>
@@ -57,10 +57,10 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>The variant for one draw of <paramref name="m"/>, with the frame's and the material's values set.</summary>
-    public Shader Use(Engine.Material m, bool missing, bool textured)
+    public Shader Use(Engine.Material m, bool missing, bool textured, bool colors = false)
     {
         bool unlit = m.Unlit || missing;
-        var v = Get(textured, unlit, m.FlatShading, unlit ? 0 : _points, _fog);
+        var v = Get(textured, unlit, m.FlatShading, unlit ? 0 : _points, _fog, colors);
         if (v.Frame != _frame)
         {
             v.Frame = _frame;
@@ -83,15 +83,15 @@ internal sealed class LitShader : IDisposable
         _variants.Clear();
     }
 
-    private Variant Get(bool textured, bool unlit, bool flat, int points, bool fog)
+    private Variant Get(bool textured, bool unlit, bool flat, int points, bool fog, bool colors = false)
     {
-        int key = (textured ? 1 : 0) | (unlit ? 2 : 0) | (flat ? 4 : 0) | (fog ? 8 : 0) | (points << 4);
+        int key = (textured ? 1 : 0) | (unlit ? 2 : 0) | (flat ? 4 : 0) | (fog ? 8 : 0) | (colors ? 16 : 0) | (points << 5);
         if (_variants.TryGetValue(key, out var v))
         {
             return v;
         }
 
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Defines(textured, unlit, flat, points, fog));
+        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.VertexWith(colors), LitShaderSource.Defines(textured, unlit, flat, points, fog, colors));
         if (!Raylib.IsShaderValid(shader))
         {
             throw new InvalidOperationException("the world shader did not compile (OpenGL 3.3 is needed)");

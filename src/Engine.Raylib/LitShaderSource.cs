@@ -3,15 +3,19 @@ namespace Engine.RaylibBackend;
 /// <summary>
 /// GLSL 330 of the world shader: lambert key light with a hemisphere ambient, up to four point
 /// lights, emission, per-face normals for the flat low-poly look, and linear distance fog.
-/// The fragment stage has no version line: <see cref="Defines"/> puts it first with the switches.
+/// Neither stage has a version line: <see cref="VertexWith"/> and <see cref="Defines"/> put it first with the switches.
 /// </summary>
 internal static class LitShaderSource
 {
+    /// <summary>The vertex stage; with COLORS the merged scenery's baked vertex colours pass through.</summary>
     public const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #if COLORS
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -24,6 +28,9 @@ internal static class LitShaderSource
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUv = vertexTexCoord * texScale;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #if COLORS
+            fragColor = vertexColor;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -37,6 +44,9 @@ internal static class LitShaderSource
         in vec3 fragPos;
         in vec2 fragUv;
         in vec3 fragNormal;
+        #if COLORS
+        in vec4 fragColor;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -57,6 +67,9 @@ internal static class LitShaderSource
             vec4 base = texture(texture0, fragUv) * colDiffuse;
         #else
             vec4 base = colDiffuse;
+        #endif
+        #if COLORS
+            base *= fragColor;
         #endif
             vec3 toView = viewPos - fragPos;
             vec3 col = base.rgb;
@@ -88,9 +101,12 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>The vertex stage with its switch set.</summary>
+    public static string VertexWith(bool colors) => $"#version 330\n#define COLORS {B(colors)}\n" + Vertex;
+
     /// <summary>The fragment stage with its switches set.</summary>
-    public static string Defines(bool textured, bool unlit, bool flat, int points, bool fog) =>
-        $"#version 330\n#define TEXTURED {B(textured)}\n#define UNLIT {B(unlit)}\n#define FLAT {B(flat)}\n#define POINTS {points}\n#define FOG {B(fog)}\n" + Fragment;
+    public static string Defines(bool textured, bool unlit, bool flat, int points, bool fog, bool colors = false) =>
+        $"#version 330\n#define TEXTURED {B(textured)}\n#define UNLIT {B(unlit)}\n#define FLAT {B(flat)}\n#define POINTS {points}\n#define FOG {B(fog)}\n#define COLORS {B(colors)}\n" + Fragment;
 
     private static int B(bool b) => b ? 1 : 0;
 }

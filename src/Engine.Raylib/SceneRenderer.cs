@@ -11,7 +11,8 @@ namespace Engine.RaylibBackend;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly List<Camera> _cameras = new();
-    private readonly RenderQueue _queue = new();
+    private readonly Dictionary<Camera, RenderQueue> _queues = new(ReferenceEqualityComparer.Instance);
+    private RenderQueue _queue = new();
     private readonly LitShader _shader;
     private readonly MeshLibrary _meshes;
     private readonly TextureCache _textures;
@@ -19,12 +20,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly Raylib_cs.Mesh _quad;
     private readonly Engine.Material _shadowMaterial = new() { Unlit = true, FlatShading = false };
     private readonly RenderTargets _targets = new();
+    private readonly StaticBatchMeshes _batches;
     private Raylib_cs.Material _material;
 
     public SceneRenderer()
     {
         _shader = new LitShader();
         _meshes = new MeshLibrary();
+        _batches = new StaticBatchMeshes(_meshes);
         _textures = new TextureCache();
         _material = Raylib.LoadMaterialDefault();
         _shadowTexture = MakeShadowTexture();
@@ -54,6 +57,12 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Culled = 0;
+        _batches.BeginFrame();
+        if (_queues.Count > 0)
+        {
+            ForgetDestroyedCameras();
+        }
+
         Camera.CollectTextureCameras(world, _cameras);
         foreach (var cam in _cameras)
         {
@@ -97,6 +106,14 @@ public sealed class SceneRenderer : IDisposable
         int vx = (int)MathF.Round(r.X * width), vy = (int)MathF.Round(r.Y * height);
         int vw = Math.Max(1, (int)MathF.Round(r.Width * width)), vh = Math.Max(1, (int)MathF.Round(r.Height * height));
         bool partial = vx != 0 || vy != 0 || vw != width || vh != height;
+        // Each camera keeps its own queue: its culling tree and its batches follow what it sees.
+        if (!_queues.TryGetValue(cam, out var queue))
+        {
+            queue = new RenderQueue();
+            _queues[cam] = queue;
+        }
+
+        _queue = queue;
         _queue.Aspect = vw / (float)vh;
         _queue.Build(world, cam, quality);
         Culled += _queue.Culled;
@@ -143,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
+        _batches.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
         _textures.Dispose();
         _meshes.Dispose();
@@ -160,6 +178,11 @@ public sealed class SceneRenderer : IDisposable
         // Opaque surfaces replace what is behind them: blending them would only cost a read per sample.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        foreach (var batch in _queue.Batches)
+        {
+            DrawBatch(batch);
+        }
+
         foreach (var item in _queue.Opaque)
         {
             DrawItem(item, 1f);
@@ -251,6 +274,45 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
+    }
+
+    private readonly List<Camera> _gone = new();
+
+    private void ForgetDestroyedCameras()
+    {
+        _gone.Clear();
+        foreach (var cam in _queues.Keys)
+        {
+            if (cam.IsDestroyed)
+            {
+                _gone.Add(cam);
+            }
+        }
+
+        foreach (var cam in _gone)
+        {
+            _queues.Remove(cam);
+        }
+    }
+
+    /// <summary>One merged draw for a batch of static scenery.</summary>
+    private unsafe void DrawBatch(StaticBatch batch)
+    {
+        var (mesh, m) = _batches.Get(batch);
+        if (mesh.VertexCount == 0)
+        {
+            return;
+        }
+
+        Texture2D? tex = m.ProceduralTexture != null ? _textures.Get(m.ProceduralTexture)
+            : m.Texture != null ? _textures.Get(m.Texture) : null;
+        _material.Shader = _shader.Use(m, false, tex != null, colors: true);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+        DrawnObjects += batch.Items.Count;
     }
 
     private unsafe void DrawItem(in RenderItem item, float opacity)

@@ -402,8 +402,8 @@ public static class Balance
             ["rewardHeadshot"] = 20,
             ["playerConfigs"] = new JObject
             {
-                ["fovMax"] = 60.0, ["fovDrag"] = 40.0, ["fovZoomed"] = 6.0, ["reloadBulletT"] = 0.35, ["reloadDelayT"] = 0.25, ["reloadMoveT"] = 0.2,
-                ["unsteadyVelMin"] = 0.2, ["unsteadyVelMax"] = 1.2, ["unsteadySclMin"] = 0.05, ["unsteadySclMax"] = 0.6,
+                ["fovMax"] = 60.0, ["fovDrag"] = 0.12, ["fovZoomed"] = 20.0, ["reloadBulletT"] = 0.35, ["reloadDelayT"] = 0.25, ["reloadMoveT"] = 0.2,
+                ["unsteadyVelMin"] = 60.0, ["unsteadyVelMax"] = 160.0, ["unsteadySclMin"] = 0.05, ["unsteadySclMax"] = 0.6,
                 ["camRotMaxX"] = 70.0, ["camRotMaxY"] = 35.0, ["missionEndStabilityMin"] = 0.3, ["pinchzoomFactor"] = 0.05, ["mousewheelFactor"] = 4.0,
             },
             ["characterConfigs"] = new JObject

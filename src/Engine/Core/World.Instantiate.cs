@@ -38,7 +38,7 @@ public sealed partial class World
         {
             foreach (var c in o.ComponentList)
             {
-                foreach (var s in _systems)
+                foreach (var s in _systemArray)
                 {
                     s.ComponentAdded(c);
                 }

@@ -25,9 +25,9 @@ public sealed partial class World
             {
                 foreach (var c in o.ComponentList)
                 {
-                    for (int si = 0; si < _systems.Count; si++)
+                    foreach (var s in _systemArray)
                     {
-                        _systems[si].ComponentAdded(c);
+                        s.ComponentAdded(c);
                     }
                 }
             });

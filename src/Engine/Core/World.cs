@@ -21,6 +21,7 @@ public sealed partial class World : IDisposable
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _pendingComponentDestroy = new();
     private readonly List<IWorldSystem> _systems = new();
+    private IWorldSystem[] _systemArray = [];
     private readonly List<Scene> _scenes = new();
     private int _nextSceneHandle = 1;
     private float _fixedAccumulator;
@@ -128,13 +129,16 @@ public sealed partial class World : IDisposable
         }
 
         _systems.Insert(at, system);
+
+        // The frame loop walks a snapshot, so a system added during a hook first runs at the next one.
+        _systemArray = _systems.ToArray();
         return system;
     }
 
     public T? GetSystem<T>()
         where T : class, IWorldSystem
     {
-        foreach (var s in _systems)
+        foreach (var s in _systemArray)
         {
             if (s is T t)
             {
@@ -161,9 +165,8 @@ public sealed partial class World : IDisposable
             Time.BeginFrame();
 
             // 1. Input and other per-frame intake (dispatcher, HTTP completions).
-            for (int si = 0; si < _systems.Count; si++)
+            foreach (var s in _systemArray)
             {
-                var s = _systems[si];
                 try
                 {
                     s.FrameStart(this);
@@ -186,9 +189,8 @@ public sealed partial class World : IDisposable
                 steps++;
                 Time.InFixedStep = true;
                 Time.FixedTime += fdt;
-                for (int si = 0; si < _systems.Count; si++)
+                foreach (var s in _systemArray)
                 {
-                    var s = _systems[si];
                     try
                     {
                         s.FixedStep(this, fdt);
@@ -222,9 +224,8 @@ public sealed partial class World : IDisposable
             // 6. Tweens.
             Tweens.Tick();
 
-            for (int si = 0; si < _systems.Count; si++)
+            foreach (var s in _systemArray)
             {
-                var s = _systems[si];
                 try
                 {
                     s.FrameEnd(this);
@@ -429,15 +430,16 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         // Shut down in reverse order: the game's systems first, the dispatcher last.
-        for (int si = _systems.Count - 1; si >= 0; si--)
+        var systems = _systemArray;
+        for (int si = systems.Length - 1; si >= 0; si--)
         {
             try
             {
-                _systems[si].Shutdown(this);
+                systems[si].Shutdown(this);
             }
             catch (Exception e) when (!CrashOnFault)
             {
-                ReportFault(_systems[si], nameof(IWorldSystem.Shutdown), e);
+                ReportFault(systems[si], nameof(IWorldSystem.Shutdown), e);
             }
         }
 
@@ -513,9 +515,8 @@ public sealed partial class World : IDisposable
 
     internal void ComponentAdded(Component c)
     {
-        for (int si = 0; si < _systems.Count; si++)
+        foreach (var s in _systemArray)
         {
-            var s = _systems[si];
             s.ComponentAdded(c);
         }
 
@@ -867,9 +868,8 @@ public sealed partial class World : IDisposable
         }
 
         c.IsDestroyed = true;
-        for (int si = 0; si < _systems.Count; si++)
+        foreach (var s in _systemArray)
         {
-            var s = _systems[si];
             s.ComponentRemoved(c);
         }
 

@@ -30,6 +30,8 @@ public sealed class RenderQueue
     private readonly Stack<int> _freeSlots = new();
     private Slot[] _slots = new Slot[64];
     private int _slotCount;
+    private readonly Dictionary<StaticBatchKey, StaticBatch> _batchOf = new();
+    private readonly List<StaticBatch> _allBatches = new();
     private Vector3 _sortFrom;
 
     public RenderQueue()
@@ -58,6 +60,12 @@ public sealed class RenderQueue
 
     /// <summary>When false every renderer is queued whether the camera sees it or not (for comparisons).</summary>
     public bool FrustumCulling { get; set; } = true;
+
+    /// <summary>When true (the default) opaque static renderers are grouped into <see cref="Batches"/> instead of <see cref="Opaque"/>.</summary>
+    public bool StaticBatching { get; set; } = true;
+
+    /// <summary>Batches of opaque static renderers the camera sees, nearest first.</summary>
+    public List<StaticBatch> Batches { get; } = new();
 
     /// <summary>Width / height the queue is built for; 0 takes the camera's own aspect.</summary>
     public float Aspect { get; set; }
@@ -138,9 +146,17 @@ public sealed class RenderQueue
         }
 
         Culled = 0;
+        Batches.Clear();
         foreach (int slot in _candidates)
         {
             ref var e = ref _slots[slot];
+            if (StaticBatching && e.Renderer!.IsStatic && !e.Renderer.Material.IsTransparent && !e.Renderer.Mesh.IsModel)
+            {
+                // Batches keep their members whatever the camera sees; they are culled as a whole.
+                AddToBatch(e.Renderer, e.Matrix);
+                continue;
+            }
+
             if (FrustumCulling && e.Visible != _stamp)
             {
                 Culled++;
@@ -164,6 +180,7 @@ public sealed class RenderQueue
         }
 
         Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        FinishBatches(frustum, camPos);
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
         foreach (var l in _lights)
@@ -188,6 +205,79 @@ public sealed class RenderQueue
         {
             PointLights.RemoveRange(MaxPointLights, PointLights.Count - MaxPointLights);
         }
+    }
+
+    private void AddToBatch(MeshRenderer r, Matrix4x4 m)
+    {
+        var box = r.Mesh.Bounds.Transformed(m);
+        var key = StaticBatchKey.For(r, box.Center);
+        if (!_batchOf.TryGetValue(key, out var b))
+        {
+            b = new StaticBatch(key);
+            _batchOf[key] = b;
+            _allBatches.Add(b);
+        }
+
+        if (b.Seen != _stamp)
+        {
+            b.Seen = _stamp;
+            b.Items.Clear();
+            b.Bounds = box;
+        }
+        else
+        {
+            b.Bounds = Union(b.Bounds, box);
+        }
+
+        b.Items.Add(new RenderItem(r, m, 0f));
+    }
+
+    /// <summary>Drops empty batches, notes changed ones and queues those the camera sees, nearest first.</summary>
+    private void FinishBatches(in Frustum frustum, Vector3 camPos)
+    {
+        for (int i = _allBatches.Count - 1; i >= 0; i--)
+        {
+            var b = _allBatches[i];
+            if (b.Seen != _stamp)
+            {
+                _batchOf.Remove(b.Key);
+                _allBatches[i] = _allBatches[^1];
+                _allBatches.RemoveAt(_allBatches.Count - 1);
+                continue;
+            }
+
+            var hash = new HashCode();
+            foreach (var item in b.Items)
+            {
+                hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Renderer));
+                hash.Add(item.LocalToWorld);
+                hash.Add(item.Renderer.Material.Color);
+                hash.Add(item.Renderer.Material.TextureScale);
+                hash.Add(item.Renderer.Mesh);
+            }
+
+            int h = hash.ToHashCode();
+            if (h != b.Hash || b.Version == 0)
+            {
+                b.Hash = h;
+                b.Version++;
+            }
+
+            if (!FrustumCulling || frustum.Intersects(b.Bounds))
+            {
+                b.Distance = Vector3.Distance(b.Bounds.Center, camPos);
+                Batches.Add(b);
+            }
+        }
+
+        Batches.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    private static Bounds Union(Bounds a, Bounds b)
+    {
+        var min = Vector3.Min(a.Min, b.Min);
+        var max = Vector3.Max(a.Max, b.Max);
+        return new Bounds((min + max) * 0.5f, max - min);
     }
 
     /// <summary>The renderer's slot, its world box in the tree brought up to date when it moved or changed mesh.</summary>

@@ -8,6 +8,12 @@ public abstract class Renderer : Behaviour
 {
     public Material Material { get; set; } = new();
 
+    /// <summary>
+    /// Scenery that never moves: the render queue may merge it with other static renderers of the same
+    /// look nearby into one draw. Moving it still works (its batch is rebuilt), it only costs.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>How the quality switches treat this renderer (foliage is thinned out, effects can be switched off).</summary>
     public RenderRole Role { get; set; } = RenderRole.Default;
 

@@ -45,8 +45,19 @@ public static class EngineShowcaseScene
         BuildBackdrop(world, town.Transform);
         BuildSquare(world, town.Transform);
         BuildTrees(world, town.Transform);
+
+        // The town never moves: its renderers are merged by look into a few draws.
+        MarkStatic(town.Transform);
         BuildPeople(world);
         BuildHud(world);
+    }
+
+    private static void MarkStatic(Transform root)
+    {
+        foreach (var r in root.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            r.IsStatic = true;
+        }
     }
 
     private static void BuildGround(World world, Transform parent)

@@ -3,11 +3,19 @@ namespace Engine.Tests.Core;
 [Collection("Serial")]
 public sealed class SystemOrderTests
 {
-    private sealed class Probe(string name, int order, List<string> calls) : IWorldSystem
+    private sealed class Probe(string name, int order, List<string> calls, Action<World>? first = null) : IWorldSystem
     {
+        private Action<World>? _first = first;
+
         public int Order => order;
 
-        public void FrameStart(World world) => calls.Add(name);
+        public void FrameStart(World world)
+        {
+            calls.Add(name);
+            var once = _first;
+            _first = null;
+            once?.Invoke(world);
+        }
     }
 
     [Fact]
@@ -43,5 +51,18 @@ public sealed class SystemOrderTests
         tw.Frame();
 
         Assert.Equal(["before-input", "game-1", "game-2", "driver"], calls);
+    }
+
+    [Fact]
+    public void A_system_added_during_a_hook_takes_its_place_from_the_next_frame_and_none_runs_twice()
+    {
+        using var tw = new TestWorld();
+        var calls = new List<string>();
+        tw.World.AddSystem(new Probe("loader", SystemOrder.Scenes, calls, w => w.AddSystem(new Probe("early", SystemOrder.Input, calls))));
+
+        tw.Frame();
+        tw.Frame();
+
+        Assert.Equal(["loader", "early", "loader"], calls);
     }
 }

@@ -165,4 +165,52 @@ public sealed class RenderQueueTests
 
         Assert.Equal(["Near", "Middle", "Far"], q.Opaque.Select(i => i.Renderer.GameObject.Name));
     }
+
+    [Fact]
+    public void Static_renderers_of_one_look_are_merged_per_cell_and_their_batch_changes_version_when_one_moves()
+    {
+        var (tw, camera) = Scene();
+        using var _ = tw;
+        var red = new[] { Put(tw.World, "WallA", 10f), Put(tw.World, "WallB", 12f) };
+        red[0].Material.Color = new Color(1, 0, 0);
+        red[1].Material.Color = new Color(0, 1, 0); // colours are baked per vertex: same batch
+        var glass = Put(tw.World, "Glass", 11f, 0.5f);
+        var far = Put(tw.World, "OtherCell", 10f);
+        far.Transform.Position = new Vector3(40f, 0, 60f);
+        var lit = Put(tw.World, "Glowing", 14f);
+        lit.Material.Emission = new Color(0.2f, 0.2f, 0.2f);
+        var walker = Put(tw.World, "Walker", 9f);
+        foreach (var r in new[] { red[0], red[1], glass, far, lit })
+        {
+            r.IsStatic = true;
+        }
+
+        var q = new RenderQueue { Aspect = 16f / 9f };
+        q.Build(tw.World, camera, 1f);
+
+        Assert.Equal(["Walker"], q.Opaque.Select(i => i.Renderer.GameObject.Name));
+        Assert.Equal(["Glass"], q.Transparent.Select(i => i.Renderer.GameObject.Name));
+        var groups = q.Batches.Select(b => string.Join("+", b.Items.Select(i => i.Renderer.GameObject.Name))).ToHashSet();
+        Assert.Equal(["WallA+WallB", "Glowing", "OtherCell"], groups);
+        var walls = q.Batches.Single(b => b.Items.Count == 2);
+        int version = walls.Version;
+
+        q.Build(tw.World, camera, 1f);
+        Assert.Equal(version, walls.Version);
+
+        red[1].Transform.Position = new Vector3(1f, 0, 12f);
+        q.Build(tw.World, camera, 1f);
+        Assert.NotEqual(version, walls.Version);
+
+        // A batch out of view is culled as a whole; one with a member left out is merged anew.
+        camera.Transform.Rotation = MathUtil.Euler(0, 180f, 0);
+        q.Build(tw.World, camera, 1f);
+        Assert.Empty(q.Batches);
+        camera.Transform.Rotation = Quaternion.Identity;
+        version = walls.Version;
+        red[0].Enabled = false;
+        q.Build(tw.World, camera, 1f);
+        Assert.Equal(["WallB"], walls.Items.Select(i => i.Renderer.GameObject.Name));
+        Assert.NotEqual(version, walls.Version);
+    }
 }

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The merged GPU meshes of the render queue's static batches: every member's primitive, placed in
+/// the world (in Raylib's frame), its normals turned with it, its texture repeat baked into its
+/// texture coordinates and its colour into its vertex colours. Merged again when a batch's version
+/// changes; freed when a batch has not been drawn for a while.
+/// </summary>
+internal sealed class StaticBatchMeshes : IDisposable
+{
+    private const int ForgetAfterFrames = 120;
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly Dictionary<StaticBatch, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<StaticBatch> _stale = new();
+    private readonly MeshLibrary _meshes;
+    private int _frame;
+
+    public StaticBatchMeshes(MeshLibrary meshes)
+    {
+        _meshes = meshes;
+    }
+
+    /// <summary>Starts a frame: batches unused for a while are freed.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        _stale.Clear();
+        foreach (var (batch, e) in _entries)
+        {
+            if (_frame - e.UsedFrame > ForgetAfterFrames)
+            {
+                _stale.Add(batch);
+            }
+        }
+
+        foreach (var b in _stale)
+        {
+            Raylib.UnloadMesh(_entries[b].Mesh);
+            _entries.Remove(b);
+        }
+    }
+
+    /// <summary>The merged mesh of <paramref name="batch"/> and the material it draws with (white, texture repeat 1).</summary>
+    public (Raylib_cs.Mesh Mesh, Engine.Material Material) Get(StaticBatch batch)
+    {
+        if (_entries.TryGetValue(batch, out var e) && e.Version == batch.Version)
+        {
+            e.UsedFrame = _frame;
+            return (e.Mesh, e.Material);
+        }
+
+        if (e != null)
+        {
+            Raylib.UnloadMesh(e.Mesh);
+        }
+
+        var k = batch.Key;
+        var material = new Engine.Material
+        {
+            Texture = k.Texture,
+            ProceduralTexture = k.ProceduralTexture,
+            Unlit = k.Unlit,
+            FlatShading = k.FlatShading,
+            Emission = k.Emission,
+        };
+        e = new Entry(Merge(batch), material, batch.Version) { UsedFrame = _frame };
+        _entries[batch] = e;
+        return (e.Mesh, e.Material);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+        {
+            Raylib.UnloadMesh(e.Mesh);
+        }
+
+        _entries.Clear();
+    }
+
+    private unsafe Raylib_cs.Mesh Merge(StaticBatch batch)
+    {
+        int vertices = 0;
+        foreach (var item in batch.Items)
+        {
+            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _))
+            {
+                vertices += part.Mesh.Indices != null ? part.Mesh.TriangleCount * 3 : part.Mesh.VertexCount;
+            }
+        }
+
+        var mesh = new Raylib_cs.Mesh
+        {
+            VertexCount = vertices,
+            TriangleCount = vertices / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(vertices * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4)),
+        };
+
+        int o = 0;
+        foreach (var item in batch.Items)
+        {
+            var m = item.Renderer.Material;
+            var colour = RaylibConvert.Color(m.Color);
+            var scale = m.TextureScale;
+            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _))
+            {
+                // The same matrix the single draw hands to the shader, as row vectors.
+                var model = Mirror * (part.Offset * item.LocalToWorld) * Mirror;
+                Matrix4x4.Invert(model, out var inverse);
+                var normalMatrix = Matrix4x4.Transpose(inverse);
+                var src = part.Mesh;
+                int count = src.Indices != null ? src.TriangleCount * 3 : src.VertexCount;
+                for (int i = 0; i < count; i++, o++)
+                {
+                    int v = src.Indices != null ? src.Indices[i] : i;
+                    var p = Vector3.Transform(new Vector3(src.Vertices[v * 3], src.Vertices[(v * 3) + 1], src.Vertices[(v * 3) + 2]), model);
+                    mesh.Vertices[o * 3] = p.X;
+                    mesh.Vertices[(o * 3) + 1] = p.Y;
+                    mesh.Vertices[(o * 3) + 2] = p.Z;
+                    var n = src.Normals != null
+                        ? Vector3.TransformNormal(new Vector3(src.Normals[v * 3], src.Normals[(v * 3) + 1], src.Normals[(v * 3) + 2]), normalMatrix)
+                        : Vector3.UnitY;
+                    n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+                    mesh.Normals[o * 3] = n.X;
+                    mesh.Normals[(o * 3) + 1] = n.Y;
+                    mesh.Normals[(o * 3) + 2] = n.Z;
+                    float u = src.TexCoords != null ? src.TexCoords[v * 2] : 0f;
+                    float w = src.TexCoords != null ? src.TexCoords[(v * 2) + 1] : 0f;
+                    mesh.TexCoords[o * 2] = u * scale.X;
+                    mesh.TexCoords[(o * 2) + 1] = w * scale.Y;
+                    mesh.Colors[o * 4] = colour.R;
+                    mesh.Colors[(o * 4) + 1] = colour.G;
+                    mesh.Colors[(o * 4) + 2] = colour.B;
+                    mesh.Colors[(o * 4) + 3] = colour.A;
+                }
+            }
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private sealed class Entry(Raylib_cs.Mesh mesh, Engine.Material material, int version)
+    {
+        public Raylib_cs.Mesh Mesh { get; } = mesh;
+
+        public Engine.Material Material { get; } = material;
+
+        public int Version { get; } = version;
+
+        public int UsedFrame { get; set; }
+    }
+}

@@ -7,8 +7,8 @@ namespace FenwyckTools.RegionGen;
 /// roof) to the bell tower, two cross streets, two back lanes and a market square, lined with plastered
 /// houses of one to six floors, shops with awnings, parked cars, lamps, benches, bins, signs and trees,
 /// and fogged hills around. Everything but the light is scenery with a collider; every scenery object
-/// is tagged "Level" (cars "Vehicle"), so shots stop at it. Surfaces use a small fixed palette, so the
-/// renderer can batch many objects by material.
+/// is tagged "Level" (cars "Vehicle"), so shots stop at it. Every renderer but the foliage is static,
+/// so the renderer merges the town into a few draws per look and ground cell.
 /// </summary>
 public static class TownDocuments
 {
@@ -79,7 +79,9 @@ public static class TownDocuments
     internal static string Look(string mesh, string color, string? emission = null, string? role = null)
     {
         var material = emission == null ? $"{{ \"Color\": \"{color}\" }}" : $"{{ \"Color\": \"{color}\", \"Emission\": \"{emission}\" }}";
-        return $"\"Mesh\": \"{mesh}\", \"Material\": {material}" + (role == null ? string.Empty : $", \"Role\": \"{role}\"");
+        // Scenery never moves, so the renderer merges it by look and ground cell; foliage stays apart so
+        // the quality level can thin it out bush by bush.
+        return $"\"Mesh\": \"{mesh}\", \"Material\": {material}" + (role == null ? ", \"IsStatic\": true" : $", \"Role\": \"{role}\"");
     }
 
     private sealed class TownBuilder

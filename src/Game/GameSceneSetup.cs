@@ -13,6 +13,7 @@ public static class GameSceneSetup
     public static void RegisterAll()
     {
         SceneRegistry.Register(EngineShowcaseScene.Name, EngineShowcaseScene.Build);
+        SceneRegistry.Register(CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
         GameScenes.Register();
     }
 

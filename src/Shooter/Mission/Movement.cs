@@ -12,12 +12,14 @@ namespace KZ.Shooter;
 /// <see cref="speed"/>, which hits, danger, meetings and level events change for a while or for good.
 /// At the end of a stopping path it disables itself and reports <see cref="onMovementFinished"/> once.
 /// </summary>
-public sealed class Movement : Behaviour
+public sealed class Movement : Behaviour, ICharacterMovement
 {
     // ----- Settings (scene or spawner) -----
 
     /// <summary>Current speed along the path in units per second; the start speed too.</summary>
     public float speed;
+
+    float ICharacterMovement.CurrentSpeed => speed;
 
     /// <summary>The start delay is a uniform random number of seconds in [delayMin, delayMax].</summary>
     public float delayMin;

@@ -16,5 +16,7 @@ public static class ShooterComponents
         typeof(Movement),
         typeof(EventOnMovementSpeed),
         typeof(EventOnEnabled),
+        typeof(CharacterLogic), typeof(CharacterModel), typeof(CharWeaponInfo), typeof(CharacterHitEffects), typeof(BloodPool), typeof(ShortLived),
+        typeof(EventOnDanger), typeof(EventOnProp), typeof(EventOnAnimation),
     ];
 }

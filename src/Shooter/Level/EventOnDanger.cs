@@ -1,0 +1,13 @@
+using Engine;
+
+namespace KZ.Shooter.Level;
+
+/// <summary>"OnDanger": alarms the receiving characters from the position of <see cref="dangerPosObject"/>.</summary>
+public sealed class EventOnDanger : LevelEvent
+{
+    public GameObject? dangerPosObject;
+
+    public bool flee = true;
+
+    public bool isHit;
+}

@@ -104,6 +104,10 @@ public static class TownDocuments
         public IReadOnlyList<Node> Build()
         {
             var sun = new Node("Sun").Turn(34f, 58f, 0f).With("Light", "\"Color\": \"#FFD9A8\", \"Intensity\": 1.05");
+            // Late afternoon: a warm haze that separates the streets by distance but leaves a person at
+            // 300 m readable through the scope, the hills beyond as soft shapes.
+            var air = new Node("Atmosphere").With("Atmosphere",
+                "\"ambient\": \"#7E7C88\", \"fogColor\": \"#E2CDB2\", \"fogStart\": 70, \"fogEnd\": 620, \"skyTop\": \"#5A8CCB\", \"skyHorizon\": \"#EED8B6\"");
             var town = new Node("Town", Level);
             town.Add(Ground());
             town.Add(Streets());
@@ -132,7 +136,7 @@ public static class TownDocuments
             town.Add(_cars);
             town.Add(_trees);
             town.Add(Backdrop());
-            return [sun, town];
+            return [sun, air, town];
         }
 
         private static readonly float[] Lanes = [-37f, 65f];

@@ -136,7 +136,9 @@ public static class TownDocuments
             town.Add(_cars);
             town.Add(_trees);
             town.Add(Backdrop());
-            return [sun, air, town];
+            // The town's sound bed plays from the start, looping, under everything else.
+            var bed = new Node("Ambience").With("AudioSource", "\"Clip\": \"sounds/ambient-town\", \"Loop\": true, \"PlayOnAwake\": true, \"Volume\": 0.6");
+            return [sun, air, bed, town];
         }
 
         private static readonly float[] Lanes = [-37f, 65f];

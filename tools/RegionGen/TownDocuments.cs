@@ -61,7 +61,7 @@ public static class TownDocuments
             File(EnvironmentName, env),
             File("Region0_Town", View("the sniper's roof on the hotel, looking north up the main street", 0f, 20.1f, -94.75f, 8f, 0f, 50f)),
             File("Region0_TownStreet", View("street level on the main street, looking north", 1.2f, 1.7f, -76f, -1f, 4f, 55f)),
-            File("Region0_TownSquare", View("above the market square's south-west corner, looking over the stalls", 6.5f, 8f, 1f, 18f, 38f, 55f)),
+            File("Region0_TownSquare", View("above the market square's south-west corner, looking over the stalls", 16f, 7.5f, 0f, 16f, 18f, 55f)),
         ];
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using FenwyckTools.CatalogueGen;
+using FenwyckTools.RegionGen;
 
 namespace Shooter.Tests;
 
@@ -18,11 +19,29 @@ public sealed class GeneratedContentTests
         return data;
     }
 
+    public static TheoryData<string> RegionFileNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in RegionFiles.All())
+        {
+            data.Add(f.Path);
+        }
+
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(CatalogueFiles))]
-    public void A_catalogue_document_matches_its_regeneration_byte_for_byte(string path)
+    public void A_catalogue_document_matches_its_regeneration_byte_for_byte(string path) =>
+        AssertShipped(path, new UTF8Encoding(false).GetBytes(CatalogueDocuments.All().Single(d => d.Path == path).Text), "tools/CatalogueGen", "edit the formulas in");
+
+    [Theory]
+    [MemberData(nameof(RegionFileNames))]
+    public void A_town_scene_or_sound_matches_its_regeneration_byte_for_byte(string path) =>
+        AssertShipped(path, RegionFiles.All().Single(f => f.Path == path).Bytes, "tools/RegionGen", "change the generator in");
+
+    private static void AssertShipped(string path, byte[] generated, string tool, string advice)
     {
-        var generated = new UTF8Encoding(false).GetBytes(CatalogueDocuments.All().Single(d => d.Path == path).Text);
         var repository = Path.GetDirectoryName(Path.GetFullPath(Services.ContentRoot))!;
         var shipped = File.ReadAllBytes(Path.Combine(repository, path));
 
@@ -36,7 +55,7 @@ public sealed class GeneratedContentTests
 
             int line = 1 + shipped.Take(at).Count(b => b == (byte)'\n');
             Assert.Fail($"{path} differs from its regeneration from line {line} (byte {at}; {shipped.Length} bytes shipped, {generated.Length} generated): " +
-                "edit the formulas in tools/CatalogueGen and run `dotnet run --project tools/CatalogueGen`, never the file itself");
+                $"{advice} {tool} and run `dotnet run --project {tool}`, never the file itself");
         }
     }
 }

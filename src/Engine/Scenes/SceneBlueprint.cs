@@ -18,6 +18,9 @@ internal sealed class SceneBlueprint
 
     public List<ObjectBlueprint> Templates { get; } = new();
 
+    /// <summary>Documents named under "include", in order, with where each was named.</summary>
+    public List<(string Name, SceneLocation Location)> Includes { get; } = new();
+
     /// <summary>Steps the builder takes: two per object (create, attach) and one per component (fields).</summary>
     public int WorkUnits { get; set; }
 }

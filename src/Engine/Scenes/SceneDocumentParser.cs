@@ -60,12 +60,34 @@ internal static class SceneDocumentParser
                 case "templates":
                     ReadObjects(prop.Value, null, true, bp.Templates, bp, SceneValueReader.At(top, prop));
                     break;
+                case "include":
+                    ReadIncludes(prop.Value, bp, SceneValueReader.At(top, prop.Value) with { Field = "include" });
+                    break;
                 default:
-                    throw SceneValueReader.Fail(SceneValueReader.At(top, prop), $"unknown key '{prop.Name}' (expected \"objects\" or \"templates\")");
+                    throw SceneValueReader.Fail(SceneValueReader.At(top, prop), $"unknown key '{prop.Name}' (expected \"objects\", \"templates\" or \"include\")");
             }
         }
 
         return bp;
+    }
+
+    private static void ReadIncludes(JToken token, SceneBlueprint bp, SceneLocation at)
+    {
+        if (token is not JArray arr)
+        {
+            throw SceneValueReader.Fail(at, "expected an array of scene names");
+        }
+
+        foreach (var item in arr)
+        {
+            var iat = SceneValueReader.At(at, item) with { Field = "include" };
+            if (item.Type != JTokenType.String || string.IsNullOrWhiteSpace((string?)item))
+            {
+                throw SceneValueReader.Fail(iat, "expected a scene name");
+            }
+
+            bp.Includes.Add(((string)item!, iat));
+        }
     }
 
     private static string FirstSentence(string message)

@@ -287,7 +287,89 @@ public sealed class SceneManager : IWorldSystem
         }
     }
 
-    private SceneBlueprint ReadDocument(string name, string file)
+    /// <summary>Deepest chain of documents including one another.</summary>
+    public const int MaxIncludeDepth = 8;
+
+    private SceneBlueprint ReadDocument(string name, string file) => ReadDocument(name, file, [name]);
+
+    /// <summary>
+    /// Reads a document and the documents it includes: each included document's objects and templates
+    /// come first, in the order named, then the document's own. <paramref name="chain"/> holds the
+    /// documents that include this one, so a document that includes itself is refused.
+    /// </summary>
+    private SceneBlueprint ReadDocument(string name, string file, List<string> chain)
+    {
+        var bp = ReadOneDocument(name, file);
+        if (bp.Includes.Count == 0)
+        {
+            return bp;
+        }
+
+        var merged = new SceneBlueprint(file) { Types = ComponentTypes };
+        var roots = new Dictionary<string, string>(StringComparer.Ordinal);
+        var templates = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (included, at) in bp.Includes)
+        {
+            if (chain.Contains(included, StringComparer.Ordinal))
+            {
+                throw new SceneContentException(at, $"includes '{included}', which includes this document again ({string.Join(" -> ", chain)} -> {included})");
+            }
+
+            if (chain.Count >= MaxIncludeDepth)
+            {
+                throw new SceneContentException(at, $"includes '{included}' deeper than {MaxIncludeDepth} documents");
+            }
+
+            var includedFile = DocumentFileOf(included);
+            SceneBlueprint inner;
+            try
+            {
+                inner = ReadDocument(included, includedFile, [.. chain, included]);
+            }
+            catch (SceneContentException e) when (e.File == null && e.Location == default)
+            {
+                throw new SceneContentException(at, $"included scene '{included}' {e.Problem}");
+            }
+            catch (SceneContentException e) when (e.File == null)
+            {
+                throw new SceneContentException(e.Location, e.Problem) { File = includedFile };
+            }
+
+            Merge(inner, merged, roots, templates, included, at);
+        }
+
+        Merge(bp, merged, roots, templates, null, default);
+        return merged;
+    }
+
+    private static void Merge(SceneBlueprint from, SceneBlueprint into, Dictionary<string, string> roots, Dictionary<string, string> templates, string? source, SceneLocation at)
+    {
+        foreach (var o in from.Objects)
+        {
+            if (!roots.TryAdd(o.Name, source ?? "this document"))
+            {
+                throw new SceneContentException(source == null ? at with { ObjectPath = o.Path } : at,
+                    $"root object '{o.Name}' is already placed by included scene '{roots[o.Name]}'; give it another name");
+            }
+
+            into.Objects.Add(o);
+        }
+
+        foreach (var t in from.Templates)
+        {
+            if (!templates.TryAdd(t.Name, source ?? "this document"))
+            {
+                throw new SceneContentException(source == null ? at with { ObjectPath = t.Path, InTemplate = true } : at,
+                    $"template '{t.Name}' is already defined by included scene '{templates[t.Name]}'; give it another name");
+            }
+
+            into.Templates.Add(t);
+        }
+
+        into.WorkUnits += from.WorkUnits;
+    }
+
+    private SceneBlueprint ReadOneDocument(string name, string file)
     {
         var path = PathOf(name);
         if (path == null)

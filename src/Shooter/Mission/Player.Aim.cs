@@ -57,6 +57,26 @@ public sealed partial class Player
             unsteadyScale.Y * MathF.Sin(unsteadyAngle.Y * MathUtil.Deg2Rad));
     }
 
+    /// <summary>
+    /// The mouse movement in pixels (y up) that turns the view by <paramref name="pitchDeg"/> and
+    /// <paramref name="yawDeg"/> in one frame at the current field of view, sensitivity and invert
+    /// setting, limits aside: what a player's hand does to aim at a point, for drivers that play
+    /// through the input.
+    /// </summary>
+    public Vector2 MouseDeltaToTurn(float pitchDeg, float yawDeg)
+    {
+        float fov = CurrentFov;
+        float s = fov > _pc.fovZoomed ? sensivity : 2f * sensivity;
+        float k = fov > 0f ? fovRange.max / fov : 1f;
+        if (s == 0f)
+        {
+            return Vector2.Zero;
+        }
+
+        var screen = Input.ScreenSize;
+        return new Vector2(yawDeg * k / s * Math.Max(1f, screen.X), pitchDeg * k / (s * invertAxisY) * Math.Max(1f, screen.Y));
+    }
+
     /// <summary>The new target field of view after this frame's wheel movement (up zooms in), within the weapon's range.</summary>
     public static float GetZoom(Vector2 scrollDelta, FloatRange fovRange, float fovDest, float mousewheelFactor)
     {

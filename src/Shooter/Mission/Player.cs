@@ -114,6 +114,7 @@ public sealed partial class Player : Behaviour
     private PlayerConfigs _pc = DefaultPlayerConfigs();
     private GameRandom? _random;
     private bool _hasControlsEnabled;
+    private bool _initialised;
     private Sequence? _switchSequence;
 
     /// <summary>Input is accepted. With mouse look the cursor is locked and hidden while it is set.</summary>
@@ -217,6 +218,7 @@ public sealed partial class Player : Behaviour
         isSwitchingWeapon = false;
         smoothFov = true;
         LockCursor(_hasControlsEnabled && lastusedMouse);
+        _initialised = true;
     }
 
     /// <summary>Puts <paramref name="newWeapon"/> in hand: its arm, animator, poses, stability and zoom range.</summary>
@@ -284,8 +286,9 @@ public sealed partial class Player : Behaviour
 
     protected override void Update()
     {
+        // Before Init the view would be turned away from the orientation the scene gives the player.
         var time = World.Time;
-        if (time.TimeScale <= 0f)
+        if (time.TimeScale <= 0f || !_initialised)
         {
             return;
         }

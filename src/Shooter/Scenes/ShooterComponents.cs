@@ -18,5 +18,9 @@ public static class ShooterComponents
         typeof(EventOnEnabled),
         typeof(CharacterLogic), typeof(CharacterModel), typeof(CharWeaponInfo), typeof(CharacterHitEffects), typeof(BloodPool), typeof(ShortLived),
         typeof(EventOnDanger), typeof(EventOnProp), typeof(EventOnAnimation),
+        typeof(Player),
+        typeof(WeaponArms),
+        typeof(WeaponMounts),
+        typeof(WeaponModel),
     ];
 }

@@ -112,6 +112,24 @@ public sealed class RifleAimTests
         }
     }
 
+    [Theory]
+    [InlineData(60f, 3f, -2f, false)]
+    [InlineData(30f, -1.5f, 4f, true)]
+    [InlineData(15f, 0.4f, -0.7f, false)] // through the scope
+    public void The_mouse_movement_for_a_turn_turns_the_view_by_exactly_that(float fov, float pitch, float yaw, bool invert)
+    {
+        using var rig = new RifleRig();
+        rig.Player.Init(null, rig.Configs, rig.Hud, new Vector2(1280f, 720f), 80f, invert, false);
+        rig.Player.smoothFov = false;
+        rig.Player.fovDest = fov;
+        rig.Frame();
+        Assert.Equal(fov, rig.Fov, 3);
+        rig.Input.MoveMouseBy(rig.Player.MouseDeltaToTurn(pitch, yaw));
+        rig.Frame();
+        Assert.Equal(pitch, rig.Player.camRotX, 3);
+        Assert.Equal(yaw, rig.Player.camRotY, 3);
+    }
+
     [Fact]
     public void Zoomed_past_the_scope_the_mouse_turns_twice_as_fast_relative_to_the_zoom()
     {

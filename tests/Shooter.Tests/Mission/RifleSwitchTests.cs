@@ -111,6 +111,8 @@ public sealed class RifleSwitchTests
     public void A_running_rifle_allocates_nothing_per_frame()
     {
         // The scripted input allocates for its schedule: the same frames with the rifle switched off are the reference.
+        // The zoom stays above the scope: going through it switches the arms off and on, and the engine's
+        // activation change copies each object's child list (about 150 bytes per crossing).
         long Run(bool rifle)
         {
             using var rig = new RifleRig();

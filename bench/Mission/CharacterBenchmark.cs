@@ -11,7 +11,7 @@ namespace Bench.Mission;
 /// One headless frame of 40 mission characters walking their paths on level ground (ten winding
 /// paths, four walkers each, the path movement of the mission): each a humanoid with its animator,
 /// character logic (corpse check, speed to the animator, props), a kinematic root body with its
-/// trigger-zone capsule, and the ragdoll in waiting (eleven kinematic limbs on joints); every fifth
+/// trigger-zone capsule, and the ragdoll in waiting (the hips' kinematic body carrying the eleven body colliders); every fifth
 /// carries a rifle, the others a hat. The references of
 /// the same run: the same characters without their ragdoll bodies, and the bare rigs with animators
 /// walking the same paths but no character logic. Goal: the mission frame (logic and physics) within 0.5 ms, and
@@ -121,12 +121,10 @@ public class CharacterBenchmark
                     {
                         foreach (var e in c.ragdollElements)
                         {
-                            if (e.GetComponent<BallJoint>() is { } joint)
+                            if (e.GetComponent<Rigidbody>() is { } limbBody)
                             {
-                                world.Destroy(joint);
+                                world.Destroy(limbBody);
                             }
-
-                            world.Destroy(e.GetComponent<Rigidbody>()!);
                         }
 
                         c.ragdollElements = [];

@@ -36,6 +36,17 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains("Game: 30 frames run", log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_character_showcase_runs_headless_through_its_shootings_without_a_warning()
+    {
+        using var capture = new LogCapture();
+        int code = Run("--headless", "--frames", "180", "--scene", CharacterShowcaseScene.Name);
+
+        Assert.Equal(0, code);
+        Assert.Empty(capture.Errors);
+        Assert.DoesNotContain(capture.Warnings, w => w.Contains("Character", StringComparison.Ordinal) || w.Contains("Animator", StringComparison.Ordinal) || w.Contains("sound", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Theory]
     [InlineData("NoSuchScene")]
     [InlineData("../configs-new")]

@@ -59,4 +59,24 @@ public sealed class TownSceneTests
         Assert.True(Physics.Raycast(eye, Vector3.Normalize(towardsCar - eye), out var car, 400f));
         Assert.Equal("Vehicle", car.GameObject.Tag);
     }
+
+    [Theory]
+    [InlineData(70f, 620f, 70f, 620f)]
+    [InlineData(70f, 50f, 70f, 71f)]
+    [InlineData(-5f, float.NaN, 0f, 1f)]
+    public void An_atmosphere_sets_the_world_air_when_it_wakes_and_never_a_fog_that_ends_before_it_starts(float start, float end, float wantStart, float wantEnd)
+    {
+        using var world = new World(new ManualClock());
+        var go = new GameObject("Air", world);
+        go.SetActive(false);
+        var air = go.AddComponent<KZ.Shooter.Atmosphere>();
+        air.fogStart = start;
+        air.fogEnd = end;
+        air.ambient = Color.FromBytes(126, 124, 136);
+
+        go.SetActive(true);
+
+        Assert.Equal((wantStart, wantEnd), (world.RenderSettings.FogStartDistance, world.RenderSettings.FogEndDistance));
+        Assert.Equal(Color.FromBytes(126, 124, 136), world.RenderSettings.AmbientColor);
+    }
 }

@@ -7,8 +7,8 @@ namespace FenwyckTools.RegionGen;
 /// roof) to the bell tower, two cross streets, two back lanes and a market square, lined with plastered
 /// houses of one to six floors, shops with awnings, parked cars, lamps, benches, bins, signs and trees,
 /// and fogged hills around. Everything but the light is scenery with a collider; every scenery object
-/// is tagged "Level" (cars "Vehicle"), so shots stop at it. Surfaces use a small fixed palette, so the
-/// renderer can batch many objects by material.
+/// is tagged "Level" (cars "Vehicle"), so shots stop at it. Every renderer but the foliage is static,
+/// so the renderer merges the town into a few draws per look and ground cell.
 /// </summary>
 public static class TownDocuments
 {
@@ -61,7 +61,7 @@ public static class TownDocuments
             File(EnvironmentName, env),
             File("Region0_Town", View("the sniper's roof on the hotel, looking north up the main street", 0f, 20.1f, -94.75f, 8f, 0f, 50f)),
             File("Region0_TownStreet", View("street level on the main street, looking north", 1.2f, 1.7f, -76f, -1f, 4f, 55f)),
-            File("Region0_TownSquare", View("above the market square's south-west corner, looking over the stalls", 6.5f, 8f, 1f, 18f, 38f, 55f)),
+            File("Region0_TownSquare", View("above the market square's south-west corner, looking over the stalls", 16f, 7.5f, 0f, 16f, 18f, 55f)),
         ];
     }
 
@@ -79,7 +79,9 @@ public static class TownDocuments
     internal static string Look(string mesh, string color, string? emission = null, string? role = null)
     {
         var material = emission == null ? $"{{ \"Color\": \"{color}\" }}" : $"{{ \"Color\": \"{color}\", \"Emission\": \"{emission}\" }}";
-        return $"\"Mesh\": \"{mesh}\", \"Material\": {material}" + (role == null ? string.Empty : $", \"Role\": \"{role}\"");
+        // Scenery never moves, so the renderer merges it by look and ground cell; foliage stays apart so
+        // the quality level can thin it out bush by bush.
+        return $"\"Mesh\": \"{mesh}\", \"Material\": {material}" + (role == null ? ", \"IsStatic\": true" : $", \"Role\": \"{role}\"");
     }
 
     private sealed class TownBuilder
@@ -102,6 +104,10 @@ public static class TownDocuments
         public IReadOnlyList<Node> Build()
         {
             var sun = new Node("Sun").Turn(34f, 58f, 0f).With("Light", "\"Color\": \"#FFD9A8\", \"Intensity\": 1.05");
+            // Late afternoon: a warm haze that separates the streets by distance but leaves a person at
+            // 300 m readable through the scope, the hills beyond as soft shapes.
+            var air = new Node("Atmosphere").With("Atmosphere",
+                "\"ambient\": \"#7E7C88\", \"fogColor\": \"#E2CDB2\", \"fogStart\": 70, \"fogEnd\": 620, \"skyTop\": \"#5A8CCB\", \"skyHorizon\": \"#EED8B6\"");
             var town = new Node("Town", Level);
             town.Add(Ground());
             town.Add(Streets());
@@ -130,7 +136,9 @@ public static class TownDocuments
             town.Add(_cars);
             town.Add(_trees);
             town.Add(Backdrop());
-            return [sun, town];
+            // The town's sound bed plays from the start, looping, under everything else.
+            var bed = new Node("Ambience").With("AudioSource", "\"Clip\": \"sounds/ambient-town\", \"Loop\": true, \"PlayOnAwake\": true, \"Volume\": 0.6");
+            return [sun, air, bed, town];
         }
 
         private static readonly float[] Lanes = [-37f, 65f];

@@ -101,7 +101,7 @@ public static class CharacterShowcaseScene
                 var spine = c.ragdollElements[1];
                 var at = spine.Transform.Position + new Vector3(0, 0.3f, 0);
                 var dir = Vector3.Normalize(at - shooter.Position);
-                var hit = new HitInfo(c, dir, at, -dir, 200f, ObjectiveType.None, spine.GetComponent<Rigidbody>(), spine.GetComponent<Collider>());
+                var hit = new HitInfo(c, dir, at, -dir, 200f, ObjectiveType.None, spine.GetComponent<Collider>()!.AttachedRigidbody, spine.GetComponent<Collider>());
                 c.OnHit(hit);
                 c.OnDie();
                 effects.OnMkHitEffects(hit, true, true);

@@ -4,9 +4,10 @@ using Engine;
 namespace KZ.Shooter.Characters;
 
 /// <summary>
-/// The ragdoll of a <see cref="HumanoidRig"/>: each bone with a body collider gets a rigid body (kinematic
-/// while the person lives, so the animation moves it) and, but the hips, a ball joint to the bone it
-/// hangs on, with swing and twist limits a body can bear. The hips are the main body.
+/// The ragdoll of a <see cref="HumanoidRig"/>: each bone with a body collider gets a rigid body and, but
+/// the hips, a ball joint to the bone it hangs on, with swing and twist limits a body can bear. The
+/// hips are the main body. While the person lives only the hips have their body (kinematic, moved by
+/// the animation) and carry every body collider, which keeps a crowd's physics cheap.
 /// </summary>
 public static class HumanoidRagdoll
 {
@@ -26,40 +27,65 @@ public static class HumanoidRagdoll
         (HumanoidRig.RightLowerLeg, HumanoidRig.RightUpperLeg, 4.5f, 65f, 10f, -Vector3.UnitY),
     ];
 
-    /// <summary>Adds the ragdoll below <paramref name="rigRoot"/>; returns the main body and the limbs (hips first).</summary>
+    /// <summary>
+    /// Readies the ragdoll below <paramref name="rigRoot"/>: the hips get their (kinematic) body at once,
+    /// so every body collider rides on one body while the person lives; the other limbs get theirs
+    /// when the body falls (<see cref="CompleteBodies"/>). Returns the main body and the limbs, hips first.
+    /// </summary>
     public static (Rigidbody MainBody, GameObject[] Elements) Add(GameObject rigRoot)
     {
-        var bodies = new Dictionary<string, Rigidbody>(StringComparer.Ordinal);
-        var elements = new List<GameObject>(Limbs.Length);
-        foreach (var (boneName, parent, mass, swing, twist, axis) in Limbs)
+        var elements = new GameObject[Limbs.Length];
+        for (int i = 0; i < Limbs.Length; i++)
         {
-            var bone = Find(rigRoot.Transform, boneName) ?? throw new InvalidOperationException("the rig has no bone '" + boneName + "'");
-            var body = bone.GameObject.AddComponent<Rigidbody>();
-            body.Mass = mass;
-            body.IsKinematic = true;
-            body.Drag = 0.2f;
-            body.AngularDrag = 1.5f;
-            var collider = bone.GameObject.GetComponent<Collider>();
-            if (collider != null)
+            var bone = Find(rigRoot.Transform, Limbs[i].Bone) ?? throw new InvalidOperationException("the rig has no bone '" + Limbs[i].Bone + "'");
+            if (bone.GameObject.GetComponent<Collider>() is { } collider)
             {
                 collider.IsTrigger = true;
             }
 
-            if (parent != null)
+            elements[i] = bone.GameObject;
+        }
+
+        var hips = AddBody(elements[0], Limbs[0].Mass);
+        return (hips, elements);
+    }
+
+    /// <summary>
+    /// Gives every limb of the humanoid's table that has no rigid body yet its kinematic body and its
+    /// joint to the limb it hangs on (parents first). Limbs it does not know are left as they are.
+    /// </summary>
+    public static void CompleteBodies(GameObject[] elements)
+    {
+        foreach (var (boneName, parent, mass, swing, twist, axis) in Limbs)
+        {
+            var bone = Array.Find(elements, e => e != null && e.Name == boneName);
+            if (bone == null || bone.GetComponent<Rigidbody>() != null)
             {
-                var joint = bone.GameObject.AddComponent<BallJoint>();
-                joint.ConnectedBody = bodies[parent];
+                continue;
+            }
+
+            AddBody(bone, mass);
+            var parentBody = parent == null ? null : Array.Find(elements, e => e != null && e.Name == parent)?.GetComponent<Rigidbody>();
+            if (parentBody != null)
+            {
+                var joint = bone.AddComponent<BallJoint>();
+                joint.ConnectedBody = parentBody;
                 joint.Anchor = Vector3.Zero;
                 joint.Axis = axis;
                 joint.SwingLimit = swing;
                 joint.TwistLimit = twist;
             }
-
-            bodies[boneName] = body;
-            elements.Add(bone.GameObject);
         }
+    }
 
-        return (bodies[HumanoidRig.Hips], elements.ToArray());
+    private static Rigidbody AddBody(GameObject bone, float mass)
+    {
+        var body = bone.AddComponent<Rigidbody>();
+        body.Mass = mass;
+        body.IsKinematic = true;
+        body.Drag = 0.2f;
+        body.AngularDrag = 1.5f;
+        return body;
     }
 
     private static Transform? Find(Transform t, string name)

@@ -64,7 +64,9 @@ public sealed class CharacterHitEffects : Behaviour
                         UtilShooter.DisableRagdoll(c);
                     }
                 }, RagdollSeconds);
-                hitInfo.body?.AddImpulseAtPosition(hitInfo.dir * ShotImpulse, hitInfo.pos);
+                // The limb hit has its own body now (a living person's limbs ride on the hips' body).
+                var struck = hitInfo.collider?.AttachedRigidbody ?? hitInfo.body;
+                struck?.AddImpulseAtPosition(hitInfo.dir * ShotImpulse, hitInfo.pos);
                 if (c.ragdollMainBody != null && hitInfo.normal.LengthSquared() > 1e-12f)
                 {
                     c.ragdollMainBody.AddImpulseAtPosition(-Vector3.Normalize(hitInfo.normal) * NormalImpulse, c.ragdollMainBody.Position);

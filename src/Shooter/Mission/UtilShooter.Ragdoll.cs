@@ -25,6 +25,7 @@ public static partial class UtilShooter
         }
 
         rootBody.IsKinematic = true;
+        Characters.HumanoidRagdoll.CompleteBodies(c.ragdollElements);
         var rootCollider = c.GetComponent<Collider>();
         if (rootCollider != null)
         {

@@ -12,6 +12,7 @@ public static class ShooterComponents
 {
     public static readonly IReadOnlyList<Type> Types =
     [
+        typeof(Atmosphere),
         typeof(HumanoidFigure),
         typeof(Movement),
         typeof(EventOnMovementSpeed),

@@ -57,7 +57,7 @@ public sealed class CharacterBed : IDisposable
     public static HitInfo Hit(CharacterLogic c, float damage, Vector3 dir, ObjectiveType bodypart = ObjectiveType.None, string collider = HumanoidRig.Spine)
     {
         var bone = c.ragdollElements.First(e => e.Name == collider);
-        return new HitInfo(c, dir, bone.Transform.Position + new Vector3(0, 0.2f, 0), -dir, damage, bodypart, bone.GetComponent<Rigidbody>(), bone.GetComponent<Collider>());
+        return new HitInfo(c, dir, bone.Transform.Position + new Vector3(0, 0.2f, 0), -dir, damage, bodypart, bone.GetComponent<Collider>()!.AttachedRigidbody, bone.GetComponent<Collider>());
     }
 
     public void Dispose() => Tw.Dispose();

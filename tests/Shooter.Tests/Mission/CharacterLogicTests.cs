@@ -360,4 +360,25 @@ public sealed class CharacterLogicTests
         c.OnMeet(0f);
         Assert.Single(move.changes);
     }
+
+    [Fact]
+    public void An_alert_without_its_receiver_is_logged_and_a_character_that_ignores_danger_keeps_walking()
+    {
+        using var bed = new CharacterBed();
+        var guard = bed.Add("Lone", Vector3.Zero, props: [Prop.WeaponSniperRifle01]);
+        guard.InitDelegates(null, null);
+        guard.OnDangerEvent(Vector3.UnitZ, false, true);
+        Assert.Contains(bed.Tw.Log.Warnings, w => w.Contains("onTargetAlerted is not set", StringComparison.Ordinal) && w.Contains("Lone", StringComparison.Ordinal));
+        Assert.True(guard.inDanger);
+
+        var move = new FakeMovement { speed = 1.2f };
+        var calm = bed.Add("Calm", new Vector3(3, 0, 0), isTarget: false, movement: move);
+        calm.ignoreDanger = true;
+        calm.OnDangerEvent(new Vector3(3, 0, 2), false, true);
+        calm.OnHit(CharacterBed.Hit(calm, 10f, Vector3.UnitZ));
+        Assert.False(calm.inDanger);
+        Assert.Equal([(0f, 0.15f, false, 0.6f, true)], move.changes);
+        bed.Tw.RunFor(1f);
+        Assert.Single(move.changes);
+    }
 }

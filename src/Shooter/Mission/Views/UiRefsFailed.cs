@@ -17,4 +17,26 @@ public partial class UiRefsFailed : UiRefs
     public bool energyEnoughToProceed = true;
     public string title = "-1";
     public string description = "-1";
+
+    // Placeholder bodies until the view is laid out.
+    public void Init()
+    {
+    }
+
+    public void ShowText(string title, string description)
+    {
+    }
+
+    public void ShowTimeLimit(int seconds)
+    {
+    }
+
+    public void ShowEnergy(int energy, bool enoughToProceed)
+    {
+    }
+
+    /// <summary>Every event trigger under the view (inactive ones too) gets down on its first entry and up on its second.</summary>
+    public void AddEventTriggers(Action<PointerEventData>? down, Action<PointerEventData>? up)
+    {
+    }
 }

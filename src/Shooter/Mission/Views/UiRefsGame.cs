@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace KZ.Shooter;
@@ -97,4 +98,72 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     public void ShowZoomBtn(bool show) => showZoomBtn = show;
 
     public void ShowZoom(float zoom, float posOnZoomSlider) => this.zoom = zoom;
+
+    /// <summary>Every event trigger under the view (inactive ones too) gets down on its first entry and up on its second.</summary>
+    public void AddEventTriggers(Action<PointerEventData>? down, Action<PointerEventData>? up)
+    {
+    }
+
+    public void SetIsKillRequired(bool killRequired)
+    {
+    }
+
+    public void OnShowTargetSurvivedWarning()
+    {
+    }
+
+    public void OnShowHeadshot()
+    {
+    }
+
+    public void OnShowTargetPhoto(string[]? targets, int requiredToKill)
+    {
+    }
+
+    public void OnShowTargetsLeft(int targetsKilled, int targetsToKill)
+    {
+    }
+
+    /// <summary>Seconds left (0 or less hides the label); the countdown sound plays at <paramref name="audioPosition"/>.</summary>
+    public void ShowTimeLimit(float timeLimitInSec, Vector3 audioPosition = default)
+    {
+    }
+
+    public void OnShowTutorialControls()
+    {
+    }
+
+    public void OnHideTutorialControls()
+    {
+    }
+
+    /// <summary>Bar i at screen point positions[i] filled to ratios[i]; null hides all.</summary>
+    public void ShowHealthbars(Vector2[]? positions, float[]? ratios)
+    {
+    }
+
+    /// <summary>Marker i at screen point positions[i]; null hides all.</summary>
+    public void ShowSpotterImgs(Vector2[]? positions)
+    {
+    }
+
+    public void SetPowerupBtnActive(PowerupType type)
+    {
+    }
+
+    public void SetPowerupBtnAmount(PowerupType type, int amount)
+    {
+    }
+
+    public void SetPowerupBtnAmountVisible(PowerupType type, bool visible)
+    {
+    }
+
+    public void SetPowerupBtnVisible(PowerupType type, bool visible)
+    {
+    }
+
+    public void SetPowerupButtonsVisible(bool visible)
+    {
+    }
 }

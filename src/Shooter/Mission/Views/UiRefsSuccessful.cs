@@ -33,4 +33,43 @@ public partial class UiRefsSuccessful : UiRefs
     public ResourceType rewardType;
     public ResourceType rewardHeadshotsType;
     public ResourceType rewardSumType;
+
+    // Placeholder bodies until the view is laid out.
+    public void Init()
+    {
+    }
+
+    public void ShowText(string title, string description)
+    {
+    }
+
+    /// <summary>Medal state 0 (none) to 3 (gold).</summary>
+    public void ShowRewardMedals(int newState)
+    {
+    }
+
+    public void ShowRewardAdditionalCoins(int additionalCoins)
+    {
+    }
+
+    public void ShowReward(int reward, ResourceType rewardType)
+    {
+    }
+
+    public void ShowRewardHeadshots(int rewardHeadshots, ResourceType rewardType)
+    {
+    }
+
+    public void ShowRewardSum(int rewardSum, ResourceType rewardType)
+    {
+    }
+
+    public void HideEarnDoubleCoins()
+    {
+    }
+
+    /// <summary>Every event trigger under the view (inactive ones too) gets down on its first entry and up on its second.</summary>
+    public void AddEventTriggers(Action<PointerEventData>? down, Action<PointerEventData>? up)
+    {
+    }
 }

@@ -378,8 +378,9 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     }
 
     /// <summary>
-    /// Seconds left, refreshed once per whole second (0 or less hides the label). The last five seconds
-    /// are red and tick with the countdown sound, played at <paramref name="audioPosition"/>.
+    /// Seconds left, refreshed once per whole second (0 or less hides the label). The last five whole
+    /// seconds shown are red and tick with the countdown sound, played at <paramref name="audioPosition"/>;
+    /// the first second shown ticks too.
     /// </summary>
     public void ShowTimeLimit(float timeLimitInSec, Vector3 audioPosition = default)
     {
@@ -406,7 +407,8 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
             tick = true;
         }
 
-        bool last = timeLimitInSec >= 0f && timeLimitInSec <= 5f;
+        // The last five whole seconds shown ("05" to "01") are red and tick.
+        bool last = s <= 5;
         SetTimeColor(last ? UiLook.Invalid : UiLook.Text);
         if (last || tick)
         {

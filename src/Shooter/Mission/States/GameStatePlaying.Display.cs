@@ -40,6 +40,7 @@ public partial class GameStatePlaying
             uirefs.ShowTimeLimit(0);
 
             // Only the powerups the player has been shown appear; the frame's refresh brings them up.
+            uirefs.SetPowerupButtonsVisible(true);
             uirefs.SetPowerupBtnVisible(PowerupType.Spotter, false);
             uirefs.SetPowerupBtnVisible(PowerupType.Bullets, false);
         }

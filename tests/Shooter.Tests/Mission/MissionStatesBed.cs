@@ -23,7 +23,9 @@ internal sealed class MissionStatesBed : IDisposable
         "Dialog_MissionSelectNotEnoughEnergy_Title,Tired\n" +
         "Dialog_MissionSelectNotEnoughEnergy_Text,Not enough energy\n" +
         "Mission0_3_Title,The Market\n" +
-        "Mission0_3_Text,Find the courier\n";
+        "Mission0_3_Text,Find the courier\n" +
+        "Game_Timelimit,Time [[sTimelimitMS]]\n" +
+        "Game_TimelimitSec,Time [[sTimelimitMS]] s\n";
 
     public MissionStatesBed()
     {
@@ -65,7 +67,7 @@ internal sealed class MissionStatesBed : IDisposable
     /// <summary>The confirm action of the last dialog opened.</summary>
     public Action? LastDialogConfirm { get; private set; }
 
-    public FakeTutorials Tutorials => Tw.World.Services.Get(() => new FakeTutorials());
+    public FakeTutorials Tutorials => Tw.World.Services.Get<ITutorialQueries>(() => new FakeTutorials()) as FakeTutorials ?? throw new InvalidOperationException();
 
     public FakeVideo Video => Tw.World.Services.Get<IRewardedVideo>(() => new FakeVideo()) as FakeVideo ?? throw new InvalidOperationException();
 

@@ -38,6 +38,8 @@ public partial class GameStatePlaying
         {
             uirefs.isShown = true;
             uirefs.ShowTimeLimit(0);
+            uirefs.ShowHealthbars(null, null);
+            uirefs.ShowSpotterImgs(null);
 
             // Only the powerups the player has been shown appear; the frame's refresh brings them up.
             uirefs.SetPowerupButtonsVisible(true);

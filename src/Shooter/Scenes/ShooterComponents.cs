@@ -23,5 +23,6 @@ public static class ShooterComponents
         typeof(WeaponArms),
         typeof(WeaponMounts),
         typeof(WeaponModel),
+        typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
     ];
 }

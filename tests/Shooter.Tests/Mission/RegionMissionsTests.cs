@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using FenwyckTools.RegionGen;
+using KZ.Shooter;
+
+namespace Shooter.Tests.Mission;
+
+/// <summary>The five missions of region 0 as the generator lays them out, checked against the town they play in.</summary>
+[Collection("Serial")]
+public sealed class RegionMissionsTests
+{
+    private static readonly Vector3 Eye = new(MissionDocuments.Eye.X, MissionDocuments.Eye.Y, MissionDocuments.Eye.Z);
+
+    public static TheoryData<int> Missions()
+    {
+        var data = new TheoryData<int>();
+        foreach (var p in MissionDocuments.Plans)
+        {
+            data.Add(p.Idx);
+        }
+
+        return data;
+    }
+
+    private static GameTestWorld Town()
+    {
+        var tw = new GameTestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
+        var op = tw.World.SceneManager.LoadScene(TownDocuments.EnvironmentName);
+        Assert.True(op.Succeeded, op.Error);
+        tw.Frame();
+        return tw;
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_target_is_in_range_and_in_the_line_of_fire_from_the_stand_wherever_it_walks(int idx)
+    {
+        using var tw = Town();
+        var plan = MissionDocuments.Plans.Single(p => p.Idx == idx);
+        var blocked = new List<string>();
+        foreach (var person in plan.People)
+        {
+            foreach (var at in person.Places())
+            {
+                var feet = new Vector3(at.X, at.Y, at.Z);
+                Assert.InRange(Vector3.Distance(Eye, feet), 60f, 250f);
+
+                // On the ground, never inside a car, a stall or a bench: straight down from head height
+                // the first thing is the surface the person stands on.
+                Assert.True(Physics.Raycast(feet + new Vector3(0, 1.7f, 0), -Vector3.UnitY, out var ground, 3f), $"{person.Name} at ({at.X}, {at.Z}) has no ground");
+                if (MathF.Abs(ground.Point.Y - at.Y) > 0.06f)
+                {
+                    blocked.Add($"{person.Name} at ({at.X:0.#}, {at.Z:0.#}) stands on {ground.GameObject.Name} at {ground.Point.Y:0.##} m, not on the ground at {at.Y} m");
+                }
+
+                if (!person.IsTarget)
+                {
+                    continue;
+                }
+
+                // Chest and head: the shot of the objective and the shot that kills.
+                foreach (float h in new[] { 1.2f, 1.6f })
+                {
+                    var aim = feet + new Vector3(0, h, 0);
+                    float dist = Vector3.Distance(Eye, aim);
+                    if (Physics.Raycast(Eye, Vector3.Normalize(aim - Eye), out var hit, dist + 1f) && hit.Distance < dist - 0.4f)
+                    {
+                        blocked.Add($"{person.Name} at ({at.X:0.#}, {at.Z:0.#}) +{h} m: {hit.GameObject.Transform.Parent?.GameObject.Name}/{hit.GameObject.Name} at {hit.Distance:0.#} m of {dist:0.#}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(blocked.Count == 0, string.Join("\n", blocked.Distinct().Take(20)));
+    }
+
+    [Fact]
+    public void Together_the_missions_ask_for_every_objective_walk_and_clock_and_start_gently()
+    {
+        var plans = MissionDocuments.Plans;
+        Assert.Equal(Enumerable.Range(0, 5), plans.Select(p => p.Idx));
+
+        var objectives = plans.SelectMany(p => p.Targets).Select(t => t.Objective).ToHashSet();
+        Assert.Superset(new HashSet<string> { "Kill", "Arm", "Leg", "Prop" }, objectives);
+        Assert.Contains(plans.SelectMany(p => p.Targets), t => t.Objective == "Prop" && t.Prop is "Suitcase01" or "Suitcase02" or "Bag01");
+        Assert.Contains(plans.SelectMany(p => p.Targets), t => t.Walk != null);
+        Assert.Contains(plans.SelectMany(p => p.People), c => !c.IsTarget && c.Walk != null);
+        Assert.Contains(plans, p => p.TimeStartsWhenTargetInDanger && p.Targets.Any(t => t.Prop?.StartsWith("Weapon", StringComparison.Ordinal) == true));
+        Assert.Contains(plans, p => p.Time[0] > 0);
+
+        // Civilians stand beside targets: within a few metres of a standing target.
+        Assert.Contains(plans, p => p.People.Any(c => !c.IsTarget && c.Walk == null &&
+            p.Targets.Any(t => t.Walk == null && MathF.Abs(t.At.X - c.At.X) + MathF.Abs(t.At.Z - c.At.Z) < 3f)));
+
+        foreach (var p in plans)
+        {
+            // Harder asks more in less time (0: no limit), never more objectives than there are targets.
+            Assert.True(p.Score[0] <= p.Score[1] && p.Score[1] <= p.Score[2] && p.Score[2] <= p.Targets.Count(), p.Name);
+            float Limit(int t) => t > 0 ? t : float.PositiveInfinity;
+            Assert.True(Limit(p.Time[0]) >= Limit(p.Time[1]) && Limit(p.Time[1]) >= Limit(p.Time[2]) && p.Time[2] > 0, p.Name);
+            Assert.Equal(9, p.OfferTimes.Length);
+        }
+
+        var first = plans[0];
+        var only = Assert.Single(first.Targets);
+        Assert.Null(only.Walk);
+        Assert.Equal("Kill", only.Objective);
+        Assert.Equal(0, first.Time[0]);
+    }
+}

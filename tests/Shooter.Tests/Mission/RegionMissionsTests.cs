@@ -76,6 +76,24 @@ public sealed class RegionMissionsTests
     }
 
     [Fact]
+    public void The_catalogue_loads_each_mission_after_its_environment_and_both_languages_brief_it()
+    {
+        var missions = KZ.Shooter.Config.MissionScenes.All(ShippedContent.Missions).ToList();
+        var loc = new LocalizationService(new ContentTermSource());
+        foreach (var plan in MissionDocuments.Plans)
+        {
+            var m = Assert.Single(missions, a => a.Scene == plan.Name);
+            Assert.Equal((KZ.Shooter.MissionType.Campaign, 0, plan.Idx, plan.Idx), (m.Type, m.Campaign, m.MissionNo, m.Mission.idx));
+            Assert.Equal(TownDocuments.EnvironmentName, m.Mission.scene);
+            foreach (var language in new[] { "English", "German" })
+            {
+                Assert.True(loc.SetLanguage(language));
+                Assert.True(loc.HasOwnTerm(plan.Name + "_Title") && loc.HasOwnTerm(plan.Name + "_Text"), $"{plan.Name} in {language}");
+            }
+        }
+    }
+
+    [Fact]
     public void Together_the_missions_ask_for_every_objective_walk_and_clock_and_start_gently()
     {
         var plans = MissionDocuments.Plans;

@@ -75,6 +75,38 @@ public sealed class RegionMissionsTests
         Assert.True(blocked.Count == 0, string.Join("\n", blocked.Distinct().Take(20)));
     }
 
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void A_mission_document_loads_over_the_town_with_its_player_camera_and_people_where_planned(int idx)
+    {
+        using var tw = Town();
+        var plan = MissionDocuments.Plans.Single(p => p.Idx == idx);
+        var op = tw.World.SceneManager.LoadScene(plan.Name, LoadSceneMode.Additive);
+        Assert.True(op.Succeeded, op.Error);
+        tw.Frame();
+
+        var player = tw.World.Find("Player")!;
+        Assert.Equal(new Vector3(MissionDocuments.Stand.X, MissionDocuments.Stand.Y, MissionDocuments.Stand.Z), player.Transform.Position);
+        var logic = player.GetComponent<GameLogic>()!;
+        Assert.NotNull(player.GetComponent<KZ.Shooter.Player>());
+        Assert.Equal((plan.Score[0], plan.Score[1], plan.Score[2]), (logic.scoreEasy, logic.scoreMedium, logic.scoreHard));
+        Assert.Equal((plan.Time[0], plan.Time[1], plan.Time[2], plan.TimeStartsWhenTargetInDanger), (logic.timeEasy, logic.timeMedium, logic.timeHard, logic.timeStartsWhenTargetInDanger));
+        Assert.All(new[] { logic.bloodTemplate, logic.bloodPoolTemplate, logic.bulletCamTemplate, logic.impactTemplate, logic.ingameCanvasTemplate }, Assert.NotNull);
+        Assert.Equal("MainCamera", tw.World.Find("Main Camera")!.Tag);
+
+        var spawns = tw.World.FindObjectsOfType<KZ.Shooter.Level.Spawn>(includeInactive: true);
+        Assert.Equal(plan.People.Count, spawns.Count);
+        foreach (var person in plan.People)
+        {
+            var spawn = Assert.Single(spawns, s => s.GameObject.Name == person.Name);
+            Assert.True(Vector3.Distance(new Vector3(person.At.X, person.At.Y, person.At.Z), spawn.Transform.Position) < 0.01f, person.Name);
+            Assert.Equal((person.IsTarget, person.IsTarget ? person.Objective : "None"), (spawn.isTarget, spawn.objectiveType.ToString()));
+            Assert.Equal(person.IsMale ? "Male" : "Female", Assert.Single(spawn.models).Name);
+            Assert.Equal(person.Walk != null, spawn.Transform.Parent?.GameObject.GetComponent<SplineControlPoint>() != null);
+            Assert.NotNull(spawn.textureFactory);
+        }
+    }
+
     [Fact]
     public void The_catalogue_loads_each_mission_after_its_environment_and_both_languages_brief_it()
     {

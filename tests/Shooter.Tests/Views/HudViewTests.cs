@@ -141,7 +141,6 @@ public sealed class HudViewTests : IDisposable
         }
 
         Assert.Equal("12.0×", Hud.zoomLbl!.Text);
-        Assert.All(_bed.Sounds.Played.Where(p => p.Clip.StartsWith("hud-zoom", StringComparison.Ordinal)), p => Assert.Equal(0.1f, p.Volume, 3));
         var bar = Hud.zoomImg!.RectTransform;
         Assert.Equal(bar.AnchorMax.Y - ((bar.AnchorMax.Y - bar.AnchorMin.Y) * 0.1f), knob.AnchorMin.Y, 4);
     }

@@ -209,11 +209,24 @@ public sealed class HudViewTests : IDisposable
     }
 
     [Fact]
-    public void Through_the_scope_the_overlay_replaces_the_crosshair_and_its_eyepiece_follows_the_sway()
+    public void Until_the_scope_is_driven_it_follows_the_rifle_s_crosshair_request()
     {
         Hud.Init();
         Hud.ShowCrosshair(true);
+        Assert.True(Hud.scopeOverlay!.ActiveSelf);
+        Assert.False(Hud.crosshairCtn!.ActiveSelf);
+        Hud.ShowCrosshair(false);
+        Assert.False(Hud.scopeOverlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void Through_the_scope_the_overlay_replaces_the_crosshair_and_its_eyepiece_follows_the_sway()
+    {
+        Hud.Init();
+        Hud.ShowScope(false, 0f, 0f);
+        Hud.ShowCrosshair(true);
         Assert.True(Hud.crosshairCtn!.ActiveSelf);
+        Assert.False(Hud.scopeOverlay!.ActiveSelf);
 
         Hud.ShowScope(true, 6f, -4f);
         Assert.True(Hud.scopeOverlay!.ActiveSelf);

@@ -58,11 +58,29 @@ public sealed class EndScreenViewTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_video_service_the_offer_stays_hidden()
+    public void Without_a_video_network_the_offer_stays_hidden_and_with_one_it_asks_the_network()
     {
         View.ShowRewardAdditionalCoins(500);
-
         Assert.False(View.earnDoubleCoinsBtn!.ActiveSelf);
+
+        var network = new FakeVideos { IsRewardedVideoAvailable = true };
+        _bed.Tw.World.Services.Get<IRewardedVideo>(() => network);
+        View.ShowRewardAdditionalCoins(500);
+        Assert.True(View.earnDoubleCoinsBtn.ActiveSelf);
+
+        network.IsRewardedVideoAvailable = false;
+        View.ShowRewardAdditionalCoins(500);
+        Assert.False(View.earnDoubleCoinsBtn.ActiveSelf);
+    }
+
+    private sealed class FakeVideos : IRewardedVideo
+    {
+        public event OnRewardedAdFinished? OnRewardedAdFinished;
+
+        public bool IsRewardedVideoAvailable { get; set; }
+
+        public void ShowRewardedVideo(ResourceType rewardType, int rewardAmount, RunningAdType runningAdType) =>
+            OnRewardedAdFinished?.Invoke(rewardType, rewardAmount, runningAdType);
     }
 
     [Theory]

@@ -37,7 +37,7 @@ public partial class UiRefsSuccessful : UiRefs
     /// <summary>The window that rises in when the screen shows.</summary>
     public GameObject? windowCtn;
 
-    /// <summary>Whether a rewarded video can be played now; without it the extra-coin offer stays hidden.</summary>
+    /// <summary>Whether a rewarded video can be played now; null asks the world's video network (none: no offer).</summary>
     public Func<bool>? isRewardedVideoAvailable;
 
     public int reward = -1;
@@ -128,7 +128,8 @@ public partial class UiRefsSuccessful : UiRefs
     public void ShowRewardAdditionalCoins(int additionalCoins)
     {
         earnDoubleCoinsBtn?.SetActive(false);
-        if (additionalCoins <= 0 || isRewardedVideoAvailable?.Invoke() != true)
+        bool video = isRewardedVideoAvailable?.Invoke() ?? GameStateSuccessful.RewardedVideo?.IsRewardedVideoAvailable ?? false;
+        if (additionalCoins <= 0 || !video)
         {
             return;
         }

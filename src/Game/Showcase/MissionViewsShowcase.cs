@@ -10,7 +10,7 @@ namespace FenwyckGame.Showcase;
 /// The in-mission views over the region-0 town seen from the sniper's roof, with three people in the
 /// main street: "MissionBriefingShowcase", "MissionHudShowcase" (zoomed out), "MissionScopeShowcase"
 /// (through the scope on the banker), "MissionFailedShowcase", "MissionSuccessShowcase" (silver, the
-/// video offer) and "MissionSuccessGoldShowcase". The views are driven as the mission states drive them.
+/// video offer), "MissionSuccessGoldShowcase" and "MissionTutorialShowcase" (the controls tutorial). The views are driven as the mission states drive them.
 /// </summary>
 public static class MissionViewsShowcase
 {
@@ -25,6 +25,7 @@ public static class MissionViewsShowcase
         Failed,
         Success,
         SuccessGold,
+        Tutorial,
     }
 
     public static readonly IReadOnlyDictionary<string, Shot> Scenes = new Dictionary<string, Shot>
@@ -35,6 +36,7 @@ public static class MissionViewsShowcase
         ["MissionFailedShowcase"] = Shot.Failed,
         ["MissionSuccessShowcase"] = Shot.Success,
         ["MissionSuccessGoldShowcase"] = Shot.SuccessGold,
+        ["MissionTutorialShowcase"] = Shot.Tutorial,
     };
 
     /// <summary>The people in the street, by skin name, where they stand and which way they face.</summary>
@@ -138,6 +140,9 @@ public static class MissionViewsShowcase
                     briefing.ShowTimeLimit(125);
                     hud.isShown = false;
                     briefing.isShown = true;
+                    break;
+                case Shot.Tutorial:
+                    hud.OnShowTutorialControls();
                     break;
                 case Shot.Failed:
                     var failed = canvas.uiRefsFailed!;

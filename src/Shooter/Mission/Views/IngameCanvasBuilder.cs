@@ -384,7 +384,7 @@ public static class IngameCanvasBuilder
         root.AddComponent<CanvasGroup>();
         EventTrigger.AddDownUp(root);
         Image(root, Color.FromBytes(4, 7, 10, 170), raycast: true);
-        var card = At(root.Transform, "CardCtn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, desktop ? 700 : 560));
+        var card = At(root.Transform, "CardCtn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, desktop ? 760 : 560));
         Image(card, UiLook.DialogPanel, UiLook.Radius + 2f);
         Localized(Text(card.Transform, "TitleLbl", "", 56f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -64), new Vector2(-80, 80), UiLook.Text, UiLook.TitleFont), "Tutorial_Controls_Title");
         Image(Rect(card.Transform, "TitleRule", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -114), new Vector2(120, 4)), UiLook.Accent, 2f);
@@ -394,11 +394,11 @@ public static class IngameCanvasBuilder
             : [("DRAG", "Tutorial_Controls_Touch_Aim"), ("ZOOM", "Tutorial_Controls_Touch_Zoom"), ("FIRE", "Tutorial_Controls_Touch_Fire")];
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = -176 - (i * 72);
+            float y = -180 - (i * 68);
             var keyCap = At(card.Transform, "KeyCtn" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0, 1), new Vector2(190, y), new Vector2(180, 54));
             Image(keyCap, UiLook.PanelRaised, 8f);
             Text(keyCap.Transform, "KeyLbl", rows[i].Key, 28f, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, UiLook.Accent, UiLook.TitleFont);
-            Localized(Text(card.Transform, "RowLbl" + i.ToString(CultureInfo.InvariantCulture), "", 32f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(200, y), new Vector2(-480, 54), UiLook.Text, UiLook.TextFont, TextAlignment.Left), rows[i].Term);
+            Localized(Text(card.Transform, "RowLbl" + i.ToString(CultureInfo.InvariantCulture), "", 32f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(100, y), new Vector2(-440, 54), UiLook.Text, UiLook.TextFont, TextAlignment.Left), rows[i].Term);
         }
 
         if (desktop)
@@ -507,7 +507,7 @@ public static class IngameCanvasBuilder
         }
 
         view.otherOptionsCtn = other;
-        DialogBuilder.RowButton(row.Transform, UiRefsSuccessful.TO_MISSION_SELECT_BTN, "Btn_Continue", 0.62f, 1f, ButtonStyle.Primary, 30f, 46f);
+        view.toMissionSelectBtn = DialogBuilder.RowButton(row.Transform, UiRefsSuccessful.TO_MISSION_SELECT_BTN, "Btn_Continue", 0.62f, 1f, ButtonStyle.Primary, 30f, 46f);
 
         root.SetActive(false);
         return view;

@@ -23,5 +23,6 @@ public static class ShooterComponents
         typeof(WeaponArms),
         typeof(WeaponMounts),
         typeof(WeaponModel),
+        typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
     ];
 }

@@ -25,5 +25,6 @@ public static class ShooterComponents
         typeof(WeaponModel),
         typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
         typeof(UiRefsIngameCanvas),
+        typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
     ];
 }

@@ -25,5 +25,8 @@ public static class ShooterComponents
         typeof(WeaponArms),
         typeof(WeaponMounts),
         typeof(WeaponModel),
+        typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
+        typeof(UiRefsIngameCanvas),
+        typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
     ];
 }

@@ -88,6 +88,8 @@ public partial class GameStateSuccessful : FSMState
                 Util.Localize("Mission_Successful_Descr_" + GameRandom.Shared.Range(1, 3)));
             if (missionInfo?.type == "Campaign")
             {
+                // The view asks the video network too, unless someone else answers it already.
+                uirefs.isRewardedVideoAvailable ??= static () => IsRewardedVideoAvailable;
                 uirefs.ShowRewardMedals(difficulty);
                 uirefs.ShowRewardAdditionalCoins(ExtraCoins);
                 if (!IsRewardedVideoAvailable)

@@ -4,7 +4,7 @@ using KZ.Shooter.Config;
 namespace KZ.Shooter;
 
 /// <summary>The success screen: waits for the bullet camera, then shows rewards, medals, retry and the extra-coin offer.</summary>
-public partial class GameStateSuccessful : FSMState
+public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPointerUpHandler
 {
     public const string TO_MISSION_SELECT_BTN = "ToMissionSelectBtn";
     public const string TO_RETRY_MISSION_BTN = "ToRetryMissionBtn";

@@ -24,5 +24,6 @@ public static class ShooterComponents
         typeof(WeaponMounts),
         typeof(WeaponModel),
         typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
+        typeof(UiRefsIngameCanvas),
     ];
 }

@@ -103,7 +103,7 @@ public sealed class RegionMissionsTests
             Assert.Equal((person.IsTarget, person.IsTarget ? person.Objective : "None"), (spawn.isTarget, spawn.objectiveType.ToString()));
             Assert.Equal(person.IsMale ? "Male" : "Female", Assert.Single(spawn.models).Name);
             Assert.Equal(person.Walk != null, spawn.Transform.Parent?.GameObject.GetComponent<SplineControlPoint>() != null);
-            Assert.NotNull(spawn.textureFactory);
+            Assert.Contains(spawn.textureFactory!.textures, t => person.IsTarget ? t == person.Skin : t!.StartsWith(person.IsMale ? "Male" : "Female", StringComparison.Ordinal));
         }
     }
 

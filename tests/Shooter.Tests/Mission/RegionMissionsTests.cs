@@ -87,6 +87,7 @@ public sealed class RegionMissionsTests
 
         var player = tw.World.Find("Player")!;
         Assert.Equal(new Vector3(MissionDocuments.Stand.X, MissionDocuments.Stand.Y, MissionDocuments.Stand.Z), player.Transform.Position);
+        Assert.Equal(Eye, player.GetComponent<PlayerRig>()!.sceneCamera!.Transform.Position);
         var logic = player.GetComponent<GameLogic>()!;
         Assert.NotNull(player.GetComponent<KZ.Shooter.Player>());
         Assert.Equal((plan.Score[0], plan.Score[1], plan.Score[2]), (logic.scoreEasy, logic.scoreMedium, logic.scoreHard));

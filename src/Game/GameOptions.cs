@@ -16,6 +16,8 @@ public sealed class GameOptions
           --scene NAME        open the named scene instead of the game's start
           --script FILE       play the commands of FILE (clicks, keys, waits, screenshots)
           --until-state NAME  stop once the game's main state NAME is entered
+          --autoplay NAME     a marksman plays mission NAME through the player's input and prints
+                              one JSON line of the result (with --difficulty D, --seed S)
           --quality LEVEL     start at quality Low, Medium or High (the game's setting applies once loaded)
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit

@@ -11,8 +11,8 @@ namespace FenwyckGame;
 /// The composition root of a game run: the data folder and its log file, the engine services, the
 /// scenes, the quality switches, then the frame loop in the window or headless. Returns the process
 /// exit code: 0 for a clean run; 1 when content is missing, a content error stops the loading, the data
-/// folder cannot be used or something failed (the reason is on standard error and, once the log file is
-/// open, in the log); 2 for an unknown quality level, like any other bad option.
+/// folder cannot be used, the mission of "--mission" is unknown or cannot be entered, or something failed
+/// (the reason is on standard error and, once the log file is open, in the log); 2 for an unknown quality level, like any other bad option.
 /// </summary>
 public static class GameApp
 {
@@ -89,6 +89,16 @@ public static class GameApp
             Log.Error($"Game: unknown quality level '{options.Quality}' (known: {string.Join(", ", QualitySettings.Names)})");
             Console.Error.WriteLine(GameOptions.Usage);
             return 2;
+        }
+
+        if (options.Mission != null)
+        {
+            var known = DirectMission.Known();
+            if (!known.Contains(options.Mission, StringComparer.Ordinal))
+            {
+                Log.Error($"Game: unknown mission '{options.Mission}' (known missions: {(known.Count == 0 ? "none" : string.Join(", ", known))})");
+                return 1;
+            }
         }
 
         var sceneName = options.Scene ?? (SceneRegistry.IsRegistered(StartScene) ? StartScene : EngineShowcaseScene.Name);

@@ -30,6 +30,7 @@ public static class HeadlessRunner
         AutoplaySession.Attach(world);
 
         var loading = world.AddSystem(new LoadingFailureWatch(endRun: true));
+        var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: true));
         var op = world.SceneManager.LoadScene(sceneName);
         if (!op.Succeeded)
         {
@@ -61,7 +62,7 @@ public static class HeadlessRunner
         }
 
         Log.Info($"Game: {frames} frames run");
-        return loading.Failed ? 1 : 0;
+        return loading.Failed || mission?.Failed == true ? 1 : 0;
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -46,6 +46,7 @@ public static class WindowRunner
             AutoplaySession.Attach(world);
 
             var loading = world.AddSystem(new LoadingFailureWatch(endRun: false));
+            var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: false));
             var op = world.SceneManager.LoadScene(sceneName);
             if (!op.Succeeded)
             {
@@ -62,7 +63,7 @@ public static class WindowRunner
                 bytes = now;
             };
             host.Run(world);
-            code = loading.Failed ? 1 : 0;
+            code = loading.Failed || mission?.Failed == true ? 1 : 0;
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {
                 Log.Warning($"Game: the window closed before the last frame; no screenshot was written to '{options.ScreenshotPath}'");

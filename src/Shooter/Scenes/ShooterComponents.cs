@@ -23,5 +23,7 @@ public static class ShooterComponents
         typeof(WeaponArms),
         typeof(WeaponMounts),
         typeof(WeaponModel),
+        typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
+        typeof(UiRefsIngameCanvas),
     ];
 }

@@ -76,6 +76,12 @@ public sealed class AutoplayDriver : IWorldSystem
     /// <summary>Frames the end screen may take to show before the report is printed anyway.</summary>
     public const int EndScreenPatienceFrames = 900;
 
+    /// <summary>Frames (a minute at 60 per second) the game may take to put a mission's logic up before the run is given up.</summary>
+    public const int MissionPatienceFrames = 3600;
+
+    /// <summary>Frames (an hour at 60 per second) after which a mission without an outcome is given up.</summary>
+    public const int RunPatienceFrames = 216000;
+
     private readonly AutoplayOptions _options;
     private readonly TextWriter _output;
     private readonly ScriptedInputBackend _input = new();
@@ -85,6 +91,7 @@ public sealed class AutoplayDriver : IWorldSystem
     private GameObject? _pressed;
     private int _pressCooldown;
     private int _endFrames;
+    private int _frames;
     private (GameObject Obj, Vector2 At)? _lastSeen;
 
     public AutoplayDriver(AutoplayOptions options, TextWriter output)
@@ -123,8 +130,18 @@ public sealed class AutoplayDriver : IWorldSystem
             return;
         }
 
+        _frames++;
         var logic = FindLogic(world);
         var state = logic?.CurrentState;
+        if ((logic == null && _frames >= MissionPatienceFrames) || _frames >= RunPatienceFrames)
+        {
+            Log.Error(logic == null
+                ? $"Autoplay: no mission logic came up in {MissionPatienceFrames} frames after the start; the run is given up"
+                : $"Autoplay: the mission had no outcome after {RunPatienceFrames} frames; the run is given up");
+            Print(world, Unfinished(logic));
+            return;
+        }
+
         if (logic == null || state == null)
         {
             return;
@@ -156,9 +173,7 @@ public sealed class AutoplayDriver : IWorldSystem
     {
         if (Report == null)
         {
-            var logic = world == null ? null : _logic;
-            Print(world, new AutoplayReport(_options.Mission, logic?.difficulty ?? _options.Difficulty, _options.Seed, AutoplayReport.Unfinished,
-                null, Marksman.Shots, logic?.statePlaying?.headshots ?? 0, null));
+            Print(world, Unfinished(world == null || _logic is not { IsDestroyed: false } ? null : _logic));
         }
 
         if (hostExitCode != 0)
@@ -182,39 +197,14 @@ public sealed class AutoplayDriver : IWorldSystem
         }
         else
         {
-            result = FailedResult(logic).ToString();
+            result = (logic.stateFailed?.result ?? MissionResult.Aborted).ToString();
         }
 
         return new AutoplayReport(_options.Mission, logic.difficulty, _options.Seed, result, logic.time, Marksman.Shots, playing?.headshots ?? 0, medal);
     }
 
-    /// <summary>What the failure screen says went wrong, read from what the player saw happen.</summary>
-    private static MissionResult FailedResult(GameLogic logic)
-    {
-        var playing = logic.statePlaying;
-        if (playing == null)
-        {
-            return MissionResult.Aborted;
-        }
-
-        foreach (var c in playing.characters)
-        {
-            if (c != null && c.isDead && !c.isTarget)
-            {
-                return MissionResult.CivilianKilled;
-            }
-        }
-
-        foreach (var c in playing.characters)
-        {
-            if (c != null && c.isDead && c.isTarget && c.objectiveType != ObjectiveType.Kill)
-            {
-                return MissionResult.TargetKilled;
-            }
-        }
-
-        return playing.timeInit > 0 && playing.timeLeft <= 0f ? MissionResult.Timeout : MissionResult.TargetsLeft;
-    }
+    private AutoplayReport Unfinished(GameLogic? logic) =>
+        new(_options.Mission, logic?.difficulty ?? _options.Difficulty, _options.Seed, AutoplayReport.Unfinished, null, Marksman.Shots, logic?.statePlaying?.headshots ?? 0, null);
 
     private void PressStartButtons(World world)
     {

@@ -112,9 +112,29 @@ public sealed class StartupFlowTests : IDisposable
 
         Click("ToMissionSelectBtn");
         Assert.Equal(MainLogic.STATE_MISSION_SELECT, logic.CurrentStateName);
+        Assert.Empty(_w.Log.Errors);
         Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
         Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
-        Assert.Empty(_w.Log.Errors);
+    }
+
+    [Fact]
+    public void A_mission_whose_scenes_are_missing_says_so_on_the_loading_view_and_the_back_key_returns_to_mission_selection()
+    {
+        _w.World.SceneManager.LoadScene(GameScenes.INIT);
+        var logic = RunUntil(l => l.CurrentStateName == MainLogic.STATE_MAIN_MENU);
+        Click("ToMissionSelectBtn");
+        Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
+        Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
+
+        RunUntil(l => l.uiRefsLoading!.ErrorText.Length > 0);
+        Assert.Contains("'Player'", logic.uiRefsLoading!.ErrorText, StringComparison.Ordinal);
+        Assert.Contains(_w.Log.Warnings, w => w.Contains("scene object 'Player' not found", StringComparison.Ordinal));
+        Assert.All(_w.Log.Errors, e => Assert.Contains("not found", e, StringComparison.Ordinal));
+
+        _w.Input.Tap(Key.Escape);
+        RunUntil(l => l.CurrentStateName == MainLogic.STATE_MISSION_SELECT && _w.World.SceneManager.GetSceneByName(GameScenes.MENU) != null);
+        Assert.False(logic.uiRefsLoading.isShown);
+        Assert.True(logic.uiRefsMissionSelect!.isShown);
     }
 
     /// <summary>Clicks the centre of the active button with that name and runs a few frames.</summary>

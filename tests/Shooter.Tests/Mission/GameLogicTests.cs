@@ -306,3 +306,53 @@ public sealed class GameLogicTests : IDisposable
         Assert.DoesNotContain(far, _b.Playing.characters);
     }
 }
+
+/// <summary>Presses on the in-mission canvas reach the current mission state by name, with the click sound.</summary>
+public sealed class GameLogicPointerTests : IDisposable
+{
+    private readonly MissionBed _b = new();
+
+    public void Dispose() => _b.Dispose();
+
+    [Fact]
+    public void A_press_on_an_interactable_button_reaches_the_state_and_clicks_except_on_the_fire_button_and_disabled_ones()
+    {
+        var canvas = _b.Tw.NewCanvas("IngameCanvas", 5);
+        var view = canvas.GameObject.AddComponent<UiRefsIngameCanvas>();
+        Button Add(string name, float x)
+        {
+            var rect = _b.Tw.NewRect(canvas.GameObject, name, new Vector2(x, 0), new Vector2(200, 100), image: true);
+            EventTrigger.AddDownUp(rect.GameObject);
+            return rect.GameObject.AddComponent<Button>();
+        }
+
+        var fire = Add("FireBtn", -400);
+        var off = Add("ToGameBtn", 400);
+        off.Interactable = false;
+        (_b.Logic.ingameCanvas, _b.Logic.uiRefsIngameCanvas) = (canvas.GameObject, view);
+        _b.Logic.buttonClickedSound = AudioClip.Create("click", new float[4410], 1, 44100);
+        _b.Start(play: false);
+        _b.Logic.audioSourceHud = _b.PlayerObj.AddComponent<AudioSource>();
+        _b.Tw.Frame();
+
+        Click(off);
+        Assert.Same(_b.Logic.stateBriefing, _b.Logic.CurrentState);
+
+        Click(fire);
+        Assert.Contains("GameStateBriefing.OnPointerUp(): unknown button action 'FireBtn'", _b.Tw.Log.Warnings);
+        Assert.Empty(Clicks());
+
+        off.Interactable = true;
+        Click(off);
+        Assert.Same(_b.Playing, _b.Logic.CurrentState);
+        Assert.Single(Clicks());
+    }
+
+    private IEnumerable<AudioVoice> Clicks() => _b.World.Audio.Voices.Where(v => v.Clip.Name == "click");
+
+    private void Click(Button button)
+    {
+        _b.Tw.Input.ClickAt(button.GameObject.GetComponent<UiRect>()!.ScreenRect.Center);
+        _b.Tw.Frames(3);
+    }
+}

@@ -210,6 +210,21 @@ public sealed class GameLogicTests : IDisposable
     }
 
     [Fact]
+    public void Asking_to_abort_again_when_the_dialog_never_came_up_lets_the_mission_go_on()
+    {
+        _b.Start();
+        _b.Logic.OnShowDialogAbortMission();
+        Assert.False(_b.Player.hasControlsEnabled);
+
+        _b.Logic.OnShowDialogAbortMission();
+
+        Assert.True(_b.Player.hasControlsEnabled);
+        Assert.False(_b.Logic.isAbortDialogOpen);
+        Assert.Single(_b.Dialogs);
+        Assert.Equal(1f, _b.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_skipped_mission_is_booked_as_won_with_the_largest_time_left_and_costs_five_premium()
     {
         _b.Start();

@@ -38,6 +38,28 @@ public sealed class GameLogicTests : IDisposable
     }
 
     [Fact]
+    public void The_target_photos_are_the_targets_skins_then_their_desert_models_duplicates_kept()
+    {
+        Spawn Target(bool isTarget, string[] skins, params string[] models)
+        {
+            var s = _b.AddSpawn(isTarget);
+            s.textureFactory = s.GameObject.AddComponent<TextureFactory>();
+            s.textureFactory.textures = [.. skins, null];
+            s.models = [.. models.Select(GameObject.CreateTemplate)];
+            return s;
+        }
+
+        Target(true, ["Male01", "Female02"], "MaleDesert1", "Male");
+        Target(false, ["Civilian01"], "MaleDesert9");
+        Target(true, ["Male01"], "FemaleDesert2");
+
+        _b.Start(play: false);
+
+        Assert.Equal(["Male01", "Female02", "Male01", "MaleDesert1", "FemaleDesert2"], _b.Logic.targetTextures);
+        Assert.Equal(_b.Logic.targetTextures, _b.Logic.stateBriefing!.targetTextures);
+    }
+
+    [Fact]
     public void Without_a_time_limit_the_clock_never_runs_out_and_at_exactly_zero_it_fails_the_mission_in_that_frame()
     {
         _b.Start();

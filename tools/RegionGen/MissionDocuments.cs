@@ -197,10 +197,16 @@ public static class MissionDocuments
             $"\"scoreEasy\": {plan.Score[0]}, \"scoreMedium\": {plan.Score[1]}, \"scoreHard\": {plan.Score[2]}, " +
             $"\"timeEasy\": {plan.Time[0]}, \"timeMedium\": {plan.Time[1]}, \"timeHard\": {plan.Time[2]}, " +
             $"\"performanceOfferTimes\": {{ {offers} }}, \"timeStartsWhenTargetInDanger\": {(plan.TimeStartsWhenTargetInDanger ? "true" : "false")}";
-        return new Node("Player").At(Stand.X, Stand.Y, Stand.Z)
+        var player = new Node("Player").At(Stand.X, Stand.Y, Stand.Z)
             .With("PlayerRig")
             .With("Player")
             .With("GameLogic", logic);
+
+        // The eye behind the parapet; the rig keeps this camera and builds the arms and the weapon camera below it.
+        player.Add(new Node("Camera", "MainCamera").At(Eye.X - Stand.X, Eye.Y - Stand.Y, Eye.Z - Stand.Z)
+            .With("Camera", "\"FieldOfView\": 60, \"NearClipPlane\": 0.3, \"FarClipPlane\": 900")
+            .With("CameraShake"));
+        return player;
     }
 
     /// <summary>The briefing's backdrop: the view from the roof up the main street.</summary>

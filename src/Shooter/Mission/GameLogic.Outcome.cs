@@ -91,8 +91,10 @@ public partial class GameLogic
             return;
         }
 
+        // An open dialog takes the back key itself; asked again, the dialog never came up: the mission goes on.
         if (isAbortDialogOpen)
         {
+            OnShowDialogAbortMissionCancelled();
             return;
         }
 

@@ -23,6 +23,9 @@ trap 'rm -rf "$work"' EXIT
 export LIBGL_ALWAYS_SOFTWARE=1
 
 dotnet build -nologo -v quiet src/Game >/dev/null || { echo "photos: the game does not build" >&2; exit 1; }
+# The runs play a copy of the build, so that building again meanwhile does not pull it from under them.
+cp -r src/Game/bin/Debug/net10.0 "$work/bin"
+export FENWYCK_CONTENT="$(pwd)/content"
 
 # game NAME ARGS...: one window run; its log goes to $work/NAME.log.
 game() {
@@ -30,9 +33,10 @@ game() {
   local data="$work/data-$name"
   mkdir -p "$data"
   timeout 1200 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet run --no-build --project src/Game -- "$@" --data-dir "$data" >"$work/$name.out" 2>"$work/$name.log"
+    dotnet "$work/bin/FenwyckSniper.dll" "$@" --data-dir "$data" >"$work/$name.out" 2>"$work/$name.log"
   local rc=$?
-  echo "photos: $name: exit $rc $(head -c 300 "$work/$name.out")"
+  # An autoplay run's report is its one line on standard output.
+  echo "photos: $name: exit $rc $(grep -m1 '^{' "$work/$name.out")"
   [ $rc -eq 0 ] || grep -E '^(error|warning)|ScriptRunner: script line' "$work/$name.log" | grep -v '^ALSA' | tail -n 5 >&2
   return $rc
 }

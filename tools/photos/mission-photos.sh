@@ -1,8 +1,11 @@
 #!/usr/bin/env bash
 # Photographs missions as a player sees them, in the game's window under a virtual display with
 # software OpenGL at 1280x720. Usage:
-#   tools/photos/mission-photos.sh OUTDIR [MISSION ...]     (default Mission0_0; FAIL_MISSION, FAIL_DIFFICULTY)
-# For each mission: OUTDIR/MISSION-a-briefing.png (a run of its own that stops at the briefing), then
+#   tools/photos/mission-photos.sh OUTDIR [MISSION ...]     (default Mission0_0)
+# Environment: BRIEFING_DIFFICULTY (default Medium, where every target has its photo), FAIL_MISSION,
+# FAIL_DIFFICULTY.
+# For each mission: OUTDIR/MISSION-a-briefing.png and -g-opening.png (a run of its own: the briefing,
+# then the view as the mission starts), then
 # one run where the marksman plays it at Easy while a script watches: -b-scope.png (zoomed on a target),
 # -d-bulletcam.png (the bullet in flight), -c-ragdoll.png (the hit falling), -f-success.png (the end
 # screen with its medals). Then one run of FAIL_MISSION (default the first) at FAIL_DIFFICULTY (default
@@ -48,14 +51,18 @@ wait-until mission-state Briefing within 300
 wait-until visible ToGameBtn within 60
 wait 2
 screenshot $out/$m-a-briefing.png
+press ToGameBtn
+wait-until mission-state Playing within 60
+wait 3
+screenshot $out/$m-g-opening.png
 quit
 SCRIPT
-  game "$m-briefing" --mission "$m" --script "$work/$m-briefing.txt" || status=1
+  game "$m-briefing" --mission "$m" --difficulty "${BRIEFING_DIFFICULTY:-Medium}" --script "$work/$m-briefing.txt" || status=1
 
   cat >"$work/$m-play.txt" <<SCRIPT
-wait-until scope-on-target within 600
+wait-until scope-on-target within 300
 screenshot $out/$m-b-scope.png
-wait-until bullet-cam within 600
+wait-until bullet-cam within 240
 wait 0.4
 screenshot $out/$m-d-bulletcam.png
 wait-until ragdoll within 60

@@ -22,7 +22,10 @@ fail_difficulty="${FAIL_DIFFICULTY:-Hard}"
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 work="$(mktemp -d)"
+game_pid=""
 trap 'rm -rf "$work"' EXIT
+# Stopped, it stops the game run it is waiting for too.
+trap '[ -z "$game_pid" ] || kill "$game_pid" 2>/dev/null; exit 130' INT TERM
 export LIBGL_ALWAYS_SOFTWARE=1
 
 dotnet build -nologo -v quiet src/Game >/dev/null || { echo "photos: the game does not build" >&2; exit 1; }
@@ -36,8 +39,11 @@ game() {
   local data="$work/data-$name"
   mkdir -p "$data"
   timeout 1200 xvfb-run -a -s "-screen 0 1280x720x24" \
-    dotnet "$work/bin/FenwyckSniper.dll" "$@" --data-dir "$data" >"$work/$name.out" 2>"$work/$name.log"
+    dotnet "$work/bin/FenwyckSniper.dll" "$@" --data-dir "$data" >"$work/$name.out" 2>"$work/$name.log" &
+  game_pid=$!
+  wait "$game_pid"
   local rc=$?
+  game_pid=
   # An autoplay run's report is its one line on standard output.
   echo "photos: $name: exit $rc $(grep -m1 '^{' "$work/$name.out")"
   [ $rc -eq 0 ] || grep -E '^(error|warning)|ScriptRunner: script line' "$work/$name.log" | grep -v '^ALSA' | tail -n 5 >&2

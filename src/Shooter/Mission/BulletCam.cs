@@ -31,7 +31,23 @@ public partial class BulletCam : Behaviour
 
     public bool isFirstFrame = true;
 
+    /// <summary>
+    /// The camera rides under the object at the place its template gives it, behind the bullet, instead
+    /// of starting from the player's eye; at the hit it draws back to <see cref="watchOffset"/>.
+    /// </summary>
+    public bool keepCameraPlace;
+
+    /// <summary>
+    /// Where a riding camera draws back to when the bullet is in: behind and above the
+    /// hit, so the fall shows whole (from right behind the bullet it would drop out of the picture).
+    /// </summary>
+    public Vector3 watchOffset = new(0f, 0.8f, -2.8f);
+
+    /// <summary>Real seconds of that drawing back.</summary>
+    public float watchBackSeconds = 1.2f;
+
     private Tween? _resetTimescale;
+    private Tween? _drawBack;
 
     public void InitDelegates(OnMkHitEffects? onMkHitEffects) => this.onMkHitEffects = onMkHitEffects;
 
@@ -63,7 +79,10 @@ public partial class BulletCam : Behaviour
         {
             camBullet.Enabled = true;
             camBullet.GameObject.SetActive(true);
-            if (playerXform != null)
+
+            // A camera riding behind the bullet keeps the place its template gave it (from the player's
+            // eye it would trail the bullet by wherever the muzzle happened to be, into walls and roofs).
+            if (playerXform != null && !CameraRides)
             {
                 camBullet.Transform.Position = playerXform.Position;
             }
@@ -81,6 +100,19 @@ public partial class BulletCam : Behaviour
     /// <summary>The bullet reaches the target: normal time for the hit's effects, then slow motion while it dies.</summary>
     public void OnBulletInChar()
     {
+        // The bullet is in the target: its model would hang in the air where the hit was.
+        foreach (var bullet in GameObject.GetComponentsInChildren<BulletModel>())
+        {
+            bullet.GameObject.SetActive(false);
+        }
+
+        if (CameraRides)
+        {
+            var eye = camBullet!.Transform;
+            _drawBack?.Kill();
+            _drawBack = World.Tweens.Vector3(eye, () => eye.LocalPosition, p => eye.LocalPosition = p, watchOffset, watchBackSeconds).SetEase(Ease.OutQuad);
+        }
+
         Time.TimeScale = 1f;
         if (hitInfo != null)
         {
@@ -138,7 +170,11 @@ public partial class BulletCam : Behaviour
         rootTweenChain = null;
         _resetTimescale?.Kill();
         _resetTimescale = null;
+        _drawBack?.Kill();
+        _drawBack = null;
     }
+
+    private bool CameraRides => keepCameraPlace && camBullet is { } cam && cam.Transform != Transform && cam.Transform.IsChildOf(Transform);
 
     private static void StopMovements(Transform from)
     {

@@ -125,6 +125,31 @@ public sealed class BulletCamTests
     }
 
     [Fact]
+    public void A_camera_riding_behind_the_bullet_keeps_its_place_then_draws_back_from_the_hit_and_the_bullet_is_gone()
+    {
+        using var r = new Range();
+        var eye = r.Bullet.camBullet!.Transform;
+        var behind = new Vector3(0f, 0.1f, -0.9f);
+        eye.LocalPosition = behind;
+        var model = new GameObject("Bullet", r.World).AddComponent<BulletModel>();
+        model.Transform.SetParent(r.Bullet.Transform, false);
+        r.Bullet.keepCameraPlace = true;
+
+        r.Bullet.Init(Muzzle, HitPoint, r.Player, r.Hit(), new BulletCamConfigs { bulletViewDist = 5f, charViewDist = 3f }, "High");
+        Assert.Equal(behind, eye.LocalPosition);
+        r.Run(3.5f);
+        Assert.Equal(behind, eye.LocalPosition);
+        Assert.True(model.GameObject.ActiveSelf);
+
+        // In the target: the model hides and the camera draws back and up to watch the fall.
+        r.Run(0.4f + r.Bullet.watchBackSeconds + Dt);
+        Assert.True(r.Target.isDead);
+        Assert.False(model.GameObject.ActiveSelf);
+        Assert.True(Vector3.Distance(r.Bullet.watchOffset, eye.LocalPosition) < 1e-3f);
+        Assert.True(Vector3.Distance(HitPoint, r.Bullet.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
     public void The_target_stops_at_once_and_the_bullet_camera_draws_over_every_other_camera()
     {
         using var r = new Range();

@@ -48,6 +48,7 @@ public partial class BulletCam : Behaviour
 
     private Tween? _resetTimescale;
     private Tween? _drawBack;
+    private bool _watching;
 
     public void InitDelegates(OnMkHitEffects? onMkHitEffects) => this.onMkHitEffects = onMkHitEffects;
 
@@ -108,6 +109,7 @@ public partial class BulletCam : Behaviour
 
         if (CameraRides)
         {
+            _watching = true;
             var eye = camBullet!.Transform;
             _drawBack?.Kill();
             _drawBack = World.Tweens.Vector3(eye, () => eye.LocalPosition, p => eye.LocalPosition = p, watchOffset, watchBackSeconds).SetEase(Ease.OutQuad);
@@ -152,7 +154,23 @@ public partial class BulletCam : Behaviour
         {
             DrawOnTop(cam);
         }
+
+        // Drawn back, the riding camera turns to keep the falling body in the middle.
+        if (_watching && camBullet != null && hitInfo?.character is { IsDestroyed: false } target)
+        {
+            var eye = camBullet.Transform;
+            var focus = target.ragdollMainBody is { IsDestroyed: false } body ? body.Position : target.Transform.Position + (Vector3.UnitY * 0.9f);
+            var look = focus - eye.Position;
+            if (look.LengthSquared() > 1e-6f)
+            {
+                float k = 1f - MathF.Exp(-WATCH_TURN_RATE * World.Time.UnscaledDeltaTime);
+                eye.Rotation = Quaternion.Slerp(eye.Rotation, MathUtil.LookRotation(look), k);
+            }
+        }
     }
+
+    /// <summary>How fast the watching camera turns to the body (per real second).</summary>
+    public const float WATCH_TURN_RATE = 6f;
 
     protected override void FixedUpdate()
     {

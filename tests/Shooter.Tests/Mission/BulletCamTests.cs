@@ -147,6 +147,11 @@ public sealed class BulletCamTests
         Assert.False(model.GameObject.ActiveSelf);
         Assert.True(Vector3.Distance(r.Bullet.watchOffset, eye.LocalPosition) < 1e-3f);
         Assert.True(Vector3.Distance(HitPoint, r.Bullet.Transform.Position) < 1e-3f);
+
+        // It has turned to the falling body.
+        r.Run(1f);
+        var toBody = Vector3.Normalize(r.Target.ragdollMainBody!.Position - eye.Position);
+        Assert.True(Vector3.Dot(eye.Forward, toBody) > MathF.Cos(3f * MathUtil.Deg2Rad), $"looks {eye.Forward}, the body is at {toBody}");
     }
 
     [Fact]

@@ -117,8 +117,42 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
     }
 
+    // The first mission's own scene, broken: the town loads, but there is no "Player" to run the mission.
     [Fact]
-    public void A_mission_whose_scenes_are_missing_says_so_on_the_loading_view_and_the_back_key_returns_to_mission_selection()
+    public void A_mission_scene_without_a_player_says_so_on_the_loading_view_and_the_back_key_returns_to_mission_selection()
+    {
+        var root = Directory.CreateTempSubdirectory("fenwyck-no-player-").FullName;
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(_w.World.Services.ContentRoot))
+            {
+                var name = Path.GetFileName(entry);
+                if (name != "scenes")
+                {
+                    _ = Directory.Exists(entry) ? Directory.CreateSymbolicLink(Path.Combine(root, name), entry) : File.CreateSymbolicLink(Path.Combine(root, name), entry);
+                }
+            }
+
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            foreach (var scene in Directory.EnumerateFiles(Path.Combine(_w.World.Services.ContentRoot, "scenes")))
+            {
+                File.CreateSymbolicLink(Path.Combine(root, "scenes", Path.GetFileName(scene)), scene);
+            }
+
+            File.Delete(Path.Combine(root, "scenes", "Mission0_0.json"));
+            File.WriteAllText(Path.Combine(root, "scenes", "Mission0_0.json"), """
+                { "include": ["MissionCommon"], "objects": [ { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] } ] }
+                """);
+            _w.World.Services.ContentRoot = root;
+            NoPlayer();
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private void NoPlayer()
     {
         _w.World.SceneManager.LoadScene(GameScenes.INIT);
         var logic = RunUntil(l => l.CurrentStateName == MainLogic.STATE_MAIN_MENU);
@@ -129,7 +163,7 @@ public sealed class StartupFlowTests : IDisposable
         RunUntil(l => l.uiRefsLoading!.ErrorText.Length > 0);
         Assert.Contains("'Player'", logic.uiRefsLoading!.ErrorText, StringComparison.Ordinal);
         Assert.Contains(_w.Log.Warnings, w => w.Contains("scene object 'Player' not found", StringComparison.Ordinal));
-        Assert.All(_w.Log.Errors, e => Assert.Contains("not found", e, StringComparison.Ordinal));
+        Assert.True(!_w.Log.Errors.Any(), string.Join("\n", _w.Log.Errors));
 
         _w.Input.Tap(Key.Escape);
         RunUntil(l => l.CurrentStateName == MainLogic.STATE_MISSION_SELECT && _w.World.SceneManager.GetSceneByName(GameScenes.MENU) != null);
@@ -158,7 +192,8 @@ public sealed class StartupFlowTests : IDisposable
                 return logic;
             }
 
-            if (logic?.CurrentStateName is "Load" or "")
+            // The content documents and a mission's scenes are read off the main thread.
+            if (logic?.CurrentStateName is "Load" or "" or MainLogic.STATE_GAME)
             {
                 Thread.Sleep(1);
             }

@@ -1,6 +1,7 @@
 using Engine;
 using FenwyckGame.Showcase;
 using Engine.RaylibBackend;
+using FenwyckGame.Autoplay;
 using FenwyckGame.Script;
 using KZ.Shooter;
 
@@ -38,7 +39,8 @@ public static class GameApp
             return 1;
         }
 
-        var console = new ConsoleLogSink();
+        // An autoplay run keeps standard output for its report line.
+        var console = new ConsoleLogSink { InfoToStandardError = AutoplaySession.Options != null };
         Log.AddSink(console);
         FileLogSink? file = OpenLogFile(dataDir);
         try
@@ -117,7 +119,7 @@ public static class GameApp
             Console.Out.WriteLine(stats.Summary());
         }
 
-        return ScriptSession.Finish(code);
+        return AutoplaySession.Finish(ScriptSession.Finish(code));
     }
 
     /// <summary>The desktop's language and region for the support line and the first language (English and no region when none is set).</summary>

@@ -18,6 +18,8 @@ public sealed class GameOptions
           --difficulty D      the mission's difficulty with --mission: 0, 1, 2 or Easy, Medium, Hard
           --script FILE       play the commands of FILE (clicks, keys, waits, screenshots)
           --until-state NAME  stop once the game's main state NAME is entered
+          --autoplay NAME     a marksman plays mission NAME through the player's input and prints
+                              one JSON line of the result (with --difficulty D, --seed S)
           --quality LEVEL     start at quality Low, Medium or High (the game's setting applies once loaded)
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using FenwyckGame.Autoplay;
 using FenwyckGame.Script;
 
 namespace FenwyckGame;
@@ -25,6 +26,8 @@ public static class HeadlessRunner
         {
             return ScriptDriver.EXIT_SCRIPT_ERROR;
         }
+
+        AutoplaySession.Attach(world);
 
         var loading = world.AddSystem(new LoadingFailureWatch(endRun: true));
         var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: true));

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.RaylibBackend;
+using FenwyckGame.Autoplay;
 using FenwyckGame.Script;
 
 namespace FenwyckGame;
@@ -41,6 +42,8 @@ public static class WindowRunner
             {
                 return ScriptDriver.EXIT_SCRIPT_ERROR;
             }
+
+            AutoplaySession.Attach(world);
 
             var loading = world.AddSystem(new LoadingFailureWatch(endRun: false));
             var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: false));

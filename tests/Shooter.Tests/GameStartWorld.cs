@@ -5,7 +5,7 @@ namespace Shooter.Tests;
 
 /// <summary>
 /// A headless world ready to run the game's own scenes on the shipped content: empty in-memory storage
-/// and preferences of its own, the scenes and the game's component types registered (as the game registers them) and an HTTP facility that never reaches a network.
+/// and preferences of its own, the scenes registered and an HTTP facility that never reaches a network.
 /// </summary>
 public sealed class GameStartWorld : IDisposable
 {
@@ -16,7 +16,6 @@ public sealed class GameStartWorld : IDisposable
         AppPlatform.Reset();
         GraphicsQuality.Reset();
         GameScenes.Register();
-        Test.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
         Test.World.AddSystem(new HttpSystem(new ScriptedHttpTransport()));
     }
 

@@ -27,7 +27,7 @@ public sealed class GameLogicTests : IDisposable
         Assert.Same(_b.Logic.stateBriefing, _b.Logic.CurrentState);
         Assert.Equal((2, 2, true), (_b.Playing.targetAmount, _b.Playing.scoreRequired, _b.Playing.isKillRequired));
         Assert.Equal((90, 90f, true), (_b.Playing.timeInit, _b.Playing.timeLeft, _b.Playing.isTicking));
-        Assert.All(_b.Logic.spawns, s => Assert.Same(_b.PlayerObj.Transform, s.playerTransform));
+        Assert.All(_b.Logic.spawns, s => Assert.NotNull(s.onCharacterDied));
         Assert.False(_b.Player.Enabled);
         Assert.False(_b.Player.cam!.Enabled);
 

@@ -74,15 +74,16 @@ public partial class Spawn : Behaviour
     /// <summary>Set-up by the mission; spawns at once when there is no delay and the spawner is switched on.</summary>
     public void Init(Transform? playerTransform, CharacterConfigs? characterConfigs, List<Vector3>? corpses)
     {
+        // Kept even without models (the mission rules read them back); such a spawner stays uninitialised.
+        this.playerTransform = playerTransform;
+        this.characterConfigs = characterConfigs;
+        this.corpses = corpses ?? new List<Vector3>();
         if (!HasModels())
         {
             Log.Warning("Spawn.Init: no models set for '" + Transform.GetPath() + "'");
             return;
         }
 
-        this.playerTransform = playerTransform;
-        this.characterConfigs = characterConfigs;
-        this.corpses = corpses ?? new List<Vector3>();
         initialized = true;
         spawnT = spawnDelay;
         if (character == null && IsActiveAndEnabled && spawnT <= 0f)

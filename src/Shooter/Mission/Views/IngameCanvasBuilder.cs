@@ -46,7 +46,8 @@ public static class IngameCanvasBuilder
         var view = root.AddComponent<UiRefsBriefing>();
         Image(Fill(root.Transform, "ShadeImg"), Color.White, raycast: true).ProceduralTexture = HudArt.LeftShade;
 
-        var dossier = At(root.Transform, "DossierCtn", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(1060, 900), new Vector2(0, 0.5f));
+        // Below the header bar (about 120 units), which may stay up over the briefing.
+        var dossier = At(root.Transform, "DossierCtn", new Vector2(0, 0.5f), new Vector2(110, -40), new Vector2(1060, 860), new Vector2(0, 0.5f));
         Image(dossier, UiLook.Panel, UiLook.Radius);
         var accent = Rect(dossier.Transform, "AccentRule", new Vector2(0, 0), new Vector2(0, 1), new Vector2(3, 0), new Vector2(6, -40));
         Image(accent, UiLook.Accent, 3f);
@@ -56,12 +57,12 @@ public static class IngameCanvasBuilder
         view.titleLbl.WordWrap = false;
         view.titleLbl.Overflow = TextOverflow.Ellipsis;
         Image(Rect(dossier.Transform, "TitleRule", new Vector2(0, 1), new Vector2(0, 1), new Vector2(120, -190), new Vector2(120, 4)), UiLook.Accent, 2f);
-        view.descLbl = Text(dossier.Transform, "DescLbl", "", 34f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(-120, 190), UiLook.Text, UiLook.TextFont, TextAlignment.TopLeft);
+        view.descLbl = Text(dossier.Transform, "DescLbl", "", 34f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -305), new Vector2(-120, 200), UiLook.Text, UiLook.TextFont, TextAlignment.TopLeft);
         view.descLbl.WordWrap = true;
         view.descLbl.LineSpacing = 1.3f;
 
-        Localized(Text(dossier.Transform, "TargetsLbl", "", 28f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 392), new Vector2(-120, 40), UiLook.TextDim, UiLook.TextBoldFont, TextAlignment.Left), "Briefing_Targets");
-        var photos = Rect(dossier.Transform, "TargetPhotosCtn", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 200), new Vector2(-120, 330));
+        Localized(Text(dossier.Transform, "TargetsLbl", "", 28f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 384), new Vector2(-120, 40), UiLook.TextDim, UiLook.TextBoldFont, TextAlignment.Left), "Briefing_Targets");
+        var photos = Rect(dossier.Transform, "TargetPhotosCtn", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 196), new Vector2(-120, 330));
         var frames = new GameObject[3];
         var images = new Image[3];
         float[] tilt = [-2.5f, 1.5f, -1f];

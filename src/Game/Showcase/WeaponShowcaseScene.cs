@@ -95,8 +95,10 @@ public static class WeaponShowcaseScene
             {
                 var p = _bullet.Transform.Position + (_bulletDir * (World.Time.DeltaTime * 6f));
                 _bullet.Transform.Position = p;
-                _closeUp.Transform.Position = p - (_bulletDir * 0.16f) + new Vector3(0.035f, 0.03f, 0f);
-                _closeUp.Transform.Rotation = MathUtil.LookRotation(p + (_bulletDir * 0.3f) - _closeUp.Transform.Position);
+                // Beside and a little behind the bullet, as the bullet camera rides with it.
+                var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _bulletDir));
+                _closeUp.Transform.Position = p - (_bulletDir * 0.12f) + (side * 0.1f) + new Vector3(0f, 0.035f, 0f);
+                _closeUp.Transform.Rotation = MathUtil.LookRotation(p + (_bulletDir * 0.12f) - _closeUp.Transform.Position);
             }
         }
 
@@ -147,16 +149,21 @@ public static class WeaponShowcaseScene
         // A house front beside the street, seen from the roof: where the close-up camera watches impacts.
         private void FindWall()
         {
-            var dir = Vector3.Normalize(new Vector3(-0.28f, -0.04f, 1f));
-            if (Physics.Raycast(Eye, dir, out var hit, 200f))
+            _wallPoint = Eye + new Vector3(0f, 0f, 30f);
+            _wallNormal = -Vector3.UnitZ;
+            bool found = false;
+            for (int pitch = 4; pitch <= 30 && !found; pitch += 2)
             {
-                _wallPoint = hit.Point;
-                _wallNormal = hit.Normal;
-            }
-            else
-            {
-                _wallPoint = Eye + (dir * 30f);
-                _wallNormal = -dir;
+                for (int yaw = -40; yaw <= 40 && !found; yaw += 4)
+                {
+                    var dir = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(pitch, yaw, 0f));
+                    if (Physics.Raycast(Eye, dir, out var hit, 80f) && hit.Distance > 12f && MathF.Abs(hit.Normal.Y) < 0.2f)
+                    {
+                        _wallPoint = hit.Point;
+                        _wallNormal = hit.Normal;
+                        found = true;
+                    }
+                }
             }
 
             _impactTemplate = GameObject.CreateTemplate("Impact");
@@ -167,7 +174,7 @@ public static class WeaponShowcaseScene
         {
             var o = new GameObject(name, World);
             var cam = o.AddComponent<Camera>();
-            cam.NearClipPlane = 0.02f;
+            cam.NearClipPlane = 0.1f;
             cam.FarClipPlane = 900f;
             cam.FieldOfView = 50f;
             cam.CullingMask = ~(1 << ShooterLayers.WeaponsLayer);

@@ -56,7 +56,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(0, code);
         Assert.Empty(capture.Errors);
         Assert.Empty(capture.Warnings);
-        Assert.Contains(capture.Infos, l => l.StartsWith("WeaponShowcase: cue 12 ", StringComparison.Ordinal)); // the bullet's flight began
+        Assert.Contains(capture.Infos, l => l.StartsWith("WeaponShowcase: cue 14 ", StringComparison.Ordinal)); // the bullet's flight began
     }
 
     [Theory]

@@ -96,7 +96,8 @@ public sealed class BulletImpact : Behaviour
         for (int i = 0; i < 9; i++)
         {
             var spread = (right * rnd.Range(-0.6f, 0.6f)) + (up * rnd.Range(-0.3f, 0.7f));
-            var mat = new Material(Shade(dustColor, rnd.Range(0.85f, 1.05f))) { FlatShading = false };
+            // Unlit: a puff of fine dust shows no hard shaded side.
+            var mat = new Material(Shade(dustColor, rnd.Range(0.82f, 0.95f))) { Unlit = true };
             EffectParticle.Spawn(World, null, "Dust", layer, tr.Position + (n * 0.03f * size), Mesh.Sphere, mat, p =>
             {
                 p.velocity = ((n * rnd.Range(0.8f, 2.6f)) + spread) * size;
@@ -106,7 +107,7 @@ public sealed class BulletImpact : Behaviour
                 p.sizeFrom = new Vector3(0.04f * size);
                 p.sizeTo = new Vector3(rnd.Range(0.16f, 0.36f) * size);
                 p.growFor = 0.7f;
-                p.opacity = rnd.Range(0.22f, 0.4f);
+                p.opacity = rnd.Range(0.2f, 0.34f);
                 p.fadeFrom = 0.1f;
                 p.spin = new Vector3(rnd.Range(-60f, 60f), rnd.Range(-60f, 60f), 0f);
             });

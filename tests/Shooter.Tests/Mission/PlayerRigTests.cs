@@ -135,6 +135,55 @@ public sealed class PlayerRigTests
         }
     }
 
+    [Fact]
+    public void The_shot_effects_and_the_blood_are_written_as_document_templates()
+    {
+        const string Doc = """
+            {
+              "objects": [
+                { "name": "Player", "components": [ { "type": "PlayerRig" }, { "type": "Player", "fields": { "muzzleTemplate": { "template": "Flash" } } } ] },
+                { "name": "Effects", "components": [ { "type": "CharacterHitEffects", "fields": { "bloodTemplate": { "template": "Blood" }, "bloodPoolTemplate": { "template": "BloodPool" } } } ] }
+              ],
+              "templates": [
+                { "name": "Flash", "layer": 10, "components": [ { "type": "MuzzleFlash", "fields": { "size": 1.4, "color": "#FFC060" } } ] },
+                { "name": "Impact", "components": [ { "type": "BulletImpact", "fields": { "lifetime": 1.5, "dustColor": "#B8A890" } } ] },
+                { "name": "Bullet", "components": [ { "type": "BulletModel" } ] },
+                { "name": "Blood", "components": [ { "type": "ShortLived", "fields": { "seconds": 0.35 } } ],
+                  "children": [ { "name": "Drop", "transform": { "position": [0, 0, 0.03], "scale": [0.07, 0.07, 0.07] },
+                                  "components": [ { "type": "MeshRenderer", "fields": { "Mesh": "Sphere", "Material": { "Color": "#760C0E" } } } ] } ] },
+                { "name": "BloodPool", "components": [ { "type": "BloodPool" } ],
+                  "children": [ { "name": "Disc", "transform": { "rotation": [90, 0, 0], "scale": [1.1, 0.004, 0.8] },
+                                  "components": [ { "type": "MeshRenderer", "fields": { "Mesh": "Cylinder", "Material": { "Color": "#4A0608" } } } ] } ] }
+              ]
+            }
+            """;
+        using var tw = LoadDocument(Doc, out var cleanup);
+        try
+        {
+            var sm = tw.World.SceneManager;
+            var player = tw.World.FindObjectsOfType<Player>().Single();
+            Assert.Same(sm.GetTemplate("Flash"), player.muzzleTemplate); // the document's flash wins over the rig's
+            var effects = tw.World.FindObjectsOfType<CharacterHitEffects>().Single();
+            Assert.Same(sm.GetTemplate("Blood"), effects.bloodTemplate);
+
+            var impact = tw.World.Instantiate(sm.GetTemplate("Impact")!, Vector3.Zero, MathUtil.LookRotation(Vector3.UnitX));
+            var bullet = tw.World.Instantiate(sm.GetTemplate("Bullet")!);
+            var blood = tw.World.Instantiate(effects.bloodTemplate!);
+            var pool = tw.World.Instantiate(effects.bloodPoolTemplate!, Vector3.Zero, MathUtil.Euler(90f, 0f, 0f));
+            Assert.NotNull(bullet.Transform.Find("Bullet/Ogive"));
+            tw.RunFor(0.5f);
+            Assert.True(blood.IsDestroyed);
+            tw.RunFor(1.1f);
+            Assert.True(impact.IsDestroyed);
+            Assert.True(pool.Transform.LocalScale.X > 0.2f); // spreading
+            Assert.Empty(tw.Log.Errors);
+        }
+        finally
+        {
+            cleanup();
+        }
+    }
+
     private static Transform? ArmOf(Transform t)
     {
         for (var p = t.Parent; p != null; p = p.Parent)

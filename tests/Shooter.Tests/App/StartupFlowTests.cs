@@ -112,9 +112,33 @@ public sealed class StartupFlowTests : IDisposable
 
         Click("ToMissionSelectBtn");
         Assert.Equal(MainLogic.STATE_MISSION_SELECT, logic.CurrentStateName);
+        Assert.Empty(_w.Log.Errors);
         Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
         Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
-        Assert.Empty(_w.Log.Errors);
+    }
+
+    [Fact]
+    public void A_mission_whose_scenes_are_missing_says_so_on_the_loading_view_and_the_back_key_returns_to_mission_selection()
+    {
+        _w.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
+        _w.World.SceneManager.LoadScene(GameScenes.INIT);
+        var logic = RunUntil(l => l.CurrentStateName == MainLogic.STATE_MAIN_MENU);
+        Click("ToMissionSelectBtn");
+
+        // Campaign 0 is shipped up to its fifth mission; the sixth has its environment but no scene of its own yet.
+        logic.OnSelectMission(MissionType.Campaign, 0, 5);
+        Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
+        Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
+
+        RunUntil(l => l.uiRefsLoading!.ErrorText.Length > 0);
+        Assert.Contains("'Player'", logic.uiRefsLoading!.ErrorText, StringComparison.Ordinal);
+        Assert.Contains(_w.Log.Warnings, w => w.Contains("scene object 'Player' not found", StringComparison.Ordinal));
+        Assert.Equal(["Scene 'content/scenes/Mission0_5.json': not found (and no scene builder is registered under 'Mission0_5')"], _w.Log.Errors);
+
+        _w.Input.Tap(Key.Escape);
+        RunUntil(l => l.CurrentStateName == MainLogic.STATE_MISSION_SELECT && _w.World.SceneManager.GetSceneByName(GameScenes.MENU) != null);
+        Assert.False(logic.uiRefsLoading.isShown);
+        Assert.True(logic.uiRefsMissionSelect!.isShown);
     }
 
     /// <summary>Clicks the centre of the active button with that name and runs a few frames.</summary>
@@ -138,7 +162,7 @@ public sealed class StartupFlowTests : IDisposable
                 return logic;
             }
 
-            if (logic?.CurrentStateName is "Load" or "")
+            if (logic?.CurrentStateName is "Load" or "" or MainLogic.STATE_GAME)
             {
                 Thread.Sleep(1);
             }

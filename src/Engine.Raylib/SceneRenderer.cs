@@ -46,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Renderers left out in the last frame because no camera's view volume held them.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Stopwatch ticks spent building render queues in the last frame (all cameras).</summary>
+    public long QueueTicks { get; private set; }
+
     /// <summary>
     /// Draws the cameras that render into textures, each into its own GPU texture. Call before the
     /// frame's drawing begins (a texture can not be drawn into while another target is open); the
@@ -57,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Culled = 0;
+        QueueTicks = 0;
         _batches.BeginFrame();
         if (_queues.Count > 0)
         {
@@ -115,7 +119,9 @@ public sealed class SceneRenderer : IDisposable
 
         _queue = queue;
         _queue.Aspect = vw / (float)vh;
+        long built = System.Diagnostics.Stopwatch.GetTimestamp();
         _queue.Build(world, cam, quality);
+        QueueTicks += System.Diagnostics.Stopwatch.GetTimestamp() - built;
         Culled += _queue.Culled;
         if (partial)
         {

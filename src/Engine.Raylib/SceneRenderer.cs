@@ -312,7 +312,7 @@ public sealed class SceneRenderer : IDisposable
 
         Texture2D? tex = m.ProceduralTexture != null ? _textures.Get(m.ProceduralTexture)
             : m.Texture != null ? _textures.Get(m.Texture) : null;
-        _material.Shader = _shader.Use(m, false, tex != null, colors: true);
+        _material.Shader = _shader.Use(m, false, tex != null, colors: true, _shader.LightsTouching(batch.Bounds));
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
@@ -335,10 +335,11 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(colour);
+        int lights = _shader.LightsTouching(item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld));
         foreach (var part in parts)
         {
             var own = tex ?? part.Texture;
-            _material.Shader = _shader.Use(m, missing, own != null);
+            _material.Shader = _shader.Use(m, missing, own != null, lights: lights);
             var t = own ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
             Raylib.DrawMesh(part.Mesh, _material, RaylibConvert.Model(part.Offset * item.LocalToWorld));

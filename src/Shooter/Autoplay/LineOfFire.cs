@@ -59,8 +59,12 @@ public static class LineOfFire
     /// an arm or leg objective wants that limb to be the first part of the target on the ray; a prop
     /// objective wants the carried prop before any part of the body.
     /// </summary>
-    public static LineVerdict Judge(World world, Vector3 origin, Vector3 dir, CharacterLogic target)
+    public static LineVerdict Judge(World world, Vector3 origin, Vector3 dir, CharacterLogic target) => Judge(world, origin, dir, target, out _);
+
+    /// <summary>As the other overload; <paramref name="decider"/> is the collider that decided a verdict other than a clear line or a miss.</summary>
+    public static LineVerdict Judge(World world, Vector3 origin, Vector3 dir, CharacterLogic target, out Collider? decider)
     {
+        decider = null;
         var hits = world.Physics.RaycastAll(origin, dir, float.PositiveInfinity, ShotLayers);
         var objective = target.objectiveType;
         bool metTarget = false;
@@ -83,6 +87,7 @@ public static class LineOfFire
 
                 if (who != target)
                 {
+                    decider = hit.Collider;
                     return LineVerdict.Bystander;
                 }
 
@@ -122,6 +127,7 @@ public static class LineOfFire
             }
 
             // Scenery, vehicles, anything else: the bullet stops.
+            decider = metTarget ? null : hit.Collider;
             return metTarget ? verdict : LineVerdict.Blocked;
         }
 

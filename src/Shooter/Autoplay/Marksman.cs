@@ -60,6 +60,7 @@ public sealed class Marksman : IWorldSystem
     private float _reloadWaitT;
     private float _triggerWaitT;
     private int _lastClip = -1;
+    private float _reportT;
     private IngameWeaponData? _lastWeapon;
 
     public Marksman(ScriptedInputBackend input, int seed, MarksmanSettings? settings = null)
@@ -91,6 +92,9 @@ public sealed class Marksman : IWorldSystem
 
     /// <summary>The collider aimed at.</summary>
     public Collider? AimCollider => _aim;
+
+    /// <summary>What decided the last verdict that was not clear (a bystander's part, the scenery in the way), if anything.</summary>
+    public Collider? LastDecider { get; private set; }
 
     /// <summary>The last verdict on the line the next shot would take.</summary>
     public LineVerdict LastVerdict { get; private set; } = LineVerdict.Misses;
@@ -163,6 +167,13 @@ public sealed class Marksman : IWorldSystem
 
         float error = MathF.Sqrt((pitchErr * pitchErr) + (yawErr * yawErr));
         float fov = p.CurrentFov;
+        _reportT += dt;
+        if (_reportT >= 5f)
+        {
+            _reportT = 0f;
+            Log.Info($"Marksman: on '{_target.GameObject.Name}' ({_target.objectiveType}) at '{_aim.GameObject.Name}' {Vector3.Distance(scope, aimPoint):0} m: aim error {error:0.000} deg, fov {fov:0.0}, last verdict {LastVerdict}{(LastDecider != null ? " by '" + LastDecider.Transform.GetPath() + "'" : "")}, shots {Shots}");
+        }
+
         if (error < fov * 0.5f && fov > p.fovRange.min + 0.05f)
         {
             _input.Scroll(new Vector2(0f, 1f));
@@ -207,7 +218,8 @@ public sealed class Marksman : IWorldSystem
     /// <summary>The verdict on a shot along <paramref name="dir"/>: the ray itself, rays around it within the limb margin for limb and prop objectives, and no one else near it.</summary>
     public LineVerdict JudgeShot(World world, Vector3 origin, Vector3 dir, CharacterLogic target)
     {
-        var verdict = LineOfFire.Judge(world, origin, dir, target);
+        var verdict = LineOfFire.Judge(world, origin, dir, target, out var decider);
+        LastDecider = decider;
         if (verdict != LineVerdict.Clear)
         {
             return verdict;

@@ -204,7 +204,9 @@ public sealed class AutoplayDriver : IWorldSystem
             result = (logic.stateFailed?.result ?? MissionResult.Aborted).ToString();
         }
 
-        return new AutoplayReport(_options.Mission, logic.difficulty, _options.Seed, result, logic.time, Marksman.Shots, playing?.headshots ?? 0, medal);
+        // A mission without a time limit has no clock to report.
+        float? timeLeft = playing != null && playing.timeInit <= 0 ? null : logic.time;
+        return new AutoplayReport(_options.Mission, logic.difficulty, _options.Seed, result, timeLeft, Marksman.Shots, playing?.headshots ?? 0, medal);
     }
 
     private AutoplayReport Unfinished(GameLogic? logic) =>

@@ -139,8 +139,13 @@ public static class LineOfFire
     /// bounds of each body part grown by the margin) before the scenery that would stop the bullet:
     /// people move in the frame between press and shot, and limbs swing.
     /// </summary>
-    public static bool BystanderNear(World world, Vector3 origin, Vector3 dir, CharacterLogic target, float margin)
+    public static bool BystanderNear(World world, Vector3 origin, Vector3 dir, CharacterLogic target, float margin) =>
+        BystanderNear(world, world.FindObjectsOfType<CharacterLogic>(), origin, dir, target, margin, out _);
+
+    /// <summary>As the other overload, among <paramref name="people"/>; <paramref name="near"/> is the part of the person found near the ray.</summary>
+    public static bool BystanderNear(World world, IReadOnlyList<CharacterLogic> people, Vector3 origin, Vector3 dir, CharacterLogic target, float margin, out Collider? near)
     {
+        near = null;
         float stop = float.PositiveInfinity;
         foreach (var hit in world.Physics.RaycastAll(origin, dir, float.PositiveInfinity, ShotLayers))
         {
@@ -152,9 +157,9 @@ public static class LineOfFire
             }
         }
 
-        foreach (var who in world.FindObjectsOfType<CharacterLogic>())
+        foreach (var who in people)
         {
-            if (who == target || who.isDead)
+            if (who == null || who.IsDestroyed || who == target || who.isDead || !who.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -164,6 +169,7 @@ public static class LineOfFire
                 if (c.Enabled && c.GameObject.CompareTag(HumanoidRig.CharacterTag)
                     && RayHitsBox(origin, dir, c.Bounds.Expanded(margin), out float t) && t <= stop)
                 {
+                    near = c;
                     return true;
                 }
             }

@@ -197,15 +197,24 @@ public static class MissionDocuments
             $"\"scoreEasy\": {plan.Score[0]}, \"scoreMedium\": {plan.Score[1]}, \"scoreHard\": {plan.Score[2]}, " +
             $"\"timeEasy\": {plan.Time[0]}, \"timeMedium\": {plan.Time[1]}, \"timeHard\": {plan.Time[2]}, " +
             $"\"performanceOfferTimes\": {{ {offers} }}, \"timeStartsWhenTargetInDanger\": {(plan.TimeStartsWhenTargetInDanger ? "true" : "false")}";
-        return new Node("Player").At(Stand.X, Stand.Y, Stand.Z)
+        var player = new Node("Player").At(Stand.X, Stand.Y, Stand.Z)
             .With("PlayerRig")
             .With("Player")
             .With("GameLogic", logic);
+
+        // The eye behind the parapet; the rig keeps this camera and builds the arms and the weapon camera below it.
+        player.Add(new Node("Camera", "MainCamera").At(Eye.X - Stand.X, Eye.Y - Stand.Y, Eye.Z - Stand.Z)
+            .With("Camera", "\"FieldOfView\": 60, \"NearClipPlane\": 0.3, \"FarClipPlane\": 900")
+            .With("CameraShake"));
+        return player;
     }
 
-    /// <summary>The briefing's backdrop: the view from the roof up the main street.</summary>
+    /// <summary>
+    /// The briefing's backdrop: from above the roof up the main street, turned so that the street and
+    /// the bell tower stand to the right of the briefing's panel.
+    /// </summary>
     private static Node BriefingCamera() =>
-        new Node("Main Camera", "MainCamera").At(Eye.X, Eye.Y, Eye.Z).Turn(7f, 4f, 0f)
+        new Node("Main Camera", "MainCamera").At(1f, 22.5f, -96f).Turn(9f, -15f, 0f)
             .With("Camera", "\"FieldOfView\": 45, \"NearClipPlane\": 0.2, \"FarClipPlane\": 700");
 
     /// <summary>One skin set per target (so its briefing photo is the person in the street) and one for the civilians.</summary>

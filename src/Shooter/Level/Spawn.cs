@@ -74,15 +74,16 @@ public partial class Spawn : Behaviour
     /// <summary>Set-up by the mission; spawns at once when there is no delay and the spawner is switched on.</summary>
     public void Init(Transform? playerTransform, CharacterConfigs? characterConfigs, List<Vector3>? corpses)
     {
+        // Kept even without models (the mission rules read them back); such a spawner stays uninitialised.
+        this.playerTransform = playerTransform;
+        this.characterConfigs = characterConfigs;
+        this.corpses = corpses ?? new List<Vector3>();
         if (!HasModels())
         {
             Log.Warning("Spawn.Init: no models set for '" + Transform.GetPath() + "'");
             return;
         }
 
-        this.playerTransform = playerTransform;
-        this.characterConfigs = characterConfigs;
-        this.corpses = corpses ?? new List<Vector3>();
         initialized = true;
         spawnT = spawnDelay;
         if (character == null && IsActiveAndEnabled && spawnT <= 0f)
@@ -342,12 +343,13 @@ public partial class Spawn : Behaviour
     private void StandOnGround()
     {
         var origin = Transform.Position + new Vector3(0f, 2f, 0f);
-        int n = Physics.RaycastNonAlloc(origin, -Vector3.UnitY, _groundHits, 5f, GROUND_MASK, QueryTriggerInteraction.Ignore);
+        // Ground is scenery: bodies (people, vehicles) are not, and are left out of the query altogether.
+        int n = Physics.RaycastStaticNonAlloc(origin, -Vector3.UnitY, _groundHits, 5f, GROUND_MASK, QueryTriggerInteraction.Ignore);
         float best = float.PositiveInfinity;
         var point = Vector3.Zero;
         for (int i = 0; i < n; i++)
         {
-            // People are not ground: neither the spawned one nor anyone passing below.
+            // Nor are people without bodies: neither the spawned one nor anyone standing below.
             var hit = _groundHits[i];
             if (hit.Distance < best && !hit.GameObject.CompareTag(Characters.HumanoidRig.CharacterTag) && !hit.Transform.IsChildOf(Transform))
             {
@@ -356,7 +358,8 @@ public partial class Spawn : Behaviour
             }
         }
 
-        if (float.IsFinite(best))
+        // Moved only when off the ground: a move makes the physics update every body collider below.
+        if (float.IsFinite(best) && Vector3.DistanceSquared(point, Transform.Position) > 1e-8f)
         {
             Transform.Position = point;
         }

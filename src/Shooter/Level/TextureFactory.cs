@@ -19,10 +19,17 @@ public partial class TextureFactory : Behaviour
 
     // The shipped skin colours, read once per factory when the first person is dressed.
     private HumanoidSkins? _skins;
+    private bool _sorted;
 
     /// <summary>The next skin name for the gender, in turn; null (and a log line) when the gender has none.</summary>
     public string? GetNextRandomTexture(bool isMale)
     {
+        if (!_sorted)
+        {
+            // A factory that has not woken (its object switched off in the scene) still hands out its skins.
+            Sort();
+        }
+
         var list = isMale ? textureMales : textureFemales;
         if (list.Count == 0)
         {
@@ -51,8 +58,11 @@ public partial class TextureFactory : Behaviour
         character.skinName = skinName;
     }
 
-    protected override void Awake()
+    protected override void Awake() => Sort();
+
+    private void Sort()
     {
+        _sorted = true;
         textureMales.Clear();
         textureFemales.Clear();
         foreach (var name in textures)

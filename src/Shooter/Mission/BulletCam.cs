@@ -113,6 +113,15 @@ public partial class BulletCam : Behaviour
         }
     }
 
+    protected override void LateUpdate()
+    {
+        // A camera switched on during the flight (the rifle's view, say) must not draw over the bullet.
+        if (camBullet is { IsActiveAndEnabled: true } cam)
+        {
+            DrawOnTop(cam);
+        }
+    }
+
     protected override void FixedUpdate()
     {
         if (isFirstFrame)
@@ -146,8 +155,10 @@ public partial class BulletCam : Behaviour
     private void DrawOnTop(Camera cam)
     {
         float depth = cam.Depth;
-        foreach (var other in Camera.AllEnabled)
+        var all = Camera.AllEnabled;
+        for (int i = 0; i < all.Count; i++)
         {
+            var other = all[i];
             if (other != cam && other.Depth >= depth)
             {
                 depth = other.Depth + 1f;

@@ -33,7 +33,7 @@ public static class FirstPersonArms
         var anim = Node(arms, "ArmsAnim", Vector3.Zero);
         anim.Tag = Player.ArmsAnimTag;
         var kick = Node(anim, KickJoint, Vector3.Zero);
-        arms.AddComponent<ArmsCant>().pivot = anim.Transform;
+        arms.AddComponent<ArmsPose>().pivot = anim.Transform;
         var rig = arms.AddComponent<WeaponArms>();
         rig.armSniper = Arm(kick, "ArmSniper", WeaponType.Sniper);
         rig.armAK47 = Arm(kick, "ArmAK47", WeaponType.Assault);
@@ -128,8 +128,8 @@ public static class FirstPersonArms
         {
             float w = t < 0.3f ? Smooth(t / 0.3f) : t > 1.25f ? Smooth(1f - ((t - 1.25f) / 0.35f)) : 1f;
             float bob = t is > 0.55f and < 0.9f ? MathF.Sin((t - 0.55f) / 0.35f * MathF.PI) * 0.015f : 0f;
-            pose.Offset(0, new Vector3(-0.03f * w, (-0.09f * w) + bob, -0.04f * w));
-            pose.SetRotation(0, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 28f * Deg * w) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 12f * Deg * w));
+            pose.Offset(0, new Vector3(-0.03f * w, (-0.04f * w) + bob, -0.03f * w));
+            pose.SetRotation(0, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 26f * Deg * w) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * Deg * w));
         }, new AnimationEvent(0.3f, ReloadSoundEvent));
 
         AnimatorTransition[] back = [new("Idle", 0.08f) { ExitTime = 1f }];
@@ -157,12 +157,13 @@ public static class FirstPersonArms
 }
 
 /// <summary>
-/// Turns the arms a little inwards and cants them while the weapon is held low, so the player sees the
-/// weapon's side, and straightens them as the pose comes up to the aimed one (the sight line then lies
-/// on the eye): the turn follows the arms' sideways offset, which the player eases from the held pose
-/// to the aimed one.
+/// Poses the arms between the held and the aimed pose: while the weapon is held low they turn a little
+/// inwards and cant, so the player sees the weapon's side, and they straighten as the player brings the
+/// weapon up to the eye (the sight line then lies on the eye's line), following the arms' sideways
+/// offset, which the player eases from the held pose (<see cref="heldX"/>) to the aimed one (0). The
+/// sleeves and hands take the opacity the player gives the weapon in hand, so they fade with it.
 /// </summary>
-public sealed class ArmsCant : Behaviour
+public sealed class ArmsPose : Behaviour
 {
     public Transform? pivot;
 
@@ -173,6 +174,29 @@ public sealed class ArmsCant : Behaviour
     /// <summary>The sideways offset of the held pose (the configuration's wield x).</summary>
     public float heldX = 0.22f;
 
+    private readonly List<MeshRenderer> _own = new();
+    private Player? _player;
+    private float _opacity = 1f;
+
+    protected override void Start()
+    {
+        _player = GetComponentInParent<Player>();
+        if (pivot == null)
+        {
+            return;
+        }
+
+        // The arms' own parts, not those of a weapon in a hand (the player sets the weapon's opacity).
+        var all = pivot.GameObject.GetComponentsInChildren<MeshRenderer>(true);
+        foreach (var r in all)
+        {
+            if (r.GetComponentInParent<WeaponMounts>() == null)
+            {
+                _own.Add(r);
+            }
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (pivot == null)
@@ -182,5 +206,17 @@ public sealed class ArmsCant : Behaviour
 
         float w = heldX > 1e-4f ? MathUtil.Clamp01(Transform.LocalPosition.X / heldX) : 0f;
         pivot.LocalRotation = MathUtil.Euler(0f, yaw * w, roll * w);
+
+        // The hands fade exactly as the weapon they hold.
+        var weapon = _player?.currentWeaponData?.renderers;
+        float opacity = weapon is { Count: > 0 } ? weapon[0].Material.Opacity : 1f;
+        if (opacity != _opacity)
+        {
+            _opacity = opacity;
+            foreach (var r in _own)
+            {
+                r.Material.Opacity = opacity;
+            }
+        }
     }
 }

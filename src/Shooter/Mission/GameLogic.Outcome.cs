@@ -15,6 +15,19 @@ public interface IPointerUpHandler
     void OnPointerUp(PointerEventData? eventData);
 }
 
+// The mission states that take the canvas's pointer events (their handlers live with each state).
+public partial class GameStateBriefing : IPointerDownHandler, IPointerUpHandler
+{
+}
+
+public partial class GameStateFailed : IPointerDownHandler, IPointerUpHandler
+{
+}
+
+public partial class GameStateSuccessful : IPointerDownHandler, IPointerUpHandler
+{
+}
+
 // The outcome and leaving the mission: delivery to the controller, abort, back key, skip, the canvas's
 // pointer events, the level events that end the mission or set its clock, and the hit effects.
 public partial class GameLogic
@@ -78,8 +91,10 @@ public partial class GameLogic
             return;
         }
 
+        // An open dialog takes the back key itself; asked again, the dialog never came up: the mission goes on.
         if (isAbortDialogOpen)
         {
+            OnShowDialogAbortMissionCancelled();
             return;
         }
 
@@ -166,10 +181,10 @@ public partial class GameLogic
             return true;
         }
 
-        if (state == stateSuccessful)
+        if (state == stateSuccessful && stateSuccessful != null)
         {
             // The success screen's back leaves without a retry.
-            OnGameEndedSuccessful(false);
+            stateSuccessful.OnHandleBackButtonPressed();
             return true;
         }
 

@@ -58,9 +58,9 @@ public partial class GameLogic
 
             foreach (var t in s.textureFactory.textures)
             {
-                if (TextureName(t) is { Length: > 0 } name)
+                if (!string.IsNullOrEmpty(t))
                 {
-                    names.Add(name);
+                    names.Add(t);
                 }
             }
         }
@@ -338,11 +338,4 @@ public partial class GameLogic
             view.isShown = false;
         }
     }
-
-    /// <summary>The name of a texture factory's entry (a texture or its name).</summary>
-    private static string? TextureName(object? texture) => texture switch
-    {
-        string s => s,
-        _ => null,
-    };
 }

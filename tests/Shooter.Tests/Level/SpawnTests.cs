@@ -342,6 +342,13 @@ public sealed class SpawnTests
         Assert.Equal(males[0], males[4]);
         Assert.Equal(new[] { "Female_Tourist", "Female_Tourist" }, new[] { factory.GetNextRandomTexture(false)!, factory.GetNextRandomTexture(false)! });
 
+        // A factory on an object switched off in the scene has not woken; it sorts its skins when first asked.
+        var asleep = new GameObject("Asleep", tw.World);
+        asleep.SetActive(false);
+        var sleeping = new TextureFactory { textures = ["Female_Tourist"] };
+        asleep.AddComponent(sleeping);
+        Assert.Equal("Female_Tourist", sleeping.GetNextRandomTexture(false));
+
         var onlyWomen = new TextureFactory { textures = ["Female_Tourist"] };
         new GameObject("Women", tw.World).AddComponent(onlyWomen);
         Assert.Null(onlyWomen.GetNextRandomTexture(true));

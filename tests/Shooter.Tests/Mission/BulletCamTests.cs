@@ -125,7 +125,7 @@ public sealed class BulletCamTests
     }
 
     [Fact]
-    public void The_target_stops_at_once_and_the_bullet_camera_draws_over_the_players()
+    public void The_target_stops_at_once_and_the_bullet_camera_draws_over_every_other_camera()
     {
         using var r = new Range();
         Assert.True(r.Walk.speed > 1f);
@@ -136,8 +136,11 @@ public sealed class BulletCamTests
         var screen = new List<Camera>();
         Camera.CollectScreenCameras(r.World, screen);
         Assert.Equal([r.PlayerCam, r.Bullet.camBullet!], screen);
+        var late = new GameObject("Late", r.World).AddComponent<Camera>();
+        late.Depth = 50f;
         r.Run(0.1f);
         Camera.CollectScreenCameras(r.World, screen);
+        Assert.Equal(3, screen.Count);
         Assert.Same(r.Bullet.camBullet, screen[^1]);
         Assert.Equal(at, r.Target.Transform.Position);
     }

@@ -6,6 +6,7 @@ using KZ.Shooter.Level;
 
 namespace Shooter.Tests.Mission;
 
+[Collection("Serial")]
 public sealed class GameLogicTests : IDisposable
 {
     private readonly MissionBed _b = new();
@@ -27,7 +28,7 @@ public sealed class GameLogicTests : IDisposable
         Assert.Same(_b.Logic.stateBriefing, _b.Logic.CurrentState);
         Assert.Equal((2, 2, true), (_b.Playing.targetAmount, _b.Playing.scoreRequired, _b.Playing.isKillRequired));
         Assert.Equal((90, 90f, true), (_b.Playing.timeInit, _b.Playing.timeLeft, _b.Playing.isTicking));
-        Assert.All(_b.Logic.spawns, s => Assert.Same(_b.PlayerObj.Transform, s.playerTransform));
+        Assert.All(_b.Logic.spawns, s => Assert.NotNull(s.onCharacterDied));
         Assert.False(_b.Player.Enabled);
         Assert.False(_b.Player.cam!.Enabled);
 
@@ -35,6 +36,28 @@ public sealed class GameLogicTests : IDisposable
         Assert.Same(_b.Playing, _b.Logic.CurrentState);
         Assert.True(_b.Player.cam.Enabled);
         Assert.All(_b.Logic.spawns, s => Assert.True(s.gameStarted));
+    }
+
+    [Fact]
+    public void The_target_photos_are_the_targets_skins_then_their_desert_models_duplicates_kept()
+    {
+        Spawn Target(bool isTarget, string[] skins, params string[] models)
+        {
+            var s = _b.AddSpawn(isTarget);
+            s.textureFactory = s.GameObject.AddComponent<TextureFactory>();
+            s.textureFactory.textures = [.. skins, null];
+            s.models = [.. models.Select(GameObject.CreateTemplate)];
+            return s;
+        }
+
+        Target(true, ["Male01", "Female02"], "MaleDesert1", "Male");
+        Target(false, ["Civilian01"], "MaleDesert9");
+        Target(true, ["Male01"], "FemaleDesert2");
+
+        _b.Start(play: false);
+
+        Assert.Equal(["Male01", "Female02", "Male01", "MaleDesert1", "FemaleDesert2"], _b.Logic.targetTextures);
+        Assert.Equal(_b.Logic.targetTextures, _b.Logic.stateBriefing!.targetTextures);
     }
 
     [Fact]
@@ -210,6 +233,21 @@ public sealed class GameLogicTests : IDisposable
     }
 
     [Fact]
+    public void Asking_to_abort_again_when_the_dialog_never_came_up_lets_the_mission_go_on()
+    {
+        _b.Start();
+        _b.Logic.OnShowDialogAbortMission();
+        Assert.False(_b.Player.hasControlsEnabled);
+
+        _b.Logic.OnShowDialogAbortMission();
+
+        Assert.True(_b.Player.hasControlsEnabled);
+        Assert.False(_b.Logic.isAbortDialogOpen);
+        Assert.Single(_b.Dialogs);
+        Assert.Equal(1f, _b.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_skipped_mission_is_booked_as_won_with_the_largest_time_left_and_costs_five_premium()
     {
         _b.Start();
@@ -304,5 +342,55 @@ public sealed class GameLogicTests : IDisposable
         Assert.True(far.GameObject.IsDestroyed);
         Assert.False(near.GameObject.IsDestroyed);
         Assert.DoesNotContain(far, _b.Playing.characters);
+    }
+}
+
+/// <summary>Presses on the in-mission canvas reach the current mission state by name, with the click sound.</summary>
+public sealed class GameLogicPointerTests : IDisposable
+{
+    private readonly MissionBed _b = new();
+
+    public void Dispose() => _b.Dispose();
+
+    [Fact]
+    public void A_press_on_an_interactable_button_reaches_the_state_and_clicks_except_on_the_fire_button_and_disabled_ones()
+    {
+        var canvas = _b.Tw.NewCanvas("IngameCanvas", 5);
+        var view = canvas.GameObject.AddComponent<UiRefsIngameCanvas>();
+        Button Add(string name, float x)
+        {
+            var rect = _b.Tw.NewRect(canvas.GameObject, name, new Vector2(x, 0), new Vector2(200, 100), image: true);
+            EventTrigger.AddDownUp(rect.GameObject);
+            return rect.GameObject.AddComponent<Button>();
+        }
+
+        var fire = Add("FireBtn", -400);
+        var off = Add("ToGameBtn", 400);
+        off.Interactable = false;
+        (_b.Logic.ingameCanvas, _b.Logic.uiRefsIngameCanvas) = (canvas.GameObject, view);
+        _b.Logic.buttonClickedSound = AudioClip.Create("click", new float[4410], 1, 44100);
+        _b.Start(play: false);
+        _b.Logic.audioSourceHud = _b.PlayerObj.AddComponent<AudioSource>();
+        _b.Tw.Frame();
+
+        Click(off);
+        Assert.Same(_b.Logic.stateBriefing, _b.Logic.CurrentState);
+
+        Click(fire);
+        Assert.Contains("GameStateBriefing.OnPointerUp(): unknown button action 'FireBtn'", _b.Tw.Log.Warnings);
+        Assert.Empty(Clicks());
+
+        off.Interactable = true;
+        Click(off);
+        Assert.Same(_b.Playing, _b.Logic.CurrentState);
+        Assert.Single(Clicks());
+    }
+
+    private IEnumerable<AudioVoice> Clicks() => _b.World.Audio.Voices.Where(v => v.Clip.Name == "click");
+
+    private void Click(Button button)
+    {
+        _b.Tw.Input.ClickAt(button.GameObject.GetComponent<UiRect>()!.ScreenRect.Center);
+        _b.Tw.Frames(3);
     }
 }

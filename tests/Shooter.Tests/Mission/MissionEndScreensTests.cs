@@ -159,6 +159,9 @@ public sealed class MissionEndScreensTests : IDisposable
         success.OnEnter([500, 0, false, ResourceType.Cash, 1]);
         int coins = success.ExtraCoins;
 
+        Assert.True(_bed.Successful.earnDoubleCoinsBtn!.ActiveSelf);
+        Assert.Equal($"Watch a video for {coins} <sprite=2>", _bed.Successful.earnDoubleCoinsLbl!.Text);
+
         success.OnPointerUp(_bed.Pressed(GameStateSuccessful.TO_EARN_DOUBLE_COINS_BTN));
         success.OnPointerUp(_bed.Pressed(GameStateSuccessful.TO_EARN_DOUBLE_COINS_BTN));
 

@@ -24,6 +24,7 @@ internal sealed class MissionStatesBed : IDisposable
         "Dialog_MissionSelectNotEnoughEnergy_Text,Not enough energy\n" +
         "Mission0_3_Title,The Market\n" +
         "Mission0_3_Text,Find the courier\n" +
+        "Watch_Video_And_Earn_Extra,Watch a video for {0} {1}\n" +
         "Game_Timelimit,Time [[sTimelimitMS]]\n" +
         "Game_TimelimitSec,Time [[sTimelimitMS]] s\n";
 

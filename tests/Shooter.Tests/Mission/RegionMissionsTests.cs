@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using FenwyckTools.RegionGen;
 using KZ.Shooter;
+using KZ.Shooter.Config;
 
 namespace Shooter.Tests.Mission;
 
@@ -87,6 +88,7 @@ public sealed class RegionMissionsTests
 
         var player = tw.World.Find("Player")!;
         Assert.Equal(new Vector3(MissionDocuments.Stand.X, MissionDocuments.Stand.Y, MissionDocuments.Stand.Z), player.Transform.Position);
+        Assert.Equal(Eye, player.GetComponent<PlayerRig>()!.sceneCamera!.Transform.Position);
         var logic = player.GetComponent<GameLogic>()!;
         Assert.NotNull(player.GetComponent<KZ.Shooter.Player>());
         Assert.Equal((plan.Score[0], plan.Score[1], plan.Score[2]), (logic.scoreEasy, logic.scoreMedium, logic.scoreHard));
@@ -103,8 +105,63 @@ public sealed class RegionMissionsTests
             Assert.Equal((person.IsTarget, person.IsTarget ? person.Objective : "None"), (spawn.isTarget, spawn.objectiveType.ToString()));
             Assert.Equal(person.IsMale ? "Male" : "Female", Assert.Single(spawn.models).Name);
             Assert.Equal(person.Walk != null, spawn.Transform.Parent?.GameObject.GetComponent<SplineControlPoint>() != null);
-            Assert.NotNull(spawn.textureFactory);
+            Assert.Contains(spawn.textureFactory!.textures, t => person.IsTarget ? t == person.Skin : t!.StartsWith(person.IsMale ? "Male" : "Female", StringComparison.Ordinal));
         }
+    }
+
+    // The whole mission as the game runs it, on Hard (every target counts): over the town, set up by
+    // the mission logic, started, and each target shot from the player's eye where its objective asks
+    // (the head, an arm, a leg, the carried case) without touching anyone else on the way.
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void A_mission_is_won_on_hard_with_one_shot_per_target_from_the_stand(int idx)
+    {
+        using var tw = Town();
+        var plan = MissionDocuments.Plans.Single(p => p.Idx == idx);
+        Assert.True(tw.World.SceneManager.LoadScene(plan.Name, LoadSceneMode.Additive).Succeeded);
+        tw.Frame();
+        var player = tw.World.Find("Player")!;
+        var logic = player.GetComponent<GameLogic>()!;
+        var ended = new List<bool>();
+        logic.InitDelegates(true, RifleRig.Weapon(WeaponType.Sniper, clip: 5f, damage: 100f), null,
+            (bool s, int h, out int rm, out int rh, out ResourceType rt) =>
+            {
+                ended.Add(s);
+                (rm, rh, rt) = (0, 0, ResourceType.Cash);
+            },
+            null, null, null, null, null);
+        logic.Init(null, ShippedContent.Configs, new PlayerData(), new KZ.Shooter.Config.MissionInfo { type = "Campaign", campaign = 0, idx = idx }, 2, player.GetComponent<KZ.Shooter.Player>(), 0);
+        var outcomes = new List<MissionResult>();
+        var report = logic.statePlaying!.onMissionStateChanged!;
+        logic.statePlaying.onMissionStateChanged = (r, t, h, b) =>
+        {
+            outcomes.Add(r);
+            report(r, t, h, b);
+        };
+        logic.OnStartGame();
+        tw.RunFor(1f);
+
+        var eye = player.GetComponent<PlayerRig>()!.sceneCamera!.Transform.Position;
+        var spawns = tw.World.FindObjectsOfType<KZ.Shooter.Level.Spawn>();
+        Assert.Equal(plan.Score[2], plan.Targets.Count());
+        foreach (var target in plan.Targets)
+        {
+            var character = spawns.Single(s => s.GameObject.Name == target.Name).character!;
+            var colliders = character.GameObject.GetComponentsInChildren<Collider>(true);
+            var aim = target.Objective switch
+            {
+                "Arm" => colliders.First(c => c.Name == "Bip01 R UpperArm"),
+                "Leg" => colliders.First(c => c.Name == "Bip01 L Upper Leg"),
+                "Prop" => colliders.First(c => c.GameObject.Tag == "Prop"),
+                _ => colliders.First(c => c.Name == "Bip01 Head"),
+            };
+            var at = aim.Bounds.Center;
+            logic.statePlaying.OnFire(eye, eye, Vector3.Normalize(at - eye));
+            tw.Frames(3);
+        }
+
+        Assert.Equal([MissionResult.Success], outcomes);
+        Assert.Equal([true], ended);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using KZ.Shooter.Config;
 namespace KZ.Shooter;
 
 /// <summary>The mission's briefing: title, text, target photos and the time limit until the player presses start.</summary>
-public partial class GameStateBriefing : FSMState
+public partial class GameStateBriefing : FSMState, IPointerDownHandler, IPointerUpHandler
 {
     public const string TO_GAME_BTN = "ToGameBtn";
 

@@ -4,7 +4,7 @@ using KZ.Shooter.Config;
 namespace KZ.Shooter;
 
 /// <summary>The failure screen: waits the configured moment, then offers retry, mission select, the skip or a package.</summary>
-public partial class GameStateFailed : FSMState
+public partial class GameStateFailed : FSMState, IPointerDownHandler, IPointerUpHandler
 {
     public const string TO_MISSION_SELECT_BTN = "ToMissionSelectBtn";
     public const string FAILED_RETRY_BTN = "FailedRetryBtn";

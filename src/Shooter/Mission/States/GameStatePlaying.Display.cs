@@ -11,7 +11,7 @@ namespace KZ.Shooter;
 /// and their keys, health bars over wounded targets, the clock, spotter markers) and the presses
 /// that reach the state (controls tutorial, powerup buttons; everything else goes to the rifle).
 /// </summary>
-public partial class GameStatePlaying
+public partial class GameStatePlaying : IPointerDownHandler, IPointerUpHandler
 {
     public const string TUTORIAL_MOUSE_CONTROLS_BTN = "TutorialMouseControlsBtn";
     public const string TUTORIAL_TOUCH_CONTROLS_BTN = "TutorialTouchControlsBtn";

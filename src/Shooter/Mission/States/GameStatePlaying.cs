@@ -8,7 +8,7 @@ namespace KZ.Shooter;
 /// The running mission: the rule state (objectives, deaths, leaving, the clock, powerups, the outcome),
 /// the shot resolution and the in-mission display. Split by concern over several files.
 /// </summary>
-public partial class GameStatePlaying : FSMState
+public partial class GameStatePlaying : FSMState, IPointerDownHandler, IPointerUpHandler
 {
     public int targetAmount;
     public int scoreRequired;

@@ -4,7 +4,7 @@ using KZ.Shooter.Config;
 namespace KZ.Shooter;
 
 /// <summary>The success screen: waits for the bullet camera, then shows rewards, medals, retry and the extra-coin offer.</summary>
-public partial class GameStateSuccessful : FSMState
+public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPointerUpHandler
 {
     public const string TO_MISSION_SELECT_BTN = "ToMissionSelectBtn";
     public const string TO_RETRY_MISSION_BTN = "ToRetryMissionBtn";
@@ -88,6 +88,8 @@ public partial class GameStateSuccessful : FSMState
                 Util.Localize("Mission_Successful_Descr_" + GameRandom.Shared.Range(1, 3)));
             if (missionInfo?.type == "Campaign")
             {
+                // The view asks the video network too, unless someone else answers it already.
+                uirefs.isRewardedVideoAvailable ??= static () => IsRewardedVideoAvailable;
                 uirefs.ShowRewardMedals(difficulty);
                 uirefs.ShowRewardAdditionalCoins(ExtraCoins);
                 if (!IsRewardedVideoAvailable)

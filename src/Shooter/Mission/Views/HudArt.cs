@@ -50,7 +50,7 @@ public static class HudArt
     /// <summary>A fine ring: the fire button's face.</summary>
     public static ProceduralTexture RingThin => ThinRingTex.Value;
 
-    /// <summary>The spotter's marker above a target: a downward chevron, tip at the bottom centre.</summary>
+    /// <summary>The spotter's marker on a target: corner brackets round the body (centred a third up) and a chevron above.</summary>
     public static ProceduralTexture Marker => MarkerTex.Value;
 
     public static ProceduralTexture SpotterIcon => SpotterIconTex.Value;
@@ -114,20 +114,28 @@ public static class HudArt
         return new Color(1, 1, 1, a);
     });
 
-    private static ProceduralTexture PaintMarker() => new(64, 64, (x, y) =>
+    private static ProceduralTexture PaintMarker() => new(64, 96, (x, y) =>
     {
-        // A chevron pointing down: two bars meeting at the bottom centre, with a dark outline.
-        float ax = MathF.Abs(x - 0.5f);
-        float line = y - 0.08f - (ax * 1.25f);
-        float inner = MathF.Abs(line - 0.2f);
-        bool body = ax < 0.42f && inner < 0.12f && y < 0.9f;
-        bool outline = ax < 0.46f && inner < 0.17f && y < 0.94f;
-        if (body)
+        // Corner brackets round the body (the lower two thirds, centred on the pivot) and a chevron above.
+        var hot = Color.Lerp(Color.FromBytes(255, 80, 50), Color.FromBytes(255, 176, 32), y);
+        float by = y * 1.5f;
+        if (by <= 1f)
         {
-            return Color.Lerp(Color.FromBytes(255, 90, 60), Color.FromBytes(255, 176, 32), y);
+            float ex = MathF.Min(x, 1f - x), ey = MathF.Min(by, 1f - by);
+            bool corner = (ex < 0.3f && ey < 0.3f) && (ex < 0.09f || ey < 0.09f);
+            bool outline = (ex < 0.34f && ey < 0.34f) && (ex < 0.13f || ey < 0.13f);
+            return corner ? hot : outline ? new Color(0.05f, 0.02f, 0.02f, 0.7f) : Color.Clear;
         }
 
-        return outline ? new Color(0.05f, 0.02f, 0.02f, 0.8f) : Color.Clear;
+        float cy = (y - 0.72f) / 0.26f;
+        float ax = MathF.Abs(x - 0.5f);
+        float band = MathF.Abs(cy - (ax * 1.6f) - 0.2f);
+        if (ax < 0.36f && cy < 1f)
+        {
+            return band < 0.16f ? hot : band < 0.26f ? new Color(0.05f, 0.02f, 0.02f, 0.7f) : Color.Clear;
+        }
+
+        return Color.Clear;
     });
 
     private static ProceduralTexture PaintSpotterIcon() => new(96, 96, (x, y) =>

@@ -46,7 +46,8 @@ public static class IngameCanvasBuilder
         var view = root.AddComponent<UiRefsBriefing>();
         Image(Fill(root.Transform, "ShadeImg"), Color.White, raycast: true).ProceduralTexture = HudArt.LeftShade;
 
-        var dossier = At(root.Transform, "DossierCtn", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(1060, 900), new Vector2(0, 0.5f));
+        // Below the header bar (about 120 units), which may stay up over the briefing.
+        var dossier = At(root.Transform, "DossierCtn", new Vector2(0, 0.5f), new Vector2(110, -40), new Vector2(1060, 860), new Vector2(0, 0.5f));
         Image(dossier, UiLook.Panel, UiLook.Radius);
         var accent = Rect(dossier.Transform, "AccentRule", new Vector2(0, 0), new Vector2(0, 1), new Vector2(3, 0), new Vector2(6, -40));
         Image(accent, UiLook.Accent, 3f);
@@ -56,12 +57,12 @@ public static class IngameCanvasBuilder
         view.titleLbl.WordWrap = false;
         view.titleLbl.Overflow = TextOverflow.Ellipsis;
         Image(Rect(dossier.Transform, "TitleRule", new Vector2(0, 1), new Vector2(0, 1), new Vector2(120, -190), new Vector2(120, 4)), UiLook.Accent, 2f);
-        view.descLbl = Text(dossier.Transform, "DescLbl", "", 34f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -300), new Vector2(-120, 190), UiLook.Text, UiLook.TextFont, TextAlignment.TopLeft);
+        view.descLbl = Text(dossier.Transform, "DescLbl", "", 34f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -305), new Vector2(-120, 200), UiLook.Text, UiLook.TextFont, TextAlignment.TopLeft);
         view.descLbl.WordWrap = true;
         view.descLbl.LineSpacing = 1.3f;
 
-        Localized(Text(dossier.Transform, "TargetsLbl", "", 28f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 392), new Vector2(-120, 40), UiLook.TextDim, UiLook.TextBoldFont, TextAlignment.Left), "Briefing_Targets");
-        var photos = Rect(dossier.Transform, "TargetPhotosCtn", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 200), new Vector2(-120, 330));
+        Localized(Text(dossier.Transform, "TargetsLbl", "", 28f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 384), new Vector2(-120, 40), UiLook.TextDim, UiLook.TextBoldFont, TextAlignment.Left), "Briefing_Targets");
+        var photos = Rect(dossier.Transform, "TargetPhotosCtn", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 196), new Vector2(-120, 330));
         var frames = new GameObject[3];
         var images = new Image[3];
         float[] tilt = [-2.5f, 1.5f, -1f];
@@ -139,7 +140,7 @@ public static class IngameCanvasBuilder
         view.spotterImgs = new Image[SPOTTER_MARKERS];
         for (int i = 0; i < SPOTTER_MARKERS; i++)
         {
-            var marker = At(spots.Transform, "SpotterImg" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52, 52), new Vector2(0.5f, 0f));
+            var marker = At(spots.Transform, "SpotterImg" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 72), new Vector2(0.5f, 1f / 3f));
             var img = Image(marker, Color.White);
             img.ProceduralTexture = HudArt.Marker;
             view.spotterImgs[i] = img;
@@ -307,8 +308,9 @@ public static class IngameCanvasBuilder
     {
         var panel = At(parent, "AmmoCtn", new Vector2(1, 0), new Vector2(-36, 36), new Vector2(360, 150), new Vector2(1, 0));
         Image(panel, UiLook.Panel, UiLook.Radius);
-        view.bulletsLbl = Text(panel.Transform, "BulletsLbl", "", 92f, new Vector2(0, 0), new Vector2(0, 0), new Vector2(112, 78), new Vector2(160, 110), UiLook.Text, UiLook.NumberFont, TextAlignment.Right);
-        view.bulletsClipSizeLbl = Text(panel.Transform, "BulletsClipSizeLbl", "", 40f, new Vector2(0, 0), new Vector2(0, 0), new Vector2(250, 62), new Vector2(110, 56), UiLook.TextDim, UiLook.NumberFont, TextAlignment.Left);
+        Image(At(panel.Transform, "AmmoIconImg", new Vector2(0, 0.5f), new Vector2(62, 8), new Vector2(84, 84)), Color.White).ProceduralTexture = HudArt.BulletsIcon;
+        view.bulletsLbl = Text(panel.Transform, "BulletsLbl", "", 92f, new Vector2(0, 0), new Vector2(0, 0), new Vector2(180, 78), new Vector2(110, 110), UiLook.Text, UiLook.NumberFont, TextAlignment.Right);
+        view.bulletsClipSizeLbl = Text(panel.Transform, "BulletsClipSizeLbl", "", 40f, new Vector2(0, 0), new Vector2(0, 0), new Vector2(300, 62), new Vector2(110, 56), UiLook.TextDim, UiLook.NumberFont, TextAlignment.Left);
         var bullet = Rect(panel.Transform, "BulletCtn", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(-40, 8));
         Image(bullet, Color.FromBytes(255, 255, 255, 40), 4f);
         view.bulletPbr = Image(Fill(bullet.Transform, "BulletPbr"), UiLook.Accent, 4f);
@@ -383,7 +385,7 @@ public static class IngameCanvasBuilder
         root.AddComponent<CanvasGroup>();
         EventTrigger.AddDownUp(root);
         Image(root, Color.FromBytes(4, 7, 10, 170), raycast: true);
-        var card = At(root.Transform, "CardCtn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, desktop ? 700 : 560));
+        var card = At(root.Transform, "CardCtn", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980, desktop ? 760 : 560));
         Image(card, UiLook.DialogPanel, UiLook.Radius + 2f);
         Localized(Text(card.Transform, "TitleLbl", "", 56f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -64), new Vector2(-80, 80), UiLook.Text, UiLook.TitleFont), "Tutorial_Controls_Title");
         Image(Rect(card.Transform, "TitleRule", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -114), new Vector2(120, 4)), UiLook.Accent, 2f);
@@ -393,11 +395,11 @@ public static class IngameCanvasBuilder
             : [("DRAG", "Tutorial_Controls_Touch_Aim"), ("ZOOM", "Tutorial_Controls_Touch_Zoom"), ("FIRE", "Tutorial_Controls_Touch_Fire")];
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = -176 - (i * 72);
+            float y = -180 - (i * 68);
             var keyCap = At(card.Transform, "KeyCtn" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0, 1), new Vector2(190, y), new Vector2(180, 54));
             Image(keyCap, UiLook.PanelRaised, 8f);
             Text(keyCap.Transform, "KeyLbl", rows[i].Key, 28f, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, UiLook.Accent, UiLook.TitleFont);
-            Localized(Text(card.Transform, "RowLbl" + i.ToString(CultureInfo.InvariantCulture), "", 32f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(200, y), new Vector2(-480, 54), UiLook.Text, UiLook.TextFont, TextAlignment.Left), rows[i].Term);
+            Localized(Text(card.Transform, "RowLbl" + i.ToString(CultureInfo.InvariantCulture), "", 32f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(100, y), new Vector2(-440, 54), UiLook.Text, UiLook.TextFont, TextAlignment.Left), rows[i].Term);
         }
 
         if (desktop)
@@ -453,7 +455,7 @@ public static class IngameCanvasBuilder
         var root = ViewRoot(parent, SUCCESSFUL);
         var view = root.AddComponent<UiRefsSuccessful>();
         Image(Fill(root.Transform, "ShadeImg"), Color.White, raycast: true).ProceduralTexture = HudArt.ScreenShade;
-        var window = At(root.Transform, "WindowCtn", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1180, 960));
+        var window = At(root.Transform, "WindowCtn", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1180, 880));
         Image(window, UiLook.DialogPanel with { A = 0.96f }, UiLook.Radius + 2f);
         Image(Rect(window.Transform, "TopRule", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -3), new Vector2(0, 6)), UiLook.Accent);
         view.windowCtn = window;
@@ -486,7 +488,7 @@ public static class IngameCanvasBuilder
         view.medalsEarnedCtn = medals;
 
         // Rewards.
-        var table = At(window.Transform, "RewardsCtn", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(760, 230));
+        var table = At(window.Transform, "RewardsCtn", new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(760, 230));
         Image(table, UiLook.PanelRaised, UiLook.Radius);
         (view.rewardLbl, view.rewardValueLbl) = RewardRow(table.Transform, "Reward", "Success_Reward", -40, 34f);
         (view.rewardHeadshotsLbl, view.rewardHeadshotsValueLbl) = RewardRow(table.Transform, "RewardHeadshots", "Success_RewardHeadshots", -96, 34f);
@@ -506,7 +508,7 @@ public static class IngameCanvasBuilder
         }
 
         view.otherOptionsCtn = other;
-        DialogBuilder.RowButton(row.Transform, UiRefsSuccessful.TO_MISSION_SELECT_BTN, "Btn_Continue", 0.62f, 1f, ButtonStyle.Primary, 30f, 46f);
+        view.toMissionSelectBtn = DialogBuilder.RowButton(row.Transform, UiRefsSuccessful.TO_MISSION_SELECT_BTN, "Btn_Continue", 0.62f, 1f, ButtonStyle.Primary, 30f, 46f);
 
         root.SetActive(false);
         return view;

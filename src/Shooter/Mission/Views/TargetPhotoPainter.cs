@@ -75,35 +75,35 @@ public sealed class TargetPhotoPainter
             var c = Scale(wall, (0.62f + (0.5f * spot)) * vignette);
 
             // Long hair falls behind the head and onto the shoulders.
-            if (!male && Ellipse(x, py, 0.5f, 0.76f, 0.25f, 0.34f) < 1f && py > 0.42f)
+            if (!male && Ellipse(x, py, 0.5f, 0.72f, 0.28f, 0.36f) < 1f && py > 0.4f)
             {
-                c = Shade(hair, x, py, 0.5f, 0.76f, 0.25f, 0.34f, light, flat);
+                c = Shade(hair, x, py, 0.5f, 0.72f, 0.28f, 0.36f, light, flat);
             }
 
             // Shoulders and chest, with an open collar.
-            float torso = Ellipse(x, py, 0.5f, 0.06f, 0.5f, 0.42f);
+            float torso = Ellipse(x, py, 0.5f, 0.04f, 0.52f, 0.42f);
             if (torso < 1f)
             {
-                c = Shade(shirt, x, py, 0.5f, 0.06f, 0.5f, 0.42f, light, flat);
-                if (!flat && MathF.Abs(x - 0.5f) < (0.44f - py) * 0.5f && py > 0.26f)
+                c = Shade(shirt, x, py, 0.5f, 0.04f, 0.52f, 0.42f, light, flat);
+                if (!flat && MathF.Abs(x - 0.5f) < (py - 0.3f) * 0.45f && py > 0.3f && py < 0.46f)
                 {
                     c = Scale(skin, 0.82f);
                 }
             }
 
             // Neck.
-            if (MathF.Abs(x - 0.5f) < 0.075f && py > 0.34f && py < 0.62f)
+            if (MathF.Abs(x - 0.5f) < 0.085f && py > 0.36f && py < 0.6f)
             {
                 c = Scale(skin, flat ? 0.9f : 0.78f + (0.1f * (0.5f - x)));
             }
 
             // Ears, then the head.
-            if (Ellipse(x, py, 0.325f, 0.8f, 0.035f, 0.06f) < 1f || Ellipse(x, py, 0.675f, 0.8f, 0.035f, 0.06f) < 1f)
+            if (Ellipse(x, py, 0.295f, 0.75f, 0.04f, 0.065f) < 1f || Ellipse(x, py, 0.705f, 0.75f, 0.04f, 0.065f) < 1f)
             {
                 c = Scale(skin, x < 0.5f ? 0.95f : 0.78f);
             }
 
-            const float hx = 0.5f, hy = 0.8f, rx = 0.17f, ry = 0.215f;
+            const float hx = 0.5f, hy = 0.76f, rx = 0.2f, ry = 0.25f;
             if (Ellipse(x, py, hx, hy, rx, ry) < 1f)
             {
                 c = Shade(skin, x, py, hx, hy, rx, ry, light, flat);
@@ -114,7 +114,7 @@ public sealed class TargetPhotoPainter
             }
 
             // Hair on top: a short cut or a fringe with a parting.
-            float hairEdge = male ? hy + 0.06f + (0.02f * MathF.Sin(x * 40f)) : hy + 0.02f + (0.05f * MathF.Abs(x - 0.46f) * 4f);
+            float hairEdge = male ? hy + 0.1f + (0.015f * MathF.Sin(x * 40f)) : hy + 0.06f + (0.16f * MathF.Abs(x - 0.46f));
             if (Ellipse(x, py, hx, hy + 0.01f, rx + 0.012f, ry + 0.012f) < 1f && py > hairEdge)
             {
                 c = Shade(hair, x, py, hx, hy + 0.01f, rx + 0.012f, ry + 0.012f, light, flat);
@@ -129,22 +129,22 @@ public sealed class TargetPhotoPainter
     private static Color Face(Color c, Color skin, Color hair, float x, float y)
     {
         // Brows, eyes, nose shadow and mouth.
-        if ((Ellipse(x, y, 0.44f, 0.85f, 0.04f, 0.01f) < 1f) || (Ellipse(x, y, 0.56f, 0.85f, 0.04f, 0.01f) < 1f))
+        if ((Ellipse(x, y, 0.425f, 0.82f, 0.05f, 0.012f) < 1f) || (Ellipse(x, y, 0.575f, 0.82f, 0.05f, 0.012f) < 1f))
         {
             return Scale(hair, 0.8f);
         }
 
-        if ((Ellipse(x, y, 0.44f, 0.815f, 0.022f, 0.014f) < 1f) || (Ellipse(x, y, 0.56f, 0.815f, 0.022f, 0.014f) < 1f))
+        if ((Ellipse(x, y, 0.425f, 0.78f, 0.028f, 0.018f) < 1f) || (Ellipse(x, y, 0.575f, 0.78f, 0.028f, 0.018f) < 1f))
         {
             return Color.FromBytes(34, 30, 30);
         }
 
-        if (Ellipse(x, y, 0.515f, 0.76f, 0.015f, 0.035f) < 1f)
+        if (Ellipse(x, y, 0.515f, 0.72f, 0.018f, 0.045f) < 1f)
         {
             return Scale(c, 0.86f);
         }
 
-        if (Ellipse(x, y, 0.5f, 0.69f, 0.05f, 0.009f) < 1f)
+        if (Ellipse(x, y, 0.5f, 0.635f, 0.06f, 0.011f) < 1f)
         {
             return Color.Lerp(Scale(skin, 0.6f), Color.FromBytes(150, 70, 70), 0.35f);
         }

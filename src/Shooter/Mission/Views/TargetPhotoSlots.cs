@@ -29,7 +29,7 @@ public static class TargetPhotoSlots
     /// <summary>More than three people, or fewer required kills than people: the photos cannot tell who.</summary>
     public static bool Unidentified(int distinct, int requiredToKill) => distinct > 3 || requiredToKill < distinct;
 
-    /// <summary>Every frame hidden, every image white again (its parent shown again).</summary>
+    /// <summary>Every frame hidden, every image white again.</summary>
     public static void Reset(GameObject[] frames, Image[] images)
     {
         foreach (var f in frames)
@@ -42,7 +42,6 @@ public static class TargetPhotoSlots
             if (img != null)
             {
                 img.Color = Color.White;
-                img.Transform.Parent?.GameObject.SetActive(true);
             }
         }
     }
@@ -80,10 +79,7 @@ public static class TargetPhotoSlots
 
         var photo = painter.Photo(name);
         images[i].ProceduralTexture = photo;
-        if (photo == null)
-        {
-            images[i].Transform.Parent?.GameObject.SetActive(false);
-        }
+        images[i].Transform.Parent?.GameObject.SetActive(photo != null);
 
         return photo;
     }

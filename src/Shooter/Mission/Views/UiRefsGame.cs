@@ -116,6 +116,9 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     /// <summary>Whether the scope picture is up (see <see cref="ShowScope"/>).</summary>
     public bool isScoped;
 
+    /// <summary>Set once <see cref="ShowScope"/> has been called: from then on it alone raises the scope.</summary>
+    private bool _scopeDriven;
+
     private Color _timeColor = UiLook.Text;
     private bool _timeColorKnown;
 
@@ -167,6 +170,14 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
         }
 
         showCrosshair = show;
+
+        // The rifle asks for the crosshair exactly while it looks through the scope; until someone
+        // drives the scope itself (ShowScope, with the sway), the scope follows that request.
+        if (!_scopeDriven)
+        {
+            SetScoped(show);
+        }
+
         crosshairCtn?.SetActive(show && !isScoped);
         ShowRearSight(!show);
     }
@@ -178,12 +189,8 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     /// </summary>
     public void ShowScope(bool scoped, float swayOffsetX, float swayOffsetY)
     {
-        if (scoped != isScoped)
-        {
-            isScoped = scoped;
-            scopeOverlay?.SetActive(scoped);
-            crosshairCtn?.SetActive(showCrosshair == true && !scoped);
-        }
+        _scopeDriven = true;
+        SetScoped(scoped);
 
         if (scoped && scopeEyepiece?.GetComponent<UiRect>() is { } rect)
         {
@@ -378,8 +385,9 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     }
 
     /// <summary>
-    /// Seconds left, refreshed once per whole second (0 or less hides the label). The last five seconds
-    /// are red and tick with the countdown sound, played at <paramref name="audioPosition"/>.
+    /// Seconds left, refreshed once per whole second (0 or less hides the label). The last five whole
+    /// seconds shown are red and tick with the countdown sound, played at <paramref name="audioPosition"/>;
+    /// the first second shown ticks too.
     /// </summary>
     public void ShowTimeLimit(float timeLimitInSec, Vector3 audioPosition = default)
     {
@@ -406,7 +414,8 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
             tick = true;
         }
 
-        bool last = timeLimitInSec >= 0f && timeLimitInSec <= 5f;
+        // The last five whole seconds shown ("05" to "01") are red and tick.
+        bool last = s <= 5;
         SetTimeColor(last ? UiLook.Invalid : UiLook.Text);
         if (last || tick)
         {
@@ -616,6 +625,18 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     /// <summary>The rear sight shows only for the assault rifle and the shotgun.</summary>
     private void ShowRearSight(bool show) =>
         SetActive(rearSightImg, show && weaponType is WeaponType.Assault or WeaponType.Shotgun);
+
+    private void SetScoped(bool scoped)
+    {
+        if (scoped == isScoped)
+        {
+            return;
+        }
+
+        isScoped = scoped;
+        scopeOverlay?.SetActive(scoped);
+        crosshairCtn?.SetActive(showCrosshair == true && !scoped);
+    }
 
     private void ShowUnknownFrame(int i)
     {

@@ -37,7 +37,10 @@ public partial class UiRefsSuccessful : UiRefs
     /// <summary>The window that rises in when the screen shows.</summary>
     public GameObject? windowCtn;
 
-    /// <summary>Whether a rewarded video can be played now; without it the extra-coin offer stays hidden.</summary>
+    /// <summary>Back to mission selection: beside the other options, or alone in the middle without them.</summary>
+    public GameObject? toMissionSelectBtn;
+
+    /// <summary>Whether a rewarded video can be played now; null asks the world's video network (none: no offer).</summary>
     public Func<bool>? isRewardedVideoAvailable;
 
     public int reward = -1;
@@ -63,6 +66,7 @@ public partial class UiRefsSuccessful : UiRefs
         ShowReward(0, ResourceType.Cash);
         ShowRewardHeadshots(0, ResourceType.Cash);
         ShowRewardSum(0, ResourceType.Cash);
+        LayOutButtons();
     }
 
     public void ShowText(string title, string description)
@@ -110,10 +114,6 @@ public partial class UiRefsSuccessful : UiRefs
         for (int i = 0; i < held.Length; i++)
         {
             held[i]?.SetActive(i < count);
-            if (i < count)
-            {
-                MissionViewMotion.PopIn(held[i], 0.35f + (0.22f * i));
-            }
         }
 
         if (count < 3)
@@ -122,19 +122,24 @@ public partial class UiRefsSuccessful : UiRefs
             otherOptionsCtn?.SetActive(true);
             retryMissionBtn?.SetActive(true);
         }
+
+        LayOutButtons();
     }
 
     /// <summary>The offer to earn <paramref name="additionalCoins"/> more cash with a video, when there are coins and a video to play.</summary>
     public void ShowRewardAdditionalCoins(int additionalCoins)
     {
         earnDoubleCoinsBtn?.SetActive(false);
-        if (additionalCoins <= 0 || isRewardedVideoAvailable?.Invoke() != true)
+        LayOutButtons();
+        bool video = isRewardedVideoAvailable?.Invoke() ?? GameStateSuccessful.RewardedVideo?.IsRewardedVideoAvailable ?? false;
+        if (additionalCoins <= 0 || !video)
         {
             return;
         }
 
         otherOptionsCtn?.SetActive(true);
         earnDoubleCoinsBtn?.SetActive(true);
+        LayOutButtons();
         if (earnDoubleCoinsLbl != null)
         {
             // "{0}" is the amount and "{1}" the coin icon (replaced as text, so a broken term cannot throw).
@@ -203,7 +208,11 @@ public partial class UiRefsSuccessful : UiRefs
             .SetTag(TAG_REWARD_SUM);
     }
 
-    public void HideEarnDoubleCoins() => earnDoubleCoinsBtn?.SetActive(false);
+    public void HideEarnDoubleCoins()
+    {
+        earnDoubleCoinsBtn?.SetActive(false);
+        LayOutButtons();
+    }
 
     /// <summary>Every event trigger under the view (inactive ones too) gets down on its first entry and up on its second.</summary>
     public void AddEventTriggers(Action<PointerEventData>? down, Action<PointerEventData>? up) => setEventTriggers(down, up);
@@ -213,6 +222,37 @@ public partial class UiRefsSuccessful : UiRefs
         base.OnShowMe();
         MissionViewMotion.FadeIn(sceneObjectOfMe);
         MissionViewMotion.RiseIn(windowCtn, 70f);
+        var held = new[] { medalsEarned0, medalsEarned1, medalsEarned2 };
+        for (int i = 0; i < held.Length; i++)
+        {
+            if (held[i] is { ActiveSelf: true } medal)
+            {
+                MissionViewMotion.PopIn(medal, 0.25f + (0.22f * i));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The buttons share the row: the shown other options on the left (each of them alone takes their
+    /// whole share), back to mission selection on the right, or in the middle when there are none.
+    /// </summary>
+    private void LayOutButtons()
+    {
+        bool retry = retryMissionBtn?.ActiveSelf == true;
+        bool video = earnDoubleCoinsBtn?.ActiveSelf == true;
+        bool other = otherOptionsCtn?.ActiveSelf == true && (retry || video);
+        Span(toMissionSelectBtn, other ? 0.62f : 0.25f, other ? 1f : 0.75f);
+        Span(retryMissionBtn, 0f, video ? 0.4f : 1f);
+        Span(earnDoubleCoinsBtn, retry ? 0.4f : 0f, 1f);
+    }
+
+    private static void Span(GameObject? button, float x0, float x1)
+    {
+        if (button?.GetComponent<UiRect>() is { } rect)
+        {
+            rect.AnchorMin = rect.AnchorMin with { X = x0 };
+            rect.AnchorMax = rect.AnchorMax with { X = x1 };
+        }
     }
 
     /// <summary>A cash line shows the value with the coin; any other currency hides the line.</summary>

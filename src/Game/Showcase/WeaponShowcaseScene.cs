@@ -9,7 +9,7 @@ namespace FenwyckGame.Showcase;
 /// "WeaponShowcase": the player's rig on the hotel roof of the region-0 town, as a mission builds it
 /// (a "Player" with <see cref="PlayerRig"/> and <see cref="Player"/>, the shipped configuration's poses).
 /// In turn (60 frames a second): the sniper rifle held and fired at 1.5 s (muzzle flash, smoke, the arms'
-/// kick), a switch to the assault rifle and a burst at 4.5 s, a switch to the pump shotgun fired at
+/// kick) and raised half way to the eye at 2.1 s, a switch to the assault rifle and a burst at 4.5 s, a switch to the pump shotgun fired at
 /// 7.5 s and reloaded; then a camera close to a house wall that takes bullet impacts from 10 s, and from
 /// 13 s a camera riding behind a bullet flying up the main street. Game time is paced to 1/60 s per
 /// frame, so "--frames N" shows the same moment on any machine.
@@ -95,8 +95,10 @@ public static class WeaponShowcaseScene
             {
                 var p = _bullet.Transform.Position + (_bulletDir * (World.Time.DeltaTime * 6f));
                 _bullet.Transform.Position = p;
-                _closeUp.Transform.Position = p - (_bulletDir * 0.16f) + new Vector3(0.035f, 0.03f, 0f);
-                _closeUp.Transform.Rotation = MathUtil.LookRotation(p + (_bulletDir * 0.3f) - _closeUp.Transform.Position);
+                // Beside and a little behind the bullet, as the bullet camera rides with it.
+                var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _bulletDir));
+                _closeUp.Transform.Position = p - (_bulletDir * 0.12f) + (side * 0.1f) + new Vector3(0f, 0.035f, 0f);
+                _closeUp.Transform.Rotation = MathUtil.LookRotation(p + (_bulletDir * 0.12f) - _closeUp.Transform.Position);
             }
         }
 
@@ -118,7 +120,9 @@ public static class WeaponShowcaseScene
             FindWall();
 
             Cue(1.5f, () => p.Fire());
-            Cue(2.6f, p.SwitchWeapon);
+            Cue(2.1f, () => p.fovDest = 36f);
+            Cue(2.8f, () => p.fovDest = 60f);
+            Cue(3.4f, p.SwitchWeapon);
             Cue(4.5f, () => p.isFiring = true);
             Cue(4.9f, () => p.isFiring = false);
             Cue(5.6f, p.SwitchWeapon);
@@ -147,27 +151,51 @@ public static class WeaponShowcaseScene
         // A house front beside the street, seen from the roof: where the close-up camera watches impacts.
         private void FindWall()
         {
-            var dir = Vector3.Normalize(new Vector3(-0.28f, -0.04f, 1f));
-            if (Physics.Raycast(Eye, dir, out var hit, 200f))
+            _wallPoint = Eye + new Vector3(0f, 0f, 30f);
+            _wallNormal = -Vector3.UnitZ;
+            var sun = World.FindObjectsOfType<Light>().FirstOrDefault(l => l.Type == LightType.Directional);
+            var toSun = sun != null ? -sun.Transform.Forward : Vector3.UnitY;
+            bool found = false;
+            for (int pitch = 4; pitch <= 30 && !found; pitch += 2)
             {
-                _wallPoint = hit.Point;
-                _wallNormal = hit.Normal;
-            }
-            else
-            {
-                _wallPoint = Eye + (dir * 30f);
-                _wallNormal = -dir;
+                for (int yaw = -40; yaw <= 40 && !found; yaw += 4)
+                {
+                    var dir = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(pitch, yaw, 0f));
+                    if (Physics.Raycast(Eye, dir, out var hit, 80f) && hit.Distance > 12f && MathF.Abs(hit.Normal.Y) < 0.2f
+                        && Vector3.Dot(hit.Normal, toSun) > 0.25f && FlatAround(hit))
+                    {
+                        _wallPoint = hit.Point;
+                        _wallNormal = hit.Normal;
+                        found = true;
+                    }
+                }
             }
 
             _impactTemplate = GameObject.CreateTemplate("Impact");
             _impactTemplate.AddComponent<BulletImpact>();
         }
 
+        // A stretch of wall a metre and more across round the point, so every impact lands on it.
+        private static bool FlatAround(RaycastHit hit)
+        {
+            var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, hit.Normal));
+            foreach (var o in new[] { side * 0.8f, side * -0.8f, Vector3.UnitY * 0.6f, Vector3.UnitY * -0.6f })
+            {
+                var to = hit.Point + o;
+                if (!Physics.Raycast(Eye, Vector3.Normalize(to - Eye), out var h, 100f) || h.Collider != hit.Collider || Vector3.Distance(h.Point, to) > 0.05f)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
         private Camera MakeCamera(string name)
         {
             var o = new GameObject(name, World);
             var cam = o.AddComponent<Camera>();
-            cam.NearClipPlane = 0.02f;
+            cam.NearClipPlane = 0.1f;
             cam.FarClipPlane = 900f;
             cam.FieldOfView = 50f;
             cam.CullingMask = ~(1 << ShooterLayers.WeaponsLayer);

@@ -93,21 +93,23 @@ public sealed class BulletImpact : Behaviour
         var right = tr.Right;
         var up = tr.Up;
         int layer = GameObject.Layer;
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 9; i++)
         {
-            var spread = (right * rnd.Range(-0.5f, 0.5f)) + (up * rnd.Range(-0.3f, 0.6f));
-            var mat = new Material(Shade(dustColor, rnd.Range(0.9f, 1.05f))) { FlatShading = false };
+            var spread = (right * rnd.Range(-0.6f, 0.6f)) + (up * rnd.Range(-0.3f, 0.7f));
+            // Unlit: a puff of fine dust shows no hard shaded side.
+            var mat = new Material(Shade(dustColor, rnd.Range(0.82f, 0.95f))) { Unlit = true };
             EffectParticle.Spawn(World, null, "Dust", layer, tr.Position + (n * 0.03f * size), Mesh.Sphere, mat, p =>
             {
-                p.velocity = ((n * rnd.Range(1.2f, 2.4f)) + spread) * size;
+                p.velocity = ((n * rnd.Range(0.8f, 2.6f)) + spread) * size;
                 p.drag = 3.5f;
-                p.gravity = -0.15f;
-                p.life = rnd.Range(0.9f, 1.4f);
-                p.sizeFrom = new Vector3(0.05f * size);
-                p.sizeTo = new Vector3(rnd.Range(0.3f, 0.5f) * size);
-                p.growFor = 0.6f;
-                p.opacity = 0.6f;
-                p.fadeFrom = 0.15f;
+                p.gravity = -0.12f;
+                p.life = rnd.Range(0.8f, 1.5f);
+                p.sizeFrom = new Vector3(0.04f * size);
+                p.sizeTo = new Vector3(rnd.Range(0.16f, 0.36f) * size);
+                p.growFor = 0.7f;
+                p.opacity = rnd.Range(0.2f, 0.34f);
+                p.fadeFrom = 0.1f;
+                p.spin = new Vector3(rnd.Range(-60f, 60f), rnd.Range(-60f, 60f), 0f);
             });
         }
 

@@ -33,7 +33,7 @@ public static class FirstPersonArms
         var anim = Node(arms, "ArmsAnim", Vector3.Zero);
         anim.Tag = Player.ArmsAnimTag;
         var kick = Node(anim, KickJoint, Vector3.Zero);
-        arms.AddComponent<ArmsCant>().pivot = anim.Transform;
+        arms.AddComponent<ArmsPose>().pivot = anim.Transform;
         var rig = arms.AddComponent<WeaponArms>();
         rig.armSniper = Arm(kick, "ArmSniper", WeaponType.Sniper);
         rig.armAK47 = Arm(kick, "ArmAK47", WeaponType.Assault);
@@ -51,21 +51,22 @@ public static class FirstPersonArms
         var sleeve = Mat(Sleeve, smooth: true);
         var cuff = Mat(Cuff, smooth: true);
 
-        // The left hand cups the fore-end from below; its forearm runs back and down off the screen.
+        // The left hand cups the fore-end from below: the thumb runs along its left side (the side the
+        // player sees), the fingers curl over its right edge; its forearm runs back and down off the screen.
         var s = WeaponModels.SupportHand(type);
         var left = Node(arm, "Left Hand", s);
-        Box(left, "Palm", new Vector3(0.002f, -0.034f, 0f), new Vector3(0.064f, 0.024f, 0.086f), skin, MathUtil.Euler(0f, 0f, -14f));
+        Box(left, "Palm", new Vector3(-0.002f, -0.034f, 0f), new Vector3(0.064f, 0.024f, 0.086f), skin, MathUtil.Euler(0f, 0f, 14f));
         for (int i = 0; i < 4; i++)
         {
-            // Fingers curl up the fore-end's left side and over its edge.
             float z = -0.028f + (i * 0.019f);
-            var knuckle = new Vector3(-0.031f, -0.034f, z);
-            var mid = new Vector3(-0.034f, -0.014f, z + 0.004f);
+            var knuckle = new Vector3(0.031f, -0.034f, z);
+            var mid = new Vector3(0.034f, -0.014f, z + 0.004f);
             Rod(left, "Finger", knuckle, mid, 0.018f, skin, capsule: true);
-            Rod(left, "Finger Tip", mid, new Vector3(-0.026f, 0.002f, z + 0.008f), 0.016f, skin, capsule: true);
+            Rod(left, "Finger Tip", mid, new Vector3(0.026f, 0.004f, z + 0.008f), 0.016f, skin, capsule: true);
         }
 
-        Rod(left, "Thumb", new Vector3(0.024f, -0.04f, -0.03f), new Vector3(0.032f, -0.01f, 0.022f), 0.02f, skin, capsule: true);
+        Rod(left, "Thumb Base", new Vector3(-0.022f, -0.04f, -0.035f), new Vector3(-0.03f, -0.022f, -0.005f), 0.024f, skin, capsule: true);
+        Rod(left, "Thumb", new Vector3(-0.03f, -0.022f, -0.005f), new Vector3(-0.03f, -0.006f, 0.03f), 0.019f, skin, capsule: true);
         var lWrist = s + new Vector3(-0.012f, -0.05f, -0.055f);
         var lElbow = s + new Vector3(-0.2f, -0.2f, -0.24f);
         Limb(arm, "Left", lWrist, lElbow, s + new Vector3(-0.26f, -0.45f, -0.5f), skin, sleeve, cuff);
@@ -128,8 +129,8 @@ public static class FirstPersonArms
         {
             float w = t < 0.3f ? Smooth(t / 0.3f) : t > 1.25f ? Smooth(1f - ((t - 1.25f) / 0.35f)) : 1f;
             float bob = t is > 0.55f and < 0.9f ? MathF.Sin((t - 0.55f) / 0.35f * MathF.PI) * 0.015f : 0f;
-            pose.Offset(0, new Vector3(-0.03f * w, (-0.09f * w) + bob, -0.04f * w));
-            pose.SetRotation(0, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 28f * Deg * w) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 12f * Deg * w));
+            pose.Offset(0, new Vector3(-0.03f * w, (-0.04f * w) + bob, -0.03f * w));
+            pose.SetRotation(0, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 26f * Deg * w) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * Deg * w));
         }, new AnimationEvent(0.3f, ReloadSoundEvent));
 
         AnimatorTransition[] back = [new("Idle", 0.08f) { ExitTime = 1f }];
@@ -157,12 +158,13 @@ public static class FirstPersonArms
 }
 
 /// <summary>
-/// Turns the arms a little inwards and cants them while the weapon is held low, so the player sees the
-/// weapon's side, and straightens them as the pose comes up to the aimed one (the sight line then lies
-/// on the eye): the turn follows the arms' sideways offset, which the player eases from the held pose
-/// to the aimed one.
+/// Poses the arms between the held and the aimed pose: while the weapon is held low they turn a little
+/// inwards and cant, so the player sees the weapon's side, and they straighten as the player brings the
+/// weapon up to the eye (the sight line then lies on the eye's line), following the arms' sideways
+/// offset, which the player eases from the held pose (<see cref="heldX"/>) to the aimed one (0). The
+/// sleeves and hands take the opacity the player gives the weapon in hand, so they fade with it.
 /// </summary>
-public sealed class ArmsCant : Behaviour
+public sealed class ArmsPose : Behaviour
 {
     public Transform? pivot;
 
@@ -173,6 +175,29 @@ public sealed class ArmsCant : Behaviour
     /// <summary>The sideways offset of the held pose (the configuration's wield x).</summary>
     public float heldX = 0.22f;
 
+    private readonly List<MeshRenderer> _own = new();
+    private Player? _player;
+    private float _opacity = 1f;
+
+    protected override void Start()
+    {
+        _player = GetComponentInParent<Player>();
+        if (pivot == null)
+        {
+            return;
+        }
+
+        // The arms' own parts, not those of a weapon in a hand (the player sets the weapon's opacity).
+        var all = pivot.GameObject.GetComponentsInChildren<MeshRenderer>(true);
+        foreach (var r in all)
+        {
+            if (r.GetComponentInParent<WeaponMounts>() == null)
+            {
+                _own.Add(r);
+            }
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (pivot == null)
@@ -182,5 +207,17 @@ public sealed class ArmsCant : Behaviour
 
         float w = heldX > 1e-4f ? MathUtil.Clamp01(Transform.LocalPosition.X / heldX) : 0f;
         pivot.LocalRotation = MathUtil.Euler(0f, yaw * w, roll * w);
+
+        // The hands fade exactly as the weapon they hold.
+        var weapon = _player?.currentWeaponData?.renderers;
+        float opacity = weapon is { Count: > 0 } ? weapon[0].Material.Opacity : 1f;
+        if (opacity != _opacity)
+        {
+            _opacity = opacity;
+            foreach (var r in _own)
+            {
+                r.Material.Opacity = opacity;
+            }
+        }
     }
 }

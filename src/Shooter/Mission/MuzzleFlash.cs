@@ -15,13 +15,13 @@ public sealed class MuzzleFlash : Behaviour
 {
     public Color color = new(1f, 0.72f, 0.34f);
 
-    /// <summary>Scale of the flame (1: a rifle's, about 20 cm long).</summary>
+    /// <summary>Scale of the flame (1: a rifle's, about 35 cm long).</summary>
     public float size = 1f;
 
     /// <summary>Seconds the flame and light take to die away.</summary>
     public float flashSeconds = 0.06f;
 
-    public float lightIntensity = 3f;
+    public float lightIntensity = 4f;
     public float lightRange = 6f;
     public bool smoke = true;
 
@@ -77,8 +77,8 @@ public sealed class MuzzleFlash : Behaviour
         _flame = Node(root, "Flame", Vector3.Zero);
         _flame.Transform.LocalScale = new Vector3(size);
         var hot = new Color(1f, 0.96f, 0.82f);
-        Part(_flame, "Core", Mesh.Sphere, new Vector3(0f, 0f, 0.03f), new Vector3(0.05f, 0.05f, 0.09f), Glow(hot));
-        Part(_flame, "Cone", Mesh.Cone, new Vector3(0f, 0f, 0.1f), new Vector3(0.06f, 0.16f, 0.06f), Glow(color, 0.85f), AlongZ);
+        Part(_flame, "Core", Mesh.Sphere, new Vector3(0f, 0f, 0.05f), new Vector3(0.09f, 0.09f, 0.16f), Glow(hot));
+        Part(_flame, "Cone", Mesh.Cone, new Vector3(0f, 0f, 0.18f), new Vector3(0.1f, 0.28f, 0.1f), Glow(color, 0.85f), AlongZ);
         // Four petals of flame out of the brake, turned by a random roll each shot.
         var star = Node(_flame, "Star", new Vector3(0f, 0f, 0.02f));
         star.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, GameRandom.Shared.Range(0f, MathF.PI));
@@ -86,7 +86,7 @@ public sealed class MuzzleFlash : Behaviour
         {
             float a = i * MathF.PI / 2f;
             var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0.35f);
-            Part(star, "Petal", Mesh.Cone, dir * 0.035f, new Vector3(0.025f, 0.07f, 0.025f), Glow(color, 0.75f), FromTo(Vector3.UnitY, Vector3.Normalize(dir)));
+            Part(star, "Petal", Mesh.Cone, dir * 0.06f, new Vector3(0.045f, 0.13f, 0.045f), Glow(color, 0.75f), FromTo(Vector3.UnitY, Vector3.Normalize(dir)));
         }
 
         var lightObj = Node(root, "Light", new Vector3(0f, 0f, 0.05f));

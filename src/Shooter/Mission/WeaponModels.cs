@@ -55,7 +55,7 @@ internal static class WeaponModels
         float muzzleZ = type switch
         {
             WeaponType.Assault => Assault(root, level, look, eyeZ),
-            WeaponType.Shotgun => Shotgun(root, level, look, eyeZ),
+            WeaponType.Shotgun => Shotgun(root, level, look),
             _ => Sniper(root, level, look, eyeZ),
         };
 
@@ -216,7 +216,7 @@ internal static class WeaponModels
 
     // ------------------------------------------------------------------ pump shotgun
 
-    private static float Shotgun(GameObject root, int level, Look k, float eyeZ)
+    private static float Shotgun(GameObject root, int level, Look k)
     {
         float barrelEnd = 0.66f + (0.03f * level);
         float magY = BoreY - 0.028f;
@@ -261,9 +261,6 @@ internal static class WeaponModels
             Box(root, "Recoil Pad", new Vector3(0f, -0.054f, -0.42f), new Vector3(0.046f, 0.13f, 0.024f), k.Rubber, MathUtil.Euler(6f, 0f, 0f));
         }
 
-        // A ghost-ring rear sight on the receiver's top, on the sight line.
-        Box(root, "Sight Base", new Vector3(0f, 0.062f, eyeZ + 0.015f), new Vector3(0.02f, 0.008f, 0.03f), k.Action);
-        Part(root, "Ghost Ring", Mesh.Cylinder, new Vector3(0f, SightY - 0.008f, eyeZ + 0.015f), new Vector3(0.018f, 0.003f, 0.018f), k.Dark, AlongZ);
         return barrelEnd;
     }
 

@@ -96,6 +96,12 @@ public sealed class RegionMissionsTests
         Assert.All(new[] { logic.bloodTemplate, logic.bloodPoolTemplate, logic.bulletCamTemplate, logic.impactTemplate, logic.ingameCanvasTemplate }, Assert.NotNull);
         Assert.Equal("MainCamera", tw.World.Find("Main Camera")!.Tag);
 
+        // The bullet camera rides behind the bullet and does not see the player's rifle it starts behind.
+        var bullet = logic.bulletCamTemplate!.GetComponent<BulletCam>()!;
+        Assert.True(bullet.keepCameraPlace);
+        Assert.True(bullet.camBullet!.Transform.IsChildOf(bullet.Transform) && bullet.camBullet.Transform.LocalPosition.Z < -0.5f);
+        Assert.Equal(0, bullet.camBullet.CullingMask & (1 << ShooterLayers.WeaponsLayer));
+
         var spawns = tw.World.FindObjectsOfType<KZ.Shooter.Level.Spawn>(includeInactive: true);
         Assert.Equal(plan.People.Count, spawns.Count);
         foreach (var person in plan.People)

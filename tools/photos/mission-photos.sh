@@ -2,11 +2,12 @@
 # Photographs missions as a player sees them, in the game's window under a virtual display with
 # software OpenGL at 1280x720. Usage:
 #   tools/photos/mission-photos.sh OUTDIR [MISSION ...]     (default Mission0_0)
-# Environment: BRIEFING_DIFFICULTY (default Medium, where every target has its photo), FAIL_MISSION,
+# Environment: BRIEFING_DIFFICULTY (default Medium, where every target has its photo), PLAY_DIFFICULTY
+# (default Easy; the bullet camera and the ragdoll need a mission won by a kill), FAIL_MISSION,
 # FAIL_DIFFICULTY.
 # For each mission: OUTDIR/MISSION-a-briefing.png and -g-opening.png (a run of its own: the briefing,
 # then the view as the mission starts), then
-# one run where the marksman plays it at Easy while a script watches: -b-scope.png (zoomed on a target),
+# one run where the marksman plays it (at PLAY_DIFFICULTY) while a script watches: -b-scope.png (zoomed on a target),
 # -d-bulletcam.png (the bullet in flight), -c-ragdoll.png (the hit falling), -f-success.png (the end
 # screen with its medals). Then one run of FAIL_MISSION (default the first) at FAIL_DIFFICULTY (default
 # Hard) where nobody shoots until the clock runs out: FAIL_MISSION-e-failed.png.
@@ -79,7 +80,7 @@ wait 2
 screenshot $out/$m-f-success.png
 quit
 SCRIPT
-  game "$m-play" --autoplay "$m" --difficulty Easy --script "$work/$m-play.txt" || status=1
+  game "$m-play" --autoplay "$m" --difficulty "${PLAY_DIFFICULTY:-Easy}" --script "$work/$m-play.txt" || status=1
 done
 
 cat >"$work/fail.txt" <<SCRIPT

@@ -36,6 +36,23 @@ public sealed class IngameCanvasTests : IDisposable
     }
 
     [Fact]
+    public void The_briefings_hint_sits_on_a_dark_panel_behind_it_that_takes_no_clicks()
+    {
+        var briefing = _bed.Find(IngameCanvasBuilder.BRIEFING);
+        var hint = MissionViewBed.Find(briefing, "HintLbl");
+        var back = MissionViewBed.Find(briefing, "HintBackImg");
+        var (h, b) = (hint.GetComponent<UiRect>()!, back.GetComponent<UiRect>()!);
+
+        Assert.Same(hint.Transform.Parent, back.Transform.Parent);
+        Assert.True(back.Transform.GetSiblingIndex() < hint.Transform.GetSiblingIndex(), "the panel is drawn first");
+        Assert.Equal((h.AnchorMin, h.AnchorMax, h.AnchoredPosition), (b.AnchorMin, b.AnchorMax, b.AnchoredPosition));
+        Assert.True(b.SizeDelta.X >= h.SizeDelta.X && b.SizeDelta.Y >= h.SizeDelta.Y);
+        var image = back.GetComponent<Image>()!;
+        Assert.True(image.Color.A >= 0.8f && image.Color.R < 0.2f, $"panel colour {image.Color}");
+        Assert.False(image.RaycastTarget);
+    }
+
+    [Fact]
     public void Wiring_the_canvas_reaches_every_trigger_of_the_hidden_views()
     {
         var downs = new List<string>();

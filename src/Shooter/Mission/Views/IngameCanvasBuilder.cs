@@ -95,8 +95,8 @@ public static class IngameCanvasBuilder
         var start = TermButton(root.Transform, UiRefsBriefing.TO_GAME_BTN, "Briefing_Start", new Vector2(1, 0), new Vector2(-320, 170), new Vector2(420, 120), ButtonStyle.Primary, 48f);
         _ = start;
         // The hint stands over the town, light or dark: on its own dark panel it reads on either.
-        Image(At(root.Transform, "HintBackImg", new Vector2(1, 0), new Vector2(-320, 80), new Vector2(640, 48)), UiLook.Panel, UiLook.Radius);
-        Localized(Text(root.Transform, "HintLbl", "", 24f, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-320, 80), new Vector2(600, 36), UiLook.TextDim, UiLook.TextFont), "Briefing_Hint");
+        Image(At(root.Transform, "HintBackImg", new Vector2(1, 0), new Vector2(-320, 80), new Vector2(560, 44)), UiLook.Panel, UiLook.Radius);
+        Localized(Text(root.Transform, "HintLbl", "", 24f, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-320, 80), new Vector2(540, 36), UiLook.TextDim, UiLook.TextFont), "Briefing_Hint");
 
         root.SetActive(false);
         return view;

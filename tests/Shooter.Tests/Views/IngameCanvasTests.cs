@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine;
 using KZ.Shooter;
+using KZ.Shooter.Global;
 
 namespace Shooter.Tests.Views;
 
@@ -50,6 +52,21 @@ public sealed class IngameCanvasTests : IDisposable
         var image = back.GetComponent<Image>()!;
         Assert.True(image.Color.A >= 0.8f && image.Color.R < 0.2f, $"panel colour {image.Color}");
         Assert.False(image.RaycastTarget);
+    }
+
+    [Theory]
+    [InlineData(IngameCanvasBuilder.FAILED)]
+    [InlineData(IngameCanvasBuilder.SUCCESSFUL)]
+    public void An_end_screens_window_stays_below_the_header_bar_and_on_screen(string view)
+    {
+        var window = MissionViewBed.Find(_bed.Find(view), "WindowCtn").GetComponent<UiRect>()!;
+        float half = GlobalCanvasBuilder.ReferenceResolution.Y / 2f;
+
+        Assert.Equal(new Vector2(0.5f, 0.5f), window.AnchorMin);
+        float top = window.AnchoredPosition.Y + ((1f - window.Pivot.Y) * window.SizeDelta.Y);
+        float bottom = window.AnchoredPosition.Y - (window.Pivot.Y * window.SizeDelta.Y);
+        Assert.True(top <= half - HeaderBuilder.HEIGHT, $"the top at {top} is under the header bar (below {half - HeaderBuilder.HEIGHT})");
+        Assert.True(bottom >= -half, $"the bottom at {bottom} is off screen");
     }
 
     [Fact]

@@ -457,7 +457,8 @@ public static class IngameCanvasBuilder
         var root = ViewRoot(parent, SUCCESSFUL);
         var view = root.AddComponent<UiRefsSuccessful>();
         Image(Fill(root.Transform, "ShadeImg"), Color.White, raycast: true).ProceduralTexture = HudArt.ScreenShade;
-        var window = At(root.Transform, "WindowCtn", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(1180, 880));
+        // Below the header bar, which comes back with this screen.
+        var window = At(root.Transform, "WindowCtn", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(1180, 880));
         Image(window, UiLook.DialogPanel with { A = 0.96f }, UiLook.Radius + 2f);
         Image(Rect(window.Transform, "TopRule", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -3), new Vector2(0, 6)), UiLook.Accent);
         view.windowCtn = window;

@@ -52,6 +52,7 @@ public sealed class Marksman : IWorldSystem
     private readonly Dictionary<Collider, Vector3> _lastCentres = new();
     private CharacterLogic? _target;
     private readonly List<CharacterLogic> _people = new();
+    private readonly HashSet<CharacterLogic> _noParts = new();
     private Collider? _aim;
     private Vector3 _aimOffset;
     private Vector3 _aimVelocity;
@@ -332,6 +333,11 @@ public sealed class Marksman : IWorldSystem
             }
 
             LineOfFire.ObjectiveColliders(c, _parts);
+            if (_parts.Count == 0 && _noParts.Add(c))
+            {
+                Log.Warning($"Marksman: target '{c.Transform.GetPath()}' ({c.objectiveType}) has nothing a shot could meet its objective on");
+            }
+
             float score = float.MaxValue;
             foreach (var part in _parts)
             {

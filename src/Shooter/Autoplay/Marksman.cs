@@ -24,7 +24,7 @@ public sealed record MarksmanSettings
     /// </summary>
     public float BystanderMargin { get; init; } = 0.1f;
 
-    /// <summary>Metres the ray may stray in any direction and still meet the limb or prop an objective wants.</summary>
+    /// <summary>Metres the ray may stray in any direction and still meet the part or prop an objective wants.</summary>
     public float LimbMargin { get; init; } = 0.015f;
 
     /// <summary>Seconds a target may stay without a clear line before another with one is taken.</summary>
@@ -227,7 +227,7 @@ public sealed class Marksman : IWorldSystem
         Log.Info($"Marksman: fire at '{_target.GameObject.Name}' ({_target.objectiveType}) aiming at '{_aim.GameObject.Name}'");
     }
 
-    /// <summary>The verdict on a shot along <paramref name="dir"/>: the ray itself, rays around it within the limb margin for limb and prop objectives, and no one else near it.</summary>
+    /// <summary>The verdict on a shot along <paramref name="dir"/>: the ray itself, rays around it within the part margin, and no one else near it.</summary>
     private LineVerdict JudgeShot(World world, Vector3 origin, Vector3 dir, CharacterLogic target)
     {
         var verdict = LineOfFire.Judge(world, origin, dir, target, out var decider);
@@ -237,17 +237,14 @@ public sealed class Marksman : IWorldSystem
             return verdict;
         }
 
+        // The part aimed at must hold the ray with a little room all round: the target moves and sways too.
         var (u, v) = Perpendiculars(dir);
-        if (target.objectiveType != ObjectiveType.Kill)
+        foreach (var off in Ring(u, v, Settings.LimbMargin, 4))
         {
-            float m = Settings.LimbMargin;
-            foreach (var off in Ring(u, v, m, 4))
+            var near = LineOfFire.Judge(world, origin + off, dir, target);
+            if (near != LineVerdict.Clear)
             {
-                var near = LineOfFire.Judge(world, origin + off, dir, target);
-                if (near != LineVerdict.Clear)
-                {
-                    return near == LineVerdict.Bystander ? near : LineVerdict.WrongPart;
-                }
+                return near is LineVerdict.Bystander or LineVerdict.Blocked ? near : LineVerdict.WrongPart;
             }
         }
 

@@ -109,6 +109,9 @@ public sealed class AutoplayDriver : IWorldSystem
 
     public Marksman Marksman { get; }
 
+    /// <summary>Whether printing the report ends the run (not when a script watches: its "quit" ends it).</summary>
+    public bool EndsRun { get; init; } = true;
+
     /// <summary>The report once printed.</summary>
     public AutoplayReport? Report { get; private set; }
 
@@ -282,6 +285,9 @@ public sealed class AutoplayDriver : IWorldSystem
         Report = report;
         _output.WriteLine(report.ToJson());
         _output.Flush();
-        world?.RequestQuit();
+        if (EndsRun)
+        {
+            world?.RequestQuit();
+        }
     }
 }

@@ -36,7 +36,8 @@ public sealed class EffectParticle : Behaviour
 
     /// <summary>
     /// A particle object of <paramref name="mesh"/> at <paramref name="position"/> under
-    /// <paramref name="parent"/> (or a root), set up by <paramref name="setup"/> before it wakes.
+    /// <paramref name="parent"/> (or a root), set up by <paramref name="setup"/> before it wakes. Its
+    /// renderer is an effect: a quality level without effects leaves it out.
     /// </summary>
     public static EffectParticle Spawn(World world, Transform? parent, string name, int layer, Vector3 position, Mesh mesh, Material material, Action<EffectParticle> setup)
     {
@@ -51,6 +52,7 @@ public sealed class EffectParticle : Behaviour
         var mr = o.AddComponent<MeshRenderer>();
         mr.Mesh = mesh;
         mr.Material = material;
+        mr.Role = RenderRole.Effect;
         var p = o.AddComponent<EffectParticle>();
         setup(p);
         o.SetActive(true);

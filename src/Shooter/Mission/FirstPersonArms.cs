@@ -51,21 +51,22 @@ public static class FirstPersonArms
         var sleeve = Mat(Sleeve, smooth: true);
         var cuff = Mat(Cuff, smooth: true);
 
-        // The left hand cups the fore-end from below; its forearm runs back and down off the screen.
+        // The left hand cups the fore-end from below: the thumb runs along its left side (the side the
+        // player sees), the fingers curl over its right edge; its forearm runs back and down off the screen.
         var s = WeaponModels.SupportHand(type);
         var left = Node(arm, "Left Hand", s);
-        Box(left, "Palm", new Vector3(0.002f, -0.034f, 0f), new Vector3(0.064f, 0.024f, 0.086f), skin, MathUtil.Euler(0f, 0f, -14f));
+        Box(left, "Palm", new Vector3(-0.002f, -0.034f, 0f), new Vector3(0.064f, 0.024f, 0.086f), skin, MathUtil.Euler(0f, 0f, 14f));
         for (int i = 0; i < 4; i++)
         {
-            // Fingers curl up the fore-end's left side and over its edge.
             float z = -0.028f + (i * 0.019f);
-            var knuckle = new Vector3(-0.031f, -0.034f, z);
-            var mid = new Vector3(-0.034f, -0.014f, z + 0.004f);
+            var knuckle = new Vector3(0.031f, -0.034f, z);
+            var mid = new Vector3(0.034f, -0.014f, z + 0.004f);
             Rod(left, "Finger", knuckle, mid, 0.018f, skin, capsule: true);
-            Rod(left, "Finger Tip", mid, new Vector3(-0.026f, 0.002f, z + 0.008f), 0.016f, skin, capsule: true);
+            Rod(left, "Finger Tip", mid, new Vector3(0.026f, 0.004f, z + 0.008f), 0.016f, skin, capsule: true);
         }
 
-        Rod(left, "Thumb", new Vector3(0.024f, -0.04f, -0.03f), new Vector3(0.032f, -0.01f, 0.022f), 0.02f, skin, capsule: true);
+        Rod(left, "Thumb Base", new Vector3(-0.022f, -0.04f, -0.035f), new Vector3(-0.03f, -0.022f, -0.005f), 0.024f, skin, capsule: true);
+        Rod(left, "Thumb", new Vector3(-0.03f, -0.022f, -0.005f), new Vector3(-0.03f, -0.006f, 0.03f), 0.019f, skin, capsule: true);
         var lWrist = s + new Vector3(-0.012f, -0.05f, -0.055f);
         var lElbow = s + new Vector3(-0.2f, -0.2f, -0.24f);
         Limb(arm, "Left", lWrist, lElbow, s + new Vector3(-0.26f, -0.45f, -0.5f), skin, sleeve, cuff);

@@ -184,6 +184,7 @@ public partial class GameLogic
         statePlaying.InitDelegates(OnMkHitEffects, OnMissionStateChanged, onChangePowerup, onShowDialogIapPowerup);
         stateFailed.InitDelegates(onShowDialog, onShowMoreEnergy, onChangeStats, OnGameEndedFailed, OnShowSkipDialog);
         stateSuccessful.InitDelegates(OnGameEndedSuccessful, onShowDialog, onShowMoreEnergy, onChangeStats);
+        stateSuccessful.onScreenShown = () => this.onShowHeader?.Invoke(true);
 
         // 7. The package offer on every n-th failure in a row.
         if (OffersFailedPackage(retries, this.configs.offerFailedTimes))

@@ -72,10 +72,13 @@ public sealed class PlayerRig : Behaviour
         }
 
         muzzleTemplate ??= MakeMuzzleTemplate();
-        var audioObj = new GameObject("ArmsAudio", World);
-        audioObj.Transform.SetParent(Transform, false);
-        armsAudio = audioObj.AddComponent<AudioSource>();
-        armsAudio.PlayOnAwake = false;
+        if (armsAudio == null)
+        {
+            var audioObj = new GameObject("ArmsAudio", World);
+            audioObj.Transform.SetParent(Transform, false);
+            armsAudio = audioObj.AddComponent<AudioSource>();
+            armsAudio.PlayOnAwake = false;
+        }
         var anim = arms != null ? WeaponArms.FindTagged(arms.Transform, Player.ArmsAnimTag) : null;
         _armsAnimator = anim?.GameObject.GetComponent<Animator>();
         if (_armsAnimator != null)

@@ -283,7 +283,7 @@ public sealed class GameLogicTests : IDisposable
     }
 
     [Fact]
-    public void The_last_required_kill_wins_with_the_bullet_camera()
+    public void The_last_required_kill_wins_with_the_bullet_camera_and_the_header_bar_waits_for_the_end_screen()
     {
         _b.Start();
         var target = _b.Add("Target", new Vector3(0, 0, 20), health: 100f);
@@ -295,6 +295,13 @@ public sealed class GameLogicTests : IDisposable
         Assert.Equal(1, _b.Playing.headshots);
         Assert.Equal([(true, 1)], _b.MissionEnded);
         Assert.Same(_b.Logic.stateSuccessful, _b.Logic.CurrentState);
+
+        // While the bullet flies the header bar stays hidden; it comes back with the screen.
+        _b.Logic.stateSuccessful!.showUiT = 1f;
+        _b.Tw.Frames(5);
+        Assert.Equal([false], _b.Headers);
+        _b.Logic.stateSuccessful.ShowUi();
+        Assert.Equal([false, true], _b.Headers);
     }
 
     [Fact]

@@ -53,6 +53,8 @@ public sealed class Marksman : IWorldSystem
     private CharacterLogic? _target;
     private readonly List<CharacterLogic> _people = new();
     private readonly HashSet<CharacterLogic> _noParts = new();
+    private Player? _found;
+    private int _findWait;
     private Collider? _aim;
     private Vector3 _aimOffset;
     private Vector3 _aimVelocity;
@@ -126,6 +128,7 @@ public sealed class Marksman : IWorldSystem
             _haveScope = false;
             return;
         }
+
         var scope = ScopePosition(p);
         var scopeVelocity = _haveScope ? (scope - _lastScope) / dt : Vector3.Zero;
         _lastScope = scope;
@@ -452,17 +455,31 @@ public sealed class Marksman : IWorldSystem
 
     private static Vector3 ScopePosition(Player p) => p.scopeNodeObj != null ? p.scopeNodeObj.Transform.Position : p.Transform.Position;
 
-    private static Player? FindPlayer(World world)
+    /// <summary>The world's enabled player, looked for again (every half second at most) once the last one is gone or off.</summary>
+    private Player? FindPlayer(World world)
     {
+        if (_found is { IsDestroyed: false, Enabled: true })
+        {
+            return _found;
+        }
+
+        if (--_findWait > 0)
+        {
+            return null;
+        }
+
+        _findWait = 30;
+        _found = null;
         foreach (var p in world.FindObjectsOfType<Player>())
         {
             if (p.Enabled)
             {
-                return p;
+                _found = p;
+                break;
             }
         }
 
-        return null;
+        return _found;
     }
 
     private static (Vector3 U, Vector3 V) Perpendiculars(Vector3 dir)

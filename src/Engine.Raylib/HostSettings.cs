@@ -18,6 +18,22 @@ public sealed class HostSettings
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>How the 3D view's edges are smoothed.</summary>
+    public Antialiasing Antialiasing { get; init; } = Antialiasing.EdgeSmoothing;
+
     /// <summary>Open the sound card (the silent device stays when there is none).</summary>
     public bool Audio { get; init; } = true;
+}
+
+/// <summary>How the window smooths the stair-steps along the 3D view's edges.</summary>
+public enum Antialiasing
+{
+    /// <summary>Not at all.</summary>
+    None,
+
+    /// <summary>One pass over the finished 3D picture that blends along sharp brightness edges (cheap on any GPU, and on a software rasterizer).</summary>
+    EdgeSmoothing,
+
+    /// <summary>Four samples per pixel for the whole window (costly on a software rasterizer).</summary>
+    Multisample,
 }

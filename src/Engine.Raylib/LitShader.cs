@@ -15,6 +15,9 @@ internal sealed class LitShader : IDisposable
     private readonly Vector3[] _pp = new Vector3[RenderQueue.MaxPointLights];
     private readonly Vector3[] _pc = new Vector3[RenderQueue.MaxPointLights];
     private readonly float[] _pr = new float[RenderQueue.MaxPointLights];
+    private readonly Vector3[] _upp = new Vector3[RenderQueue.MaxPointLights];
+    private readonly Vector3[] _upc = new Vector3[RenderQueue.MaxPointLights];
+    private readonly float[] _upr = new float[RenderQueue.MaxPointLights];
     private int _points;
     private bool _fog;
     private int _frame;
@@ -56,15 +59,48 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>The variant for one draw of <paramref name="m"/>, with the frame's and the material's values set.</summary>
-    public Shader Use(Engine.Material m, bool missing, bool textured, bool colors = false)
+    /// <summary>
+    /// The point lights whose reach touches <paramref name="worldBox"/>, one bit per light of the
+    /// frame: a light contributes nothing beyond its range, so a draw outside every light's reach
+    /// takes the variant without the per-pixel point light loop and looks the same.
+    /// </summary>
+    public int LightsTouching(in Bounds worldBox)
+    {
+        int mask = 0;
+        var lo = worldBox.Min;
+        var hi = worldBox.Max;
+        for (int i = 0; i < _points; i++)
+        {
+            // _pp is in Raylib's frame (z mirrored).
+            var p = new Vector3(_pp[i].X, _pp[i].Y, -_pp[i].Z);
+            var nearest = Vector3.Clamp(p, lo, hi);
+            if (Vector3.DistanceSquared(nearest, p) < _pr[i] * _pr[i])
+            {
+                mask |= 1 << i;
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>The variant for one draw of <paramref name="m"/> lit by the frame's point lights in <paramref name="lights"/>, with the frame's and the material's values set.</summary>
+    public Shader Use(Engine.Material m, bool missing, bool textured, bool colors = false, int lights = -1)
     {
         bool unlit = m.Unlit || missing;
-        var v = Get(textured, unlit, m.FlatShading, unlit ? 0 : _points, _fog, colors);
+        lights &= (1 << _points) - 1;
+        int count = unlit ? 0 : System.Numerics.BitOperations.PopCount((uint)lights);
+        var v = Get(textured, unlit, m.FlatShading, count, _fog, colors);
         if (v.Frame != _frame)
         {
             v.Frame = _frame;
+            v.Lights = -1;
             UploadFrame(v);
+        }
+
+        if (count > 0 && v.Lights != lights)
+        {
+            v.Lights = lights;
+            UploadLights(v, lights);
         }
 
         var e = missing ? Color.Black : m.Emission;
@@ -112,12 +148,31 @@ internal sealed class LitShader : IDisposable
         Set(s, v.FogColor, _fogColor);
         Set(s, v.FogStart, _fogStart);
         Set(s, v.FogEnd, _fogEnd);
-        if (_points > 0 && v.PointPos >= 0)
+    }
+
+    /// <summary>The point lights of <paramref name="mask"/>, packed in the frame's order.</summary>
+    private void UploadLights(Variant v, int mask)
+    {
+        if (v.PointPos < 0)
         {
-            Raylib.SetShaderValueV(s, v.PointPos, _pp, ShaderUniformDataType.Vec3, _points);
-            Raylib.SetShaderValueV(s, v.PointColor, _pc, ShaderUniformDataType.Vec3, _points);
-            Raylib.SetShaderValueV(s, v.PointRange, _pr, ShaderUniformDataType.Float, _points);
+            return;
         }
+
+        int n = 0;
+        for (int i = 0; i < _points; i++)
+        {
+            if ((mask & (1 << i)) != 0)
+            {
+                _upp[n] = _pp[i];
+                _upc[n] = _pc[i];
+                _upr[n] = _pr[i];
+                n++;
+            }
+        }
+
+        Raylib.SetShaderValueV(v.Shader, v.PointPos, _upp, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(v.Shader, v.PointColor, _upc, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(v.Shader, v.PointRange, _upr, ShaderUniformDataType.Float, n);
     }
 
     // A location of -1 (a uniform the variant compiled away) is skipped by the setters below.
@@ -167,6 +222,9 @@ internal sealed class LitShader : IDisposable
         public Shader Shader { get; }
 
         public int Frame { get; set; } = -1;
+
+        /// <summary>The point lights (a mask over the frame's) whose values are uploaded this frame.</summary>
+        public int Lights { get; set; } = -1;
 
         public int ViewPos { get; }
 

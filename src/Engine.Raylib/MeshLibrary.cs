@@ -20,11 +20,11 @@ internal sealed class MeshLibrary : IDisposable
     {
         var cube = Raylib.GenMeshCube(1, 1, 1);
         var sphere = Raylib.GenMeshSphere(0.5f, 10, 14);
-        var capCylinder = Raylib.GenMeshCylinder(0.5f, 1f, 14);
-        var cylinder = Raylib.GenMeshCylinder(0.5f, 2f, 14);
+        var capCylinder = OneBand(Raylib.GenMeshCylinder(0.5f, 1f, 14));
+        var cylinder = OneBand(Raylib.GenMeshCylinder(0.5f, 2f, 14));
         var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
         var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        var cone = Raylib.GenMeshCone(0.5f, 1f, 14);
+        var cone = OneBand(Raylib.GenMeshCone(0.5f, 1f, 14));
         _primitives[PrimitiveType.Cube] = [new(cube, Matrix4x4.Identity, null)];
         _primitives[PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity, null)];
         _primitives[PrimitiveType.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0, -1f, 0), null)];
@@ -37,6 +37,18 @@ internal sealed class MeshLibrary : IDisposable
         _primitives[PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity, null)];
         _primitives[PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2f), null)];
         _primitives[PrimitiveType.Cone] = [new(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0), null)];
+    }
+
+    /// <summary>A generated cylinder or cone with its side in one band of triangles (the same surface); as it was when that fails.</summary>
+    private static Raylib_cs.Mesh OneBand(Raylib_cs.Mesh generated)
+    {
+        if (StackMerge.Merge(generated) is not { } merged)
+        {
+            return generated;
+        }
+
+        Raylib.UnloadMesh(generated);
+        return merged;
     }
 
     /// <summary>The parts to draw for <paramref name="mesh"/>; <paramref name="missing"/> is true for a model that could not load.</summary>

@@ -12,6 +12,8 @@ namespace Engine.RaylibBackend;
 public sealed class RaylibHost : IDisposable
 {
     private readonly HostSettings _settings;
+    private readonly Antialiasing _antialiasing;
+    private EdgeSmoothing? _smoothing;
     private SceneRenderer? _renderer;
     private FontLibrary? _fonts;
     private UiDrawer? _ui;
@@ -23,6 +25,11 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(HostSettings settings)
     {
         _settings = settings;
+        _antialiasing = settings.Antialiasing;
+        if (Environment.GetEnvironmentVariable("FENWYCK_ANTIALIASING") is { Length: > 0 } aa && Enum.TryParse<Antialiasing>(aa, true, out var asked))
+        {
+            _antialiasing = asked;
+        }
     }
 
     /// <summary>Called after every frame with its timings.</summary>
@@ -41,7 +48,12 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (_antialiasing == Antialiasing.Multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (_settings.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -59,6 +71,11 @@ public sealed class RaylibHost : IDisposable
         FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
         _renderer = new SceneRenderer();
+        if (_antialiasing == Antialiasing.EdgeSmoothing)
+        {
+            _smoothing = new EdgeSmoothing();
+        }
+
         _fonts = new FontLibrary();
         _ui = new UiDrawer(_fonts) { RenderTextures = _renderer.TextureOf };
         TextMeasure.Current = new FontTextMeasurer(_fonts);
@@ -107,6 +124,9 @@ public sealed class RaylibHost : IDisposable
 
         var renderer = _renderer!;
         var ui = _ui!;
+        var sum = default(FramePhases);
+        int summed = 0;
+        var cpuFrom = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
@@ -122,15 +142,26 @@ public sealed class RaylibHost : IDisposable
             if (_hasTarget && UseTarget(w, h))
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-                Raylib.DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                var to = new Rectangle(0, 0, w, h);
+                if (_smoothing != null)
+                {
+                    _smoothing.Draw(_target.Texture, to);
+                }
+                else
+                {
+                    var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+                    Raylib.DrawTexturePro(_target.Texture, src, to, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                }
             }
             else
             {
                 renderer.Draw(world, w, h);
             }
 
+            long scene = Stopwatch.GetTimestamp();
             ui.Draw(world, w, h);
+            Rlgl.DrawRenderBatchActive();
+            long uiDone = Stopwatch.GetTimestamp();
             Frames++;
             // The frame limit, a quit by the game or a close of the window make this the last frame: its
             // screenshot is taken before it is presented.
@@ -157,13 +188,36 @@ public sealed class RaylibHost : IDisposable
             long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long end = Stopwatch.GetTimestamp();
-            FrameCompleted?.Invoke(new FrameTiming(Ms(start, updated), Ms(updated, drawn), Ms(start, end), renderer.DrawCalls, renderer.Triangles));
+            double queue = renderer.QueueTicks * 1000.0 / Stopwatch.Frequency;
+            var phases = new FramePhases(Ms(start, updated), queue, Ms(updated, scene) - queue, Ms(scene, uiDone), Ms(uiDone, drawn), Ms(drawn, end));
+            if (Frames == WarmupFrames)
+            {
+                cpuFrom = Environment.CpuUsage.TotalTime;
+            }
+            else if (Frames > WarmupFrames)
+            {
+                sum += phases;
+                summed++;
+            }
+
+            FrameCompleted?.Invoke(new FrameTiming(Ms(start, updated), Ms(updated, drawn), Ms(start, end), renderer.DrawCalls, renderer.Triangles) { Phases = phases });
             if (last)
             {
                 break;
             }
         }
+
+        if (summed > 0)
+        {
+            // The processor time of every thread (the software rasterizer's included) tells the work
+            // apart from waiting for a busy machine.
+            double cpu = (Environment.CpuUsage.TotalTime - cpuFrom).TotalMilliseconds / summed;
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"RaylibHost: mean ms per frame over {summed} frames after {WarmupFrames}: {sum.Scaled(1.0 / summed)} cpu_all_threads={cpu:F1}"));
+        }
     }
+
+    /// <summary>Frames left out of the phase means (shader compiles, first uploads).</summary>
+    private const int WarmupFrames = 60;
 
     public void Dispose()
     {
@@ -181,6 +235,8 @@ public sealed class RaylibHost : IDisposable
         _fonts = null;
         _renderer?.Dispose();
         _renderer = null;
+        _smoothing?.Dispose();
+        _smoothing = null;
         if (_open)
         {
             TextMeasure.Current = new ApproximateTextMeasurer();
@@ -189,7 +245,10 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>Below full render scale the 3D view goes to a smaller texture first (drawn before the frame begins).</summary>
+    /// <summary>
+    /// Below full render scale, or when its edges are smoothed afterwards, the 3D view goes to a texture
+    /// first (drawn before the frame begins).
+    /// </summary>
     private void DrawScene(SceneRenderer renderer, World world, int w, int h)
     {
         if (!UseTarget(w, h))
@@ -216,10 +275,10 @@ public sealed class RaylibHost : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private static bool UseTarget(int w, int h)
+    private bool UseTarget(int w, int h)
     {
         float scale = QualitySettings.Current.RenderScale;
-        return scale < 0.999f && w > 4 && h > 4;
+        return (scale < 0.999f || _smoothing != null) && w > 4 && h > 4;
     }
 
     private static void HandleWindowKeys()

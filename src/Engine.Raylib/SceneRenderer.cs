@@ -46,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Renderers left out in the last frame because no camera's view volume held them.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Stopwatch ticks spent building render queues in the last frame (all cameras).</summary>
+    public long QueueTicks { get; private set; }
+
     /// <summary>
     /// Draws the cameras that render into textures, each into its own GPU texture. Call before the
     /// frame's drawing begins (a texture can not be drawn into while another target is open); the
@@ -57,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Culled = 0;
+        QueueTicks = 0;
         _batches.BeginFrame();
         if (_queues.Count > 0)
         {
@@ -115,7 +119,9 @@ public sealed class SceneRenderer : IDisposable
 
         _queue = queue;
         _queue.Aspect = vw / (float)vh;
+        long built = System.Diagnostics.Stopwatch.GetTimestamp();
         _queue.Build(world, cam, quality);
+        QueueTicks += System.Diagnostics.Stopwatch.GetTimestamp() - built;
         Culled += _queue.Culled;
         if (partial)
         {
@@ -306,7 +312,7 @@ public sealed class SceneRenderer : IDisposable
 
         Texture2D? tex = m.ProceduralTexture != null ? _textures.Get(m.ProceduralTexture)
             : m.Texture != null ? _textures.Get(m.Texture) : null;
-        _material.Shader = _shader.Use(m, false, tex != null, colors: true);
+        _material.Shader = _shader.Use(m, false, tex != null, colors: true, _shader.LightsTouching(batch.Bounds));
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
@@ -329,10 +335,11 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(colour);
+        int lights = _shader.LightsTouching(item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld));
         foreach (var part in parts)
         {
             var own = tex ?? part.Texture;
-            _material.Shader = _shader.Use(m, missing, own != null);
+            _material.Shader = _shader.Use(m, missing, own != null, lights: lights);
             var t = own ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
             Raylib.DrawMesh(part.Mesh, _material, RaylibConvert.Model(part.Offset * item.LocalToWorld));

@@ -209,9 +209,12 @@ public static class MissionDocuments
         return player;
     }
 
-    /// <summary>The briefing's backdrop: the view from the roof up the main street.</summary>
+    /// <summary>
+    /// The briefing's backdrop: from above the roof up the main street, turned so that the street and
+    /// the bell tower stand to the right of the briefing's panel.
+    /// </summary>
     private static Node BriefingCamera() =>
-        new Node("Main Camera", "MainCamera").At(Eye.X, Eye.Y, Eye.Z).Turn(7f, 4f, 0f)
+        new Node("Main Camera", "MainCamera").At(1f, 22.5f, -96f).Turn(9f, -15f, 0f)
             .With("Camera", "\"FieldOfView\": 45, \"NearClipPlane\": 0.2, \"FarClipPlane\": 700");
 
     /// <summary>One skin set per target (so its briefing photo is the person in the street) and one for the civilians.</summary>

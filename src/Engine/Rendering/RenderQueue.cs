@@ -33,6 +33,7 @@ public sealed class RenderQueue
     private readonly Dictionary<StaticBatchKey, StaticBatch> _batchOf = new();
     private readonly List<StaticBatch> _allBatches = new();
     private Vector3 _sortFrom;
+    private bool _batchesChanged;
 
     public RenderQueue()
     {
@@ -152,9 +153,19 @@ public sealed class RenderQueue
             ref var e = ref _slots[slot];
             if (StaticBatching && e.Renderer!.IsStatic && !e.Renderer.Material.IsTransparent && !e.Renderer.Mesh.IsModel)
             {
-                // Batches keep their members whatever the camera sees; they are culled as a whole.
-                AddToBatch(e.Renderer, e.Matrix);
+                // Batches keep their members whatever the camera sees; they are culled as a whole. A
+                // member that neither moved nor changed its look costs a few compares.
+                if (e.Batch == null || e.Moved || !e.Look.Matches(e.Renderer))
+                {
+                    JoinBatch(ref e);
+                }
+
                 continue;
+            }
+
+            if (e.Batch != null)
+            {
+                LeaveBatch(ref e);
             }
 
             if (FrustumCulling && e.Visible != _stamp)
@@ -207,9 +218,11 @@ public sealed class RenderQueue
         }
     }
 
-    private void AddToBatch(MeshRenderer r, Matrix4x4 m)
+    /// <summary>Puts a static renderer into the batch of its look and cell (it moved, changed or is new).</summary>
+    private void JoinBatch(ref Slot e)
     {
-        var box = r.Mesh.Bounds.Transformed(m);
+        var r = e.Renderer!;
+        var box = r.Mesh.Bounds.Transformed(e.Matrix);
         var key = StaticBatchKey.For(r, box.Center);
         if (!_batchOf.TryGetValue(key, out var b))
         {
@@ -218,51 +231,78 @@ public sealed class RenderQueue
             _allBatches.Add(b);
         }
 
-        if (b.Seen != _stamp)
+        if (e.Batch != null)
         {
-            b.Seen = _stamp;
-            b.Items.Clear();
-            b.Bounds = box;
-        }
-        else
-        {
-            b.Bounds = Union(b.Bounds, box);
+            e.Batch.Changed = true;
         }
 
-        b.Items.Add(new RenderItem(r, m, 0f));
+        b.Changed = true;
+        _batchesChanged = true;
+        e.Batch = b;
+        e.Look = StaticLook.Of(r);
     }
 
-    /// <summary>Drops empty batches, notes changed ones and queues those the camera sees, nearest first.</summary>
+    private void LeaveBatch(ref Slot e)
+    {
+        e.Batch!.Changed = true;
+        e.Batch = null;
+        _batchesChanged = true;
+    }
+
+    /// <summary>
+    /// Gathers the members of the batches that changed again (in scene order, with their box and a new
+    /// version), drops batches left empty and queues those the camera sees, nearest first.
+    /// </summary>
     private void FinishBatches(in Frustum frustum, Vector3 camPos)
     {
-        for (int i = _allBatches.Count - 1; i >= 0; i--)
+        if (_batchesChanged)
         {
-            var b = _allBatches[i];
-            if (b.Seen != _stamp)
+            _batchesChanged = false;
+            foreach (var b in _allBatches)
             {
-                _batchOf.Remove(b.Key);
-                _allBatches[i] = _allBatches[^1];
-                _allBatches.RemoveAt(_allBatches.Count - 1);
-                continue;
+                if (b.Changed)
+                {
+                    b.Items.Clear();
+                }
             }
 
-            var hash = new HashCode();
-            foreach (var item in b.Items)
+            foreach (int slot in _candidates)
             {
-                hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Renderer));
-                hash.Add(item.LocalToWorld);
-                hash.Add(item.Renderer.Material.Color);
-                hash.Add(item.Renderer.Material.TextureScale);
-                hash.Add(item.Renderer.Mesh);
+                ref var e = ref _slots[slot];
+                var b = e.Batch;
+                if (b == null || !b.Changed)
+                {
+                    continue;
+                }
+
+                var box = e.Renderer!.Mesh.Bounds.Transformed(e.Matrix);
+                b.Bounds = b.Items.Count == 0 ? box : Union(b.Bounds, box);
+                b.Items.Add(new RenderItem(e.Renderer, e.Matrix, 0f));
             }
 
-            int h = hash.ToHashCode();
-            if (h != b.Hash || b.Version == 0)
+            for (int i = _allBatches.Count - 1; i >= 0; i--)
             {
-                b.Hash = h;
+                var b = _allBatches[i];
+                if (!b.Changed)
+                {
+                    continue;
+                }
+
+                b.Changed = false;
+                if (b.Items.Count == 0)
+                {
+                    _batchOf.Remove(b.Key);
+                    _allBatches[i] = _allBatches[^1];
+                    _allBatches.RemoveAt(_allBatches.Count - 1);
+                    continue;
+                }
+
                 b.Version++;
             }
+        }
 
+        foreach (var b in _allBatches)
+        {
             if (!FrustumCulling || frustum.Intersects(b.Bounds))
             {
                 b.Distance = Vector3.Distance(b.Bounds.Center, camPos);
@@ -283,9 +323,14 @@ public sealed class RenderQueue
     /// <summary>The renderer's slot, its world box in the tree brought up to date when it moved or changed mesh.</summary>
     private int Track(MeshRenderer r)
     {
-        var m = r.Transform.LocalToWorldMatrix;
+        var t = r.Transform;
         var local = r.Mesh.Bounds;
-        if (!_slotOf.TryGetValue(r, out int slot))
+        int slot;
+        if (ReferenceEquals(r.QueueOfSlot, this))
+        {
+            slot = r.QueueSlot;
+        }
+        else if (!_slotOf.TryGetValue(r, out slot))
         {
             slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotCount++;
             if (slot >= _slots.Length)
@@ -295,21 +340,34 @@ public sealed class RenderQueue
 
             _slotOf[r] = slot;
             _live.Add(slot);
+            var m = t.LocalToWorldMatrix;
             var box = WorldBox(local, m);
-            _slots[slot] = new Slot { Renderer = r, Matrix = m, Local = local, Leaf = _tree.Insert(box.Expanded(Margin), slot), Visible = -1 };
+            _slots[slot] = new Slot { Renderer = r, Matrix = m, Local = local, TransformVersion = t.Version, Leaf = _tree.Insert(box.Expanded(Margin), slot), Visible = -1, Moved = true, Seen = _stamp };
+            r.QueueOfSlot = this;
+            r.QueueSlot = slot;
+            return slot;
         }
-        else
+
+        // The renderer remembers its slot in the queue that met it last (one camera is the usual case).
+        r.QueueOfSlot = this;
+        r.QueueSlot = slot;
+        ref var e = ref _slots[slot];
+        e.Moved = false;
+        if (e.TransformVersion != t.Version || e.Local != local)
         {
-            ref var e = ref _slots[slot];
+            // The version counts every change (setting the same position too): the matrix decides.
+            e.TransformVersion = t.Version;
+            var m = t.LocalToWorldMatrix;
             if (e.Matrix != m || e.Local != local)
             {
+                e.Moved = true;
                 e.Matrix = m;
                 e.Local = local;
                 _tree.Move(e.Leaf, WorldBox(local, m), Margin);
             }
         }
 
-        _slots[slot].Seen = _stamp;
+        e.Seen = _stamp;
         return slot;
     }
 
@@ -325,8 +383,18 @@ public sealed class RenderQueue
                 continue;
             }
 
+            if (e.Batch != null)
+            {
+                LeaveBatch(ref e);
+            }
+
             _tree.Remove(e.Leaf);
             _slotOf.Remove(e.Renderer!);
+            if (ReferenceEquals(e.Renderer!.QueueOfSlot, this))
+            {
+                e.Renderer.QueueOfSlot = null;
+            }
+
             e = default;
             _freeSlots.Push(slot);
             _live[i] = _live[^1];
@@ -347,9 +415,35 @@ public sealed class RenderQueue
         public MeshRenderer? Renderer;
         public Matrix4x4 Matrix;
         public Bounds Local;
+        public int TransformVersion;
         public int Leaf;
         public int Seen;
         public int Visible;
+
+        /// <summary>The matrix or the local box changed in this build (or the renderer is new).</summary>
+        public bool Moved;
+
+        /// <summary>The static batch the renderer is in, and its look when it joined.</summary>
+        public StaticBatch? Batch;
+        public StaticLook Look;
+    }
+
+    /// <summary>What a static renderer's batch and its merged vertices depend on besides its placement.</summary>
+    private readonly record struct StaticLook(Mesh Mesh, string? Texture, ProceduralTexture? ProceduralTexture, bool Unlit, bool FlatShading, Color Emission, Color Color, Vector2 TextureScale)
+    {
+        public static StaticLook Of(MeshRenderer r)
+        {
+            var m = r.Material;
+            return new(r.Mesh, m.Texture, m.ProceduralTexture, m.Unlit, m.FlatShading, m.Emission, m.Color, m.TextureScale);
+        }
+
+        public bool Matches(MeshRenderer r)
+        {
+            var m = r.Material;
+            return ReferenceEquals(Mesh, r.Mesh) && Color == m.Color && TextureScale == m.TextureScale
+                && string.Equals(Texture, m.Texture, StringComparison.Ordinal) && ReferenceEquals(ProceduralTexture, m.ProceduralTexture)
+                && Unlit == m.Unlit && FlatShading == m.FlatShading && Emission == m.Emission;
+        }
     }
 
     private readonly struct VisibleMarker : IBoundsVisitor

@@ -29,9 +29,8 @@ public sealed class StaticBatch
     /// <summary>The camera's distance to the box's centre in the last build.</summary>
     public float Distance { get; internal set; }
 
-    internal int Hash { get; set; }
-
-    internal int Seen { get; set; }
+    /// <summary>A member joined, left, moved or changed its look in the current build.</summary>
+    internal bool Changed { get; set; }
 }
 
 /// <summary>What static renderers must share to be merged: their look and their cell of the ground.</summary>

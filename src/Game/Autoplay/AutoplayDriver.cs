@@ -76,8 +76,11 @@ public sealed class AutoplayDriver : IWorldSystem
     /// <summary>Frames the end screen may take to show before the report is printed anyway.</summary>
     public const int EndScreenPatienceFrames = 900;
 
-    /// <summary>Frames (a minute at 60 per second) the game may take to put a mission's logic up before the run is given up.</summary>
-    public const int MissionPatienceFrames = 3600;
+    /// <summary>
+    /// Seconds of wall-clock time the game may take to put a mission's logic up before the run is given
+    /// up (scene loads run beside the frames, and a headless frame takes far less than its 1/60 s).
+    /// </summary>
+    public const double MissionPatienceSeconds = 120;
 
     /// <summary>Frames (an hour at 60 per second) after which a mission without an outcome is given up.</summary>
     public const int RunPatienceFrames = 216000;
@@ -92,6 +95,7 @@ public sealed class AutoplayDriver : IWorldSystem
     private int _pressCooldown;
     private int _endFrames;
     private int _frames;
+    private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
     private (GameObject Obj, Vector2 At)? _lastSeen;
 
     public AutoplayDriver(AutoplayOptions options, TextWriter output)
@@ -104,6 +108,9 @@ public sealed class AutoplayDriver : IWorldSystem
     public int Order => SystemOrder.Driver;
 
     public Marksman Marksman { get; }
+
+    /// <summary>Whether printing the report ends the run (not when a script watches: its "quit" ends it).</summary>
+    public bool EndsRun { get; init; } = true;
 
     /// <summary>The report once printed.</summary>
     public AutoplayReport? Report { get; private set; }
@@ -133,10 +140,10 @@ public sealed class AutoplayDriver : IWorldSystem
         _frames++;
         var logic = FindLogic(world);
         var state = logic?.CurrentState;
-        if ((logic == null && _frames >= MissionPatienceFrames) || _frames >= RunPatienceFrames)
+        if ((logic == null && _wall.Elapsed.TotalSeconds >= MissionPatienceSeconds) || _frames >= RunPatienceFrames)
         {
             Log.Error(logic == null
-                ? $"Autoplay: no mission logic came up in {MissionPatienceFrames} frames after the start; the run is given up"
+                ? $"Autoplay: no mission logic came up in {MissionPatienceSeconds:0} s after the start; the run is given up"
                 : $"Autoplay: the mission had no outcome after {RunPatienceFrames} frames; the run is given up");
             Print(world, Unfinished(logic));
             return;
@@ -200,7 +207,9 @@ public sealed class AutoplayDriver : IWorldSystem
             result = (logic.stateFailed?.result ?? MissionResult.Aborted).ToString();
         }
 
-        return new AutoplayReport(_options.Mission, logic.difficulty, _options.Seed, result, logic.time, Marksman.Shots, playing?.headshots ?? 0, medal);
+        // A mission without a time limit has no clock to report.
+        float? timeLeft = playing != null && playing.timeInit <= 0 ? null : logic.time;
+        return new AutoplayReport(_options.Mission, logic.difficulty, _options.Seed, result, timeLeft, Marksman.Shots, playing?.headshots ?? 0, medal);
     }
 
     private AutoplayReport Unfinished(GameLogic? logic) =>
@@ -276,6 +285,9 @@ public sealed class AutoplayDriver : IWorldSystem
         Report = report;
         _output.WriteLine(report.ToJson());
         _output.Flush();
-        world?.RequestQuit();
+        if (EndsRun)
+        {
+            world?.RequestQuit();
+        }
     }
 }

@@ -57,7 +57,8 @@ public sealed record AutoplayOptions(string Mission, int Seed, int? Difficulty)
                 case "--difficulty" when i + 1 < args.Count:
                     difficulty = ParseDifficulty(args[i + 1]);
                     break;
-                case "--script" or "--until-state":
+                // A script may watch the marksman play (waits and screenshots); it cannot end the run on a state.
+                case "--until-state":
                     scripted = true;
                     break;
                 case "--mission":
@@ -84,7 +85,7 @@ public sealed record AutoplayOptions(string Mission, int Seed, int? Difficulty)
 
         if (scripted || mission2 || scene)
         {
-            error = "--autoplay plays the mission itself and cannot be combined with --script, --until-state, --mission or --scene";
+            error = "--autoplay plays the mission itself and cannot be combined with --until-state, --mission or --scene";
             rest = [.. args];
             return null;
         }

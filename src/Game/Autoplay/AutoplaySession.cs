@@ -45,7 +45,7 @@ public static class AutoplaySession
         }
 
         _world = world;
-        Driver = new AutoplayDriver(Options, Console.Out);
+        Driver = new AutoplayDriver(Options, Console.Out) { EndsRun = !Script.ScriptSession.Options.Any };
         Driver.Attach(world);
     }
 

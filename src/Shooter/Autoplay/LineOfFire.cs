@@ -59,8 +59,12 @@ public static class LineOfFire
     /// an arm or leg objective wants that limb to be the first part of the target on the ray; a prop
     /// objective wants the carried prop before any part of the body.
     /// </summary>
-    public static LineVerdict Judge(World world, Vector3 origin, Vector3 dir, CharacterLogic target)
+    public static LineVerdict Judge(World world, Vector3 origin, Vector3 dir, CharacterLogic target) => Judge(world, origin, dir, target, out _);
+
+    /// <summary>As the other overload; <paramref name="decider"/> is the collider that decided a verdict other than a clear line or a miss.</summary>
+    public static LineVerdict Judge(World world, Vector3 origin, Vector3 dir, CharacterLogic target, out Collider? decider)
     {
+        decider = null;
         var hits = world.Physics.RaycastAll(origin, dir, float.PositiveInfinity, ShotLayers);
         var objective = target.objectiveType;
         bool metTarget = false;
@@ -83,6 +87,7 @@ public static class LineOfFire
 
                 if (who != target)
                 {
+                    decider = hit.Collider;
                     return LineVerdict.Bystander;
                 }
 
@@ -122,6 +127,7 @@ public static class LineOfFire
             }
 
             // Scenery, vehicles, anything else: the bullet stops.
+            decider = metTarget ? null : hit.Collider;
             return metTarget ? verdict : LineVerdict.Blocked;
         }
 
@@ -133,8 +139,13 @@ public static class LineOfFire
     /// bounds of each body part grown by the margin) before the scenery that would stop the bullet:
     /// people move in the frame between press and shot, and limbs swing.
     /// </summary>
-    public static bool BystanderNear(World world, Vector3 origin, Vector3 dir, CharacterLogic target, float margin)
+    public static bool BystanderNear(World world, Vector3 origin, Vector3 dir, CharacterLogic target, float margin) =>
+        BystanderNear(world, world.FindObjectsOfType<CharacterLogic>(), origin, dir, target, margin, out _);
+
+    /// <summary>As the other overload, among <paramref name="people"/>; <paramref name="near"/> is the part of the person found near the ray.</summary>
+    public static bool BystanderNear(World world, IReadOnlyList<CharacterLogic> people, Vector3 origin, Vector3 dir, CharacterLogic target, float margin, out Collider? near)
     {
+        near = null;
         float stop = float.PositiveInfinity;
         foreach (var hit in world.Physics.RaycastAll(origin, dir, float.PositiveInfinity, ShotLayers))
         {
@@ -146,9 +157,9 @@ public static class LineOfFire
             }
         }
 
-        foreach (var who in world.FindObjectsOfType<CharacterLogic>())
+        foreach (var who in people)
         {
-            if (who == target || who.isDead)
+            if (who == null || who.IsDestroyed || who == target || who.isDead || !who.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -158,6 +169,7 @@ public static class LineOfFire
                 if (c.Enabled && c.GameObject.CompareTag(HumanoidRig.CharacterTag)
                     && RayHitsBox(origin, dir, c.Bounds.Expanded(margin), out float t) && t <= stop)
                 {
+                    near = c;
                     return true;
                 }
             }

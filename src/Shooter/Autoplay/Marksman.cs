@@ -18,8 +18,11 @@ public sealed record MarksmanSettings
     /// <summary>The fastest hand: pixels of mouse movement per frame.</summary>
     public float MaxPixelsPerFrame { get; init; } = 90f;
 
-    /// <summary>Metres around the line of fire, at every distance, in which another person holds the shot.</summary>
-    public float BystanderMargin { get; init; } = 0.25f;
+    /// <summary>
+    /// Metres around the line of fire, at every distance, in which another person holds the shot: what a
+    /// walking or gesturing bystander covers in the few frames between the judgement and the shot.
+    /// </summary>
+    public float BystanderMargin { get; init; } = 0.1f;
 
     /// <summary>Metres the ray may stray in any direction and still meet the limb or prop an objective wants.</summary>
     public float LimbMargin { get; init; } = 0.015f;
@@ -48,8 +51,11 @@ public sealed class Marksman : IWorldSystem
     private readonly List<Collider> _parts = new();
     private readonly Dictionary<Collider, Vector3> _lastCentres = new();
     private CharacterLogic? _target;
+    private readonly List<CharacterLogic> _people = new();
     private Collider? _aim;
+    private Vector3 _aimOffset;
     private Vector3 _aimVelocity;
+    private float _rechooseT;
     private Vector3 _lastScope;
     private bool _haveScope;
     private Vector2 _carry;
@@ -60,7 +66,11 @@ public sealed class Marksman : IWorldSystem
     private float _reloadWaitT;
     private float _triggerWaitT;
     private int _lastClip = -1;
+    private float _reportT;
     private IngameWeaponData? _lastWeapon;
+
+    /// <summary>Seconds between two choices of the point to aim at.</summary>
+    public const float RechooseSeconds = 0.25f;
 
     public Marksman(ScriptedInputBackend input, int seed, MarksmanSettings? settings = null)
     {
@@ -92,6 +102,9 @@ public sealed class Marksman : IWorldSystem
     /// <summary>The collider aimed at.</summary>
     public Collider? AimCollider => _aim;
 
+    /// <summary>What decided the last verdict that was not clear (a bystander's part, the scenery in the way), if anything.</summary>
+    public Collider? LastDecider { get; private set; }
+
     /// <summary>The last verdict on the line the next shot would take.</summary>
     public LineVerdict LastVerdict { get; private set; } = LineVerdict.Misses;
 
@@ -99,19 +112,19 @@ public sealed class Marksman : IWorldSystem
     {
         var p = Player ?? FindPlayer(world);
         float dt = world.Time.DeltaTime;
-        if (p == null || !p.Enabled || !p.GameObject.ActiveInHierarchy || !p.hasControlsEnabled || p.missionSuccess || dt <= 0f)
+
+        // The round that decides the mission takes the controls away in the frame it is fired: count first.
+        var w = p?.currentWeaponData;
+        if (w != null)
+        {
+            CountShots(w);
+        }
+
+        if (p == null || w == null || !p.Enabled || !p.GameObject.ActiveInHierarchy || !p.hasControlsEnabled || p.missionSuccess || dt <= 0f)
         {
             _haveScope = false;
             return;
         }
-
-        var w = p.currentWeaponData;
-        if (w == null)
-        {
-            return;
-        }
-
-        CountShots(w);
         var scope = ScopePosition(p);
         var scopeVelocity = _haveScope ? (scope - _lastScope) / dt : Vector3.Zero;
         _lastScope = scope;
@@ -126,6 +139,8 @@ public sealed class Marksman : IWorldSystem
             _reloadWaitT = 0.5f;
         }
 
+        _people.Clear();
+        world.FindObjectsOfType<CharacterLogic>().ForEach(_people.Add);
         if (!IsOpen(_target))
         {
             ChooseTarget(world, p, scope, preferClear: false);
@@ -148,7 +163,7 @@ public sealed class Marksman : IWorldSystem
         }
 
         // Where the aim point and the scope will be when the next frame's shot leaves.
-        var aimPoint = _aim.Bounds.Center + (_aimVelocity * dt);
+        var aimPoint = _aim.Bounds.Center + _aimOffset + (_aimVelocity * dt);
         var from = scope + (scopeVelocity * dt);
         var wanted = Vector3.Normalize(aimPoint - from);
         var (pitchErr, yawErr) = AimError(p, wanted);
@@ -163,6 +178,13 @@ public sealed class Marksman : IWorldSystem
 
         float error = MathF.Sqrt((pitchErr * pitchErr) + (yawErr * yawErr));
         float fov = p.CurrentFov;
+        _reportT += dt;
+        if (_reportT >= 5f)
+        {
+            _reportT = 0f;
+            Log.Info($"Marksman: on '{_target.GameObject.Name}' ({_target.objectiveType}) at '{_aim.GameObject.Name}' {Vector3.Distance(scope, aimPoint):0} m: aim error {error:0.000} deg, fov {fov:0.0}, last verdict {LastVerdict}{(LastDecider != null ? $" by '{LastDecider.Transform.GetPath()}' {Vector3.Distance(scope, LastDecider.Bounds.Center):0.0} m" : "")}, shots {Shots}");
+        }
+
         if (error < fov * 0.5f && fov > p.fovRange.min + 0.05f)
         {
             _input.Scroll(new Vector2(0f, 1f));
@@ -205,9 +227,10 @@ public sealed class Marksman : IWorldSystem
     }
 
     /// <summary>The verdict on a shot along <paramref name="dir"/>: the ray itself, rays around it within the limb margin for limb and prop objectives, and no one else near it.</summary>
-    public LineVerdict JudgeShot(World world, Vector3 origin, Vector3 dir, CharacterLogic target)
+    private LineVerdict JudgeShot(World world, Vector3 origin, Vector3 dir, CharacterLogic target)
     {
-        var verdict = LineOfFire.Judge(world, origin, dir, target);
+        var verdict = LineOfFire.Judge(world, origin, dir, target, out var decider);
+        LastDecider = decider;
         if (verdict != LineVerdict.Clear)
         {
             return verdict;
@@ -227,7 +250,9 @@ public sealed class Marksman : IWorldSystem
             }
         }
 
-        return LineOfFire.BystanderNear(world, origin, dir, target, Settings.BystanderMargin) ? LineVerdict.Bystander : LineVerdict.Clear;
+        bool someone = LineOfFire.BystanderNear(world, _people, origin, dir, target, Settings.BystanderMargin, out var who);
+        LastDecider = who;
+        return someone ? LineVerdict.Bystander : LineVerdict.Clear;
     }
 
     /// <summary>Pitch and yaw errors (degrees) between the rifle's axis and <paramref name="wanted"/>, in the rifle's own turning frame.</summary>
@@ -299,7 +324,7 @@ public sealed class Marksman : IWorldSystem
         var forward = p.Transform.Forward;
         CharacterLogic? best = null;
         float bestScore = float.MaxValue;
-        foreach (var c in world.FindObjectsOfType<CharacterLogic>())
+        foreach (var c in _people)
         {
             if (!IsOpen(c))
             {
@@ -345,7 +370,11 @@ public sealed class Marksman : IWorldSystem
         }
     }
 
-    /// <summary>Keeps the aimed part while its line is clear; otherwise the first part in preference order whose line is, else the first part.</summary>
+    /// <summary>
+    /// Every quarter of a second: the aim point on the target's objective parts whose line of fire is
+    /// clear and passes the other people widest (points on each part, in preference order, at falling
+    /// clearances); between choices the point rides along with its part.
+    /// </summary>
     private void ChooseAimPart(World world, Vector3 scope, CharacterLogic target)
     {
         LineOfFire.ObjectiveColliders(target, _parts);
@@ -355,35 +384,58 @@ public sealed class Marksman : IWorldSystem
             return;
         }
 
-        Collider? chosen = null;
-        if (_aim != null && _parts.Contains(_aim) && Clear(_aim))
+        float dt = world.Time.DeltaTime;
+        _rechooseT -= dt;
+        if (_aim == null || !_parts.Contains(_aim) || _rechooseT <= 0f)
         {
-            chosen = _aim;
+            _rechooseT = RechooseSeconds;
+            var (part, offset, clear) = BestAimPoint(world, scope, target);
+            _unclearT = clear ? 0f : _unclearT + RechooseSeconds;
+            if (!ReferenceEquals(part, _aim))
+            {
+                _lastCentres.Clear();
+            }
+
+            _aim = part;
+            _aimOffset = offset;
         }
 
-        if (chosen == null)
+        var centre = _aim.Bounds.Center;
+        _aimVelocity = _lastCentres.TryGetValue(_aim, out var last) ? (centre - last) / dt : Vector3.Zero;
+        _lastCentres.Clear();
+        _lastCentres[_aim] = centre;
+    }
+
+    private (Collider Part, Vector3 Offset, bool Clear) BestAimPoint(World world, Vector3 scope, CharacterLogic target)
+    {
+        var (u, v) = Perpendiculars(Vector3.Normalize(_parts[0].Bounds.Center - scope));
+        float reach = target.objectiveType == ObjectiveType.Kill ? 0.4f : 0.25f;
+        foreach (float margin in ClearanceSteps(Settings.BystanderMargin))
         {
             foreach (var part in _parts)
             {
-                if (Clear(part))
+                var b = part.Bounds;
+                var e = b.Extents;
+                float hu = (MathF.Abs(u.X) * e.X) + (MathF.Abs(u.Y) * e.Y) + (MathF.Abs(u.Z) * e.Z);
+                float hv = (MathF.Abs(v.X) * e.X) + (MathF.Abs(v.Y) * e.Y) + (MathF.Abs(v.Z) * e.Z);
+                foreach (var offset in (ReadOnlySpan<Vector3>)[Vector3.Zero, v * (hv * reach), -v * (hv * reach), u * (hu * reach), -u * (hu * reach)])
                 {
-                    chosen = part;
-                    break;
+                    var dir = Vector3.Normalize(b.Center + offset - scope);
+                    if (LineOfFire.Judge(world, scope, dir, target) == LineVerdict.Clear
+                        && !LineOfFire.BystanderNear(world, _people, scope, dir, target, margin, out _))
+                    {
+                        return (part, offset, true);
+                    }
                 }
             }
         }
 
-        float dt = world.Time.DeltaTime;
-        _unclearT = chosen == null ? _unclearT + dt : 0f;
-        chosen ??= _aim != null && _parts.Contains(_aim) ? _aim : _parts[0];
-        var centre = chosen.Bounds.Center;
-        _aimVelocity = ReferenceEquals(chosen, _aim) && _lastCentres.TryGetValue(chosen, out var last) ? (centre - last) / dt : Vector3.Zero;
-        _lastCentres.Clear();
-        _lastCentres[chosen] = centre;
-        _aim = chosen;
-
-        bool Clear(Collider c) => LineOfFire.Judge(world, scope, Vector3.Normalize(c.Bounds.Center - scope), target) == LineVerdict.Clear;
+        var keep = _aim != null && _parts.Contains(_aim) ? _aim : _parts[0];
+        return (keep, Vector3.Zero, false);
     }
+
+    /// <summary>The clearances tried, widest first, down to the one a shot needs.</summary>
+    private static float[] ClearanceSteps(float least) => [MathF.Max(least, 0.5f), MathF.Max(least, 0.3f), least];
 
     private static bool Reachable(Player p, Vector3 dir)
     {

@@ -7,16 +7,8 @@ namespace KZ.Shooter.Config;
 /// </summary>
 public static class MissionScenes
 {
-    /// <summary>The name of the mission's own scene; "unknown" for a kind without one.</summary>
-    public static string OwnScene(MissionType type, int campaign, int idx) => type switch
-    {
-        MissionType.Campaign => "Mission" + Num(campaign) + "_" + Num(idx),
-        MissionType.Special => "MissionSpecial" + Num(campaign) + "_" + Num(idx),
-        MissionType.Teaser => "MissionTeaser" + Num(campaign),
-        MissionType.Side or MissionType.Daily => "MissionSide" + Num(campaign) + "_" + Num(idx),
-        MissionType.ShootingRange => "ShootingRange",
-        _ => "unknown",
-    };
+    /// <summary>The name of the mission's own scene as the mission's loading builds it; "unknown" for a kind without one.</summary>
+    public static string OwnScene(MissionType type, int campaign, int idx) => Main.MainStateGame.MissionSceneName(type, campaign, idx);
 
     /// <summary>The own scene of a mission of the catalogue, its kind read from <see cref="MissionInfo.type"/>.</summary>
     public static string OwnScene(MissionInfo mission) =>
@@ -55,8 +47,6 @@ public static class MissionScenes
     /// <summary>The missions of a catalogue with their scene names (see the other overload).</summary>
     public static IEnumerable<MissionAddress> All(MissionCatalogue catalogue) =>
         All(catalogue.missionsCampaign, catalogue.missionsSpecial, catalogue.missionsTeaser, catalogue.missionsSide);
-
-    private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
 /// <summary>A mission of the catalogue: the name of its own scene, and its kind, region and number as the mission selection takes them.</summary>

@@ -197,20 +197,15 @@ public class MainStateGame : MainStateScreen
     }
 
     /// <summary>
-    /// The scene's fog by the graphics quality: off for "Low" and "Medium", on for "High"; any other
-    /// name changes nothing. Foliage and optional effects follow the engine's quality level itself.
+    /// The scene's fog by the graphics quality: "Low" turns it off; "Medium" and "High" keep the
+    /// scene's own air (its distance haze separates the town's planes and keeps far people
+    /// readable). Foliage and optional effects follow the engine's quality level itself.
     /// </summary>
     public static void ApplyQuality(World world, string? quality)
     {
-        switch (quality)
+        if (quality == "Low")
         {
-            case "Low":
-            case "Medium":
-                world.RenderSettings.Fog = false;
-                break;
-            case "High":
-                world.RenderSettings.Fog = true;
-                break;
+            world.RenderSettings.Fog = false;
         }
     }
 

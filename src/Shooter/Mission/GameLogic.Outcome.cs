@@ -45,7 +45,14 @@ public partial class GameLogic
     public void OnMissionStateChanged(MissionResult result, float time, int headshots, bool useBulletCam)
     {
         this.time = time;
-        onShowHeader?.Invoke(true);
+
+        // A won mission brings the header bar back with its end screen: shown now, it would lie over the
+        // HUD and the bullet camera's flight.
+        if (result != MissionResult.Success)
+        {
+            onShowHeader?.Invoke(true);
+        }
+
         int rewardMission = 0;
         int rewardHeadshots = 0;
         var rewardType = ResourceType.Cash;
@@ -91,8 +98,10 @@ public partial class GameLogic
             return;
         }
 
+        // An open dialog takes the back key itself; asked again, the dialog never came up: the mission goes on.
         if (isAbortDialogOpen)
         {
+            OnShowDialogAbortMissionCancelled();
             return;
         }
 

@@ -58,9 +58,9 @@ public partial class GameLogic
 
             foreach (var t in s.textureFactory.textures)
             {
-                if (TextureName(t) is { Length: > 0 } name)
+                if (!string.IsNullOrEmpty(t))
                 {
-                    names.Add(name);
+                    names.Add(t);
                 }
             }
         }
@@ -184,6 +184,7 @@ public partial class GameLogic
         statePlaying.InitDelegates(OnMkHitEffects, OnMissionStateChanged, onChangePowerup, onShowDialogIapPowerup);
         stateFailed.InitDelegates(onShowDialog, onShowMoreEnergy, onChangeStats, OnGameEndedFailed, OnShowSkipDialog);
         stateSuccessful.InitDelegates(OnGameEndedSuccessful, onShowDialog, onShowMoreEnergy, onChangeStats);
+        stateSuccessful.onScreenShown = () => this.onShowHeader?.Invoke(true);
 
         // 7. The package offer on every n-th failure in a row.
         if (OffersFailedPackage(retries, this.configs.offerFailedTimes))
@@ -338,11 +339,4 @@ public partial class GameLogic
             view.isShown = false;
         }
     }
-
-    /// <summary>The name of a texture factory's entry (a texture or its name).</summary>
-    private static string? TextureName(object? texture) => texture switch
-    {
-        string s => s,
-        _ => null,
-    };
 }

@@ -9,6 +9,7 @@ public sealed class AutoplayOptionsTests
     [InlineData(new[] { "--headless", "--autoplay", "Mission0_2", "--difficulty", "Hard", "--seed", "-4" }, "Mission0_2", -4, 2, new[] { "--mission", "Mission0_2", "--headless", "--difficulty", "Hard" })]
     [InlineData(new[] { "--autoplay", "Mission0_0" }, "Mission0_0", 1, null, new[] { "--mission", "Mission0_0" })]
     [InlineData(new[] { "--seed", "9", "--difficulty", "1", "--autoplay", "Mission0_4", "--frames", "600" }, "Mission0_4", 9, 1, new[] { "--mission", "Mission0_4", "--difficulty", "1", "--frames", "600" })]
+    [InlineData(new[] { "--autoplay", "Mission0_1", "--script", "photos.txt" }, "Mission0_1", 1, null, new[] { "--mission", "Mission0_1", "--script", "photos.txt" })]
     public void The_mission_goes_on_as_a_mission_entry_and_the_seed_is_taken_off(string[] args, string mission, int seed, int? difficulty, string[] rest)
     {
         var o = AutoplayOptions.Extract(args, out var left, out var error);
@@ -35,7 +36,6 @@ public sealed class AutoplayOptionsTests
     [InlineData("--autoplay", "Mission0_0", "--seed", "1.5")]
     [InlineData("--autoplay", "Mission0_0", "--seed", "99999999999")]
     [InlineData("--seed", "3")]
-    [InlineData("--autoplay", "Mission0_0", "--script", "x.txt")]
     [InlineData("--autoplay", "Mission0_0", "--until-state", "Game")]
     [InlineData("--autoplay", "Mission0_0", "--mission", "Mission0_1")]
     [InlineData("--autoplay", "Mission0_0", "--scene", "EngineShowcase")]

@@ -35,6 +35,9 @@ internal sealed class MarksmanRange : IDisposable
 
     public Marksman Marksman { get; }
 
+    /// <summary>Shots that passed within 5 cm of someone other than the target worked on.</summary>
+    public int ShotsGrazingBystanders { get; private set; }
+
     /// <summary>Hits on the head, trunk or hips that kill a kill target.</summary>
     public int HitsToKill { get; set; } = 1;
 
@@ -128,6 +131,11 @@ internal sealed class MarksmanRange : IDisposable
         }
 
         Shots.Add(passed);
+        if (Marksman.Target is { } target && LineOfFire.BystanderNear(World, scope, dir, target, 0.05f))
+        {
+            ShotsGrazingBystanders++;
+        }
+
         foreach (var (who, part) in passed)
         {
             if (who.isTarget && who.objectiveType == ObjectiveType.Kill && part is HumanoidRig.Head or HumanoidRig.Spine or HumanoidRig.Hips)

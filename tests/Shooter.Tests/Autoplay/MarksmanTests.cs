@@ -84,8 +84,8 @@ public sealed class MarksmanTests
         }
 
         Assert.True(range.RunUntil(() => target.isDead, 20f), $"target alive; last verdict {range.Marksman.LastVerdict}");
-        Assert.True(range.Marksman.FramesHeldForBystanders > 0, $"t={range.World.Time.Time} x={civilian.Transform.Position} shots={range.Shots.Count}");
         Assert.All(range.Shots, s => Assert.DoesNotContain(s, h => h.Who == civilian));
+        Assert.Equal(0, range.ShotsGrazingBystanders);
     }
 
     [Theory]

@@ -34,7 +34,9 @@ public sealed class BrokenMissionDocumentsTests : IDisposable
     private const string Templates = """
         "templates": [
           { "name": "Male", "components": [ { "type": "CharacterModel" } ] },
-          { "name": "Statue", "components": [ { "type": "MeshRenderer", "fields": { "Mesh": "Cube" } } ] }
+          { "name": "Statue", "components": [ { "type": "MeshRenderer", "fields": { "Mesh": "Cube" } } ] },
+          { "name": "Scarecrow", "tag": "Character", "components": [ { "type": "CharacterLogic" } ],
+            "children": [ { "name": "Straw", "tag": "Character", "transform": { "position": [0, 1.2, 0] }, "components": [ { "type": "BoxCollider", "fields": { "Size": [0.5, 1.6, 0.4] } } ] } ] }
         ]
         """;
 
@@ -102,6 +104,36 @@ public sealed class BrokenMissionDocumentsTests : IDisposable
         Assert.Contains(warning, _tw.Log.Warnings);
         Assert.Null(spawns.Single(s => s.GameObject.Name == "Nobody").character);
         Assert.NotNull(spawns.Single(s => s.GameObject.Name == "Somebody").character);
+        Assert.Empty(_tw.Log.Errors);
+    }
+
+    // A person whose body collider bears no name of the body zones: the hit is logged and counts as a
+    // hit on the trunk, so the target still dies and the mission is won.
+    [Fact]
+    public void A_character_with_unknown_collider_names_is_hit_as_a_trunk_with_a_logged_warning()
+    {
+        var op = Load($$"""
+            { "name": "Player", "transform": { "position": [0, 0, -30] },
+              "components": [ { "type": "PlayerRig" }, { "type": "Player" }, { "type": "GameLogic", "fields": { "scoreEasy": 1 } } ],
+              "children": [ { "name": "Camera", "transform": { "position": [0, 1.6, 0] }, "components": [ { "type": "Camera" } ] } ] },
+            { "name": "People", "children": [ {{Spawner("Odd", "\"models\": [ { \"template\": \"Scarecrow\" } ], \"isTarget\": true")}} ] }
+            """);
+        Assert.True(op.Succeeded, op.Error);
+        var player = _tw.World.Find("Player")!;
+        var logic = player.GetComponent<GameLogic>()!;
+        logic.InitDelegates(true, RifleRig.Weapon(WeaponType.Sniper, damage: 100f), null, null, null, null, null, null, null);
+        logic.Init(null, new Configs { characterConfigs = CharacterBed.Configs(), damage = new Damage(), weaponAimeds = [new WeaponAimed { name = "SniperModel0" }] }, new PlayerData(), new MissionInfo { type = "Campaign" }, 0, player.GetComponent<Player>(), 0);
+        var outcomes = new List<MissionResult>();
+        logic.statePlaying!.onMissionStateChanged = (r, _, _, _) => outcomes.Add(r);
+        logic.OnStartGame();
+        _tw.Frame(0.02f);
+
+        var eye = new Vector3(0, 1.6f, -30);
+        logic.statePlaying.OnFire(eye, eye, Vector3.Normalize(new Vector3(0, 1.2f, 0) - eye));
+        _tw.Frame(0.02f);
+
+        Assert.Contains("GameStatePlaying.OnHit: unknown bodypart='Straw'", _tw.Log.Warnings);
+        Assert.Equal([MissionResult.Success], outcomes);
         Assert.Empty(_tw.Log.Errors);
     }
 

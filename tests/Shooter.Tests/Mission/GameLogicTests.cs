@@ -39,6 +39,28 @@ public sealed class GameLogicTests : IDisposable
     }
 
     [Fact]
+    public void The_target_photos_are_the_targets_skins_then_their_desert_models_duplicates_kept()
+    {
+        Spawn Target(bool isTarget, string[] skins, params string[] models)
+        {
+            var s = _b.AddSpawn(isTarget);
+            s.textureFactory = s.GameObject.AddComponent<TextureFactory>();
+            s.textureFactory.textures = [.. skins, null];
+            s.models = [.. models.Select(GameObject.CreateTemplate)];
+            return s;
+        }
+
+        Target(true, ["Male01", "Female02"], "MaleDesert1", "Male");
+        Target(false, ["Civilian01"], "MaleDesert9");
+        Target(true, ["Male01"], "FemaleDesert2");
+
+        _b.Start(play: false);
+
+        Assert.Equal(["Male01", "Female02", "Male01", "MaleDesert1", "FemaleDesert2"], _b.Logic.targetTextures);
+        Assert.Equal(_b.Logic.targetTextures, _b.Logic.stateBriefing!.targetTextures);
+    }
+
+    [Fact]
     public void Without_a_time_limit_the_clock_never_runs_out_and_at_exactly_zero_it_fails_the_mission_in_that_frame()
     {
         _b.Start();
@@ -211,6 +233,21 @@ public sealed class GameLogicTests : IDisposable
     }
 
     [Fact]
+    public void Asking_to_abort_again_when_the_dialog_never_came_up_lets_the_mission_go_on()
+    {
+        _b.Start();
+        _b.Logic.OnShowDialogAbortMission();
+        Assert.False(_b.Player.hasControlsEnabled);
+
+        _b.Logic.OnShowDialogAbortMission();
+
+        Assert.True(_b.Player.hasControlsEnabled);
+        Assert.False(_b.Logic.isAbortDialogOpen);
+        Assert.Single(_b.Dialogs);
+        Assert.Equal(1f, _b.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_skipped_mission_is_booked_as_won_with_the_largest_time_left_and_costs_five_premium()
     {
         _b.Start();
@@ -246,7 +283,7 @@ public sealed class GameLogicTests : IDisposable
     }
 
     [Fact]
-    public void The_last_required_kill_wins_with_the_bullet_camera()
+    public void The_last_required_kill_wins_with_the_bullet_camera_and_the_header_bar_waits_for_the_end_screen()
     {
         _b.Start();
         var target = _b.Add("Target", new Vector3(0, 0, 20), health: 100f);
@@ -258,6 +295,13 @@ public sealed class GameLogicTests : IDisposable
         Assert.Equal(1, _b.Playing.headshots);
         Assert.Equal([(true, 1)], _b.MissionEnded);
         Assert.Same(_b.Logic.stateSuccessful, _b.Logic.CurrentState);
+
+        // While the bullet flies the header bar stays hidden; it comes back with the screen.
+        _b.Logic.stateSuccessful!.showUiT = 1f;
+        _b.Tw.Frames(5);
+        Assert.Equal([false], _b.Headers);
+        _b.Logic.stateSuccessful.ShowUi();
+        Assert.Equal([false, true], _b.Headers);
     }
 
     [Fact]
@@ -305,5 +349,55 @@ public sealed class GameLogicTests : IDisposable
         Assert.True(far.GameObject.IsDestroyed);
         Assert.False(near.GameObject.IsDestroyed);
         Assert.DoesNotContain(far, _b.Playing.characters);
+    }
+}
+
+/// <summary>Presses on the in-mission canvas reach the current mission state by name, with the click sound.</summary>
+public sealed class GameLogicPointerTests : IDisposable
+{
+    private readonly MissionBed _b = new();
+
+    public void Dispose() => _b.Dispose();
+
+    [Fact]
+    public void A_press_on_an_interactable_button_reaches_the_state_and_clicks_except_on_the_fire_button_and_disabled_ones()
+    {
+        var canvas = _b.Tw.NewCanvas("IngameCanvas", 5);
+        var view = canvas.GameObject.AddComponent<UiRefsIngameCanvas>();
+        Button Add(string name, float x)
+        {
+            var rect = _b.Tw.NewRect(canvas.GameObject, name, new Vector2(x, 0), new Vector2(200, 100), image: true);
+            EventTrigger.AddDownUp(rect.GameObject);
+            return rect.GameObject.AddComponent<Button>();
+        }
+
+        var fire = Add("FireBtn", -400);
+        var off = Add("ToGameBtn", 400);
+        off.Interactable = false;
+        (_b.Logic.ingameCanvas, _b.Logic.uiRefsIngameCanvas) = (canvas.GameObject, view);
+        _b.Logic.buttonClickedSound = AudioClip.Create("click", new float[4410], 1, 44100);
+        _b.Start(play: false);
+        _b.Logic.audioSourceHud = _b.PlayerObj.AddComponent<AudioSource>();
+        _b.Tw.Frame();
+
+        Click(off);
+        Assert.Same(_b.Logic.stateBriefing, _b.Logic.CurrentState);
+
+        Click(fire);
+        Assert.Contains("GameStateBriefing.OnPointerUp(): unknown button action 'FireBtn'", _b.Tw.Log.Warnings);
+        Assert.Empty(Clicks());
+
+        off.Interactable = true;
+        Click(off);
+        Assert.Same(_b.Playing, _b.Logic.CurrentState);
+        Assert.Single(Clicks());
+    }
+
+    private IEnumerable<AudioVoice> Clicks() => _b.World.Audio.Voices.Where(v => v.Clip.Name == "click");
+
+    private void Click(Button button)
+    {
+        _b.Tw.Input.ClickAt(button.GameObject.GetComponent<UiRect>()!.ScreenRect.Center);
+        _b.Tw.Frames(3);
     }
 }

@@ -82,6 +82,9 @@ public sealed class MissionBed : IDisposable
 
     public List<(bool Successful, int Headshots)> MissionEnded { get; } = new();
 
+    /// <summary>Every header-bar show (true) and hide (false), in order.</summary>
+    public List<bool> Headers { get; } = new();
+
     public List<(bool Successful, float TimeLeft, bool Retry, float StartTime)> GameEnded { get; } = new();
 
     public List<(int Energy, int Cash, int Premium, string Reason)> StatChanges { get; } = new();
@@ -96,7 +99,7 @@ public sealed class MissionBed : IDisposable
     /// <summary>Wires the controller's commands, sets the mission up (difficulty, retries) and, with <paramref name="play"/>, starts play.</summary>
     public void Start(int difficulty = 0, int retries = 0, bool play = true)
     {
-        Logic.InitDelegates(true, Weapon, null,
+        Logic.InitDelegates(true, Weapon, show => Headers.Add(show),
             (bool s, int h, out int rm, out int rh, out ResourceType rt) =>
             {
                 MissionEnded.Add((s, h));

@@ -12,6 +12,9 @@ public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPoint
 
     public OnChangeStats? onChangeStats;
     public Action<bool>? onGameEnded;
+
+    /// <summary>Called once the screen is up (after the bullet camera's watch): the header bar comes back then.</summary>
+    public Action? onScreenShown;
     public OnShowDialog? onShowDialog;
     public OnShowMoreEnergy? onShowMoreEnergy;
     public Player? player;
@@ -132,6 +135,7 @@ public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPoint
 
         Util.SetCursorLockMode(CursorLockMode.None);
         Input.CursorVisible = true;
+        onScreenShown?.Invoke();
         if (audioSourceHud != null)
         {
             audioSourceHud.Pitch = 1f;

@@ -42,14 +42,13 @@ public sealed record MarksmanSettings
 /// in a closed loop (the error is measured on the rifle's axis every frame and a share of it corrected,
 /// in whole pixels as a mouse moves), zoom in to the scope, and squeeze when the ray the next frame's
 /// shot will take meets the objective with no one else on it. Bullets are instantaneous, so the only lead
-/// is the one frame between the press and the shot: a walking target is aimed at where it will be then.</para>
+/// is the one frame between the press and the shot: a walking target is aimed at where its body will be then.</para>
 /// </summary>
 public sealed class Marksman : IWorldSystem
 {
     private readonly ScriptedInputBackend _input;
     private readonly GameRandom _random;
     private readonly List<Collider> _parts = new();
-    private readonly Dictionary<Collider, Vector3> _lastCentres = new();
     private CharacterLogic? _target;
     private readonly List<CharacterLogic> _people = new();
     private readonly HashSet<CharacterLogic> _noParts = new();
@@ -58,8 +57,10 @@ public sealed class Marksman : IWorldSystem
     private Collider? _aim;
     private Vector3 _aimOffset;
     private Vector3 _aimVelocity;
+    private CharacterLogic? _tracked;
+    private Vector3 _lastBody;
     private float _rechooseT;
-    private Vector3 _lastScope;
+    private Vector3 _lastStand;
     private bool _haveScope;
     private Vector2 _carry;
     private float _reactT;
@@ -130,8 +131,11 @@ public sealed class Marksman : IWorldSystem
         }
 
         var scope = ScopePosition(p);
-        var scopeVelocity = _haveScope ? (scope - _lastScope) / dt : Vector3.Zero;
-        _lastScope = scope;
+        // Between now and the shot only the physics steps move things (the animators pose in LateUpdate): the
+        // player's stand and the target's body as a whole carry on, a swinging limb or the rifle's own sway does not.
+        var stand = p.Transform.Position;
+        var scopeVelocity = _haveScope ? (stand - _lastStand) / dt : Vector3.Zero;
+        _lastStand = stand;
         _haveScope = true;
         _reloadWaitT -= dt;
         _triggerWaitT -= dt;
@@ -397,19 +401,14 @@ public sealed class Marksman : IWorldSystem
             _rechooseT = RechooseSeconds;
             var (part, offset, clear) = BestAimPoint(world, scope, target);
             _unclearT = clear ? 0f : _unclearT + RechooseSeconds;
-            if (!ReferenceEquals(part, _aim))
-            {
-                _lastCentres.Clear();
-            }
-
             _aim = part;
             _aimOffset = offset;
         }
 
-        var centre = _aim.Bounds.Center;
-        _aimVelocity = _lastCentres.TryGetValue(_aim, out var last) ? (centre - last) / dt : Vector3.Zero;
-        _lastCentres.Clear();
-        _lastCentres[_aim] = centre;
+        var body = target.Transform.Position;
+        _aimVelocity = ReferenceEquals(_tracked, target) ? (body - _lastBody) / dt : Vector3.Zero;
+        _tracked = target;
+        _lastBody = body;
     }
 
     private (Collider Part, Vector3 Offset, bool Clear) BestAimPoint(World world, Vector3 scope, CharacterLogic target)

@@ -1,6 +1,7 @@
 using Engine;
 using FenwyckGame.Showcase;
 using Engine.RaylibBackend;
+using FenwyckGame.Autoplay;
 using FenwyckGame.Script;
 using KZ.Shooter;
 
@@ -10,8 +11,8 @@ namespace FenwyckGame;
 /// The composition root of a game run: the data folder and its log file, the engine services, the
 /// scenes, the quality switches, then the frame loop in the window or headless. Returns the process
 /// exit code: 0 for a clean run; 1 when content is missing, a content error stops the loading, the data
-/// folder cannot be used or something failed (the reason is on standard error and, once the log file is
-/// open, in the log); 2 for an unknown quality level, like any other bad option.
+/// folder cannot be used, the mission of "--mission" is unknown or cannot be entered, or something failed
+/// (the reason is on standard error and, once the log file is open, in the log); 2 for an unknown quality level, like any other bad option.
 /// </summary>
 public static class GameApp
 {
@@ -38,7 +39,8 @@ public static class GameApp
             return 1;
         }
 
-        var console = new ConsoleLogSink();
+        // An autoplay run keeps standard output for its report line.
+        var console = new ConsoleLogSink { InfoToStandardError = AutoplaySession.Options != null };
         Log.AddSink(console);
         FileLogSink? file = OpenLogFile(dataDir);
         try
@@ -89,6 +91,16 @@ public static class GameApp
             return 2;
         }
 
+        if (options.Mission != null)
+        {
+            var known = DirectMission.Known();
+            if (!known.Contains(options.Mission, StringComparer.Ordinal))
+            {
+                Log.Error($"Game: unknown mission '{options.Mission}' (known missions: {(known.Count == 0 ? "none" : string.Join(", ", known))})");
+                return 1;
+            }
+        }
+
         var sceneName = options.Scene ?? (SceneRegistry.IsRegistered(StartScene) ? StartScene : EngineShowcaseScene.Name);
         if (!GameSceneSetup.Exists(sceneName))
         {
@@ -107,7 +119,7 @@ public static class GameApp
             Console.Out.WriteLine(stats.Summary());
         }
 
-        return ScriptSession.Finish(code);
+        return AutoplaySession.Finish(ScriptSession.Finish(code));
     }
 
     /// <summary>The desktop's language and region for the support line and the first language (English and no region when none is set).</summary>

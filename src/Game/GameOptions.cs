@@ -14,8 +14,12 @@ public sealed class GameOptions
           --screenshot PATH   write a PNG of the last frame to PATH (window only)
           --data-dir DIR      folder for savegames, preferences and logs
           --scene NAME        open the named scene instead of the game's start
+          --mission NAME      from the main menu enter mission NAME (Mission0_0 …) at once, free of costs
+          --difficulty D      the mission's difficulty with --mission: 0, 1, 2 or Easy, Medium, Hard
           --script FILE       play the commands of FILE (clicks, keys, waits, screenshots)
           --until-state NAME  stop once the game's main state NAME is entered
+          --autoplay NAME     a marksman plays mission NAME through the player's input and prints
+                              one JSON line of the result (with --difficulty D, --seed S)
           --quality LEVEL     start at quality Low, Medium or High (the game's setting applies once loaded)
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit
@@ -35,6 +39,12 @@ public sealed class GameOptions
 
     public string? Scene { get; private init; }
 
+    /// <summary>The mission to enter from the main menu ("Mission0_3"), or null.</summary>
+    public string? Mission { get; private init; }
+
+    /// <summary>The difficulty to play <see cref="Mission"/> at (0 easy … 2 hard), or null for the one its medal gives.</summary>
+    public int? Difficulty { get; private init; }
+
     public bool Stats { get; private init; }
 
     /// <summary>Quality level to start with ("Low", "Medium", "High"), or null for the default.</summary>
@@ -51,7 +61,8 @@ public sealed class GameOptions
         error = null;
         bool headless = false, stats = false, help = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null, scene = null, quality = null;
+        string? screenshot = null, dataDir = null, scene = null, quality = null, mission = null;
+        int? difficulty = null;
         var warnings = new List<string>();
 
         for (int i = 0; i < args.Count; i++)
@@ -110,11 +121,44 @@ public sealed class GameOptions
                     }
 
                     break;
+                case "--mission":
+                    if (!TryValue(args, ref i, a, out mission, out error))
+                    {
+                        return null;
+                    }
+
+                    break;
+                case "--difficulty":
+                    if (!TryValue(args, ref i, a, out var d, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!DirectMission.TryParseDifficulty(d, out int level))
+                    {
+                        error = $"--difficulty needs 0, 1, 2, Easy, Medium or Hard, not '{d}'";
+                        return null;
+                    }
+
+                    difficulty = level;
+                    break;
 
                 default:
                     error = $"unknown option '{a}'";
                     return null;
             }
+        }
+
+        if (difficulty != null && mission == null)
+        {
+            error = "--difficulty needs --mission NAME";
+            return null;
+        }
+
+        if (mission != null && scene != null)
+        {
+            error = "--mission and --scene cannot be combined (a mission starts from the game's start scene)";
+            return null;
         }
 
         if (headless && screenshot != null)
@@ -130,6 +174,8 @@ public sealed class GameOptions
             ScreenshotPath = screenshot,
             DataDir = dataDir,
             Scene = scene,
+            Mission = mission,
+            Difficulty = difficulty,
             Stats = stats,
             Quality = quality,
             Help = help,

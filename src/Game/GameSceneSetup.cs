@@ -14,6 +14,8 @@ public static class GameSceneSetup
     {
         SceneRegistry.Register(EngineShowcaseScene.Name, EngineShowcaseScene.Build);
         SceneRegistry.Register(CharacterShowcaseScene.Name, CharacterShowcaseScene.Build);
+        SceneRegistry.Register(WeaponShowcaseScene.Name, WeaponShowcaseScene.Build);
+        MissionViewsShowcase.RegisterAll();
         GameScenes.Register();
     }
 

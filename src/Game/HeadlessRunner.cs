@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using FenwyckGame.Autoplay;
 using FenwyckGame.Script;
 
 namespace FenwyckGame;
@@ -26,7 +27,10 @@ public static class HeadlessRunner
             return ScriptDriver.EXIT_SCRIPT_ERROR;
         }
 
+        AutoplaySession.Attach(world);
+
         var loading = world.AddSystem(new LoadingFailureWatch(endRun: true));
+        var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: true));
         var op = world.SceneManager.LoadScene(sceneName);
         if (!op.Succeeded)
         {
@@ -58,7 +62,7 @@ public static class HeadlessRunner
         }
 
         Log.Info($"Game: {frames} frames run");
-        return loading.Failed ? 1 : 0;
+        return loading.Failed || mission?.Failed == true ? 1 : 0;
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

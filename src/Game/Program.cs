@@ -1,4 +1,5 @@
 using Engine;
+using FenwyckGame.Autoplay;
 using FenwyckGame.Commands;
 using FenwyckGame.Script;
 
@@ -12,6 +13,13 @@ public static class Program
         if (GameCommands.IsCommand(args))
         {
             return GameCommands.Run(args);
+        }
+
+        args = AutoplaySession.TakeOptions(args, out int? autoplayExit);
+        if (autoplayExit.HasValue)
+        {
+            Console.Error.WriteLine(GameOptions.Usage);
+            return autoplayExit.Value;
         }
 
         args = ScriptSession.TakeOptions(args, out int? scriptExit);

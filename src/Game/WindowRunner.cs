@@ -1,5 +1,6 @@
 using Engine;
 using Engine.RaylibBackend;
+using FenwyckGame.Autoplay;
 using FenwyckGame.Script;
 
 namespace FenwyckGame;
@@ -42,7 +43,10 @@ public static class WindowRunner
                 return ScriptDriver.EXIT_SCRIPT_ERROR;
             }
 
+            AutoplaySession.Attach(world);
+
             var loading = world.AddSystem(new LoadingFailureWatch(endRun: false));
+            var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: false));
             var op = world.SceneManager.LoadScene(sceneName);
             if (!op.Succeeded)
             {
@@ -59,7 +63,7 @@ public static class WindowRunner
                 bytes = now;
             };
             host.Run(world);
-            code = loading.Failed ? 1 : 0;
+            code = loading.Failed || mission?.Failed == true ? 1 : 0;
             if (options.ScreenshotPath != null && !host.ScreenshotWritten)
             {
                 Log.Warning($"Game: the window closed before the last frame; no screenshot was written to '{options.ScreenshotPath}'");

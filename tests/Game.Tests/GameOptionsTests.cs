@@ -28,12 +28,34 @@ public sealed class GameOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot", " ")]
     [InlineData("--fullscreen")]
+    [InlineData("--mission")]
+    [InlineData("--mission", "Mission0_0", "--difficulty", "3")]
+    [InlineData("--mission", "Mission0_0", "--difficulty", "-1")]
+    [InlineData("--mission", "Mission0_0", "--difficulty", "Brutal")]
+    [InlineData("--mission", "Mission0_0", "--difficulty")]
+    [InlineData("--difficulty", "1")]
+    [InlineData("--mission", "Mission0_0", "--scene", "Region0_Town")]
     public void Bad_arguments_give_an_error_and_no_options(params string[] args)
     {
         var o = GameOptions.Parse(args, out var error);
 
         Assert.Null(o);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("2", 2)]
+    [InlineData("Easy", 0)]
+    [InlineData("medium", 1)]
+    [InlineData("HARD", 2)]
+    public void A_mission_is_read_with_its_difficulty_by_number_or_name(string difficulty, int expected)
+    {
+        var o = GameOptions.Parse(["--mission", "Mission0_2", "--difficulty", difficulty], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(("Mission0_2", (int?)expected), (o!.Mission, o.Difficulty));
+        Assert.Null(GameOptions.Parse(["--mission", "Mission0_2"], out _)!.Difficulty);
     }
 
     [Fact]

@@ -47,6 +47,18 @@ public sealed class GameRunTests : IDisposable
         Assert.DoesNotContain(capture.Warnings, w => w.Contains("Character", StringComparison.Ordinal) || w.Contains("Animator", StringComparison.Ordinal) || w.Contains("sound", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void The_weapon_showcase_runs_headless_through_its_shots_impacts_and_bullet_without_a_warning()
+    {
+        using var capture = new LogCapture();
+        int code = Run("--headless", "--frames", "840", "--scene", WeaponShowcaseScene.Name);
+
+        Assert.Equal(0, code);
+        Assert.Empty(capture.Errors);
+        Assert.Empty(capture.Warnings);
+        Assert.Contains(capture.Infos, l => l.StartsWith("WeaponShowcase: cue 14 ", StringComparison.Ordinal)); // the bullet's flight began
+    }
+
     [Theory]
     [InlineData("NoSuchScene")]
     [InlineData("../configs-new")]

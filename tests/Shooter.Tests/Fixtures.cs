@@ -14,7 +14,7 @@ internal static class Fixtures
             var l = new ListMissionInfo();
             for (int m = 0; m < counts[c]; m++)
             {
-                l.Add(new MissionInfo { type = "Campaign", idx = m + 1, campaign = c });
+                l.Add(new MissionInfo { type = "Campaign", idx = m, campaign = c });
             }
 
             list.Add(l);

@@ -15,6 +15,9 @@ public sealed class MissionSoundTests
     [InlineData("sounds/impact-level", 44100, 0.4f)]
     [InlineData("sounds/impact-flesh", 44100, 0.3f)]
     [InlineData("sounds/ambient-town", 22050, 12f)]
+    [InlineData("Weapons/Sounds/ShotSniper", 44100, 1.6f)]
+    [InlineData("Weapons/Sounds/ShotAssault", 44100, 0.45f)]
+    [InlineData("Weapons/Sounds/ShotShotgun", 44100, 1.2f)]
     public void A_mission_sound_loads_as_a_mono_clip_of_its_length_that_never_clips(string name, int rate, float seconds)
     {
         using var log = new LogCapture();
@@ -28,6 +31,18 @@ public sealed class MissionSoundTests
         var pcm = Pcm(name);
         int peak = pcm.Max(s => Math.Abs((int)s));
         Assert.InRange(peak, 6000, 32000);
+    }
+
+    [Fact]
+    public void Every_shot_sound_the_weapon_catalogue_names_ships_under_the_weapons_sounds()
+    {
+        using var log = new LogCapture();
+        foreach (var sound in ShippedContent.Weapons.Values.Select(w => w.sound).Distinct())
+        {
+            Assert.False(AudioClip.Load("Weapons/Sounds/" + sound).IsSilent, sound);
+        }
+
+        Assert.Empty(log.Warnings);
     }
 
     [Fact]

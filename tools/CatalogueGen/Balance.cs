@@ -193,6 +193,14 @@ public static class Balance
         r[$"sug{prop}"] = ValueText(type, prop, tier + 1);
     }
 
+    /// <summary>
+    /// The scene a mission of region c loads first, as the only scene: the region's environment. The
+    /// mission's own objects come from a second document named by its kind, region and idx
+    /// ("Mission0_3", "MissionSpecial0_1", "MissionTeaser0", "MissionSide0_2"), so the idx of every kind
+    /// counts from 0, like the mission's position in its list.
+    /// </summary>
+    public static string EnvironmentScene(int c) => $"Region{c}_Environment";
+
     public static string MissionsTable()
     {
         var sb = new StringBuilder();
@@ -205,7 +213,7 @@ public static class Balance
             {
                 var r = new Row();
                 r["type"] = MissionType.Campaign.ToString();
-                r["idx"] = (m + 1).ToString(Inv);
+                r["idx"] = m.ToString(Inv);
                 r["campaign"] = c.ToString(Inv);
                 r["costCash"] = "-1";
                 r["costPremium"] = "-1";
@@ -213,7 +221,7 @@ public static class Balance
                 r["rewardCash"] = CampaignReward(c, m).ToString(Inv);
                 r["rewardPremium"] = (m % 10 == 9 ? 1 + c / 2 : 0).ToString(Inv);
                 r["rewardEnergy"] = (m == 14 ? 10 : 0).ToString(Inv);
-                r["scene"] = $"Region{c}_Mission{m + 1:00}";
+                r["scene"] = EnvironmentScene(c);
                 if (m == 19)
                 {
                     // the mission lends the region's assault rifle, upgraded, for a change of pace
@@ -244,7 +252,7 @@ public static class Balance
                 var r = new Row();
                 WeaponType type = Types[s];
                 r["type"] = MissionType.Special.ToString();
-                r["idx"] = (s + 1).ToString(Inv);
+                r["idx"] = s.ToString(Inv);
                 r["campaign"] = c.ToString(Inv);
                 r["costCash"] = "-1";
                 r["costPremium"] = "-1";
@@ -252,7 +260,7 @@ public static class Balance
                 r["rewardCash"] = (3 * CampaignReward(c, 10 * s + 9)).ToString(Inv);
                 r["rewardPremium"] = "3";
                 r["rewardEnergy"] = "0";
-                r["scene"] = $"Region{c}_Special{s + 1}";
+                r["scene"] = EnvironmentScene(c);
                 r["reqWeaponType"] = type.ToString();
                 int tier = 2 * c + 1 + s;
                 WeaponProperty[] props = s switch { 0 => [WeaponProperty.Zoom, WeaponProperty.Stability], 1 => [WeaponProperty.Clip, WeaponProperty.Damage], _ => [WeaponProperty.Range, WeaponProperty.Damage] };
@@ -272,7 +280,7 @@ public static class Balance
                 var r = new Row();
                 int lend = Math.Min(c + 1, Regions - 1);
                 r["type"] = MissionType.Teaser.ToString();
-                r["idx"] = "1";
+                r["idx"] = "0";
                 r["campaign"] = c.ToString(Inv);
                 r["costCash"] = "-1";
                 r["costPremium"] = "-1";
@@ -280,7 +288,7 @@ public static class Balance
                 r["rewardCash"] = CampaignReward(c, 15).ToString(Inv);
                 r["rewardPremium"] = "2";
                 r["rewardEnergy"] = "0";
-                r["scene"] = $"Region{c}_Teaser";
+                r["scene"] = EnvironmentScene(c);
                 r["reqWeaponType"] = Free;
                 r["weaponOverrides"] = $"Sniper{lend}Premium,3,3,3,3,3,3";
                 r["offerFailed"] = "-1";
@@ -295,7 +303,7 @@ public static class Balance
                 var r = new Row();
                 WeaponType type = Types[w];
                 r["type"] = MissionType.Side.ToString();
-                r["idx"] = (w + 1).ToString(Inv);
+                r["idx"] = w.ToString(Inv);
                 r["campaign"] = c.ToString(Inv);
                 r["costCash"] = "-1";
                 r["costPremium"] = "-1";
@@ -303,7 +311,7 @@ public static class Balance
                 r["rewardCash"] = SideReward(c).ToString(Inv);
                 r["rewardPremium"] = "0";
                 r["rewardEnergy"] = "0";
-                r["scene"] = $"Region{c}_Side{type}";
+                r["scene"] = EnvironmentScene(c);
                 r["reqWeaponType"] = type.ToString();
                 Require(r, type, WeaponProperty.Damage, 2 * c);
                 r["offerFailed"] = (3 * c + w).ToString(Inv);

@@ -74,7 +74,7 @@ public static class SceneJson
 
     public static string Vec(float x, float y, float z) => $"[{Num(x)}, {Num(y)}, {Num(z)}]";
 
-    public static string Document(string comment, IEnumerable<string> includes, IReadOnlyList<Node> objects)
+    public static string Document(string comment, IEnumerable<string> includes, IReadOnlyList<Node> objects, IReadOnlyList<Node>? templates = null)
     {
         var sb = new StringBuilder();
         sb.Append("{\n");
@@ -92,7 +92,20 @@ public static class SceneJson
             sb.Append(i + 1 < objects.Count ? ",\n" : "\n");
         }
 
-        sb.Append("  ]\n}\n");
+        sb.Append("  ]");
+        if (templates is { Count: > 0 })
+        {
+            sb.Append(",\n  \"templates\": [\n");
+            for (int i = 0; i < templates.Count; i++)
+            {
+                Write(sb, templates[i], 2);
+                sb.Append(i + 1 < templates.Count ? ",\n" : "\n");
+            }
+
+            sb.Append("  ]");
+        }
+
+        sb.Append("\n}\n");
         return sb.ToString();
     }
 

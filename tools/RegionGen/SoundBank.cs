@@ -1,8 +1,9 @@
 namespace FenwyckTools.RegionGen;
 
 /// <summary>
-/// The game's synthesized mission sounds: the three weapons' reports, the reload, the two bullet
-/// impacts and the town's ambient bed. Every sound is a fixed recipe over a seeded noise source, so
+/// The game's synthesized mission sounds: the three weapons' reports (also under the names the weapon
+/// catalogue gives the player's weapons' shots), the reload, the two bullet impacts and the town's
+/// ambient bed. Every sound is a fixed recipe over a seeded noise source, so
 /// the bytes are the same on every run. Mono 16-bit WAV; the shots, reload and impacts at 44.1 kHz,
 /// the long ambient bed at 22.05 kHz. Peaks are set per sound so none is painfully louder than another.
 /// </summary>
@@ -20,7 +21,16 @@ public static class SoundBank
         Wav("impact-level", Rate, ImpactLevel(), 0.6f),
         Wav("impact-flesh", Rate, ImpactFlesh(), 0.6f),
         Wav("ambient-town", AmbientRate, AmbientTown(), 0.22f),
+
+        // The player's weapons name their shot sounds in weapons-new.csv (Weapon_sound); the mission
+        // loads them from "Weapons/Sounds/" + that name.
+        WeaponWav("ShotSniper", RifleShot(), 0.89f),
+        WeaponWav("ShotAssault", AssaultShot(), 0.8f),
+        WeaponWav("ShotShotgun", ShotgunShot(), 0.89f),
     ];
+
+    private static GeneratedFile WeaponWav(string name, float[] samples, float peak) =>
+        new($"content/Weapons/Sounds/{name}.wav", Encode(Normalise(samples, peak), Rate));
 
     private static GeneratedFile Wav(string name, int rate, float[] samples, float peak) =>
         new($"content/sounds/{name}.wav", Encode(Normalise(samples, peak), rate));

@@ -58,6 +58,11 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         System?.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers) ?? 0;
 
+    /// <summary>Every hit of the ray on colliders without a rigid body (the scenery); see <see cref="PhysicsSystem.RaycastStaticNonAlloc"/>.</summary>
+    public static int RaycastStaticNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        System?.RaycastStaticNonAlloc(origin, direction, results, maxDistance, layerMask, triggers) ?? 0;
+
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         System?.OverlapSphere(center, radius, layerMask, triggers) ?? Array.Empty<Collider>();

@@ -51,6 +51,21 @@ public sealed partial class PhysicsSystem
         return n;
     }
 
+    /// <summary>
+    /// Like <see cref="RaycastNonAlloc"/> but against the scenery only: colliders without a rigid body.
+    /// Colliders on bodies (people, vehicles, props in hands) are neither hit nor brought up to date
+    /// first, so a query between the frame's moves (a ground check) costs no re-sync of everything that walks.
+    /// </summary>
+    public int RaycastStaticNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int n = Cast(origin, direction, maxDistance, layerMask, triggers, nearestOnly: false, staticOnly: true);
+        n = Math.Min(n, results.Length);
+        Array.Copy(_hits, results, n);
+        return n;
+    }
+
     /// <summary>Every collider that touches the sphere.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -80,7 +95,7 @@ public sealed partial class PhysicsSystem
         q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
     /// <summary>Collects hits into the shared buffer, sorted by distance; returns the count.</summary>
-    private int Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, bool nearestOnly)
+    private int Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, bool nearestOnly, bool staticOnly = false)
     {
         float len = direction.Length();
         if (!(len > 1e-12f) || float.IsNaN(maxDistance) || maxDistance < 0f || !float.IsFinite(len) ||
@@ -89,9 +104,17 @@ public sealed partial class PhysicsSystem
             return 0;
         }
 
-        Sync();
+        if (staticOnly)
+        {
+            SyncStatic();
+        }
+        else
+        {
+            Sync();
+        }
+
         var dir = direction / len;
-        var collector = new RaycastCollector(Colliders, origin, dir, layerMask, HitsTriggers(triggers), nearestOnly, _hits);
+        var collector = new RaycastCollector(Colliders, origin, dir, layerMask, HitsTriggers(triggers), nearestOnly, _hits, staticOnly);
         Tree.Raycast(origin, dir, maxDistance, ref collector);
         _hits = collector.Buffer;
         int n = collector.Count;

@@ -148,6 +148,26 @@ public sealed partial class PhysicsSystem : IWorldSystem
         }
     }
 
+    /// <summary>Brings the colliders without a body up to date (all of them while attachments are being worked out).</summary>
+    internal void SyncStatic()
+    {
+        if (_attachmentsDirty)
+        {
+            Sync();
+            return;
+        }
+
+        var list = Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Body == null && (c.ParamsDirty || c.CachedTransform!.Version != c.SyncedVersion))
+            {
+                SyncCollider(c);
+            }
+        }
+    }
+
     internal void SyncCollider(Collider c)
     {
         if (_attachmentsDirty)

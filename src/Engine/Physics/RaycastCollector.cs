@@ -11,9 +11,11 @@ internal struct RaycastCollector : IBoundsVisitor
     private readonly int _mask;
     private readonly bool _hitTriggers;
     private readonly bool _nearestOnly;
+    private readonly bool _staticOnly;
 
-    public RaycastCollector(List<Collider> colliders, Vector3 origin, Vector3 dir, int mask, bool hitTriggers, bool nearestOnly, RaycastHit[] buffer)
+    public RaycastCollector(List<Collider> colliders, Vector3 origin, Vector3 dir, int mask, bool hitTriggers, bool nearestOnly, RaycastHit[] buffer, bool staticOnly = false)
     {
+        _staticOnly = staticOnly;
         _colliders = colliders;
         _origin = origin;
         _dir = dir;
@@ -32,7 +34,7 @@ internal struct RaycastCollector : IBoundsVisitor
     public float Visit(int item, float maxT)
     {
         var c = _colliders[item];
-        if ((_mask & (1 << c.GameObject.Layer)) == 0 || (c.IsTrigger && !_hitTriggers))
+        if ((_staticOnly && c.Body != null) || (_mask & (1 << c.GameObject.Layer)) == 0 || (c.IsTrigger && !_hitTriggers))
         {
             return maxT;
         }

@@ -10,14 +10,22 @@ namespace Engine.Scripting;
 /// wait SECONDS                      let frames run
 /// screenshot PATH                   PNG of the current frame
 /// expect-state NAME                 stop unless the game is in that main state
+/// wait-until CONDITION [ARG] [within SECONDS]
+///                                   let frames run until the condition holds (default at most
+///                                   <see cref="DefaultWaitUntilSeconds"/> s, then the run fails)
 /// quit                              end the run successfully
 /// </code>
 /// The whole script is checked before anything runs; the first bad line is reported with its number.
+/// The conditions are the runner's (<see cref="ScriptCondition"/>); <see cref="CheckConditions"/> checks a
+/// parsed script against those a host offers.
 /// </summary>
 public static class DriverScript
 {
     /// <summary>The longest wait a script may ask for (a typo such as "wait 6000" should not hang a run for hours).</summary>
     public const double MaxWaitSeconds = 3600;
+
+    /// <summary>The longest a wait-until waits when its line does not say.</summary>
+    public const double DefaultWaitUntilSeconds = 120;
 
     /// <summary>Parses <paramref name="text"/>; on failure returns null and <paramref name="error"/> names the line and the problem.</summary>
     public static IReadOnlyList<ScriptCommand>? Parse(string text, out string? error)
@@ -107,6 +115,9 @@ public static class DriverScript
             case "expect-state":
                 return NeedArgument(word, arg, "a state name", out problem) ? new ScriptCommand(line, ScriptCommandKind.ExpectState, arg) : null;
 
+            case "wait-until":
+                return ParseWaitUntil(line, arg, out problem);
+
             case "quit":
                 if (arg.Length > 0)
                 {
@@ -120,6 +131,74 @@ public static class DriverScript
                 problem = $"unknown command '{word}'";
                 return null;
         }
+    }
+
+    private static ScriptCommand? ParseWaitUntil(int line, string arg, out string? problem)
+    {
+        problem = null;
+        var words = arg.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries).ToList();
+        double seconds = DefaultWaitUntilSeconds;
+        if (words.Count >= 2 && words[^2] == "within")
+        {
+            string s = words[^1];
+            if (!double.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
+                || !double.IsFinite(seconds) || seconds <= 0 || seconds > MaxWaitSeconds)
+            {
+                problem = $"wait-until: within '{s}' is not a number of seconds above 0 and up to {MaxWaitSeconds}";
+                return null;
+            }
+
+            words.RemoveRange(words.Count - 2, 2);
+        }
+
+        if (words.Count == 0)
+        {
+            problem = "wait-until needs a condition";
+            return null;
+        }
+
+        if (words.Count > 2)
+        {
+            problem = $"wait-until: '{arg}' is a condition and at most one argument, then optionally 'within SECONDS'";
+            return null;
+        }
+
+        return new ScriptCommand(line, ScriptCommandKind.WaitUntil, string.Join(' ', words))
+        {
+            Condition = words[0],
+            Argument = words.Count > 1 ? words[1] : null,
+            Seconds = seconds,
+        };
+    }
+
+    /// <summary>
+    /// Checks every wait-until of <paramref name="commands"/> against <paramref name="conditions"/> (the
+    /// runner's own are always there): the condition must exist and take its argument as written. Returns
+    /// null when all are fine, else the first problem with its line.
+    /// </summary>
+    public static string? CheckConditions(IReadOnlyList<ScriptCommand> commands, IReadOnlyList<ScriptCondition>? conditions)
+    {
+        var known = ScriptRunner.AllConditions(conditions);
+        foreach (var c in commands)
+        {
+            if (c.Kind != ScriptCommandKind.WaitUntil)
+            {
+                continue;
+            }
+
+            var condition = known.FirstOrDefault(k => k.Name == c.Condition);
+            if (condition == null)
+            {
+                return $"line {c.Line}: wait-until: unknown condition '{c.Condition}'; the conditions are {string.Join(", ", known.Select(k => k.Name))}";
+            }
+
+            if (condition.Check(c.Argument) is { } problem)
+            {
+                return $"line {c.Line}: wait-until {c.Condition}: {problem}";
+            }
+        }
+
+        return null;
     }
 
     private static bool NeedArgument(string word, string arg, string what, out string? problem)

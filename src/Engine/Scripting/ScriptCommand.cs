@@ -20,12 +20,16 @@ public enum ScriptCommandKind
 
     /// <summary>End the run successfully.</summary>
     Quit,
+
+    /// <summary>Let frames run until a named condition holds (see <see cref="ScriptCondition"/>), failing when it does not in time.</summary>
+    WaitUntil,
 }
 
 /// <summary>
 /// One parsed line of a driver script. <see cref="Text"/> is the argument as written (name, path, file or
 /// state); <see cref="PathSegments"/> the object names of a press, root side first; <see cref="Seconds"/>
-/// the length of a wait; <see cref="Key"/> the key of a key press. <see cref="Line"/> counts from 1.
+/// the length of a wait (for a wait-until, the longest it waits); <see cref="Key"/> the key of a key press;
+/// <see cref="Condition"/> and <see cref="Argument"/> what a wait-until waits for. <see cref="Line"/> counts from 1.
 /// </summary>
 public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Text)
 {
@@ -35,10 +39,15 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Text
 
     public Key Key { get; init; }
 
+    public string Condition { get; init; } = string.Empty;
+
+    public string? Argument { get; init; }
+
     public override string ToString() => Kind switch
     {
         ScriptCommandKind.Quit => "quit",
         ScriptCommandKind.ExpectState => "expect-state " + Text,
+        ScriptCommandKind.WaitUntil => "wait-until " + Text,
         _ => Kind.ToString().ToLowerInvariant() + " " + Text,
     };
 }

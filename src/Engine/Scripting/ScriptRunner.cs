@@ -8,9 +8,10 @@ namespace Engine.Scripting;
 /// that blocked, hidden and disabled elements behave as they do for a player.
 /// <para>
 /// The runner is a world system and works at the end of every frame. What it does there takes effect in
-/// the next frame's input, so the same runner drives the window and a headless world. Installing it
-/// lays an <see cref="OverlayInputBackend"/> over whatever backend the world has (and again whenever
-/// the backend is replaced).
+/// the next frame's input, so the same runner drives the window and a headless world. The first press
+/// or key lays an <see cref="OverlayInputBackend"/> over whatever backend the world has (and again whenever
+/// the backend is replaced); a script that only waits and takes pictures leaves the input alone, so it
+/// can watch someone else play.
 /// </para>
 /// <para>
 /// Commands and settling: a press first waits, up to <see cref="PressTimeout"/> seconds, for a visible
@@ -19,8 +20,10 @@ namespace Engine.Scripting;
 /// one frame, the button goes down in the next and up in the one after, and one more frame runs before
 /// the next command. A key goes down for one frame and up
 /// in the next, followed by one more frame. A wait lets real time pass (the headless clock advances 1/60 s
-/// a frame); a screenshot is taken of the frame being drawn. The end of the script does not end the run;
-/// "quit" does.
+/// a frame); a screenshot is taken of the frame being drawn. A wait-until asks its condition at the end of
+/// every frame, from the frame it starts in, and goes on in the frame the condition holds (so a screenshot
+/// right after it shows that frame); when the time is up first, the run fails. The end of the script does
+/// not end the run; "quit" does.
 /// </para>
 /// </summary>
 public sealed class ScriptRunner : IWorldSystem
@@ -31,7 +34,9 @@ public sealed class ScriptRunner : IWorldSystem
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly Func<string?> _currentState;
     private readonly Action<string>? _screenshot;
+    private readonly IReadOnlyList<ScriptCondition> _conditions;
     private readonly OverlayInputBackend _input = new();
+    private bool _ownsInput;
     private int _index;
     private Phase _phase;
     private int _waitFrames;
@@ -42,11 +47,31 @@ public sealed class ScriptRunner : IWorldSystem
     /// <param name="commands">The parsed script.</param>
     /// <param name="currentState">The game's current main state, or null when there is none.</param>
     /// <param name="screenshot">Writes a PNG of the frame being drawn; null without a window.</param>
-    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Func<string?> currentState, Action<string>? screenshot)
+    /// <param name="conditions">The host's conditions for wait-until, beside the runner's own (<see cref="BuiltInConditions"/>).</param>
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Func<string?> currentState, Action<string>? screenshot, IReadOnlyList<ScriptCondition>? conditions = null)
     {
         _commands = commands;
         _currentState = currentState;
         _screenshot = screenshot;
+        _conditions = AllConditions(conditions);
+    }
+
+    /// <summary>The runner's own conditions: "visible NAME|PATH", a UI object a press could find is on screen.</summary>
+    public static IReadOnlyList<ScriptCondition> BuiltInConditions { get; } =
+    [
+        new(
+            "visible",
+            "visible NAME|PARENT/NAME: a UI object is on screen, not hidden or covered (as a press finds it)",
+            a => a == null ? "needs an object name or path" : a.Split('/').Any(s => s.Length == 0) ? $"'{a}' has an empty name between \"/\"" : null,
+            (w, a) => UiObjectFinder.FindVisible(w, a!.Split('/'), out _) != null),
+    ];
+
+    /// <summary>The runner's own conditions followed by <paramref name="conditions"/> (a host's condition of the same name wins).</summary>
+    public static IReadOnlyList<ScriptCondition> AllConditions(IReadOnlyList<ScriptCondition>? conditions)
+    {
+        var all = new List<ScriptCondition>(conditions ?? []);
+        all.AddRange(BuiltInConditions.Where(b => !all.Any(c => c.Name == b.Name)));
+        return all;
     }
 
     private enum Phase
@@ -78,7 +103,12 @@ public sealed class ScriptRunner : IWorldSystem
 
     public void FrameEnd(World world)
     {
-        if (!ReferenceEquals(world.Input.Backend, _input))
+        if (!_ownsInput && !IsDone && _commands[_index].Kind is ScriptCommandKind.Press or ScriptCommandKind.Key)
+        {
+            _ownsInput = true;
+        }
+
+        if (_ownsInput && !ReferenceEquals(world.Input.Backend, _input))
         {
             _input.Inner = world.Input.Backend;
             world.Input.Backend = _input;
@@ -163,6 +193,9 @@ public sealed class ScriptRunner : IWorldSystem
                 Log.Info($"ScriptRunner: line {c.Line}: in main state '{state}'");
                 return true;
 
+            case ScriptCommandKind.WaitUntil:
+                return StepWaitUntil(world, c, now);
+
             case ScriptCommandKind.Quit:
                 Log.Info($"ScriptRunner: line {c.Line}: quit");
                 ExitCode = 0;
@@ -229,6 +262,36 @@ public sealed class ScriptRunner : IWorldSystem
             default:
                 return true;
         }
+    }
+
+    private bool StepWaitUntil(World world, ScriptCommand c, double now)
+    {
+        if (_phase == Phase.Begin)
+        {
+            _deadline = now + c.Seconds;
+            _phase = Phase.Waiting;
+        }
+
+        var condition = _conditions.FirstOrDefault(k => k.Name == c.Condition);
+        string? problem = condition == null ? $"unknown condition '{c.Condition}'" : condition.Check(c.Argument);
+        if (problem != null)
+        {
+            Fail(world, c, problem);
+            return false;
+        }
+
+        if (condition!.IsMet(world, c.Argument))
+        {
+            Log.Info($"ScriptRunner: line {c.Line}: {c.Text} after {c.Seconds - (_deadline - now):0.##} s");
+            return true;
+        }
+
+        if (now >= _deadline - 1e-4)
+        {
+            Fail(world, c, $"'{c.Text}' did not come about within {c.Seconds:0.##} s");
+        }
+
+        return false;
     }
 
     private void Fail(World world, ScriptCommand c, string message)

@@ -83,6 +83,12 @@ public sealed class ScriptDriver
             }
 
             commands = DriverScript.Parse(text, out var problem);
+            if (commands != null && DriverScript.CheckConditions(commands, MissionConditions.All) is { } bad)
+            {
+                commands = null;
+                problem = bad;
+            }
+
             if (commands == null)
             {
                 error.WriteLine(Log.Escape($"--script {options.ScriptPath}: {problem}"));
@@ -102,7 +108,7 @@ public sealed class ScriptDriver
         _watch = watch;
         if (_commands != null)
         {
-            _runner = world.AddSystem(new ScriptRunner(_commands, () => watch.CurrentState, screenshot));
+            _runner = world.AddSystem(new ScriptRunner(_commands, () => watch.CurrentState, screenshot, MissionConditions.All));
         }
     }
 

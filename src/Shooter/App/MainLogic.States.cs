@@ -29,6 +29,10 @@ public partial class MainLogic
     /// <remarks>A mission that cannot be entered (no weapon to play it with) costs nothing.</remarks>
     public void OnStartGame() => Missions.OnStartGame();
 
+    /// <summary>Enters a mission straight away without charging its costs (see <see cref="Controllers.MissionsController.OnStartMissionDirectly"/>).</summary>
+    public bool OnStartMissionDirectly(MissionType missionType, int campaignNo, int missionNo, int? difficulty) =>
+        Missions.OnStartMissionDirectly(missionType, campaignNo, missionNo, difficulty);
+
     /// <summary>Switches to a registered state and tells the listeners; a missing state is logged.</summary>
     internal void EnterState(FSMState? state, object?[] userData, string name) => Navigation.EnterState(state, userData, name);
 

@@ -1,14 +1,21 @@
+using System.Collections;
+using System.Globalization;
 using Engine;
 using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Main;
 
 /// <summary>
-/// A running mission. Until missions are playable it shows the chosen mission on a titled screen;
-/// the back key and the screen's back button leave the mission as aborted.
+/// A running mission: loads the mission's environment scene and its own scene behind the loading
+/// view, sets the scene's air by the graphics quality, finds the mission logic on the scene object
+/// "Player" and hands it the player record, the weapon, the mission, the difficulty and the retries.
+/// Leaving it returns to the menus' scene. A mission whose scenes lack "Player" shows why on the
+/// loading view, and the back key returns to mission selection.
 /// </summary>
 public class MainStateGame : MainStateScreen
 {
+    public const string PLAYER_OBJECT = "Player";
+
     public UiRefsLoading? _uiRefsLoading;
 
     public Configs _configs = new();
@@ -24,6 +31,11 @@ public class MainStateGame : MainStateScreen
     public OnShowDialogIapsPremium? _onShowDialogIapsPremium;
     public OnShowDialogIapPowerup? _onShowDialogIapPowerup;
 
+    /// <summary>Returns to the menus' scene when the mission is left (the controller's; unset, the scene "Menu" is loaded when it exists).</summary>
+    public Action? _loadMenuScene;
+
+    public PlayerData? _playerData;
+
     /// <summary>The entered mission (from the user data), null before the first entry.</summary>
     public MissionInfo? _missionInfo;
 
@@ -36,6 +48,15 @@ public class MainStateGame : MainStateScreen
     public int _retries;
 
     public StartTimedSequence? _startSequence;
+
+    /// <summary>The running loading sequence, null once it ended.</summary>
+    public Sequence? _loading;
+
+    /// <summary>The mission logic found in the loaded scenes, null while loading or when the scenes have none.</summary>
+    public GameLogic? _gameLogic;
+
+    /// <summary>Why the mission could not start, null while it loads or runs.</summary>
+    public string? _loadError;
 
     public void InitDelegates(OnMissionEnded? onMissionEnded, OnGameEnded? onGameEnded, OnChangeStats? onChangeStats, OnChangePowerup? onChangePowerup, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnShowHeader? onShowHeader, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapsPremium? onShowDialogIapsPremium, OnShowDialogIapPowerup? onShowDialogIapPowerup)
     {
@@ -51,46 +72,219 @@ public class MainStateGame : MainStateScreen
         _onShowDialogIapPowerup = onShowDialogIapPowerup;
     }
 
+    /// <summary>The HUD's audio source, the loading view and the configuration. The screen view is not used by the mission.</summary>
     public void Init(object? audioSource, UiRefsLoading? uiRefsLoading, Configs configs, UiRefs? uiRefs = null)
     {
         _audioSource = audioSource;
         _uiRefsLoading = uiRefsLoading;
         _configs = configs;
-        _uiRefs = uiRefs;
+        _ = uiRefs;
     }
 
-    /// <summary>userData: <see cref="GameEntry"/>.</summary>
+    /// <summary>userData: <see cref="GameEntry"/>. Starts loading the mission.</summary>
     public override void OnEnter(object?[] userData)
     {
-        base.OnEnter(userData);
+        _userData = userData;
         var entry = GameEntry.From(userData);
+        _playerData = entry.PlayerData;
         _weapon = entry.Weapon;
         _missionInfo = entry.MissionInfo;
         _missionType = entry.MissionType;
         _difficulty = entry.Difficulty;
         _retries = entry.Retries;
         _startSequence = entry.StartSequence;
-        _onShowHeader?.Invoke(false);
-        if (_uiRefs is UiRefsScreen screen && screen.textLbl != null)
+        _gameLogic = null;
+        _loadError = null;
+        ClearError();
+
+        // This edition shows no interstitial adverts before a mission.
+        if (_uiRefsLoading != null)
         {
-            var l = Localization.Service;
-            screen.textLbl.Text = l.Get("Game_Info")
-                .Replace("[[type]]", l.Get("MissionType_" + _missionType), StringComparison.Ordinal)
-                .Replace("[[no]]", ((_missionInfo?.campaign ?? 0) + 1) + "-" + (_missionInfo?.idx ?? 0), StringComparison.Ordinal)
-                .Replace("[[difficulty]]", l.Get("Difficulty_" + (MissionDifficulty)_difficulty), StringComparison.Ordinal);
+            _uiRefsLoading.ShowHandPostureTutorial(_missionInfo?.idx == 0 && !Util.IsDesktop());
+        }
+
+        if (_startSequence == null)
+        {
+            Log.Warning("MainStateGame.OnEnter: no way to run the loading sequence -> the mission is not loaded");
+            Fail("The mission could not be loaded. Press back to return to mission selection.");
+            return;
+        }
+
+        _loading = _startSequence(LoadLevelAsync(_playerData, _weapon, _missionInfo, _missionType, _difficulty, _retries, _onMissionEnded, _onGameEnded, _onShowDialog, _onShowDialogPackage, _onShowDialogIapPowerup));
+    }
+
+    /// <summary>
+    /// Loads the mission's environment (the mission's scene, replacing the menus) and its own scene
+    /// (added; not for idx −1), sets the air by quality and hands the mission logic everything.
+    /// </summary>
+    public IEnumerator LoadLevelAsync(PlayerData? playerData, WeaponIngame? weapon, MissionInfo? missionInfo, MissionType missionType, int difficulty, int retries,
+        OnMissionEnded? onMissionEnded, OnGameEnded? onGameEnded, OnShowDialog? onShowDialog, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapPowerup? onShowDialogIapPowerup)
+    {
+        var world = World.Current;
+        var loadingView = _uiRefsLoading;
+        if (world == null)
+        {
+            Log.Warning("MainStateGame.LoadLevelAsync: no world -> the mission is not loaded");
+            Fail("The mission could not be loaded. Press back to return to mission selection.");
+            yield break;
+        }
+
+        loadingView?.ShowLoading();
+        loadingView?.ShowProgress(0.1f);
+        var env = missionInfo?.scene;
+        if (string.IsNullOrEmpty(env))
+        {
+            Log.Error("MainStateGame.LoadLevelAsync: the mission has no scene (mission type " + missionType + ")");
+        }
+        else
+        {
+            var op = world.SceneManager.LoadSceneAsync(env, LoadSceneMode.Single);
+            while (!op.IsDone)
+            {
+                loadingView?.ShowProgress(0.1f + (0.6f * op.Progress));
+                yield return null;
+            }
+        }
+
+        if (missionInfo != null && missionInfo.idx != -1)
+        {
+            var op = world.SceneManager.LoadSceneAsync(MissionSceneName(missionType, missionInfo.campaign, missionInfo.idx), LoadSceneMode.Additive);
+            while (!op.IsDone)
+            {
+                loadingView?.ShowProgress(0.7f + (0.3f * op.Progress));
+                yield return null;
+            }
+        }
+
+        loadingView?.ShowProgress(1f);
+        ApplyQuality(world, playerData?.quality);
+
+        var playerObj = world.Find(PLAYER_OBJECT);
+        var gameLogic = playerObj?.GetComponent<GameLogic>();
+        var player = playerObj?.GetComponent<Player>();
+        if (playerObj == null || gameLogic == null)
+        {
+            Log.Warning(playerObj == null
+                ? "MainStateGame.LoadLevelAsync: scene object '" + PLAYER_OBJECT + "' not found -> the mission does not start"
+                : "MainStateGame.LoadLevelAsync: scene object '" + PLAYER_OBJECT + "' has no GameLogic -> the mission does not start");
+            _loading = null;
+            Fail("The mission could not be started: its scene has no '" + PLAYER_OBJECT + "'. Press back to return to mission selection.");
+            yield break;
+        }
+
+        _gameLogic = gameLogic;
+        gameLogic.InitDelegates(true, weapon, _onShowHeader, onMissionEnded, onGameEnded, onShowDialog, _onShowMoreEnergy, _onChangeStats, _onChangePowerup);
+        gameLogic.InitDelegatesIab(onShowDialogPackage, _onShowDialogIapsPremium, onShowDialogIapPowerup);
+        gameLogic.Init(_audioSource as AudioSource, _configs, playerData, missionInfo, difficulty, player, retries);
+        loadingView?.HideLoading();
+        _loading = null;
+    }
+
+    /// <summary>The name of a mission's own scene: Mission2_5, MissionSpecial1_0, MissionTeaser3, MissionSide0_2, ShootingRange.</summary>
+    public static string MissionSceneName(MissionType type, int campaign, int idx)
+    {
+        string c = campaign.ToString(CultureInfo.InvariantCulture);
+        string i = idx.ToString(CultureInfo.InvariantCulture);
+        return type switch
+        {
+            MissionType.Campaign => "Mission" + c + "_" + i,
+            MissionType.Special => "MissionSpecial" + c + "_" + i,
+            MissionType.Teaser => "MissionTeaser" + c,
+            MissionType.Side or MissionType.Daily => "MissionSide" + c + "_" + i,
+            MissionType.ShootingRange => "ShootingRange",
+            _ => "unknown",
+        };
+    }
+
+    /// <summary>
+    /// The scene's fog by the graphics quality: "Low" turns it off; "Medium" and "High" keep the
+    /// scene's own air (its distance haze separates the town's planes and keeps far people
+    /// readable). Foliage and optional effects follow the engine's quality level itself.
+    /// </summary>
+    public static void ApplyQuality(World world, string? quality)
+    {
+        if (quality == "Low")
+        {
+            world.RenderSettings.Fog = false;
         }
     }
 
     public override void OnExit()
     {
-        base.OnExit();
+        _loading?.Stop();
+        _loading = null;
+        _gameLogic = null;
+        Time.TimeScale = 1f;
+        if (_audioSource is AudioSource audio && !audio.IsDestroyed)
+        {
+            audio.Pitch = 1f;
+        }
+
+        Util.SetCursorLockMode(CursorLockMode.None);
+        Input.CursorVisible = true;
+        if (_uiRefsLoading != null && !_uiRefsLoading.IsDestroyed)
+        {
+            _uiRefsLoading.HideLoading();
+        }
+
         _onShowHeader?.Invoke(true);
+        LoadMenuScene();
     }
 
-    /// <summary>Leaves the mission as aborted; the controller returns to mission selection.</summary>
+    /// <summary>
+    /// The back key goes to the mission logic. While the mission loads, or when it could not start,
+    /// it leaves the mission for mission selection.
+    /// </summary>
     public override bool OnHandleBackButtonPressed()
     {
+        if (_gameLogic != null && !_gameLogic.IsDestroyed)
+        {
+            return _gameLogic.OnHandleBackButtonPressed();
+        }
+
         _onGameEnded?.Invoke(false, 0f, false, 0f, 0f, 0f, 0f);
         return true;
+    }
+
+    /// <summary>The mission cannot start: the loading view shows why and stays until the back key.</summary>
+    private void Fail(string shown)
+    {
+        _loadError = shown;
+        if (_uiRefsLoading != null)
+        {
+            _uiRefsLoading.ShowLoading();
+            _uiRefsLoading.ShowError(_loadError);
+        }
+
+        Util.SetCursorLockMode(CursorLockMode.None);
+        Input.CursorVisible = true;
+    }
+
+    /// <summary>A load error shown before is taken off the loading view.</summary>
+    private void ClearError()
+    {
+        var view = _uiRefsLoading;
+        if (view?.errorLbl is { } label && label.GameObject.ActiveSelf)
+        {
+            label.GameObject.SetActive(false);
+            if (view.loadingPbrImg != null)
+            {
+                view.loadingPbrImg.Color = UiRefsScreen.AccentColor;
+            }
+        }
+    }
+
+    private void LoadMenuScene()
+    {
+        if (_loadMenuScene != null)
+        {
+            _loadMenuScene();
+            return;
+        }
+
+        if (World.Current is { } world && SceneRegistry.IsRegistered(GameScenes.MENU))
+        {
+            world.SceneManager.LoadSceneAsync(GameScenes.MENU, LoadSceneMode.Single);
+        }
     }
 }

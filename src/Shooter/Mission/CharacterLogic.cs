@@ -40,6 +40,9 @@ public sealed partial class CharacterLogic : Behaviour
     /// <summary>The props this character model supports and the template of each (scene setting).</summary>
     public PropInfo[] propsSupported = [];
 
+    /// <summary>The skin the character was dressed in by its spawner ("Male_Banker"), or null; the briefing photos and the mission rules read it.</summary>
+    public string? skinName;
+
     /// <summary>Whether this character may turn into a ragdoll.</summary>
     public bool ragdollEnabled = true;
 

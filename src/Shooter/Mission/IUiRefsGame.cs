@@ -29,4 +29,12 @@ public interface IUiRefsGame
 
     /// <summary>Magnification and the knob's place on the zoom bar (0 zoomed in, 1 zoomed out).</summary>
     void ShowZoom(float zoom, float posOnZoomSlider);
+
+    /// <summary>
+    /// The scope picture, every frame: shown while the rifle looks through the scope, its eyepiece
+    /// shifted by the sway (canvas units). Displays without a scope ignore it.
+    /// </summary>
+    void ShowScope(bool scoped, float swayOffsetX, float swayOffsetY)
+    {
+    }
 }

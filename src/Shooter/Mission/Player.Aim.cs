@@ -122,7 +122,19 @@ public sealed partial class Player
             weaponArms.Transform.LocalPosition = Vector3.Lerp(w.weaponWield, w.weaponAimed, MathUtil.Clamp01(b));
         }
 
-        if (fov <= _pc.fovZoomed && !missionSuccess)
+        bool scoped = fov <= _pc.fovZoomed && !missionSuccess;
+        if (uirefs != null)
+        {
+            // The eyepiece drifts a little against the view as the rifle sways: a quarter of the sway's
+            // angle, in canvas units of a 1080-high canvas at this field of view.
+            float unitsPerDegree = 1080f / MathF.Max(fov, 0.5f);
+            uirefs.ShowScope(
+                scoped,
+                -0.25f * unitsPerDegree * unsteadyScale.X * MathF.Sin(unsteadyAngle.X * MathUtil.Deg2Rad),
+                -0.25f * unitsPerDegree * unsteadyScale.Y * MathF.Sin(unsteadyAngle.Y * MathUtil.Deg2Rad));
+        }
+
+        if (scoped)
         {
             uirefs?.ShowCrosshair(true);
             weaponArms?.SetActive(false);

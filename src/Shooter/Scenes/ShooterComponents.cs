@@ -20,8 +20,13 @@ public static class ShooterComponents
         typeof(CharacterLogic), typeof(CharacterModel), typeof(CharWeaponInfo), typeof(CharacterHitEffects), typeof(BloodPool), typeof(ShortLived),
         typeof(EventOnDanger), typeof(EventOnProp), typeof(EventOnAnimation),
         typeof(Player),
+        typeof(GameLogic),
+        typeof(EventOnMissionStateChange), typeof(EventOnSetTimeLeft),
         typeof(WeaponArms),
         typeof(WeaponMounts),
         typeof(WeaponModel),
+        typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
+        typeof(UiRefsIngameCanvas),
+        typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
     ];
 }

@@ -69,4 +69,19 @@ public static class UiButtonNames
     public const string MUTE_BTN = "MuteBtn";
     public const string BUG_REPORT_BTN = "BugReportBtn";
     public const string SETTINGS_BTN = "SettingsBtn";
+
+    // In-mission views (routed by the mission states by name)
+    public const string TO_GAME_BTN = "ToGameBtn";
+    public const string FIRE_BTN = "FireBtn";
+    public const string ZOOM_BTN = "ZoomBtn";
+    public const string ZOOM_IMG = "ZoomImg";
+    public const string ZOOM_CTN = "ZoomCtn";
+    public const string RELOAD_BTN = "ReloadBtn";
+    public const string POWERUP_SPOTTER_BTN = "PowerupSpotterBtn";
+    public const string POWERUP_BULLETS_BTN = "PowerupBulletsBtn";
+    public const string TUTORIAL_TOUCH_CONTROLS_BTN = "TutorialTouchControlsBtn";
+    public const string TUTORIAL_MOUSE_CONTROLS_BTN = "TutorialMouseControlsBtn";
+    public const string FAILED_RETRY_BTN = "FailedRetryBtn";
+    public const string TO_RETRY_MISSION_BTN = "ToRetryMissionBtn";
+    public const string TO_EARN_DOUBLE_COINS_BTN = "ToEarnDoubleCointsBtn";
 }

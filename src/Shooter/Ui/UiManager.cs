@@ -314,7 +314,21 @@ public partial class UiManager : Behaviour
         }
     }
 
-    public void OnShowHeader(bool show) => uirefsHeader?.OnShowHeader(show);
+    /// <summary>
+    /// The header's "more" buttons follow <paramref name="show"/>, and so does the bar itself: a mission
+    /// hides it while it plays (the mission's own display takes the top of the screen) and shows it again
+    /// on its end screens.
+    /// </summary>
+    public void OnShowHeader(bool show)
+    {
+        if (uirefsHeader == null)
+        {
+            return;
+        }
+
+        uirefsHeader.OnShowHeader(show);
+        uirefsHeader.isShown = show;
+    }
 
     public void OnShowLevel(int level, float progress)
     {

@@ -273,7 +273,14 @@ public class UiRefsHeader : UiRefs
 
     public void ShowLevelProgress(float levelProgress) => _levelProgress = levelProgress;
 
-    public void OnShowHeader(bool show) => _showHeaderBtns = show;
+    /// <summary>The three "more" buttons follow <paramref name="show"/> at once and on every later frame.</summary>
+    public void OnShowHeader(bool show)
+    {
+        _showHeaderBtns = show;
+        SetActive(moreEnergyBtn, show);
+        SetActive(moreCashBtn, show);
+        SetActive(morePremiumBtn, show);
+    }
 
     public void OnShowBackBtn(bool show) => backBtn?.SetActive(show);
 

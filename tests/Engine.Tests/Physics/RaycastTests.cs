@@ -54,6 +54,29 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_scenery_ray_hits_only_colliders_without_a_body_and_sees_scenery_that_moved()
+    {
+        using var tw = new TestWorld();
+        var wall = Box("Wall", new Vector3(0, 0, 10), Vector3.One);
+        var rider = Box("Rider", new Vector3(0, 0, 5), Vector3.One);
+        rider.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        Box("Limb", new Vector3(0, 0, 7), Vector3.One, parent: rider.Transform);
+        var results = new RaycastHit[4];
+        tw.Frame();
+
+        Assert.Equal(["Rider", "Limb", "Wall"], Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ).Select(h => h.Collider.Name));
+        int n = Engine.Physics.RaycastStaticNonAlloc(Vector3.Zero, Vector3.UnitZ, results);
+        Assert.Equal(["Wall"], results.Take(n).Select(h => h.Collider.Name));
+
+        // Moved scenery is found where it is now; a body that moved is still left out.
+        wall.Transform.Position = new Vector3(0, 0, 3);
+        rider.Transform.Position = new Vector3(0, 0, 2);
+        n = Engine.Physics.RaycastStaticNonAlloc(Vector3.Zero, Vector3.UnitZ, results, 20f);
+        Assert.Equal([("Wall", 2.5f)], results.Take(n).Select(h => (h.Collider.Name, h.Distance)));
+        Assert.Equal(["Rider", "Wall", "Limb"], Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ).Select(h => h.Collider.Name));
+    }
+
+    [Fact]
     public void Named_layers_make_the_mask_that_leaves_zones_and_weapons_out_of_a_shot()
     {
         using var tw = new TestWorld();

@@ -39,12 +39,51 @@ public sealed class DriverScriptTests
     [InlineData("screenshot", "line 2: screenshot needs a file path")]
     [InlineData("expect-state", "line 2: expect-state needs a state name")]
     [InlineData("quit now", "line 2: quit takes nothing after it")]
+    [InlineData("wait-until", "line 2: wait-until needs a condition")]
+    [InlineData("wait-until within 5", "line 2: wait-until needs a condition")]
+    [InlineData("wait-until ragdoll within 0", "line 2: wait-until: within '0' is not a number of seconds above 0 and up to 3600")]
+    [InlineData("wait-until ragdoll within soon", "line 2: wait-until: within 'soon' is not a number of seconds above 0 and up to 3600")]
+    [InlineData("wait-until mission-state Failed Successful", "line 2: wait-until: 'mission-state Failed Successful' is a condition and at most one argument, then optionally 'within SECONDS'")]
     public void The_first_bad_line_is_reported_by_number(string badLine, string expected)
     {
         var commands = DriverScript.Parse("wait 1\n" + badLine + "\nfoo\n", out var error);
 
         Assert.Null(commands);
         Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("wait-until ragdoll", "ragdoll", null, DriverScript.DefaultWaitUntilSeconds)]
+    [InlineData("wait-until  mission-state   Failed  within 600", "mission-state", "Failed", 600.0)]
+    [InlineData("wait-until visible Dialog/OkBtn within 2.5", "visible", "Dialog/OkBtn", 2.5)]
+    public void A_wait_until_names_its_condition_its_argument_and_how_long_it_waits(string line, string condition, string? argument, double seconds)
+    {
+        var c = DriverScript.Parse(line, out var error)!.Single();
+
+        Assert.Null(error);
+        Assert.Equal((ScriptCommandKind.WaitUntil, condition, argument, seconds), (c.Kind, c.Condition, c.Argument, c.Seconds));
+    }
+
+    private static readonly ScriptCondition[] HostConditions =
+    [
+        ScriptCondition.Plain("ragdoll", "ragdoll", _ => false),
+        ScriptCondition.OneOf("mission-state", "mission-state NAME", ["Playing", "Failed"], (_, _) => false),
+    ];
+
+    [Theory]
+    [InlineData("wait-until ragdoll\nwait-until mission-state Failed\nwait-until visible OkBtn", null)]
+    [InlineData("wait 1\nwait-until bullet-cam", "line 2: wait-until: unknown condition 'bullet-cam'; the conditions are ragdoll, mission-state, visible")]
+    [InlineData("wait-until ragdoll now", "line 1: wait-until ragdoll: takes no argument, not 'now'")]
+    [InlineData("wait-until mission-state failed", "line 1: wait-until mission-state: needs one of Playing, Failed, not 'failed'")]
+    [InlineData("wait-until mission-state", "line 1: wait-until mission-state: needs one of Playing, Failed")]
+    [InlineData("wait-until visible", "line 1: wait-until visible: needs an object name or path")]
+    [InlineData("wait-until visible A//B", "line 1: wait-until visible: 'A//B' has an empty name between \"/\"")]
+    public void Conditions_and_their_arguments_are_checked_against_those_the_host_offers(string script, string? problem)
+    {
+        var commands = DriverScript.Parse(script, out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(problem, DriverScript.CheckConditions(commands, HostConditions));
     }
 
     [Theory]

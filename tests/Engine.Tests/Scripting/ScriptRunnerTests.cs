@@ -22,9 +22,9 @@ public sealed class ScriptRunnerTests
         }
     }
 
-    private static ScriptRunner Start(UiFixture ui, string script, string? state = "MainMenu")
+    private static ScriptRunner Start(UiFixture ui, string script, string? state = "MainMenu", IReadOnlyList<ScriptCondition>? conditions = null)
     {
-        var runner = new ScriptRunner(DriverScript.Parse(script, out var error) ?? throw new InvalidOperationException(error), () => state, null);
+        var runner = new ScriptRunner(DriverScript.Parse(script, out var error) ?? throw new InvalidOperationException(error), () => state, null, conditions);
         ui.World.AddSystem(runner);
         return runner;
     }
@@ -145,5 +145,46 @@ public sealed class ScriptRunnerTests
         Assert.Null(runner.ExitCode);
         Assert.False(ui.World.QuitRequested);
         Assert.Contains(ui.Test.Log.Warnings, m => m.Contains("screenshot 'shot.png' needs a window", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_wait_until_goes_on_in_the_frame_its_condition_holds_and_a_watching_script_leaves_the_input_alone()
+    {
+        using var ui = new UiFixture();
+        var (dialog, _) = Button(ui, "OkBtn", Vector2.Zero);
+        dialog.SetActive(false);
+        int frame = 0, movedOnAt = -1;
+        var flag = ScriptCondition.Plain("flag", "flag", _ => frame >= 30);
+        var runner = Start(ui, "wait-until flag\nwait-until visible OkBtn within 5\nquit", conditions: [flag]);
+
+        int frames = RunUntilDone(ui, runner, f =>
+        {
+            if (movedOnAt < 0 && runner.Current?.Line == 2)
+            {
+                movedOnAt = f - 1;
+            }
+
+            frame = f;
+            dialog.SetActive(f >= 50);
+        });
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(30, movedOnAt);
+        Assert.Equal(51, frames); // quit in the frame the button is on screen
+        Assert.Same(ui.Backend, ui.World.Input.Backend);
+    }
+
+    [Fact]
+    public void A_wait_until_that_never_comes_fails_the_run_with_its_line_when_the_time_is_up()
+    {
+        using var ui = new UiFixture();
+        var runner = Start(ui, "wait 0\nwait-until visible NoSuchBtn within 0.5\nquit");
+
+        int frames = RunUntilDone(ui, runner);
+
+        Assert.Equal(3, runner.ExitCode);
+        Assert.InRange(frames, 30, 32);
+        Assert.Equal("script line 2 (wait-until visible NoSuchBtn): 'visible NoSuchBtn' did not come about within 0.5 s", runner.Failure);
+        Assert.True(ui.World.QuitRequested);
     }
 }

@@ -112,9 +112,68 @@ public sealed class StartupFlowTests : IDisposable
 
         Click("ToMissionSelectBtn");
         Assert.Equal(MainLogic.STATE_MISSION_SELECT, logic.CurrentStateName);
+        Assert.Empty(_w.Log.Errors);
         Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
         Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
-        Assert.Empty(_w.Log.Errors);
+    }
+
+    [Fact]
+    public void A_mission_whose_scenes_are_missing_says_so_on_the_loading_view_and_the_back_key_returns_to_mission_selection()
+    {
+        // Campaign 0 is shipped up to its fifth mission; the sixth has its environment but no scene of its own yet.
+        StartWithoutPlayer(5, ["Scene 'content/scenes/Mission0_5.json': not found (and no scene builder is registered under 'Mission0_5')"]);
+    }
+
+    // The first mission's own scene, broken: the town loads, but there is no "Player" to run the mission.
+    [Fact]
+    public void A_mission_scene_without_a_player_says_so_on_the_loading_view_and_the_back_key_returns_to_mission_selection()
+    {
+        var root = Directory.CreateTempSubdirectory("fenwyck-no-player-").FullName;
+        try
+        {
+            var shipped = _w.World.Services.ContentRoot;
+            foreach (var entry in Directory.EnumerateFileSystemEntries(shipped).Where(e => Path.GetFileName(e) != "scenes"))
+            {
+                _ = Directory.Exists(entry) ? Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(entry)), entry) : File.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(entry)), entry);
+            }
+
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            foreach (var scene in Directory.EnumerateFiles(Path.Combine(shipped, "scenes")).Where(f => Path.GetFileName(f) != "Mission0_0.json"))
+            {
+                File.CreateSymbolicLink(Path.Combine(root, "scenes", Path.GetFileName(scene)), scene);
+            }
+
+            File.WriteAllText(Path.Combine(root, "scenes", "Mission0_0.json"), """
+                { "include": ["MissionCommon"], "objects": [ { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] } ] }
+                """);
+            _w.World.Services.ContentRoot = root;
+            StartWithoutPlayer(0, []);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private void StartWithoutPlayer(int missionNo, string[] errors)
+    {
+        _w.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
+        _w.World.SceneManager.LoadScene(GameScenes.INIT);
+        var logic = RunUntil(l => l.CurrentStateName == MainLogic.STATE_MAIN_MENU);
+        Click("ToMissionSelectBtn");
+        logic.OnSelectMission(MissionType.Campaign, 0, missionNo);
+        Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
+        Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
+
+        RunUntil(l => l.uiRefsLoading!.ErrorText.Length > 0);
+        Assert.Contains("'Player'", logic.uiRefsLoading!.ErrorText, StringComparison.Ordinal);
+        Assert.Contains(_w.Log.Warnings, w => w.Contains("scene object 'Player' not found", StringComparison.Ordinal));
+        Assert.Equal(errors, _w.Log.Errors);
+
+        _w.Input.Tap(Key.Escape);
+        RunUntil(l => l.CurrentStateName == MainLogic.STATE_MISSION_SELECT && _w.World.SceneManager.GetSceneByName(GameScenes.MENU) != null);
+        Assert.False(logic.uiRefsLoading.isShown);
+        Assert.True(logic.uiRefsMissionSelect!.isShown);
     }
 
     /// <summary>Clicks the centre of the active button with that name and runs a few frames.</summary>
@@ -138,7 +197,7 @@ public sealed class StartupFlowTests : IDisposable
                 return logic;
             }
 
-            if (logic?.CurrentStateName is "Load" or "")
+            if (logic?.CurrentStateName is "Load" or "" or MainLogic.STATE_GAME)
             {
                 Thread.Sleep(1);
             }

@@ -196,13 +196,13 @@ public sealed class RifleAimTests
         rig.Frame();
         var w = rig.Player.currentWeaponData!;
         Assert.True(w.IsMounted);
-        var barrel = w.renderers.Single();
-        Assert.Equal(1f, barrel.Material.Opacity);
+        Assert.NotEmpty(w.renderers);
+        Assert.All(w.renderers, r => Assert.Equal(1f, r.Material.Opacity));
         Assert.Equal(w.weaponWield, rig.Arms.Transform.LocalPosition);
 
         rig.Input.Scroll(new Vector2(0f, 5f)); // 40: half way to the scope
         rig.Frame();
-        Assert.Equal(0.5f, barrel.Material.Opacity, 3);
+        Assert.All(w.renderers, r => Assert.Equal(0.5f, r.Material.Opacity, 3));
         Assert.True(Vector3.Distance(Vector3.Lerp(w.weaponWield, w.weaponAimed, 0.5f), rig.Arms.Transform.LocalPosition) < 1e-4f);
         Assert.True(rig.Arms.GameObject.ActiveSelf);
         Assert.False(rig.Hud.Crosshair);
@@ -222,7 +222,7 @@ public sealed class RifleAimTests
         rig.Frame();
         Assert.Equal(60f, rig.Fov);
         Assert.False(rig.Hud.Crosshair);
-        Assert.Equal(1f, barrel.Material.Opacity, 3);
+        Assert.All(w.renderers, r => Assert.Equal(1f, r.Material.Opacity, 3));
     }
 
     [Fact]
@@ -231,13 +231,13 @@ public sealed class RifleAimTests
         using var rig = new RifleRig();
         rig.Player.smoothFov = false;
         rig.Frame();
-        var barrel = rig.Player.currentWeaponData!.renderers.Single();
+        var renderers = rig.Player.currentWeaponData!.renderers;
         var pose = rig.Arms.Transform.LocalPosition;
         rig.Player.OnMissionEnded(true, true);
         Assert.False(rig.Cam.Enabled);
         rig.Input.Scroll(new Vector2(0f, 10f));
         rig.Frame();
-        Assert.Equal(1f, barrel.Material.Opacity);
+        Assert.All(renderers, r => Assert.Equal(1f, r.Material.Opacity));
         Assert.Equal(pose, rig.Arms.Transform.LocalPosition);
         Assert.False(rig.Hud.Crosshair);
     }

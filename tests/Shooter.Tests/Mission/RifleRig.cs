@@ -6,8 +6,10 @@ using KZ.Shooter.Config;
 namespace Shooter.Tests.Mission;
 
 /// <summary>
-/// A headless player: "Player" with a camera (and camera shake) child, an arms rig with a sniper and an
-/// assault arm, known player settings, a recording display and every shot recorded. Controls on.
+/// A headless player: "Player" built by the game's <see cref="PlayerRig"/> (camera with camera shake,
+/// the first-person arms for the three weapon types, the muzzle flash) or, without arms, with a bare
+/// camera child; the game's weapon models, known player settings, a recording display and every shot
+/// recorded. Controls on.
 /// </summary>
 internal sealed class RifleRig : IDisposable
 {
@@ -34,11 +36,21 @@ internal sealed class RifleRig : IDisposable
         };
         PlayerObj = new GameObject("Player", Tw.World);
         PlayerObj.Transform.Position = new Vector3(0f, 5f, 0f);
-        var camObj = new GameObject("Camera", Tw.World);
-        camObj.Transform.SetParent(PlayerObj.Transform, false);
-        Cam = camObj.AddComponent<Camera>();
-        camObj.AddComponent<CameraShake>();
-        Arms = withArms ? BuildArms(camObj.Transform) : null!;
+        if (withArms)
+        {
+            Rig = PlayerObj.AddComponent<PlayerRig>();
+            Cam = Rig.sceneCamera!;
+            Arms = Rig.arms!;
+        }
+        else
+        {
+            var camObj = new GameObject("Camera", Tw.World);
+            camObj.Transform.SetParent(PlayerObj.Transform, false);
+            Cam = camObj.AddComponent<Camera>();
+            camObj.AddComponent<CameraShake>();
+            Arms = null!;
+        }
+
         Player = PlayerObj.AddComponent<Player>();
         Player.Enabled = false; // off from set-up until play starts, as in a mission
         foreach (var w in weapons.Length > 0 ? weapons : [Weapon(WeaponType.Sniper)])
@@ -81,6 +93,9 @@ internal sealed class RifleRig : IDisposable
 
     public WeaponArms Arms { get; }
 
+    /// <summary>The game's rig on the player (null without arms).</summary>
+    public PlayerRig? Rig { get; }
+
     public Player Player { get; }
 
     public RecordingHud Hud { get; } = new();
@@ -100,26 +115,8 @@ internal sealed class RifleRig : IDisposable
         return w;
     }
 
-    /// <summary>A loaded weapon model: root with <see cref="WeaponMounts"/>, a muzzle, a scope and a barrel renderer.</summary>
-    public static Task<GameObject?> ModelRequest(string name, WeaponArmType armType = WeaponArmType.Sniper)
-    {
-        var root = GameObject.CreateTemplate(name);
-        var mounts = root.AddComponent<WeaponMounts>();
-        mounts.mountNode = root;
-        mounts.weaponArmType = armType;
-        var muzzle = GameObject.CreateTemplate("Muzzle");
-        muzzle.Transform.SetParent(root.Transform, false);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.9f);
-        var scope = GameObject.CreateTemplate("Scope");
-        scope.Transform.SetParent(root.Transform, false);
-        scope.Transform.LocalPosition = new Vector3(0f, 0.08f, 0.1f);
-        var barrel = GameObject.CreateTemplate("Barrel");
-        barrel.Transform.SetParent(root.Transform, false);
-        barrel.AddComponent<MeshRenderer>();
-        mounts.muzzleNode = muzzle;
-        mounts.scopeNode = scope;
-        return Task.FromResult<GameObject?>(root);
-    }
+    /// <summary>The game's weapon model of that name, as the mission loads it.</summary>
+    public Task<GameObject?> ModelRequest(string name) => WeaponModelLoader.LoadAsync(Tw.World, WeaponModelLoader.Folder + name);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Run(float seconds, float dt = GameTestWorld.Step) => Tw.RunFor(seconds, dt);
@@ -139,29 +136,6 @@ internal sealed class RifleRig : IDisposable
     public float Fov => Cam.FieldOfView;
 
     public void Dispose() => Tw.Dispose();
-
-    private WeaponArms BuildArms(Transform parent)
-    {
-        var armsObj = new GameObject("Arms", Tw.World) { Tag = Player.ArmsTag };
-        armsObj.Transform.SetParent(parent, false);
-        var arms = armsObj.AddComponent<WeaponArms>();
-        arms.armSniper = Arm(armsObj, "ArmSniper");
-        arms.armAK47 = Arm(armsObj, "ArmAK47");
-        var anim = new GameObject("ArmsAnim", Tw.World) { Tag = Player.ArmsAnimTag };
-        anim.Transform.SetParent(armsObj.Transform, false);
-        return arms;
-    }
-
-    private GameObject Arm(GameObject arms, string name)
-    {
-        var arm = new GameObject(name, Tw.World);
-        arm.Transform.SetParent(arms.Transform, false);
-        var hand = new GameObject(name + "Hand", Tw.World) { Tag = WeaponArms.WeaponArmMountTag };
-        hand.Transform.SetParent(arm.Transform, false);
-        hand.Transform.LocalPosition = new Vector3(0.1f, -0.1f, 0.2f);
-        arm.SetActive(false);
-        return arm;
-    }
 
     /// <summary>The display as the rifle feeds it: the last value of every call.</summary>
     public sealed class RecordingHud : IUiRefsGame

@@ -15,7 +15,9 @@ public sealed class RifleSwitchTests
         rig.Frame();
         var w = rig.Player.currentWeaponData!;
         Assert.True(w.IsMounted);
-        Assert.Equal("ArmSniperHand", w.weaponObj!.Transform.Parent!.GameObject.Name);
+        var hand = w.weaponObj!.Transform.Parent!.GameObject;
+        Assert.Equal(WeaponArms.WeaponArmMountTag, hand.Tag);
+        Assert.True(hand.Transform.IsChildOf(rig.Arms.armSniper!.Transform));
         Assert.Equal(Vector3.Zero, w.weaponObj.Transform.LocalPosition);
         Assert.True(rig.Arms.armSniper!.ActiveSelf);
         Assert.False(rig.Arms.armAK47!.ActiveSelf);
@@ -42,7 +44,7 @@ public sealed class RifleSwitchTests
         using var rig = new RifleRig(
             RifleRig.Weapon(WeaponType.Sniper),
             RifleRig.Weapon(WeaponType.Assault, zoom: 2f, clip: 20f));
-        rig.Player.weapons[1].weaponModelRequest = RifleRig.ModelRequest("AssaultModel0", WeaponArmType.AK47);
+        rig.Player.weapons[1].weaponModelRequest = rig.ModelRequest("AssaultModel0");
         rig.Frame();
         var sniper = rig.Player.weapons[0];
         var assault = rig.Player.weapons[1];

@@ -148,15 +148,17 @@ public sealed class UiRefsHeaderTests : IDisposable
     }
 
     [Fact]
-    public void The_more_buttons_follow_the_header_switch()
+    public void The_bar_and_its_more_buttons_follow_the_header_switch()
     {
         _ui.Manager.OnShowHeader(false);
         _ui.Tw.Frame();
+        Assert.False(H.isShown);
         Assert.False(H.moreCashBtn!.ActiveSelf);
         Assert.False(H.moreEnergyBtn!.ActiveSelf);
 
         _ui.Manager.OnShowHeader(true);
         _ui.Tw.Frame();
+        Assert.True(H.isShown);
         Assert.True(H.morePremiumBtn!.ActiveSelf);
     }
 }

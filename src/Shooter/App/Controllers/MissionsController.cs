@@ -122,8 +122,34 @@ internal sealed class MissionsController
         _main.EnterState(_main._stateGame, userData, MainLogic.STATE_GAME);
     }
 
-    /// <summary>The game state's user data for the selected mission; false (logged) when there is no weapon to play it with.</summary>
-    public bool TryGameUserData(out object?[] userData)
+    /// <summary>
+    /// Enters a mission straight away, as the mission selection's start does but without charging its
+    /// costs: for a player who wants to play one mission, and for tests. The mission becomes the
+    /// record's selection; it is played with the selected weapon of the type it asks for, or the first
+    /// owned weapon of that type, at <paramref name="difficulty"/> (null: the one its medal gives).
+    /// False (logged) when there is no weapon to play it with.
+    /// </summary>
+    public bool OnStartMissionDirectly(MissionType missionType, int campaignNo, int missionNo, int? difficulty)
+    {
+        _main._failedRetries = 0;
+        var mission = OnSelectMission(missionType, campaignNo, missionNo);
+        if (!TryGameUserData(out var userData, difficulty, anyOwnedWeapon: true))
+        {
+            return false;
+        }
+
+        Log.Info("MainLogic.OnStartMissionDirectly: " + MissionScenes.OwnScene(missionType, _main._campaignNo, mission.idx) + " difficulty " + _main._missionDifficulty + " without costs");
+        _main.EnterState(_main._stateGame, userData, MainLogic.STATE_GAME);
+        return true;
+    }
+
+    /// <summary>
+    /// The game state's user data for the selected mission; false (logged) when there is no weapon to
+    /// play it with. <paramref name="difficulty"/> replaces the one the mission's medal gives;
+    /// <paramref name="anyOwnedWeapon"/> falls back to the first owned weapon of the type when the
+    /// record's selected one is missing.
+    /// </summary>
+    public bool TryGameUserData(out object?[] userData, int? difficulty = null, bool anyOwnedWeapon = false)
     {
         userData = [];
         var p = _main._playerData;
@@ -136,6 +162,18 @@ internal sealed class MissionsController
             if (weaponId != null)
             {
                 p.weapons.TryGetValue(weaponId, out weapon);
+            }
+
+            if (anyOwnedWeapon && (weapon == null || weaponId == null || !_main.WEAPONS_SHOP.ContainsKey(weaponId)))
+            {
+                foreach (var (id, owned) in p.weapons)
+                {
+                    if (owned != null && _main.WEAPONS_SHOP.TryGetValue(id, out var shop) && shop.type == weaponType)
+                    {
+                        (weaponId, weapon) = (id, owned);
+                        break;
+                    }
+                }
             }
         }
         else
@@ -150,15 +188,15 @@ internal sealed class MissionsController
         }
 
         var ingame = UtilShooter.MkWeaponIngame(_main.WEAPONS_SHOP, weaponId, weapon);
-        int difficulty = _main._missionType switch
+        int level = difficulty is { } d ? Math.Clamp(d, 0, 2) : _main._missionType switch
         {
             MissionType.Special => Math.Min(Progress(p.specialMissions, _main._campaignNo, _main._missionNo), 2),
             MissionType.Campaign => Math.Min(Progress(p.campaignMissions2, _main._campaignNo, _main._missionNo), 2),
             _ => 0,
         };
-        _main._missionDifficulty = difficulty;
+        _main._missionDifficulty = level;
         StartTimedSequence start = _main.StartSequence;
-        userData = new GameEntry(p, ingame, mission, _main._missionType, difficulty, _main._failedRetries, start).ToUserData();
+        userData = new GameEntry(p, ingame, mission, _main._missionType, level, _main._failedRetries, start).ToUserData();
         return true;
     }
 

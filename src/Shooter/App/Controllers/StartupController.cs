@@ -310,6 +310,7 @@ internal sealed class StartupController
             ui == null ? null : ui.OnShowDialogIapsPremium,
             ui == null ? null : ui.OnShowDialogIapPowerup);
         _main._stateGame._onBackButtonPressed = _main.OnBackButtonPressed;
+        _main._stateGame._loadMenuScene = LeaveLoadState;
         if (ui != null)
         {
             _main.ShowDialog ??= (title, text, button, onPress) => ui.OnShowDialog(title, text, null, onPress, button, button);

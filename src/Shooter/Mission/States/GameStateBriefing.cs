@@ -1,11 +1,14 @@
+using System.Globalization;
 using Engine;
 using KZ.Shooter.Config;
 
 namespace KZ.Shooter;
 
 /// <summary>The mission's briefing: title, text, target photos and the time limit until the player presses start.</summary>
-public partial class GameStateBriefing : FSMState
+public partial class GameStateBriefing : FSMState, IPointerDownHandler, IPointerUpHandler
 {
+    public const string TO_GAME_BTN = "ToGameBtn";
+
     public AudioSource? audioSource;
     public UiRefsBriefing? uirefs;
     public MissionInfo? missionInfo;
@@ -29,5 +32,79 @@ public partial class GameStateBriefing : FSMState
         this.configs = configs;
         this.time = time;
         this.targetTextures = targetTextures;
+    }
+
+    /// <summary>
+    /// The term keys of the briefing's title and text by mission type; campaign and mission number
+    /// fill them in. An unknown type (or no mission) has neither.
+    /// </summary>
+    public static (string Title, string Text) GetTextKeys(MissionInfo? mission)
+    {
+        if (mission == null)
+        {
+            return (string.Empty, string.Empty);
+        }
+
+        var c = mission.campaign.ToString(CultureInfo.InvariantCulture);
+        var i = mission.idx.ToString(CultureInfo.InvariantCulture);
+        return mission.type switch
+        {
+            "Campaign" => ("Mission" + c + "_" + i + "_Title", "Mission" + c + "_" + i + "_Text"),
+            "Special" => ("MissionSpecial" + c + "_" + i + "_Title", "MissionSpecial" + c + "_" + i + "_Text"),
+            "Teaser" => ("MissionTeaser" + c + "_Title", "MissionTeaser" + c + "_Text"),
+            "Side" => ("MissionSide_Title", "MissionSideDescription"),
+            "Daily" => ("MissionSelect_Daily", "MissionSelectDaily_Description"),
+            _ => (string.Empty, string.Empty),
+        };
+    }
+
+    /// <summary>userData: [requiredToKill (int)]; a missing or wrong entry counts as 0 required kills.</summary>
+    public override void OnEnter(object?[] userData)
+    {
+        int requiredToKill = userData.Length > 0 && userData[0] is int r ? r : 0;
+
+        // The banner would be wanted here; this edition has no advert banner.
+        if (uirefs == null)
+        {
+            Log.Warning("GameStateBriefing.OnEnter: no briefing view");
+            return;
+        }
+
+        uirefs.isShown = true;
+        uirefs.Init();
+        uirefs.ShowTimeLimit(0);
+        uirefs.ShowTargetPhoto([], requiredToKill);
+
+        var (titleKey, textKey) = GetTextKeys(missionInfo);
+        uirefs.ShowText(Util.Localize(titleKey), Util.Localize(textKey));
+        uirefs.ShowTargetPhoto(targetTextures, requiredToKill);
+        uirefs.ShowTimeLimit(time);
+    }
+
+    public override void OnExit()
+    {
+        if (uirefs != null)
+        {
+            uirefs.isShown = false;
+        }
+    }
+
+    public void OnPointerDown(PointerEventData? eventData)
+    {
+    }
+
+    public void OnPointerUp(PointerEventData? eventData) => OnPointerUp(eventData?.PointerPress);
+
+    /// <summary>The start button starts the mission; any other press is logged.</summary>
+    public void OnPointerUp(GameObject? pressed)
+    {
+        var name = pressed?.Name ?? "";
+        if (name == TO_GAME_BTN)
+        {
+            onStartGame?.Invoke();
+            return;
+        }
+
+        Log.Warning("GameStateBriefing.OnPointerUp(): unknown button action '" + name + "'");
     }
 }

@@ -4,8 +4,11 @@ using KZ.Shooter.Config;
 namespace KZ.Shooter;
 
 /// <summary>The failure screen: waits the configured moment, then offers retry, mission select, the skip or a package.</summary>
-public partial class GameStateFailed : FSMState
+public partial class GameStateFailed : FSMState, IPointerDownHandler, IPointerUpHandler
 {
+    public const string TO_MISSION_SELECT_BTN = "ToMissionSelectBtn";
+    public const string FAILED_RETRY_BTN = "FailedRetryBtn";
+
     public OnShowDialog? onShowDialog;
     public OnShowMoreEnergy? onShowMoreEnergy;
     public OnChangeStats? onChangeStats;
@@ -23,6 +26,11 @@ public partial class GameStateFailed : FSMState
     public AudioClip? missionFailedSound;
     public int retries;
     public float killcamT;
+
+    /// <summary>Why the mission failed (from the user data).</summary>
+    public MissionResult result;
+
+    private bool _uiShown;
 
     public void InitDelegates(OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnChangeStats? onChangeStats, Action<bool>? onGameEnded, OnShowSkipDialog? onShowSkipDialog)
     {
@@ -47,5 +55,147 @@ public partial class GameStateFailed : FSMState
         this.time = time;
         this.uiRefsGame = uiRefsGame;
         this.missionFailedSound = missionFailedSound;
+    }
+
+    /// <summary>userData: [result (<see cref="MissionResult"/>), retries (int)].</summary>
+    public override void OnEnter(object?[] userData)
+    {
+        result = userData.Length > 0 ? userData[0] switch
+        {
+            MissionResult r => r,
+            int i => (MissionResult)i,
+            _ => MissionResult.Aborted,
+        } : MissionResult.Aborted;
+        retries = userData.Length > 1 && userData[1] is int n ? n : 0;
+
+        // The banner would be wanted here; this edition has no advert banner.
+        killcamT = configs?.missionFailedT ?? 0f;
+        _uiShown = false;
+        if (uirefs != null)
+        {
+            uirefs.Init();
+            uirefs.ShowTimeLimit(0);
+            uirefs.ShowEnergy(0, true);
+            uirefs.ShowText(Util.Localize("Mission_Failed"), Util.Localize("Mission_Failed_" + result));
+        }
+
+        player?.OnMissionEnded(false, false);
+    }
+
+    public override void OnUpdate()
+    {
+        if (killcamT > 0f)
+        {
+            killcamT -= Time.DeltaTime;
+        }
+
+        if (killcamT <= 0f && !_uiShown && !(uirefs?.isShown ?? false))
+        {
+            ShowUi();
+        }
+
+        int cost = MissionRetry.EnergyCost(missionInfo);
+        uirefs?.ShowEnergy(cost, (playerData?.energy ?? 0) >= cost);
+    }
+
+    /// <summary>Shows the screen once: at most one of the package offer and the skip dialog, the time limit and the sound.</summary>
+    public void ShowUi()
+    {
+        _uiShown = true;
+        if (uirefs != null)
+        {
+            uirefs.isShown = true;
+        }
+
+        Util.SetCursorLockMode(CursorLockMode.None);
+        Input.CursorVisible = true;
+
+        if (IsPackageOffered())
+        {
+            onShowDialogPackage!.Invoke(missionInfo!.offerFailed, false, 0, true);
+        }
+        else if (retries >= ConfigStatic.FAILS_UNTIL_SKIP_IS_OFFERED && retries % ConfigStatic.FAILS_UNTIL_SKIP_IS_OFFERED == 0)
+        {
+            onShowSkipDialog?.Invoke();
+        }
+
+        if (time > 0)
+        {
+            uirefs?.ShowTimeLimit(time);
+        }
+
+        if (audioSourceHud != null && missionFailedSound != null)
+        {
+            audioSourceHud.PlayOneShot(missionFailedSound);
+        }
+    }
+
+    /// <summary>
+    /// This failure offers a package (the offer delegate is set), the mission names one that the
+    /// configuration has, and the player does not own its weapon.
+    /// </summary>
+    public bool IsPackageOffered()
+    {
+        if (onShowDialogPackage == null || missionInfo == null || missionInfo.offerFailed == -1)
+        {
+            return false;
+        }
+
+        var packages = configs?.iapsPackages;
+        int idx = missionInfo.offerFailed;
+        if (packages == null || idx < 0 || idx >= packages.Count)
+        {
+            Log.Warning("GameStateFailed.ShowUi: the mission's failed offer " + idx + " names no configured package; no offer");
+            return false;
+        }
+
+        var weapon = packages[idx].weapon;
+        return string.IsNullOrEmpty(weapon) || playerData == null || !playerData.weapons.ContainsKey(weapon);
+    }
+
+    public override void OnExit()
+    {
+        if (uirefs != null)
+        {
+            uirefs.isShown = false;
+        }
+    }
+
+    public void OnPointerDown(PointerEventData? eventData)
+    {
+    }
+
+    public void OnPointerUp(PointerEventData? eventData) => OnPointerUp(eventData?.PointerPress);
+
+    /// <summary>Back to mission selection, or retry (paying its energy); other presses are logged.</summary>
+    public void OnPointerUp(GameObject? pressed)
+    {
+        var name = pressed?.Name ?? "";
+        switch (name)
+        {
+            case TO_MISSION_SELECT_BTN:
+                if (uirefs != null)
+                {
+                    uirefs.isShown = false;
+                }
+
+                if (uiRefsGame != null)
+                {
+                    uiRefsGame.isShown = false;
+                }
+
+                onGameEnded?.Invoke(false);
+                break;
+            case FAILED_RETRY_BTN:
+                if (MissionRetry.TryPay(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats))
+                {
+                    onGameEnded?.Invoke(true);
+                }
+
+                break;
+            default:
+                Log.Warning("GameStateFailed.OnPointerUp: unknown button action '" + name + "'");
+                break;
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace KZ.Shooter;
 /// The running mission: the rule state (objectives, deaths, leaving, the clock, powerups, the outcome),
 /// the shot resolution and the in-mission display. Split by concern over several files.
 /// </summary>
-public partial class GameStatePlaying : FSMState
+public partial class GameStatePlaying : FSMState, IPointerDownHandler, IPointerUpHandler
 {
     public int targetAmount;
     public int scoreRequired;
@@ -51,4 +51,87 @@ public partial class GameStatePlaying : FSMState
 
     /// <summary>The mission logic that owns this state (for the bullet camera and the corpse tweens).</summary>
     public GameLogic? owner;
+
+    /// <summary>The player's path, when the player rides one.</summary>
+    public Movement? playerMovement;
+
+    public void InitDelegates(OnMkHitEffects? onMkHitEffects, OnMissionStateChanged? onMissionStateChanged, OnChangePowerup? onChangePowerup, OnShowDialogIapPowerup? onShowDialogIapPowerup)
+    {
+        this.onMkHitEffects = onMkHitEffects;
+        this.onMissionStateChanged = onMissionStateChanged;
+        this.onChangePowerup = onChangePowerup;
+        this.onShowDialogIapPowerup = onShowDialogIapPowerup;
+    }
+
+    /// <summary>
+    /// The rules' set-up: the clock, the objectives, the weapon in the player's hands (only the first
+    /// of the lists is used; they must be as long as each other) and the player's path.
+    /// </summary>
+    public void Init(AudioSource? audioSource, UiRefsGame? uiRefsGame, MissionInfo? missionInfo, Configs? configs, Player? player, PlayerData? playerData, int time,
+        bool timeStartsWhenTargetInDanger, int scoreRequired, string[]? targetTextures, int targetAmount, bool isKillRequired, List<WeaponIngame>? weapons,
+        List<Task<GameObject?>?>? weaponModelRequests, List<Task<AudioClip>?>? weaponSoundRequests, GameObject? impactTemplate, GameObject? bulletCamTemplate)
+    {
+        this.audioSource = audioSource;
+        uirefs = uiRefsGame;
+        this.missionInfo = missionInfo;
+        this.configs = configs;
+        this.player = player;
+        this.playerData = playerData;
+        this.targetTextures = targetTextures ?? [];
+        this.scoreRequired = scoreRequired;
+        this.targetAmount = targetAmount;
+        this.isKillRequired = isKillRequired;
+        this.impactTemplate = impactTemplate;
+        this.bulletCamTemplate = bulletCamTemplate;
+        timeStartsWithTarget = timeStartsWhenTargetInDanger;
+        timeInit = time;
+        timeLeft = time;
+        score = 0;
+        absents = 0;
+        headshots = 0;
+
+        int weaponCount = weapons?.Count ?? 0;
+        if (weaponCount != (weaponModelRequests?.Count ?? 0) || weaponCount != (weaponSoundRequests?.Count ?? 0))
+        {
+            Log.Error("Count must be the same!");
+        }
+
+        weapon = weaponCount > 0 ? weapons![0] : null;
+        weaponModelRequest = weaponModelRequests is { Count: > 0 } ? weaponModelRequests[0] : null;
+        weaponSoundRequest = weaponSoundRequests is { Count: > 0 } ? weaponSoundRequests[0] : null;
+
+        if (player != null)
+        {
+            player.Enabled = false;
+            player.InitDelegates(OnFire);
+            if (weapon != null)
+            {
+                player.AddWeapon(weaponModelRequest, weapon, weaponSoundRequest);
+            }
+
+            player.Init(audioSource, configs, uiRefsGame, HudSize(), playerData?.sensivity ?? 80f, playerData?.invertAxisY ?? false, playerData?.gore ?? true);
+            camPlayer = player.cam;
+            playerMovement = player.GetComponentInParent<Movement>();
+            playerMovement?.InitDelegates(OnMovementFinished);
+        }
+
+        isTicking = !timeStartsWithTarget && timeInit > 0;
+        if (uirefs != null)
+        {
+            uirefs.SetIsKillRequired(isKillRequired);
+            uirefs.OnShowTargetPhoto(this.targetTextures, scoreRequired);
+            uirefs.OnShowTargetsLeft(score, scoreRequired);
+        }
+    }
+
+    /// <summary>The HUD's size in canvas units (the screen's when the HUD has no rectangle).</summary>
+    private Vector2 HudSize()
+    {
+        if (uirefs != null && uirefs.sceneObjectOfMe.GetComponent<UiRect>() is { } rect && rect.Size.X > 0f && rect.Size.Y > 0f)
+        {
+            return rect.Size;
+        }
+
+        return World.Current?.Screen.Size ?? new Vector2(1280f, 720f);
+    }
 }

@@ -1,10 +1,13 @@
 using Engine;
+using KZ.Shooter.Global;
 
 namespace KZ.Shooter;
 
 /// <summary>The briefing view: title, text, up to three target photos (or a question mark) and the time limit.</summary>
 public partial class UiRefsBriefing : UiRefs
 {
+    public const string TO_GAME_BTN = UiButtonNames.TO_GAME_BTN;
+
     public Label? titleLbl;
     public Label? descLbl;
     public GameObject[] targetPhotoCtn = [];
@@ -12,32 +15,109 @@ public partial class UiRefsBriefing : UiRefs
     public GameObject? targetUnknown;
     public Label? timelimitLbl;
 
-    /// <summary>Photo textures of the targets, matched by name.</summary>
+    /// <summary>The time limit's box (caption and value), hidden without a time limit.</summary>
+    public GameObject? timelimitCtn;
+
+    /// <summary>The photos shown in the frames, in frame order (painted by <see cref="photoPainter"/> from the skin names).</summary>
     public ProceduralTexture[] targetPhotosMale = [];
+
+    /// <summary>Paints the portraits by skin name; the in-mission canvas shares its painter with the HUD.</summary>
+    public TargetPhotoPainter? photoPainter;
 
     public int seconds = -1;
     public string title = "-1";
     public string description = "-1";
 
-    // Placeholder bodies until the view is laid out.
+    /// <summary>Back to the state before the first show: no text, no photos, no time limit.</summary>
     public void Init()
     {
+        seconds = -1;
+        title = "-1";
+        description = "-1";
+        TargetPhotoSlots.Reset(targetPhotoCtn, targetPhotoImg);
+        targetUnknown?.SetActive(false);
+        ShowTimeLimit(0);
     }
 
+    /// <summary>Sets the two labels when either text changed.</summary>
     public void ShowText(string title, string description)
     {
+        if (title == this.title && description == this.description)
+        {
+            return;
+        }
+
+        this.title = title;
+        this.description = description;
+        if (titleLbl != null)
+        {
+            titleLbl.Text = title;
+        }
+
+        if (descLbl != null)
+        {
+            descLbl.Text = description;
+        }
     }
 
+    /// <summary>
+    /// One photo per distinct name (at most three, and only when every one of them must die); otherwise
+    /// the first frame shows a grey question mark.
+    /// </summary>
     public void ShowTargetPhoto(string[]? targets, int requiredToKill)
     {
+        if (targets == null || targets.Length == 0)
+        {
+            return;
+        }
+
+        var names = TargetPhotoSlots.Distinct(targets);
+        TargetPhotoSlots.Reset(targetPhotoCtn, targetPhotoImg);
+        targetUnknown?.SetActive(false);
+        if (TargetPhotoSlots.Unidentified(names.Count, requiredToKill))
+        {
+            TargetPhotoSlots.ShowUnknown(targetPhotoCtn, targetPhotoImg, 0);
+            targetUnknown?.SetActive(true);
+            targetPhotosMale = [];
+            return;
+        }
+
+        photoPainter ??= new TargetPhotoPainter();
+        var shown = new List<ProceduralTexture>();
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (TargetPhotoSlots.ShowNamed(targetPhotoCtn, targetPhotoImg, i, names[i], photoPainter) is { } photo)
+            {
+                shown.Add(photo);
+            }
+        }
+
+        targetPhotosMale = [.. shown];
     }
 
+    /// <summary>Empty for 0 or less, "ss" below a minute, else "mm:ss", each in its localized text.</summary>
     public void ShowTimeLimit(int seconds)
     {
+        if (seconds == this.seconds)
+        {
+            return;
+        }
+
+        this.seconds = seconds;
+        if (timelimitLbl != null)
+        {
+            timelimitLbl.Text = MissionTimeText.Briefing(seconds);
+        }
+
+        timelimitCtn?.SetActive(seconds > 0);
     }
 
     /// <summary>Every event trigger under the view (inactive ones too) gets down on its first entry and up on its second.</summary>
-    public void AddEventTriggers(Action<PointerEventData>? down, Action<PointerEventData>? up)
+    public void AddEventTriggers(Action<PointerEventData>? down, Action<PointerEventData>? up) => setEventTriggers(down, up);
+
+    public override void OnShowMe()
     {
+        base.OnShowMe();
+        MissionViewMotion.FadeIn(sceneObjectOfMe);
     }
 }

@@ -1,0 +1,342 @@
+using Engine;
+using KZ.Shooter.Config;
+using KZ.Shooter.Level;
+
+namespace KZ.Shooter;
+
+/// <summary>
+/// Sets up the scene's targets of a side or daily mission (the level's side-mission enabler):
+/// <paramref name="targetAmount"/> targets of <paramref name="targetHealth"/> walking between the two speeds.
+/// </summary>
+public interface IMissionSideEnabler
+{
+    void Init(int targetAmount, int targetHealth, int targetSpeedMin, int targetSpeedMax);
+}
+
+// Creation, the mission's set-up and the start of play.
+public partial class GameLogic
+{
+    /// <summary>Speeds (metres per second) of the targets of side and daily missions.</summary>
+    public const int SIDE_TARGET_SPEED_MIN = 1;
+    public const int SIDE_TARGET_SPEED_MAX = 3;
+
+    /// <summary>Hit effects (blood, ragdoll, hit sound) of this mission; created at set-up when the scene brings none.</summary>
+    public CharacterHitEffects? hitEffects;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        CollectLevel();
+
+        // The machine gets a current state before the mission states exist.
+        var placeholder = new FSMState();
+        AddState(placeholder);
+        GoToState(placeholder);
+        DeleteState(placeholder);
+    }
+
+    /// <summary>
+    /// Finds the scene's spawners and the target photos they show. Runs at creation and again at
+    /// set-up, when the mission's scenes are complete (a level built after this object woke is found then).
+    /// </summary>
+    public void CollectLevel()
+    {
+        if (RawGameObject?.World is not { } world)
+        {
+            return;
+        }
+
+        // Crowd spawners are not part of the level scripting yet: the scene has none.
+        spawns = world.FindObjectsOfType<Spawn>();
+        var names = new List<string>();
+        foreach (var s in spawns)
+        {
+            if (!s.isTarget || s.textureFactory == null)
+            {
+                continue;
+            }
+
+            foreach (var t in s.textureFactory.textures)
+            {
+                if (!string.IsNullOrEmpty(t))
+                {
+                    names.Add(t);
+                }
+            }
+        }
+
+        foreach (var s in spawns)
+        {
+            if (!s.isTarget)
+            {
+                continue;
+            }
+
+            foreach (var m in s.models)
+            {
+                if (m != null && m.Name.Contains("Desert", StringComparison.Ordinal))
+                {
+                    names.Add(m.Name);
+                }
+            }
+        }
+
+        targetTextures = [.. names];
+    }
+
+    public void InitDelegates(bool setUiRefsInactive, WeaponIngame? weapon, OnShowHeader? onShowHeader, OnMissionEnded? onMissionEnded, OnGameEnded? onGameEnded,
+        OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnChangeStats? onChangeStats, OnChangePowerup? onChangePowerup)
+    {
+        this.weapon = weapon;
+        this.onShowHeader = onShowHeader;
+        this.onMissionEnded = onMissionEnded;
+        this.onGameEnded = onGameEnded;
+        this.onShowDialog = onShowDialog;
+        this.onShowMoreEnergy = onShowMoreEnergy;
+        this.onChangeStats = onChangeStats;
+        this.onChangePowerup = onChangePowerup;
+        if (ingameCanvas == null && ingameCanvasTemplate != null)
+        {
+            ingameCanvas = World.Instantiate(ingameCanvasTemplate);
+            ingameCanvas.SetActive(true);
+        }
+
+        if (ingameCanvas != null)
+        {
+            uiRefsIngameCanvas ??= ingameCanvas.GetComponent<UiRefsIngameCanvas>() ?? ingameCanvas.GetComponentInChildren<UiRefsIngameCanvas>(true);
+        }
+
+        var canvas = uiRefsIngameCanvas;
+        if (canvas == null)
+        {
+            Log.Warning("GameLogic.InitDelegates: no in-mission canvas (ingameCanvasTemplate) -> the mission runs without its views");
+            return;
+        }
+
+        canvas.AddEventTriggers(OnPointerDown, OnPointerUp);
+        if (setUiRefsInactive)
+        {
+            HideView(canvas.uiRefsBriefing);
+            HideView(canvas.uiRefsFailed);
+            HideView(canvas.uiRefsGame);
+            HideView(canvas.uiRefsSuccessful);
+        }
+    }
+
+    public void InitDelegatesIab(OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapsPremium? onShowDialogIapsPremium, OnShowDialogIapPowerup? onShowDialogIapPowerup)
+    {
+        this.onShowDialogPackage = onShowDialogPackage;
+        this.onShowDialogIapsPremium = onShowDialogIapsPremium;
+        this.onShowDialogIapPowerup = onShowDialogIapPowerup;
+    }
+
+    /// <summary>The mission's set-up; ends in the briefing.</summary>
+    public void Init(AudioSource? audioSourceHud, Configs? configs, PlayerData? playerData, MissionInfo? missionInfo, int difficulty, Player? player, int retries)
+    {
+        // 1. A difficulty outside easy..hard is read as the nearest one.
+        this.difficulty = Math.Clamp(difficulty, 0, 2);
+        this.audioSourceHud = audioSourceHud;
+        this.configs = configs ?? new Configs();
+        this.playerData = playerData;
+        this.missionInfo = missionInfo;
+        this.player = player;
+        this.retries = retries;
+        CollectLevel();
+
+        // 2.
+        (int scoreRequired, int time) = this.difficulty switch
+        {
+            2 => (scoreHard, timeHard),
+            1 => (scoreMedium, timeMedium),
+            _ => (scoreEasy, timeEasy),
+        };
+
+        // 3. The scene's main camera shows the briefing.
+        if (player != null)
+        {
+            var cam = player.cam ?? player.GetComponentInChildren<Camera>(true);
+            if (cam != null)
+            {
+                cam.Enabled = false;
+            }
+        }
+
+        // 4. The list holds exactly the selected weapon.
+        var weapons = new List<WeaponIngame>();
+        var modelLoads = new List<Task<GameObject?>?>();
+        var soundLoads = new List<Task<AudioClip>?>();
+        if (weapon != null)
+        {
+            weapons.Add(weapon);
+            modelLoads.Add(LoadWeaponModel(weapon.model));
+            soundLoads.Add(LoadWeaponSound(weapon.sound));
+        }
+
+        // 5.
+        onShowHeader?.Invoke(false);
+
+        // 6.
+        stateBriefing = new GameStateBriefing();
+        statePlaying = new GameStatePlaying { owner = this };
+        stateFailed = new GameStateFailed();
+        stateSuccessful = new GameStateSuccessful();
+        stateBriefing.InitDelegates(onShowDialog, OnStartGame);
+        statePlaying.InitDelegates(OnMkHitEffects, OnMissionStateChanged, onChangePowerup, onShowDialogIapPowerup);
+        stateFailed.InitDelegates(onShowDialog, onShowMoreEnergy, onChangeStats, OnGameEndedFailed, OnShowSkipDialog);
+        stateSuccessful.InitDelegates(OnGameEndedSuccessful, onShowDialog, onShowMoreEnergy, onChangeStats);
+        stateSuccessful.onScreenShown = () => this.onShowHeader?.Invoke(true);
+
+        // 7. The package offer on every n-th failure in a row.
+        if (OffersFailedPackage(retries, this.configs.offerFailedTimes))
+        {
+            stateFailed.InitDelegatesIab(onShowDialogPackage);
+        }
+
+        // 8. Random activators, difficulty enablers and random enablers come with the level scripting:
+        // until then the scene has none to initialise with the difficulty.
+
+        // 9.
+        if (missionInfo?.type is "Side" or "Daily")
+        {
+            var (score, health) = SideMissionVariant(World.Random.Range(0, 2) == 1, weapon);
+            scoreRequired = score;
+            foreach (var enabler in World.FindObjectsOfType<IMissionSideEnabler>())
+            {
+                enabler.Init(2 * scoreRequired, health, SIDE_TARGET_SPEED_MIN, SIDE_TARGET_SPEED_MAX);
+            }
+        }
+
+        // 10.
+        var playerTransform = player?.Transform;
+        foreach (var s in spawns)
+        {
+            s.InitDelegates(statePlaying.OnCharacterSpawned, statePlaying.OnCharacterLeft, statePlaying.OnCharacterDied, statePlaying.OnTargetAlerted);
+            s.Init(playerTransform, this.configs.characterConfigs, corpses);
+        }
+
+        // 11.
+        int targetAmount = 0;
+        bool isKillRequired = false;
+        foreach (var s in spawns)
+        {
+            if (!s.Enabled || !s.isTarget)
+            {
+                continue;
+            }
+
+            if (s.objectiveType != ObjectiveType.None)
+            {
+                targetAmount++;
+            }
+
+            isKillRequired |= s.objectiveType == ObjectiveType.Kill;
+        }
+
+        EnsureHitEffects();
+
+        // 12.
+        var canvas = uiRefsIngameCanvas;
+        stateBriefing.Init(audioSourceHud, canvas?.uiRefsBriefing, missionInfo, this.configs, time, targetTextures);
+        statePlaying.Init(audioSourceHud, canvas?.uiRefsGame, missionInfo, this.configs, player, playerData, time, timeStartsWhenTargetInDanger, scoreRequired,
+            targetTextures, targetAmount, isKillRequired, weapons, modelLoads, soundLoads, impactTemplate, bulletCamTemplate);
+        stateFailed.Init(audioSourceHud, canvas?.uiRefsFailed, missionInfo, this.configs, player, playerData, time, canvas?.uiRefsGame, missionFailedSound);
+        stateSuccessful.Init(player, playerData, missionSuccessSound, audioSourceHud, canvas?.uiRefsSuccessful, this.configs, missionInfo, canvas?.uiRefsGame);
+
+        // 13.
+        AddState(stateBriefing);
+        AddState(statePlaying);
+        AddState(stateFailed);
+        AddState(stateSuccessful);
+        GoToState(stateBriefing, scoreRequired);
+    }
+
+    /// <summary>The briefing's start button: the player's camera takes over, the spawners and paths start, play begins.</summary>
+    public void OnStartGame()
+    {
+        var world = World;
+        var main = Camera.main;
+        var playerCam = player != null ? player.cam ?? player.GetComponentInChildren<Camera>(true) : null;
+        if (main != null && main != playerCam)
+        {
+            main.Enabled = false;
+        }
+
+        if (playerCam != null)
+        {
+            playerCam.Enabled = true;
+        }
+
+        Util.SetCursorLockMode(CursorLockMode.Locked);
+        Input.CursorVisible = true;
+
+        foreach (var s in spawns)
+        {
+            s.OnGameStarted();
+        }
+
+        // Crowd spawners, object streams and event runners come with the level scripting: none yet.
+        foreach (var m in world.FindObjectsOfType<Movement>())
+        {
+            m.OnGameStarted();
+        }
+
+        bool tutorialControls = missionInfo != null && missionInfo.type == "Campaign" && missionInfo.campaign == 0 && missionInfo.idx == 0 && difficulty == 0;
+        if (statePlaying != null)
+        {
+            GoToState(statePlaying, tutorialControls);
+        }
+    }
+
+    /// <summary>Whether this failure offers the package: on every n-th failure in a row (never for n of 0 or less).</summary>
+    public static bool OffersFailedPackage(int retries, int offerFailedTimes) =>
+        offerFailedTimes > 0 && (retries % offerFailedTimes) + 1 == offerFailedTimes;
+
+    /// <summary>
+    /// The two set-ups of a side or daily mission from the weapon's clip and damage (whole numbers):
+    /// A requires a full clip of hits on targets of the weapon's damage; B half a clip (rounded up) on
+    /// targets that survive one body hit.
+    /// </summary>
+    public static (int ScoreRequired, int TargetHealth) SideMissionVariant(bool variantB, WeaponIngame? weapon)
+    {
+        int clip = (int)Property(weapon, WeaponProperty.Clip);
+        int damage = (int)Property(weapon, WeaponProperty.Damage);
+        return variantB ? ((int)MathF.Ceiling(clip * 0.5f), damage + 1) : (clip, damage);
+    }
+
+    /// <summary>A weapon property, 0 when missing or not a finite number.</summary>
+    public static float Property(WeaponIngame? weapon, WeaponProperty property) =>
+        weapon != null && weapon.propertyVals.TryGetValue(property, out float v) && float.IsFinite(v) ? v : 0f;
+
+    /// <summary>The configuration the mission was set up with.</summary>
+    public Configs configs = new();
+
+    /// <summary>The weapon's model, resource "Weapons/" + model.</summary>
+    private Task<GameObject?> LoadWeaponModel(string model) => WeaponModelLoader.LoadAsync(World, "Weapons/" + model);
+
+    /// <summary>The weapon's shot sound, resource "Weapons/Sounds/" + sound; a missing sound only leaves the shot silent.</summary>
+    private static Task<AudioClip>? LoadWeaponSound(string sound) =>
+        string.IsNullOrEmpty(sound) ? null : AudioClip.LoadAsync("Weapons/Sounds/" + sound);
+
+    private void EnsureHitEffects()
+    {
+        hitEffects ??= GetComponent<CharacterHitEffects>() ?? GameObject.AddComponent<CharacterHitEffects>();
+        hitEffects.bloodTemplate ??= bloodTemplate;
+        hitEffects.bloodPoolTemplate ??= bloodPoolTemplate;
+        if (hitEffects.hitMaleSounds.Length == 0)
+        {
+            hitEffects.hitMaleSounds = hitMaleSounds;
+        }
+
+        hitEffects.UseDefaultTemplates();
+        hitEffects.hudAudioSource = audioSourceHud;
+        hitEffects.playerData = playerData;
+    }
+
+    private static void HideView(UiRefs? view)
+    {
+        if (view != null)
+        {
+            view.isShown = false;
+        }
+    }
+}

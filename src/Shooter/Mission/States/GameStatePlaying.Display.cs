@@ -1,0 +1,308 @@
+using System.Numerics;
+using Engine;
+using KZ.Shooter.Config;
+using KZ.Shooter.Events;
+using KZ.Shooter.Tutorial;
+
+namespace KZ.Shooter;
+
+/// <summary>
+/// The playing state's display side: entering and leaving play, the HUD each frame (powerup buttons
+/// and their keys, health bars over wounded targets, the clock, spotter markers) and the presses
+/// that reach the state (controls tutorial, powerup buttons; everything else goes to the rifle).
+/// </summary>
+public partial class GameStatePlaying : IPointerDownHandler, IPointerUpHandler
+{
+    public const string TUTORIAL_MOUSE_CONTROLS_BTN = "TutorialMouseControlsBtn";
+    public const string TUTORIAL_TOUCH_CONTROLS_BTN = "TutorialTouchControlsBtn";
+    public const string TUTORIAL_MAGIC_MOUSE_CONTROLS_BTN = "TutorialMagicMouseControlsBtn";
+    public const string POWERUP_SPOTTER_BTN = "PowerupSpotterBtn";
+    public const string POWERUP_BULLETS_BTN = "PowerupBulletsBtn";
+
+    /// <summary>Height above a character's feet of its health bar and of its spotter marker.</summary>
+    public static readonly Vector3 HEALTHBAR_OFFSET = new(0f, 2.2f, 0f);
+    public static readonly Vector3 SPOTTER_OFFSET = new(0f, 1.2f, 0f);
+
+    private readonly List<Vector2> _barPositions = new();
+    private readonly List<float> _barRatios = new();
+    private readonly List<Vector2> _markerPositions = new();
+
+    /// <summary>userData: [tutorialControls (bool)]; a missing or wrong entry means no controls tutorial.</summary>
+    public override void OnEnter(object?[] userData)
+    {
+        bool tutorialControls = userData.Length > 0 && userData[0] is true;
+
+        // The banner would be hidden here; this edition has no advert banner.
+        isRunning = true;
+        if (uirefs != null)
+        {
+            uirefs.isShown = true;
+            uirefs.ShowTimeLimit(0);
+            uirefs.ShowHealthbars(null, null);
+            uirefs.ShowSpotterImgs(null);
+
+            // Only the powerups the player has been shown appear; the frame's refresh brings them up.
+            uirefs.SetPowerupButtonsVisible(true);
+            uirefs.SetPowerupBtnVisible(PowerupType.Spotter, false);
+            uirefs.SetPowerupBtnVisible(PowerupType.Bullets, false);
+        }
+
+        if (player != null)
+        {
+            player.Enabled = true;
+            player.hasControlsEnabled = true;
+        }
+
+        if (tutorialControls)
+        {
+            uirefs?.OnShowTutorialControls();
+            if (player != null)
+            {
+                player.hasControlsEnabled = false;
+            }
+
+            isTicking = false;
+        }
+
+        EventManager.AddEvent(new EventMissionStarted(missionInfo?.campaign ?? 0, missionInfo?.idx ?? 0));
+
+        int finished = playerData != null ? UtilShooter.GetFinishedMissionsTotalCount(playerData.campaignMissions2) : 0;
+        if (finished >= ConfigStatic.POWERUP_SPOTTER_AVAILABLE_AT_MISSION && !IsTutorialFinished(TutorialType.POWERUP_SPOTTER))
+        {
+            EventManager.AddEvent(new EventTutorialPowerupStart(PowerupType.Spotter));
+        }
+
+        if (finished >= ConfigStatic.POWERUP_BULLETS_AVAILABLE_AT_MISSION && !IsTutorialFinished(TutorialType.POWERUP_BULLETS))
+        {
+            EventManager.AddEvent(new EventTutorialPowerupStart(PowerupType.Bullets));
+        }
+    }
+
+    public override void OnUpdate()
+    {
+        UpdatePowerupButtons();
+        if (!isRunning)
+        {
+            return;
+        }
+
+        UpdateHealthbars();
+
+        if (isTicking)
+        {
+            TickClock(Time.DeltaTime);
+        }
+
+        if (uirefs != null)
+        {
+            if (timeStartsWithTarget && timeInit > 0)
+            {
+                uirefs.playerHealth = MathF.Max(timeLeft / timeInit, 0f);
+            }
+
+            uirefs.ShowTimeLimit(timeLeft, ListenerPosition());
+        }
+
+        // The clock may just have decided the mission (and the state been left): no markers then.
+        if (!isRunning)
+        {
+            return;
+        }
+
+        if (powerupSpotterActive)
+        {
+            UpdateSpotterMarkers();
+        }
+    }
+
+    public override void OnExit()
+    {
+        if (isRunning)
+        {
+            Log.Warning("GameStatePlaying.OnExit: exit im Playing state obwohl isRunning noch 'true' ist. Das darf eigentlich nicht sein.");
+        }
+
+        EventManager.AddEvent(new EventMissionEnded(missionInfo?.campaign ?? 0, missionInfo?.idx ?? 0));
+        isRunning = false;
+        if (player != null)
+        {
+            player.hasControlsEnabled = false;
+        }
+
+        if (uirefs != null)
+        {
+            uirefs.ShowTimeLimit(0);
+            uirefs.SetPowerupButtonsVisible(false);
+        }
+    }
+
+    /// <summary>Presses on the HUD go to the rifle.</summary>
+    public void OnPointerDown(PointerEventData? eventData) => player?.OnPointerDown(eventData);
+
+    public void OnPointerUp(PointerEventData? eventData) => OnPointerUp(eventData?.PointerPress, eventData);
+
+    /// <summary>The controls tutorial's buttons, the two powerup buttons; anything else goes to the rifle.</summary>
+    public void OnPointerUp(GameObject? pressed, PointerEventData? eventData = null)
+    {
+        switch (pressed?.Name)
+        {
+            case TUTORIAL_MOUSE_CONTROLS_BTN:
+            case TUTORIAL_TOUCH_CONTROLS_BTN:
+            case TUTORIAL_MAGIC_MOUSE_CONTROLS_BTN:
+                uirefs?.OnHideTutorialControls();
+                if (player != null)
+                {
+                    player.hasControlsEnabled = true;
+                }
+
+                Util.SetCursorLockMode(CursorLockMode.Locked);
+
+                // A clock that waits for the first alerted target keeps waiting for it.
+                if (!timeStartsWithTarget)
+                {
+                    isTicking = true;
+                }
+
+                break;
+            case POWERUP_SPOTTER_BTN:
+                ActivatePowerup(PowerupType.Spotter);
+                break;
+            case POWERUP_BULLETS_BTN:
+                ActivatePowerup(PowerupType.Bullets);
+                break;
+            default:
+                player?.OnPointerUp(eventData);
+                break;
+        }
+    }
+
+    /// <summary>The back key is the mission logic's (it opens the abort dialog).</summary>
+    public bool OnHandleBackButtonPressed() => false;
+
+    /// <summary>Whether the tutorial engine runs that tutorial now; none runs without an engine.</summary>
+    public static bool IsTutorialActive(TutorialType type) =>
+        World.Current?.Services.Find<ITutorialQueries>()?.IsTutorialActive(type) ?? false;
+
+    /// <summary>Whether the player has finished that tutorial: the tutorial engine's answer, else the player record's list.</summary>
+    public bool IsTutorialFinished(TutorialType type) =>
+        World.Current?.Services.Find<ITutorialQueries>()?.IsTutorialFinished(type)
+        ?? playerData?.finishedTutorials.Contains(type)
+        ?? false;
+
+    /// <summary>The engine key of a letter of the keyboard layout ('Q' → Q).</summary>
+    public static Key KeyOf(char letter) =>
+        char.ToUpperInvariant(letter) is var c and >= 'A' and <= 'Z' ? Key.A + (c - 'A') : Key.None;
+
+    private void UpdatePowerupButtons()
+    {
+        bool spotterTut = IsTutorialActive(TutorialType.POWERUP_SPOTTER);
+        bool bulletsTut = IsTutorialActive(TutorialType.POWERUP_BULLETS);
+        var hud = uirefs;
+        if (hud != null)
+        {
+            hud.SetPowerupBtnAmountVisible(PowerupType.Spotter, !spotterTut);
+            hud.SetPowerupBtnAmountVisible(PowerupType.Bullets, !bulletsTut);
+        }
+
+        // Paused (the abort dialog) the buttons stand still, unless a powerup tutorial drives them.
+        if (!(Time.TimeScale > 0f || spotterTut || bulletsTut))
+        {
+            return;
+        }
+
+        if (spotterTut || IsTutorialFinished(TutorialType.POWERUP_SPOTTER))
+        {
+            if (Input.GetKeyDown(KeyOf(ConfigStatic.KEYBOARD_POWERUP_SPOTTER)) && !bulletsTut)
+            {
+                ActivatePowerup(PowerupType.Spotter);
+            }
+
+            RefreshPowerupButton(PowerupType.Spotter, powerupSpotterActive, playerData?.powerupSpotters ?? 0);
+        }
+
+        if (bulletsTut || IsTutorialFinished(TutorialType.POWERUP_BULLETS))
+        {
+            if (Input.GetKeyDown(KeyOf(ConfigStatic.KEYBOARD_POWERUP_BULLETS)) && !spotterTut)
+            {
+                ActivatePowerup(PowerupType.Bullets);
+            }
+
+            RefreshPowerupButton(PowerupType.Bullets, powerupBulletsActive, playerData?.powerupBullets ?? 0);
+        }
+    }
+
+    private void RefreshPowerupButton(PowerupType type, bool active, int count)
+    {
+        if (uirefs == null)
+        {
+            return;
+        }
+
+        uirefs.SetPowerupBtnVisible(type, true);
+        if (active)
+        {
+            uirefs.SetPowerupBtnActive(type);
+        }
+        else
+        {
+            uirefs.SetPowerupBtnAmount(type, count);
+        }
+    }
+
+    private void UpdateHealthbars()
+    {
+        _barPositions.Clear();
+        _barRatios.Clear();
+        if (camPlayer != null)
+        {
+            foreach (var c in characters)
+            {
+                if (!IsOnScreenTarget(c) || !(c.health > 0f && c.health < c.healthInit))
+                {
+                    continue;
+                }
+
+                var p = camPlayer.WorldToScreenPoint(c.Transform.Position + HEALTHBAR_OFFSET);
+                if (p.Z > 0f)
+                {
+                    _barPositions.Add(new Vector2(p.X, p.Y));
+                    _barRatios.Add(Math.Clamp(c.health / c.healthInit, 0f, 1f));
+                }
+            }
+        }
+
+        uirefs?.ShowHealthbars([.. _barPositions], [.. _barRatios]);
+    }
+
+    private void UpdateSpotterMarkers()
+    {
+        _markerPositions.Clear();
+        if (camPlayer != null)
+        {
+            foreach (var c in characters)
+            {
+                if (!IsOnScreenTarget(c) || !(c.health > 0f))
+                {
+                    continue;
+                }
+
+                var p = camPlayer.WorldToScreenPoint(c.Transform.Position + SPOTTER_OFFSET);
+                if (p.Z > 0f)
+                {
+                    _markerPositions.Add(new Vector2(p.X, p.Y));
+                }
+            }
+        }
+
+        uirefs?.ShowSpotterImgs([.. _markerPositions]);
+    }
+
+    /// <summary>A target that still exists (buried corpses are destroyed).</summary>
+    private static bool IsOnScreenTarget(CharacterLogic? c) => c is { IsDestroyed: false, isTarget: true };
+
+    /// <summary>Where the countdown is heard: at the player's camera.</summary>
+    private Vector3 ListenerPosition() =>
+        camPlayer != null && !camPlayer.IsDestroyed ? camPlayer.Transform.Position
+        : player != null && !player.IsDestroyed ? player.Transform.Position
+        : Vector3.Zero;
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+using KZ.Shooter;
+using KZ.Shooter.Characters;
+using KZ.Shooter.Config;
+using KZ.Shooter.Main;
+
+namespace Shooter.Tests.Mission;
+
+/// <summary>A shipped mission loaded as the game loads it (environment, then its own scene), set up, played and left.</summary>
+[Collection("Serial")]
+public sealed class MissionRunTests : IDisposable
+{
+    private readonly GameTestWorld _tw = new();
+    private readonly MainStateGame _state = new();
+    private readonly List<bool> _missionEnded = new();
+    private readonly List<(bool Successful, bool Retry)> _gameEnded = new();
+
+    public MissionRunTests()
+    {
+        _tw.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
+        var host = _tw.NewHost("MainLogicHost");
+        _tw.World.DontDestroyOnLoad(host.GameObject);
+        _state.InitDelegates(
+            (bool s, int h, out int rm, out int rh, out ResourceType rt) =>
+            {
+                _missionEnded.Add(s);
+                (rm, rh, rt) = (90, 10, ResourceType.Cash);
+            },
+            (s, _, r, _, _, _, _) => _gameEnded.Add((s, r)),
+            null, null, null, null, null, null, null, null);
+        _state.Init(null, null, ConfigsReader.Parse(ShippedContent.Text("configs-new")));
+        Host = host;
+    }
+
+    private GameTestWorld.Host Host { get; }
+
+    public void Dispose() => _tw.Dispose();
+
+    [Fact]
+    public void The_first_mission_loads_its_scenes_and_a_head_shot_on_its_target_wins_it_through_the_bullet_camera()
+    {
+        var weapon = RifleRig.Weapon(WeaponType.Sniper, clip: 5f, damage: 100f);
+        var mission = new MissionInfo { type = "Campaign", campaign = 0, idx = 0, scene = "Region0_Environment" };
+        _state.OnEnter(new GameEntry(new PlayerData(), weapon, mission, MissionType.Campaign, 0, 0, Host.StartSequence).ToUserData());
+        // The documents are read on worker threads; frames run until the mission logic is set up (at most a minute).
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (_state._gameLogic == null && _state._loadError == null && limit.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            _tw.Frame();
+        }
+
+        var logic = _state._gameLogic ?? throw new Xunit.Sdk.XunitException("no mission logic: " + _state._loadError + " " + string.Join(" | ", _tw.Log.Errors));
+        Assert.Same(logic.stateBriefing, logic.CurrentState);
+        Assert.NotNull(_tw.World.SceneManager.GetSceneByName("Mission0_0"));
+
+        logic.OnStartGame();
+        _tw.Frames(30);
+        var playing = logic.statePlaying!;
+        Assert.True(playing.isRunning);
+        var target = Assert.Single(playing.characters, c => c.isTarget);
+        var head = target.GameObject.GetComponentsInChildren<Collider>(true).Single(c => c.Name == HumanoidRig.Head).Bounds.Center;
+        // From the stand's eye, the line of fire the missions are laid out for.
+        var eye = new Vector3(FenwyckTools.RegionGen.MissionDocuments.Eye.X, FenwyckTools.RegionGen.MissionDocuments.Eye.Y, FenwyckTools.RegionGen.MissionDocuments.Eye.Z);
+
+        playing.OnFire(eye, eye, Vector3.Normalize(head - eye));
+
+        Assert.Equal([true], _missionEnded);
+        Assert.Same(logic.stateSuccessful, logic.CurrentState);
+        Assert.NotNull(playing.bulletCam);
+        Assert.Equal(1, playing.headshots);
+        _tw.RunFor(8f);
+        Assert.True(target.isDead);
+        Assert.Empty(_tw.Log.Errors);
+
+        logic.OnGameEndedSuccessful(false);
+        Assert.Equal([(true, false)], _gameEnded);
+        _state.OnExit();
+        Assert.Equal(1f, _tw.World.Time.TimeScale);
+    }
+}

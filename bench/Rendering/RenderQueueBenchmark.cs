@@ -14,6 +14,9 @@ namespace Bench.Rendering;
 public class RenderQueueBenchmark
 {
     private Scene _empty = null!, _showcase = null!, _town = null!;
+    private readonly RenderGather _gather = new();
+    private readonly RenderQueue _weaponQueue = new();
+    private Camera _weaponCamera = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -22,6 +25,15 @@ public class RenderQueueBenchmark
         _empty = Open(null);
         _showcase = Open("EngineShowcase");
         _town = Open("Region0_Town");
+
+        // A mission's second camera draws only the weapon layer over the scene.
+        const int weapons = 8;
+        _weaponCamera = new GameObject("WeaponCamera", _town.World).AddComponent<Camera>();
+        _weaponCamera.CullingMask = 1 << weapons;
+        var rifle = new GameObject("Rifle", _town.World) { Layer = weapons };
+        rifle.AddComponent<MeshRenderer>();
+        rifle.Transform.SetParent(_weaponCamera.Transform, false);
+        rifle.Transform.LocalPosition = new System.Numerics.Vector3(0.2f, -0.2f, 0.6f);
     }
 
     [GlobalCleanup]
@@ -40,6 +52,23 @@ public class RenderQueueBenchmark
 
     [Benchmark(Description = "RenderQueue.Build, town document")]
     public int Town() => Build(_town);
+
+    [Benchmark(Description = "town, scene and weapon cameras, each queue walking the world")]
+    public int TownTwoCamerasWalkingEach()
+    {
+        _town.Queue.Build(_town.World, _town.Camera, QualitySettings.Current);
+        _weaponQueue.Build(_town.World, _weaponCamera, QualitySettings.Current);
+        return _town.Queue.Batches.Count + _weaponQueue.Opaque.Count;
+    }
+
+    [Benchmark(Description = "town, scene and weapon cameras from one gather (as the window draws)")]
+    public int TownTwoCamerasOneGather()
+    {
+        _gather.Collect(_town.World);
+        _town.Queue.Build(_gather, _town.Camera, QualitySettings.Current);
+        _weaponQueue.Build(_gather, _weaponCamera, QualitySettings.Current);
+        return _town.Queue.Batches.Count + _weaponQueue.Opaque.Count;
+    }
 
     private static int Build(Scene s)
     {

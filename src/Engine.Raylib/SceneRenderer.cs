@@ -13,6 +13,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly Dictionary<Camera, RenderQueue> _queues = new(ReferenceEqualityComparer.Instance);
     private RenderQueue _queue = new();
+
+    // One walk over the world a frame, shared by every camera's queue.
+    private readonly RenderGather _gather = new();
+    private bool _gathered;
     private readonly LitShader _shader;
     private readonly MeshLibrary _meshes;
     private readonly TextureCache _textures;
@@ -46,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Renderers left out in the last frame because no camera's view volume held them.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Stopwatch ticks spent building render queues in the last frame (all cameras).</summary>
+    /// <summary>Stopwatch ticks spent gathering the world and building render queues in the last frame (all cameras).</summary>
     public long QueueTicks { get; private set; }
 
     /// <summary>
@@ -67,6 +71,8 @@ public sealed class SceneRenderer : IDisposable
             ForgetDestroyedCameras();
         }
 
+        Gather(world);
+        _gathered = true;
         Camera.CollectTextureCameras(world, _cameras);
         foreach (var cam in _cameras)
         {
@@ -82,6 +88,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The window's cameras, by depth, into a target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
+        if (!_gathered)
+        {
+            Gather(world);
+        }
+
+        // The next frame walks the world again.
+        _gathered = false;
         Camera.CollectScreenCameras(world, _cameras);
         if (_cameras.Count == 0)
         {
@@ -99,6 +112,13 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The GPU texture a camera's picture is in, for the UI (null before its camera has drawn).</summary>
     public Texture2D? TextureOf(RenderTexture texture) => _targets.Find(texture);
+
+    private void Gather(World world)
+    {
+        long from = System.Diagnostics.Stopwatch.GetTimestamp();
+        _gather.Collect(world);
+        QueueTicks += System.Diagnostics.Stopwatch.GetTimestamp() - from;
+    }
 
     private void DrawOne(World world, Camera cam, int width, int height, bool first)
     {
@@ -120,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
         _queue = queue;
         _queue.Aspect = vw / (float)vh;
         long built = System.Diagnostics.Stopwatch.GetTimestamp();
-        _queue.Build(world, cam, quality);
+        _queue.Build(_gather, cam, quality);
         QueueTicks += System.Diagnostics.Stopwatch.GetTimestamp() - built;
         Culled += _queue.Culled;
         if (partial)

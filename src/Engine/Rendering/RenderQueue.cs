@@ -14,13 +14,8 @@ public sealed class RenderQueue
 {
     public const int MaxPointLights = 4;
 
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<LodGroup> _lodGroups = new();
-    private readonly List<Light> _lights = new();
-    private readonly Action<GameObject> _visit;
+    private readonly RenderGather _ownGather = new();
     private int _stamp;
-    private bool _shadows;
-    private int _cullingMask = -1;
 
     private readonly Comparison<Light> _byDistance;
     private readonly BoundsTree _tree = new();
@@ -37,7 +32,6 @@ public sealed class RenderQueue
 
     public RenderQueue()
     {
-        _visit = Visit;
         _byDistance = (a, b) => Vector3.DistanceSquared(a.Transform.Position, _sortFrom)
             .CompareTo(Vector3.DistanceSquared(b.Transform.Position, _sortFrom));
     }
@@ -85,22 +79,38 @@ public sealed class RenderQueue
     /// </summary>
     public void Build(World world, Camera camera, float lodBias, float foliageDensity, bool effects, bool shadows = false)
     {
-        _shadows = shadows;
+        _ownGather.Collect(world);
+        Build(_ownGather, camera, lodBias, foliageDensity, effects, shadows);
+    }
+
+    /// <summary>Fills the queue with the switches of a quality level from what <paramref name="gather"/> collected this frame.</summary>
+    public void Build(RenderGather gather, Camera camera, QualityLevel quality) =>
+        Build(gather, camera, quality.LodBias, quality.FoliageDensity, quality.Effects, quality.Shadows);
+
+    /// <summary>As <see cref="Build(World, Camera, float, float, bool, bool)"/>, from what <paramref name="gather"/> collected this frame (shared by the frame's cameras).</summary>
+    public void Build(RenderGather gather, Camera camera, float lodBias, float foliageDensity, bool effects, bool shadows = false)
+    {
         Shadows.Clear();
-        _renderers.Clear();
-        _lodGroups.Clear();
-        _lights.Clear();
         Opaque.Clear();
         Transparent.Clear();
         PointLights.Clear();
         KeyLight = null;
         _stamp++;
 
-        _cullingMask = camera.CullingMask;
-        world.ForEachObject(_visit);
+        int mask = camera.CullingMask;
+        if (shadows)
+        {
+            foreach (var sh in gather.Shadows)
+            {
+                if ((mask & (1 << sh.GameObject.Layer)) != 0)
+                {
+                    Shadows.Add(sh);
+                }
+            }
+        }
 
         var camPos = camera.Transform.Position;
-        foreach (var g in _lodGroups)
+        foreach (var g in gather.LodGroups)
         {
             int level = g.SelectLevel(camera, lodBias);
             g.CurrentLevel = level;
@@ -115,17 +125,18 @@ public sealed class RenderQueue
                 {
                     if (r != null)
                     {
+                        // Marked for this queue only: another camera may choose another level.
                         r.LodHiddenStamp = _stamp;
+                        r.LodHiddenBy = this;
                     }
                 }
             }
         }
 
-        int mask = camera.CullingMask;
         _candidates.Clear();
-        foreach (var r in _renderers)
+        foreach (var r in gather.Renderers)
         {
-            if (r.LodHiddenStamp == _stamp || (mask & (1 << r.GameObject.Layer)) == 0)
+            if ((r.LodHiddenStamp == _stamp && ReferenceEquals(r.LodHiddenBy, this)) || (mask & (1 << r.GameObject.Layer)) == 0)
             {
                 continue;
             }
@@ -194,7 +205,7 @@ public sealed class RenderQueue
         FinishBatches(frustum, camPos);
         Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
-        foreach (var l in _lights)
+        foreach (var l in gather.Lights)
         {
             if (l.Type == LightType.Directional)
             {
@@ -461,34 +472,6 @@ public sealed class RenderQueue
         {
             _slots[item].Visible = _stamp;
             return maxT;
-        }
-    }
-
-    private void Visit(GameObject o)
-    {
-        if (!o.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var comps = o.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case MeshRenderer r when r.Enabled:
-                    _renderers.Add(r);
-                    break;
-                case LodGroup g when g.Enabled:
-                    _lodGroups.Add(g);
-                    break;
-                case Light l when l.Enabled:
-                    _lights.Add(l);
-                    break;
-                case ContactShadow s when s.Enabled && _shadows && (_cullingMask & (1 << o.Layer)) != 0:
-                    Shadows.Add(s);
-                    break;
-            }
         }
     }
 }

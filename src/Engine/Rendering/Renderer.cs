@@ -40,6 +40,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Set by the LOD group that owns this renderer when another level is chosen this frame.</summary>
     internal int LodHiddenStamp { get; set; } = -1;
 
+    /// <summary>The queue whose build <see cref="LodHiddenStamp"/> belongs to.</summary>
+    internal RenderQueue? LodHiddenBy { get; set; }
+
     /// <summary>The render queue that last met this renderer and the renderer's slot in it (saves a lookup per frame).</summary>
     internal RenderQueue? QueueOfSlot { get; set; }
 
@@ -56,6 +59,7 @@ public abstract class Renderer : Behaviour
         var copy = (Renderer)base.CloneFor(target);
         copy.Material = Material.Clone();
         copy.LodHiddenStamp = -1;
+        copy.LodHiddenBy = null;
         copy.QueueOfSlot = null;
         copy._detailRank = -1f;
         return copy;

@@ -65,7 +65,7 @@ public static class LineOfFire
     public static LineVerdict Judge(World world, Vector3 origin, Vector3 dir, CharacterLogic target, out Collider? decider)
     {
         decider = null;
-        var hits = world.Physics.RaycastAll(origin, dir, float.PositiveInfinity, ShotLayers);
+        var hits = world.Physics.RaycastAll(origin, dir, float.PositiveInfinity, ShotLayers, QueryTriggerInteraction.Collide);
         var objective = target.objectiveType;
         bool metTarget = false;
         var verdict = LineVerdict.Misses;
@@ -147,7 +147,7 @@ public static class LineOfFire
     {
         near = null;
         float stop = float.PositiveInfinity;
-        foreach (var hit in world.Physics.RaycastAll(origin, dir, float.PositiveInfinity, ShotLayers))
+        foreach (var hit in world.Physics.RaycastAll(origin, dir, float.PositiveInfinity, ShotLayers, QueryTriggerInteraction.Collide))
         {
             var obj = hit.Collider?.GameObject;
             if (obj != null && !obj.CompareTag(HumanoidRig.CharacterTag) && !obj.CompareTag(PropTag))
@@ -229,7 +229,7 @@ public static class LineOfFire
             {
                 foreach (var c in prop.GetComponentsInChildren<Collider>())
                 {
-                    if (c.GameObject.CompareTag(PropTag) && c.Enabled && !c.IsTrigger)
+                    if (c.GameObject.CompareTag(PropTag) && c.Enabled)
                     {
                         into.Add(c);
                     }

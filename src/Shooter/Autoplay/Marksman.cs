@@ -24,7 +24,7 @@ public sealed record MarksmanSettings
     /// </summary>
     public float BystanderMargin { get; init; } = 0.1f;
 
-    /// <summary>Metres the ray may stray in any direction and still meet the limb or prop an objective wants.</summary>
+    /// <summary>Metres the ray may stray in any direction and still meet the part or prop an objective wants.</summary>
     public float LimbMargin { get; init; } = 0.015f;
 
     /// <summary>Seconds a target may stay without a clear line before another with one is taken.</summary>
@@ -42,21 +42,25 @@ public sealed record MarksmanSettings
 /// in a closed loop (the error is measured on the rifle's axis every frame and a share of it corrected,
 /// in whole pixels as a mouse moves), zoom in to the scope, and squeeze when the ray the next frame's
 /// shot will take meets the objective with no one else on it. Bullets are instantaneous, so the only lead
-/// is the one frame between the press and the shot: a walking target is aimed at where it will be then.</para>
+/// is the one frame between the press and the shot: a walking target is aimed at where its body will be then.</para>
 /// </summary>
 public sealed class Marksman : IWorldSystem
 {
     private readonly ScriptedInputBackend _input;
     private readonly GameRandom _random;
     private readonly List<Collider> _parts = new();
-    private readonly Dictionary<Collider, Vector3> _lastCentres = new();
     private CharacterLogic? _target;
     private readonly List<CharacterLogic> _people = new();
+    private readonly HashSet<CharacterLogic> _noParts = new();
+    private Player? _found;
+    private int _findWait;
     private Collider? _aim;
     private Vector3 _aimOffset;
     private Vector3 _aimVelocity;
+    private CharacterLogic? _tracked;
+    private Vector3 _lastBody;
     private float _rechooseT;
-    private Vector3 _lastScope;
+    private Vector3 _lastStand;
     private bool _haveScope;
     private Vector2 _carry;
     private float _reactT;
@@ -125,9 +129,13 @@ public sealed class Marksman : IWorldSystem
             _haveScope = false;
             return;
         }
+
         var scope = ScopePosition(p);
-        var scopeVelocity = _haveScope ? (scope - _lastScope) / dt : Vector3.Zero;
-        _lastScope = scope;
+        // Between now and the shot only the physics steps move things (the animators pose in LateUpdate): the
+        // player's stand and the target's body as a whole carry on, a swinging limb or the rifle's own sway does not.
+        var stand = p.Transform.Position;
+        var scopeVelocity = _haveScope ? (stand - _lastStand) / dt : Vector3.Zero;
+        _lastStand = stand;
         _haveScope = true;
         _reloadWaitT -= dt;
         _triggerWaitT -= dt;
@@ -226,7 +234,7 @@ public sealed class Marksman : IWorldSystem
         Log.Info($"Marksman: fire at '{_target.GameObject.Name}' ({_target.objectiveType}) aiming at '{_aim.GameObject.Name}'");
     }
 
-    /// <summary>The verdict on a shot along <paramref name="dir"/>: the ray itself, rays around it within the limb margin for limb and prop objectives, and no one else near it.</summary>
+    /// <summary>The verdict on a shot along <paramref name="dir"/>: the ray itself, rays around it within the part margin, and no one else near it.</summary>
     private LineVerdict JudgeShot(World world, Vector3 origin, Vector3 dir, CharacterLogic target)
     {
         var verdict = LineOfFire.Judge(world, origin, dir, target, out var decider);
@@ -236,17 +244,14 @@ public sealed class Marksman : IWorldSystem
             return verdict;
         }
 
+        // The part aimed at must hold the ray with a little room all round: the target moves and sways too.
         var (u, v) = Perpendiculars(dir);
-        if (target.objectiveType != ObjectiveType.Kill)
+        foreach (var off in Ring(u, v, Settings.LimbMargin, 4))
         {
-            float m = Settings.LimbMargin;
-            foreach (var off in Ring(u, v, m, 4))
+            var near = LineOfFire.Judge(world, origin + off, dir, target);
+            if (near != LineVerdict.Clear)
             {
-                var near = LineOfFire.Judge(world, origin + off, dir, target);
-                if (near != LineVerdict.Clear)
-                {
-                    return near == LineVerdict.Bystander ? near : LineVerdict.WrongPart;
-                }
+                return near is LineVerdict.Bystander or LineVerdict.Blocked ? near : LineVerdict.WrongPart;
             }
         }
 
@@ -332,6 +337,11 @@ public sealed class Marksman : IWorldSystem
             }
 
             LineOfFire.ObjectiveColliders(c, _parts);
+            if (_parts.Count == 0 && _noParts.Add(c))
+            {
+                Log.Warning($"Marksman: target '{c.Transform.GetPath()}' ({c.objectiveType}) has nothing a shot could meet its objective on");
+            }
+
             float score = float.MaxValue;
             foreach (var part in _parts)
             {
@@ -391,19 +401,14 @@ public sealed class Marksman : IWorldSystem
             _rechooseT = RechooseSeconds;
             var (part, offset, clear) = BestAimPoint(world, scope, target);
             _unclearT = clear ? 0f : _unclearT + RechooseSeconds;
-            if (!ReferenceEquals(part, _aim))
-            {
-                _lastCentres.Clear();
-            }
-
             _aim = part;
             _aimOffset = offset;
         }
 
-        var centre = _aim.Bounds.Center;
-        _aimVelocity = _lastCentres.TryGetValue(_aim, out var last) ? (centre - last) / dt : Vector3.Zero;
-        _lastCentres.Clear();
-        _lastCentres[_aim] = centre;
+        var body = target.Transform.Position;
+        _aimVelocity = ReferenceEquals(_tracked, target) ? (body - _lastBody) / dt : Vector3.Zero;
+        _tracked = target;
+        _lastBody = body;
     }
 
     private (Collider Part, Vector3 Offset, bool Clear) BestAimPoint(World world, Vector3 scope, CharacterLogic target)
@@ -449,17 +454,31 @@ public sealed class Marksman : IWorldSystem
 
     private static Vector3 ScopePosition(Player p) => p.scopeNodeObj != null ? p.scopeNodeObj.Transform.Position : p.Transform.Position;
 
-    private static Player? FindPlayer(World world)
+    /// <summary>The world's enabled player, looked for again (every half second at most) once the last one is gone or off.</summary>
+    private Player? FindPlayer(World world)
     {
+        if (_found is { IsDestroyed: false, Enabled: true })
+        {
+            return _found;
+        }
+
+        if (--_findWait > 0)
+        {
+            return null;
+        }
+
+        _findWait = 30;
+        _found = null;
         foreach (var p in world.FindObjectsOfType<Player>())
         {
             if (p.Enabled)
             {
-                return p;
+                _found = p;
+                break;
             }
         }
 
-        return null;
+        return _found;
     }
 
     private static (Vector3 U, Vector3 V) Perpendiculars(Vector3 dir)

@@ -20,8 +20,8 @@ public sealed class BulletModel : Behaviour
     public Color jacket = new(0.78f, 0.45f, 0.25f);
     public Color lead = new(0.42f, 0.43f, 0.46f);
 
-    /// <summary>Length of the air trail behind the bullet, metres.</summary>
-    public float trailLength = 1.2f;
+    /// <summary>Length of the air trail behind the bullet, metres (short enough to end ahead of a camera riding behind).</summary>
+    public float trailLength = 0.35f;
 
     public float trailOpacity = 0.12f;
 
@@ -74,7 +74,7 @@ public sealed class BulletModel : Behaviour
         // The air trail: two long, faint cones widening from the base backwards.
         var trail = Node(GameObject, "Air Trail", new Vector3(0f, 0f, -0.04f * k));
         _trail = trail.Transform;
-        Part(trail, "Wake", Mesh.Cone, new Vector3(0f, 0f, -trailLength * 0.5f), new Vector3(d * 2.2f, trailLength, d * 2.2f), Glow(new Color(0.92f, 0.94f, 1f), trailOpacity), AlongZ);
+        Part(trail, "Wake", Mesh.Cone, new Vector3(0f, 0f, -trailLength * 0.5f), new Vector3(d * 1.6f, trailLength, d * 1.6f), Glow(new Color(0.92f, 0.94f, 1f), trailOpacity), AlongZ);
         Part(trail, "Wake Core", Mesh.Cone, new Vector3(0f, 0f, -trailLength * 0.2f), new Vector3(d * 1.1f, trailLength * 0.4f, d * 1.1f), Glow(new Color(1f, 1f, 1f), trailOpacity * 1.5f), AlongZ);
     }
 }

@@ -17,6 +17,12 @@ public static class FirstPersonArms
     public const string KickJoint = "Kick";
     public const string ReloadSoundEvent = "ReloadSound";
 
+    /// <summary>Float parameter: how fast the reload clip plays, so the arms come up as the clip reload ends.</summary>
+    public const string ReloadSpeed = "ReloadSpeed";
+
+    /// <summary>Seconds of the reload clip at speed 1.</summary>
+    public const float ReloadClipSeconds = 1.6f;
+
     private static readonly Color Skin = new(0.8f, 0.6f, 0.46f);
     private static readonly Color Sleeve = new(0.34f, 0.35f, 0.25f);
     private static readonly Color Cuff = new(0.24f, 0.25f, 0.18f);
@@ -125,20 +131,20 @@ public static class FirstPersonArms
         });
 
         // Lowered and tilted to change the magazine, then raised again.
-        var reload = new AnimationClip(Player.ReloadTrigger, 1.6f, false, (t, _, pose) =>
+        var reload = new AnimationClip(Player.ReloadTrigger, ReloadClipSeconds, false, (t, _, pose) =>
         {
             float w = t < 0.3f ? Smooth(t / 0.3f) : t > 1.25f ? Smooth(1f - ((t - 1.25f) / 0.35f)) : 1f;
             float bob = t is > 0.55f and < 0.9f ? MathF.Sin((t - 0.55f) / 0.35f * MathF.PI) * 0.015f : 0f;
             pose.Offset(0, new Vector3(-0.03f * w, (-0.04f * w) + bob, -0.03f * w));
             pose.SetRotation(0, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 26f * Deg * w) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * Deg * w));
-        }, new AnimationEvent(0.3f, ReloadSoundEvent));
+        }, new AnimationEvent(0.2f, ReloadSoundEvent));
 
         AnimatorTransition[] back = [new("Idle", 0.08f) { ExitTime = 1f }];
         var layer = new AnimatorLayer("Arms",
         [
             new AnimatorState("Idle", idle),
             new AnimatorState(Player.FireTrigger, fire, back),
-            new AnimatorState(Player.ReloadTrigger, reload, back),
+            new AnimatorState(Player.ReloadTrigger, reload, back) { SpeedParameter = ReloadSpeed },
         ])
         {
             AnyStateTransitions =
@@ -147,7 +153,7 @@ public static class FirstPersonArms
                 new AnimatorTransition(Player.FireTrigger, 0.02f, AnimatorCondition.If(Player.FireTrigger)) { CanTransitionToSelf = true },
             ],
         };
-        return new AnimatorController("FirstPersonArms", [KickJoint], [AnimatorParameter.Trigger(Player.FireTrigger), AnimatorParameter.Trigger(Player.ReloadTrigger)], [layer]);
+        return new AnimatorController("FirstPersonArms", [KickJoint], [AnimatorParameter.Trigger(Player.FireTrigger), AnimatorParameter.Trigger(Player.ReloadTrigger), AnimatorParameter.Float(ReloadSpeed, 1f)], [layer]);
     }
 
     private static float Smooth(float x)

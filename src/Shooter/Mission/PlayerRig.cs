@@ -41,6 +41,8 @@ public sealed class PlayerRig : Behaviour
     public AudioSource? armsAudio;
 
     private Animator? _armsAnimator;
+    private Player? _player;
+    private int _reloadSpeedId = -1;
 
     /// <summary>A detached muzzle-flash template on the layer "Weapons".</summary>
     public static GameObject MakeMuzzleTemplate()
@@ -84,12 +86,23 @@ public sealed class PlayerRig : Behaviour
         if (_armsAnimator != null)
         {
             _armsAnimator.EventFired += OnArmsEvent;
+            _reloadSpeedId = _armsAnimator.ParameterIndex(FirstPersonArms.ReloadSpeed);
         }
 
         HandToPlayer();
     }
 
     protected override void Start() => HandToPlayer();
+
+    // The reload clip plays over the weapon's reload time (the arms get their trigger 0.1 s in).
+    protected override void Update()
+    {
+        if (_armsAnimator != null && _reloadSpeedId >= 0 && _player?.currentWeaponData is { } w)
+        {
+            float seconds = MathF.Max(0.4f, w.ReloadTime - 0.2f);
+            _armsAnimator.SetFloat(_reloadSpeedId, FirstPersonArms.ReloadClipSeconds / seconds);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -106,6 +119,8 @@ public sealed class PlayerRig : Behaviour
         {
             return;
         }
+
+        _player = player;
 
         player.cam ??= sceneCamera;
         player.camShaker ??= sceneCamera?.GetComponent<CameraShake>();

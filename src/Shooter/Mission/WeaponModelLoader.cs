@@ -20,12 +20,15 @@ public static class WeaponModelLoader
     public const int MaxLevel = 5;
 
     /// <summary>The weapon model of <paramref name="name"/>, built at once (the task is complete when it returns).</summary>
-    public static Task<GameObject?> LoadAsync(World world, string name)
+    public static Task<GameObject?> LoadAsync(World world, string name) => Task.FromResult(Load(world, name));
+
+    /// <summary>The weapon model of <paramref name="name"/> (what <see cref="LoadAsync"/> completes with).</summary>
+    public static GameObject? Load(World world, string name)
     {
         ArgumentNullException.ThrowIfNull(world);
         using (world.Enter())
         {
-            return Task.FromResult(Load(name));
+            return Load(name);
         }
     }
 

@@ -61,7 +61,10 @@ internal sealed class MarksmanRange : IDisposable
         var prop = new GameObject("Suitcase01", World) { Tag = LineOfFire.PropTag };
         prop.Transform.SetParent(hand, false);
         prop.Transform.LocalPosition = new Vector3(0f, -0.2f, 0.05f);
-        prop.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.34f, 0.45f);
+        // As the game's prop models carry it: a trigger volume, which a shot still meets.
+        var box = prop.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.12f, 0.34f, 0.45f);
+        box.IsTrigger = true;
         Rig.Frame();
         return prop;
     }
@@ -106,7 +109,7 @@ internal sealed class MarksmanRange : IDisposable
     private void OnFire(Vector3 muzzle, Vector3 scope, Vector3 dir)
     {
         var passed = new List<(CharacterLogic, string)>();
-        foreach (var hit in World.Physics.RaycastAll(scope, dir, float.PositiveInfinity, LineOfFire.ShotLayers))
+        foreach (var hit in World.Physics.RaycastAll(scope, dir, float.PositiveInfinity, LineOfFire.ShotLayers, QueryTriggerInteraction.Collide))
         {
             var obj = hit.Collider.GameObject;
             var who = obj.GetComponentInParent<CharacterLogic>();

@@ -71,6 +71,28 @@ public sealed class PlayerRigTests
     }
 
     [Fact]
+    public void A_clip_reload_lowers_the_arms_for_the_reload_time_and_plays_the_reload_sound_once()
+    {
+        using var rig = new RifleRig();
+        rig.Frame();
+        rig.PullTrigger(); // one round out: the clip can be reloaded
+        rig.Run(0.5f);
+        bool Reloading() => rig.Tw.World.Audio.Voices.Any(v => v.Clip.Name == PlayerRig.DefaultReloadSound);
+        Assert.False(Reloading());
+        var kick = WeaponArms.FindTagged(rig.Arms.Transform, Player.ArmsAnimTag)!.GetChild(0);
+
+        rig.Input.Tap(Key.R);
+        rig.Run(0.8f);
+        Assert.True(kick.LocalPosition.Y < -0.02f, "the arms were not lowered");
+        Assert.Single(rig.Tw.World.Audio.Voices, v => v.Clip.Name == PlayerRig.DefaultReloadSound);
+        rig.Run(1.4f); // 2.2 s of the 3 s reload
+        Assert.True(kick.LocalPosition.Y < -0.02f, "the arms came up before the clip was in");
+        rig.Run(1.2f);
+        Assert.True(MathF.Abs(kick.LocalPosition.Y) < 0.005f, "the arms did not come back up");
+        Assert.Empty(rig.Tw.Log.Warnings);
+    }
+
+    [Fact]
     public void The_weapon_camera_goes_off_with_the_players_camera()
     {
         using var rig = new RifleRig();

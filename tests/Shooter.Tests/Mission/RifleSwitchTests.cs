@@ -140,6 +140,10 @@ public sealed class RifleSwitchTests
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
+        // One run of each first: what the process does once (code run for the first time, caches filled)
+        // would otherwise land in whichever measured run comes first.
+        Run(false);
+        Run(true);
         long reference = Run(false);
         long withRifle = Run(true);
         Assert.Equal(reference, withRifle);

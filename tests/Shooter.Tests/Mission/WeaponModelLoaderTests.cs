@@ -21,13 +21,12 @@ public sealed class WeaponModelLoaderTests
 
     [Theory]
     [MemberData(nameof(ShippedModels))]
-    public async Task Every_shipped_model_loads_with_the_mounts_the_player_needs_and_its_sight_on_the_eye_when_aimed(string model, WeaponType type)
+    public void Every_shipped_model_loads_with_the_mounts_the_player_needs_and_its_sight_on_the_eye_when_aimed(string model, WeaponType type)
     {
         using var tw = new GameTestWorld();
-        var request = WeaponModelLoader.LoadAsync(tw.World, WeaponModelLoader.Folder + model);
-
-        Assert.True(request.IsCompletedSuccessfully);
-        var root = Assert.IsType<GameObject>(await request);
+        // The load completes at once (the models are built in code).
+        Assert.True(WeaponModelLoader.LoadAsync(tw.World, WeaponModelLoader.Folder + model).IsCompletedSuccessfully);
+        var root = Assert.IsType<GameObject>(WeaponModelLoader.Load(tw.World, WeaponModelLoader.Folder + model));
         Assert.Empty(tw.Log.Warnings);
         Assert.Null(root.World); // a template: the player instantiates it
         Assert.Equal(model, root.Name);
@@ -56,10 +55,10 @@ public sealed class WeaponModelLoaderTests
     [InlineData("SniperModel", "SniperModel0")]
     [InlineData("Weapons/AssaultModel2Silver", "AssaultModel0")]
     [InlineData("Weapons/ShotgunModel-1", "ShotgunModel0")]
-    public async Task An_unknown_model_of_a_known_type_warns_once_and_gives_that_types_basic_model(string name, string basic)
+    public void An_unknown_model_of_a_known_type_warns_once_and_gives_that_types_basic_model(string name, string basic)
     {
         using var tw = new GameTestWorld();
-        var root = await WeaponModelLoader.LoadAsync(tw.World, name);
+        var root = WeaponModelLoader.Load(tw.World, name);
 
         Assert.Equal(basic, root?.Name);
         Assert.NotNull(root!.GetComponent<WeaponMounts>());
@@ -72,21 +71,21 @@ public sealed class WeaponModelLoaderTests
     [InlineData("Weapons/Laser0")]
     [InlineData("")]
     [InlineData(null)]
-    public async Task A_name_without_a_weapon_type_gives_no_model_and_one_error(string? name)
+    public void A_name_without_a_weapon_type_gives_no_model_and_one_error(string? name)
     {
         using var tw = new GameTestWorld();
-        Assert.Null(await WeaponModelLoader.LoadAsync(tw.World, name!));
+        Assert.Null(WeaponModelLoader.Load(tw.World, name!));
         Assert.Single(tw.Log.Errors);
     }
 
     [Fact]
-    public async Task Levels_and_the_gold_finish_look_different()
+    public void Levels_and_the_gold_finish_look_different()
     {
         using var tw = new GameTestWorld();
         static Color[] Colours(GameObject m) => m.GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Material.Color).ToArray();
-        var basic = (await WeaponModelLoader.LoadAsync(tw.World, "Weapons/SniperModel0"))!;
-        var top = (await WeaponModelLoader.LoadAsync(tw.World, "Weapons/SniperModel5"))!;
-        var gold = (await WeaponModelLoader.LoadAsync(tw.World, "Weapons/SniperModel0Gold"))!;
+        var basic = WeaponModelLoader.Load(tw.World, "Weapons/SniperModel0")!;
+        var top = WeaponModelLoader.Load(tw.World, "Weapons/SniperModel5")!;
+        var gold = WeaponModelLoader.Load(tw.World, "Weapons/SniperModel0Gold")!;
 
         Assert.True(top.GetComponent<WeaponMounts>()!.muzzleNode!.Transform.LocalPosition.Z > basic.GetComponent<WeaponMounts>()!.muzzleNode!.Transform.LocalPosition.Z + 0.1f);
         Assert.NotEqual(Colours(basic), Colours(gold));

@@ -143,15 +143,14 @@ public sealed class RaylibHost : IDisposable
             Raylib.BeginDrawing();
             if (_hasTarget && UseTarget(w, h))
             {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
                 var to = new Rectangle(0, 0, w, h);
                 if (_smoothing != null)
                 {
-                    // The smoothed picture covers the window with opaque pixels: nothing to clear first.
                     _smoothing.Draw(_target.Texture, to);
                 }
                 else
                 {
-                    Raylib.ClearBackground(Raylib_cs.Color.Black);
                     var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
                     Raylib.DrawTexturePro(_target.Texture, src, to, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
                 }

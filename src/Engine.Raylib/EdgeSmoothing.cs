@@ -66,10 +66,14 @@ internal sealed class EdgeSmoothing : IDisposable
     public void Draw(Texture2D picture, Rectangle to)
     {
         Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
+        // Every pixel comes out opaque: blending would only add a read of each one it replaces.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);
         var src = new Rectangle(0, 0, picture.Width, -picture.Height);
         Raylib.DrawTexturePro(picture, src, to, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);

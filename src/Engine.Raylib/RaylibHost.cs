@@ -126,10 +126,12 @@ public sealed class RaylibHost : IDisposable
         var ui = _ui!;
         var sum = default(FramePhases);
         int summed = 0;
-        var cpuFrom = TimeSpan.Zero;
+        var cpu = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
+            var cpuFrom = Frames >= WarmupFrames ? Environment.CpuUsage.TotalTime : TimeSpan.Zero;
+            bool shot = false;
             HandleWindowKeys();
             world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Frame();
@@ -170,11 +172,13 @@ public sealed class RaylibHost : IDisposable
             {
                 SaveScreenshot(_settings.ScreenshotPath);
                 ScreenshotWritten = true;
+                shot = true;
             }
 
             if (ScreenshotRequest is { } requested)
             {
                 ScreenshotRequest = null;
+                shot = true;
                 try
                 {
                     SaveScreenshot(requested);
@@ -190,14 +194,13 @@ public sealed class RaylibHost : IDisposable
             long end = Stopwatch.GetTimestamp();
             double queue = renderer.QueueTicks * 1000.0 / Stopwatch.Frequency;
             var phases = new FramePhases(Ms(start, updated), queue, Ms(updated, scene) - queue, Ms(scene, uiDone), Ms(uiDone, drawn), Ms(drawn, end));
-            if (Frames == WarmupFrames)
-            {
-                cpuFrom = Environment.CpuUsage.TotalTime;
-            }
-            else if (Frames > WarmupFrames)
+            // A frame that wrote a screenshot is left out: encoding the PNG takes a few hundred
+            // milliseconds, which would otherwise show as a readback cost in every frame's mean.
+            if (Frames > WarmupFrames && !shot)
             {
                 sum += phases;
                 summed++;
+                cpu += Environment.CpuUsage.TotalTime - cpuFrom;
             }
 
             FrameCompleted?.Invoke(new FrameTiming(Ms(start, updated), Ms(updated, drawn), Ms(start, end), renderer.DrawCalls, renderer.Triangles) { Phases = phases });
@@ -211,8 +214,8 @@ public sealed class RaylibHost : IDisposable
         {
             // The processor time of every thread (the software rasterizer's included) tells the work
             // apart from waiting for a busy machine.
-            double cpu = (Environment.CpuUsage.TotalTime - cpuFrom).TotalMilliseconds / summed;
-            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"RaylibHost: mean ms per frame over {summed} frames after {WarmupFrames}: {sum.Scaled(1.0 / summed)} cpu_all_threads={cpu:F1}"));
+            double cpuMs = cpu.TotalMilliseconds / summed;
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"RaylibHost: mean ms per frame over {summed} frames after {WarmupFrames}, screenshot frames left out: {sum.Scaled(1.0 / summed)} cpu_all_threads={cpuMs:F1}"));
         }
     }
 

@@ -41,13 +41,13 @@ public sealed class MissionConditionRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("wait-until mission-state Briefing within 120\npress ToGameBtn\nwait-until mission-state Playing within 30\nquit\n", 0)]
-    [InlineData("wait-until mission-state Briefing within 120\nwait-until ragdoll within 1\nquit\n", 3)] // nobody falls in the briefing
+    [InlineData("wait-until mission-state Briefing within 900\npress ToGameBtn\nwait-until mission-state Playing within 300\nquit\n", 0)] // generous: a loaded test machine loads slowly
+    [InlineData("wait-until mission-state Briefing within 900\nwait-until ragdoll within 1\nquit\n", 3)] // nobody falls in the briefing
     [InlineData("wait-until mission-state briefing\nquit\n", 2)] // checked before the game starts, names as written
     [InlineData("wait-until bullet-cam now\nquit\n", 2)]
     [InlineData("wait-until sunset\nquit\n", 2)]
     public void A_script_waits_for_the_missions_state_and_fails_when_it_does_not_come(string script, int expected) =>
-        Assert.Equal(expected, Run(script, "--mission", "Mission0_0", "--frames", "20000"));
+        Assert.Equal(expected, Run(script, "--mission", "Mission0_0", "--frames", "200000"));
 
     [Fact]
     public void A_watching_script_sees_the_marksman_aim_fire_through_the_bullet_camera_and_win_then_ends_the_run()

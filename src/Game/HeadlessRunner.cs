@@ -39,8 +39,7 @@ public static class HeadlessRunner
         }
 
         Log.Info($"Game: headless run of scene '{sceneName}'" + (options.Frames is { } f ? $" for {f} frames" : ""));
-        var cameras = new List<Camera>();
-        var queue = new RenderQueue();
+        var draw = new HeadlessDraw();
         int frames = 0;
         int limit = options.Frames ?? int.MaxValue;
         while (frames < limit && !world.QuitRequested)
@@ -50,11 +49,7 @@ public static class HeadlessRunner
             clock.Advance(FrameSeconds);
             world.Frame();
             long updated = Stopwatch.GetTimestamp();
-            Camera.CollectScreenCameras(world, cameras);
-            for (int i = 0; i < cameras.Count; i++)
-            {
-                queue.Build(world, cameras[i], QualitySettings.Current);
-            }
+            draw.Build(world, QualitySettings.Current);
 
             long end = Stopwatch.GetTimestamp();
             frames++;

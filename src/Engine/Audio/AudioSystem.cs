@@ -54,14 +54,32 @@ public sealed class AudioSystem : IWorldSystem
             }
 
             float volume = v.Source.VoiceVolume(v) * master;
-            if (volume != v.Volume)
+            bool playing = true;
+
+            // Called directly, not through Try: a lambda capturing the voice would allocate for every
+            // voice of every frame.
+            try
             {
-                v.Volume = volume;
-                Try(() => _device.Apply(v));
+                if (volume != v.Volume)
+                {
+                    v.Volume = volume;
+                    _device.Apply(v);
+                }
+            }
+            catch (Exception e)
+            {
+                Report(e);
             }
 
-            bool playing = true;
-            Try(() => playing = _device.IsPlaying(v));
+            try
+            {
+                playing = _device.IsPlaying(v);
+            }
+            catch (Exception e)
+            {
+                Report(e);
+            }
+
             if (!playing)
             {
                 _voices.RemoveAt(i);
@@ -70,7 +88,14 @@ public sealed class AudioSystem : IWorldSystem
             }
         }
 
-        Try(_device.Update);
+        try
+        {
+            _device.Update();
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
     }
 
     void IWorldSystem.Shutdown(World world)
@@ -132,7 +157,9 @@ public sealed class AudioSystem : IWorldSystem
         }
         catch (Exception e)
         {
-            Log.Error($"AudioSystem: the audio device failed: {e.GetType().Name}: {e.Message}");
+            Report(e);
         }
     }
+
+    private static void Report(Exception e) => Log.Error($"AudioSystem: the audio device failed: {e.GetType().Name}: {e.Message}");
 }

@@ -32,7 +32,12 @@ internal sealed class BehaviourHooks
 
     public void Invoke(Behaviour target, string name, object? arg)
     {
-        var handlers = _handlers.GetOrAdd(name, Build);
+        // Looked up first: passing the method group to GetOrAdd makes a new delegate on every message.
+        if (!_handlers.TryGetValue(name, out var handlers))
+        {
+            handlers = _handlers.GetOrAdd(name, Build);
+        }
+
         foreach (var h in handlers)
         {
             if (h.TakesArg)

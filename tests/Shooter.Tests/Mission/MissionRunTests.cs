@@ -38,6 +38,61 @@ public sealed class MissionRunTests : IDisposable
     public void Dispose() => _tw.Dispose();
 
     [Fact]
+    public void A_running_mission_allocates_nothing_per_frame_once_warm()
+    {
+        // Each frame as the game runs it: the world's frame, then every screen camera's render queue
+        // built from one shared walk of the world. The same frames before the mission is loaded are
+        // the reference (the test world's own bookkeeping).
+        var gather = new RenderGather();
+        var cameras = new List<Camera>();
+        var queues = new Dictionary<Camera, RenderQueue>(ReferenceEqualityComparer.Instance);
+        long Measure(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                _tw.Frame();
+                gather.Collect(_tw.World);
+                Camera.CollectScreenCameras(_tw.World, cameras);
+                foreach (var cam in cameras)
+                {
+                    if (!queues.TryGetValue(cam, out var queue))
+                    {
+                        queue = new RenderQueue();
+                        queues[cam] = queue;
+                    }
+
+                    queue.Build(gather, cam, QualitySettings.Current);
+                }
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Measure(60);
+        long reference = Measure(300);
+
+        var weapon = RifleRig.Weapon(WeaponType.Sniper, clip: 5f, damage: 100f);
+        var mission = new MissionInfo { type = "Campaign", campaign = 0, idx = 0, scene = "Region0_Environment" };
+        _state.OnEnter(new GameEntry(new PlayerData(), weapon, mission, MissionType.Campaign, 0, 0, Host.StartSequence).ToUserData());
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (_state._gameLogic == null && _state._loadError == null && limit.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            _tw.Frame();
+        }
+
+        var logic = _state._gameLogic ?? throw new Xunit.Sdk.XunitException("no mission logic: " + _state._loadError);
+        logic.OnStartGame();
+        Measure(300);
+        var playing = logic.statePlaying!;
+        Assert.True(playing.isRunning);
+        Assert.True(queues.Count >= 2, "the scene and weapon cameras should each have drawn");
+        long running = Measure(300);
+        Assert.True(playing.isRunning);
+        Assert.Equal(reference, running);
+    }
+
+    [Fact]
     public void The_first_mission_loads_its_scenes_and_a_head_shot_on_its_target_wins_it_through_the_bullet_camera()
     {
         var weapon = RifleRig.Weapon(WeaponType.Sniper, clip: 5f, damage: 100f);

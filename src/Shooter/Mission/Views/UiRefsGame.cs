@@ -112,6 +112,10 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     public WeaponType weaponType;
     public float? playerHealth;
     public float lastZoomAtWithASoundHasBeenPlayed = 1f;
+    private int _clipShown;
+    private string? _clipText;
+    private int _clipMaxShown;
+    private string? _clipMaxText;
 
     /// <summary>Whether the scope picture is up (see <see cref="ShowScope"/>).</summary>
     public bool isScoped;
@@ -246,8 +250,21 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
         fireBtn?.SetActive(show);
         dragProhibiterBottom?.SetActive(show);
         dragProhibiterRight?.SetActive(show);
-        SetText(bulletsLbl, clip.ToString(CultureInfo.InvariantCulture));
-        SetText(bulletsClipSizeLbl, string.Format(CultureInfo.InvariantCulture, "/ {0}", clipMax));
+        // Called every frame: the texts are formatted again only when the counts change.
+        if (clip != _clipShown || _clipText == null)
+        {
+            _clipShown = clip;
+            _clipText = clip.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (clipMax != _clipMaxShown || _clipMaxText == null)
+        {
+            _clipMaxShown = clipMax;
+            _clipMaxText = string.Format(CultureInfo.InvariantCulture, "/ {0}", clipMax);
+        }
+
+        SetText(bulletsLbl, _clipText);
+        SetText(bulletsClipSizeLbl, _clipMaxText);
     }
 
     public void ShowReloadBtn(bool show)

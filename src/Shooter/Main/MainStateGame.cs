@@ -197,13 +197,13 @@ public class MainStateGame : MainStateScreen
     }
 
     /// <summary>
-    /// The scene's fog by the graphics quality: "Low" turns it off; "Medium" and "High" keep the
-    /// scene's own air (its distance haze separates the town's planes and keeps far people
-    /// readable). Foliage and optional effects follow the engine's quality level itself.
+    /// The scene's fog by the graphics quality: "Low" and "Medium" turn it off; "High" keeps the scene's
+    /// own air (its distance haze); any other value changes nothing. Foliage and optional effects follow
+    /// the engine's quality level itself.
     /// </summary>
     public static void ApplyQuality(World world, string? quality)
     {
-        if (quality == "Low")
+        if (quality is "Low" or "Medium")
         {
             world.RenderSettings.Fog = false;
         }

@@ -134,3 +134,20 @@ public sealed class MissionRunTests : IDisposable
         Assert.Equal(1f, _tw.World.Time.TimeScale);
     }
 }
+
+public sealed class MissionQualityTests
+{
+    [Theory]
+    [InlineData("Low", false)]
+    [InlineData("Medium", false)]
+    [InlineData("High", true)]
+    [InlineData("Ultra", true)] // unknown: nothing changes
+    [InlineData(null, true)]
+    public void The_graphics_quality_switches_the_scene_fog(string? quality, bool fog)
+    {
+        using var tw = new GameTestWorld();
+        tw.World.RenderSettings.Fog = true;
+        MainStateGame.ApplyQuality(tw.World, quality);
+        Assert.Equal(fog, tw.World.RenderSettings.Fog);
+    }
+}

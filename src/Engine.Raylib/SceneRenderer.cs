@@ -11,7 +11,7 @@ namespace Engine.RaylibBackend;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly List<Camera> _cameras = new();
-    private readonly Dictionary<Camera, RenderQueue> _queues = new(ReferenceEqualityComparer.Instance);
+    private readonly CameraQueues _queues = new();
     private RenderQueue _queue = new();
 
     // One walk over the world a frame, shared by every camera's queue.
@@ -66,10 +66,7 @@ public sealed class SceneRenderer : IDisposable
         Culled = 0;
         QueueTicks = 0;
         _batches.BeginFrame();
-        if (_queues.Count > 0)
-        {
-            ForgetDestroyedCameras();
-        }
+        _queues.ForgetDestroyedCameras();
 
         Gather(world);
         _gathered = true;
@@ -131,13 +128,7 @@ public sealed class SceneRenderer : IDisposable
         int vw = Math.Max(1, (int)MathF.Round(r.Width * width)), vh = Math.Max(1, (int)MathF.Round(r.Height * height));
         bool partial = vx != 0 || vy != 0 || vw != width || vh != height;
         // Each camera keeps its own queue: its culling tree and its batches follow what it sees.
-        if (!_queues.TryGetValue(cam, out var queue))
-        {
-            queue = new RenderQueue();
-            _queues[cam] = queue;
-        }
-
-        _queue = queue;
+        _queue = _queues.Of(cam);
         _queue.Aspect = vw / (float)vh;
         long built = System.Diagnostics.Stopwatch.GetTimestamp();
         _queue.Build(_gather, cam, quality);
@@ -300,25 +291,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
-    }
-
-    private readonly List<Camera> _gone = new();
-
-    private void ForgetDestroyedCameras()
-    {
-        _gone.Clear();
-        foreach (var cam in _queues.Keys)
-        {
-            if (cam.IsDestroyed)
-            {
-                _gone.Add(cam);
-            }
-        }
-
-        foreach (var cam in _gone)
-        {
-            _queues.Remove(cam);
-        }
     }
 
     /// <summary>One merged draw for a batch of static scenery.</summary>

@@ -12,41 +12,17 @@ public sealed class HeadlessDraw
 {
     private readonly RenderGather _gather = new();
     private readonly List<Camera> _cameras = new();
-    private readonly Dictionary<Camera, RenderQueue> _queues = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Camera> _gone = new();
+    private readonly CameraQueues _queues = new();
 
     /// <summary>Builds every screen camera's queue for this frame.</summary>
     public void Build(World world, QualityLevel quality)
     {
-        ForgetDestroyedCameras();
+        _queues.ForgetDestroyedCameras();
         _gather.Collect(world);
         Camera.CollectScreenCameras(world, _cameras);
         foreach (var cam in _cameras)
         {
-            if (!_queues.TryGetValue(cam, out var queue))
-            {
-                queue = new RenderQueue();
-                _queues[cam] = queue;
-            }
-
-            queue.Build(_gather, cam, quality);
-        }
-    }
-
-    private void ForgetDestroyedCameras()
-    {
-        _gone.Clear();
-        foreach (var cam in _queues.Keys)
-        {
-            if (cam.IsDestroyed)
-            {
-                _gone.Add(cam);
-            }
-        }
-
-        foreach (var cam in _gone)
-        {
-            _queues.Remove(cam);
+            _queues.Of(cam).Build(_gather, cam, quality);
         }
     }
 }

@@ -39,6 +39,12 @@ public sealed class HumanoidSkins
 
     public IReadOnlyList<Color> Hair { get; }
 
+    /// <summary>
+    /// The shipped skins of <paramref name="world"/>, read once per world: every skin factory and photo
+    /// painter of a mission shares them (and a missing document is reported once).
+    /// </summary>
+    public static HumanoidSkins Shipped(World? world) => world == null ? Load() : world.Services.Get(Load);
+
     /// <summary>Reads the shipped document (see the class notes for faults).</summary>
     public static HumanoidSkins Load()
     {

@@ -17,7 +17,7 @@ public partial class TextureFactory : Behaviour
     public int idxMale;
     public int idxFemale;
 
-    // The shipped skin colours, read once per factory when the first person is dressed.
+    // The shipped skin colours (read once per world), taken when the first person is dressed.
     private HumanoidSkins? _skins;
     private bool _sorted;
 
@@ -53,7 +53,7 @@ public partial class TextureFactory : Behaviour
     /// <summary>Recolours <paramref name="character"/> in the skin <paramref name="skinName"/> and keeps the name on it.</summary>
     public void Dress(CharacterLogic character, string skinName)
     {
-        _skins ??= HumanoidSkins.Load();
+        _skins ??= HumanoidSkins.Shipped(World);
         HumanoidDress.Apply(character.GameObject, NamedSkin.LookFor(_skins, skinName));
         character.skinName = skinName;
     }

@@ -174,24 +174,10 @@ public partial class GameStateFailed : FSMState, IPointerDownHandler, IPointerUp
         switch (name)
         {
             case TO_MISSION_SELECT_BTN:
-                if (uirefs != null)
-                {
-                    uirefs.isShown = false;
-                }
-
-                if (uiRefsGame != null)
-                {
-                    uiRefsGame.isShown = false;
-                }
-
-                onGameEnded?.Invoke(false);
+                MissionRetry.BackToMissionSelect(uirefs, uiRefsGame, onGameEnded);
                 break;
             case FAILED_RETRY_BTN:
-                if (MissionRetry.TryPay(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats))
-                {
-                    onGameEnded?.Invoke(true);
-                }
-
+                MissionRetry.Retry(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats, onGameEnded);
                 break;
             default:
                 Log.Warning("GameStateFailed.OnPointerUp: unknown button action '" + name + "'");

@@ -176,24 +176,10 @@ public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPoint
         {
             case TO_MISSION_SELECT_BTN:
                 Time.TimeScale = 1f;
-                if (uirefs != null)
-                {
-                    uirefs.isShown = false;
-                }
-
-                if (uiRefsGame != null)
-                {
-                    uiRefsGame.isShown = false;
-                }
-
-                onGameEnded?.Invoke(false);
+                MissionRetry.BackToMissionSelect(uirefs, uiRefsGame, onGameEnded);
                 break;
             case TO_RETRY_MISSION_BTN:
-                if (MissionRetry.TryPay(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats))
-                {
-                    onGameEnded?.Invoke(true);
-                }
-
+                MissionRetry.Retry(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats, onGameEnded);
                 break;
             case TO_EARN_DOUBLE_COINS_BTN:
                 RequestExtraCoinsVideo();

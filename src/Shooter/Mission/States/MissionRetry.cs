@@ -2,7 +2,10 @@ using KZ.Shooter.Config;
 
 namespace KZ.Shooter;
 
-/// <summary>The end screens' retry: it costs the mission's energy again, or offers energy when there is too little.</summary>
+/// <summary>
+/// The end screens' two ways out: back to mission selection, or the retry, which costs the mission's
+/// energy again or offers energy when there is too little.
+/// </summary>
 internal static class MissionRetry
 {
     public const string REASON = "mission retry";
@@ -28,5 +31,30 @@ internal static class MissionRetry
 
         onChangeStats?.Invoke(-cost, 0, 0, true, REASON, true);
         return true;
+    }
+
+    /// <summary>Hides the end screen and the HUD beneath it and leaves the mission without retry.</summary>
+    public static void BackToMissionSelect(UiRefs? screen, UiRefsGame? hud, Action<bool>? onGameEnded)
+    {
+        if (screen != null)
+        {
+            screen.isShown = false;
+        }
+
+        if (hud != null)
+        {
+            hud.isShown = false;
+        }
+
+        onGameEnded?.Invoke(false);
+    }
+
+    /// <summary>Pays the retry (<see cref="TryPay"/>) and, when paid, leaves the mission to play it again.</summary>
+    public static void Retry(PlayerData? playerData, MissionInfo? missionInfo, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnChangeStats? onChangeStats, Action<bool>? onGameEnded)
+    {
+        if (TryPay(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats))
+        {
+            onGameEnded?.Invoke(true);
+        }
     }
 }

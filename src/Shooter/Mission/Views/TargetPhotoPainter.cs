@@ -29,7 +29,7 @@ public sealed class TargetPhotoPainter
     private readonly Func<HumanoidSkins> _loadSkins;
     private HumanoidSkins? _skins;
 
-    public TargetPhotoPainter(Func<HumanoidSkins>? loadSkins = null) => _loadSkins = loadSkins ?? HumanoidSkins.Load;
+    public TargetPhotoPainter(Func<HumanoidSkins>? loadSkins = null) => _loadSkins = loadSkins ?? (() => HumanoidSkins.Shipped(World.Current));
 
     /// <summary>A grey silhouette for a target nobody has identified.</summary>
     public static ProceduralTexture Unknown => UnknownPhoto.Value;

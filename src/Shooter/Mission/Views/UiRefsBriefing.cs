@@ -41,24 +41,7 @@ public partial class UiRefsBriefing : UiRefs
 
     /// <summary>Sets the two labels when either text changed.</summary>
     public void ShowText(string title, string description)
-    {
-        if (title == this.title && description == this.description)
-        {
-            return;
-        }
-
-        this.title = title;
-        this.description = description;
-        if (titleLbl != null)
-        {
-            titleLbl.Text = title;
-        }
-
-        if (descLbl != null)
-        {
-            descLbl.Text = description;
-        }
-    }
+        => MissionViewText.Show(ref this.title, ref this.description, title, description, titleLbl, descLbl);
 
     /// <summary>
     /// One photo per distinct name (at most three, and only when every one of them must die); otherwise

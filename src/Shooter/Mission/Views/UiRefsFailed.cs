@@ -42,24 +42,7 @@ public partial class UiRefsFailed : UiRefs
     }
 
     public void ShowText(string title, string description)
-    {
-        if (title == this.title && description == this.description)
-        {
-            return;
-        }
-
-        this.title = title;
-        this.description = description;
-        if (titleLbl != null)
-        {
-            titleLbl.Text = title;
-        }
-
-        if (descLbl != null)
-        {
-            descLbl.Text = description;
-        }
-    }
+        => MissionViewText.Show(ref this.title, ref this.description, title, description, titleLbl, descLbl);
 
     /// <summary>Works as the briefing's: empty for 0 or less, "ss" below a minute, else "mm:ss".</summary>
     public void ShowTimeLimit(int seconds)

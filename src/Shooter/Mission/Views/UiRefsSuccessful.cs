@@ -70,24 +70,7 @@ public partial class UiRefsSuccessful : UiRefs
     }
 
     public void ShowText(string title, string description)
-    {
-        if (title == this.title && description == this.description)
-        {
-            return;
-        }
-
-        this.title = title;
-        this.description = description;
-        if (titleLbl != null)
-        {
-            titleLbl.Text = title;
-        }
-
-        if (descLbl != null)
-        {
-            descLbl.Text = description;
-        }
-    }
+        => MissionViewText.Show(ref this.title, ref this.description, title, description, titleLbl, descLbl);
 
     /// <summary>
     /// Medal state 0 (none) to 3 (gold): the medals held and a hint at the next one; below gold the

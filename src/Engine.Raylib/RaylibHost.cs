@@ -21,6 +21,7 @@ public sealed class RaylibHost : IDisposable
     private RenderTexture2D _target;
     private bool _hasTarget;
     private bool _open;
+    private int _submitTriangles = SceneRenderer.DefaultSubmitTriangles;
 
     public RaylibHost(HostSettings settings)
     {
@@ -29,6 +30,11 @@ public sealed class RaylibHost : IDisposable
         if (Environment.GetEnvironmentVariable("FENWYCK_ANTIALIASING") is { Length: > 0 } aa && Enum.TryParse<Antialiasing>(aa, true, out var asked))
         {
             _antialiasing = asked;
+        }
+
+        if (Environment.GetEnvironmentVariable("FENWYCK_SUBMIT_TRIANGLES") is { Length: > 0 } st && int.TryParse(st, out var portion) && portion >= 0)
+        {
+            _submitTriangles = portion;
         }
     }
 
@@ -70,7 +76,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         FitToMonitor();
         Raylib.SetExitKey(KeyboardKey.Null);
-        _renderer = new SceneRenderer();
+        _renderer = new SceneRenderer { SubmitTriangles = _submitTriangles };
         if (_antialiasing == Antialiasing.EdgeSmoothing)
         {
             _smoothing = new EdgeSmoothing();

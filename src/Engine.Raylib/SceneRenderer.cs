@@ -27,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatchMeshes _batches;
     private Raylib_cs.Material _material;
 
+    // Triangles drawn since the last hand-over to the GPU.
+    private long _pending;
+
     public SceneRenderer()
     {
         _shader = new LitShader();
@@ -50,6 +53,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Renderers left out in the last frame because no camera's view volume held them.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>
+    /// Triangles drawn between two hand-overs to the GPU (0: one hand-over at the frame's end). A
+    /// software rasterizer fills a portion's pixels on its own threads while the next portion's
+    /// draws are prepared here; too small a portion costs a hand-over's fixed work more often.
+    /// </summary>
+    public int SubmitTriangles { get; set; } = DefaultSubmitTriangles;
+
+    /// <summary>The portion measured best for the town and the showcase under a software rasterizer.</summary>
+    public const int DefaultSubmitTriangles = 15000;
+
+    /// <summary>Hand-overs made in the last frame, besides the frame's own at its end.</summary>
+    public int Submits { get; private set; }
+
     /// <summary>Stopwatch ticks spent gathering the world and building render queues in the last frame (all cameras).</summary>
     public long QueueTicks { get; private set; }
 
@@ -65,6 +81,8 @@ public sealed class SceneRenderer : IDisposable
         Triangles = 0;
         Culled = 0;
         QueueTicks = 0;
+        Submits = 0;
+        _pending = 0;
         _batches.BeginFrame();
         _queues.ForgetDestroyedCameras();
 
@@ -154,7 +172,7 @@ public sealed class SceneRenderer : IDisposable
                 }
                 else
                 {
-                    GlDepthClear.Clear();
+                    GlCalls.ClearDepth();
                 }
 
                 break;
@@ -311,6 +329,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls++;
         Triangles += mesh.TriangleCount;
         DrawnObjects += batch.Items.Count;
+        Drew(mesh.TriangleCount);
     }
 
     private unsafe void DrawItem(in RenderItem item, float opacity)
@@ -337,8 +356,21 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawMesh(part.Mesh, _material, RaylibConvert.Model(part.Offset * item.LocalToWorld));
             DrawCalls++;
             Triangles += part.Mesh.TriangleCount;
+            Drew(part.Mesh.TriangleCount);
         }
 
         DrawnObjects++;
+    }
+
+    /// <summary>Hands the draws so far to the GPU once a portion's worth of triangles is waiting.</summary>
+    private void Drew(int triangles)
+    {
+        _pending += triangles;
+        if (SubmitTriangles > 0 && _pending >= SubmitTriangles)
+        {
+            GlCalls.Flush();
+            _pending = 0;
+            Submits++;
+        }
     }
 }

@@ -174,12 +174,15 @@ public sealed class RenderQueue
                 continue;
             }
 
+            bool visible = !FrustumCulling || e.Visible == _stamp;
             if (e.Batch != null)
             {
-                LeaveBatch(ref e);
+                // Back in the tree only now, after this frame's search: tested here once.
+                LeaveBatch(ref e, slot);
+                visible = !FrustumCulling || frustum.Intersects(e.Local.Transformed(e.Matrix));
             }
 
-            if (FrustumCulling && e.Visible != _stamp)
+            if (!visible)
             {
                 Culled++;
                 continue;
@@ -251,13 +254,21 @@ public sealed class RenderQueue
         _batchesChanged = true;
         e.Batch = b;
         e.Look = StaticLook.Of(r);
+        // A batch is culled as a whole: its members leave the tree, which then holds only what is
+        // culled one by one (a town's thousands of static pieces would otherwise be searched every frame).
+        if (e.Leaf >= 0)
+        {
+            _tree.Remove(e.Leaf);
+            e.Leaf = -1;
+        }
     }
 
-    private void LeaveBatch(ref Slot e)
+    private void LeaveBatch(ref Slot e, int slot)
     {
         e.Batch!.Changed = true;
         e.Batch = null;
         _batchesChanged = true;
+        e.Leaf = _tree.Insert(WorldBox(e.Local, e.Matrix).Expanded(Margin), slot);
     }
 
     /// <summary>
@@ -374,7 +385,10 @@ public sealed class RenderQueue
                 e.Moved = true;
                 e.Matrix = m;
                 e.Local = local;
-                _tree.Move(e.Leaf, WorldBox(local, m), Margin);
+                if (e.Leaf >= 0)
+                {
+                    _tree.Move(e.Leaf, WorldBox(local, m), Margin);
+                }
             }
         }
 
@@ -396,10 +410,16 @@ public sealed class RenderQueue
 
             if (e.Batch != null)
             {
-                LeaveBatch(ref e);
+                e.Batch.Changed = true;
+                e.Batch = null;
+                _batchesChanged = true;
             }
 
-            _tree.Remove(e.Leaf);
+            if (e.Leaf >= 0)
+            {
+                _tree.Remove(e.Leaf);
+            }
+
             _slotOf.Remove(e.Renderer!);
             if (ReferenceEquals(e.Renderer!.QueueOfSlot, this))
             {

@@ -65,6 +65,7 @@ public sealed class RenderQueueCacheTests
         "move", "move parent", "disable renderer", "deactivate object", "destroy", "colour", "texture",
         "texture scale", "mesh", "turn transparent", "no longer static", "foliage density", "new static renderer",
         "layer out of the culling mask", "lonely leaves and comes back", "lonely destroyed then a new one there",
+        "no longer static, then moved in and out of sight", "no longer static, then static again",
     ];
 
     [Theory]
@@ -117,6 +118,19 @@ public sealed class RenderQueueCacheTests
             case "lonely destroyed then a new one there":
                 Step(() => GameObject.Destroy(town.Lonely.GameObject));
                 Step(() => town.Static("Newcomer", new Vector3(40f, 0, 60f)));
+                break;
+            case "no longer static, then moved in and out of sight":
+                // Culled one by one again: its box must follow it from then on.
+                Step(() => wall.IsStatic = false);
+                Step(() => wall.Transform.Position += new Vector3(0.5f, 0, 0));
+                Assert.Contains(kept.Opaque, i => i.Renderer == wall);
+                Step(() => wall.Transform.Position = new Vector3(0, 0, -40f));
+                Assert.DoesNotContain(kept.Opaque, i => i.Renderer == wall);
+                break;
+            case "no longer static, then static again":
+                Step(() => wall.IsStatic = false);
+                Step(() => wall.IsStatic = true);
+                Step(() => wall.Transform.Position += new Vector3(0.5f, 0, 0));
                 break;
             default: throw new ArgumentOutOfRangeException(nameof(change));
         }

@@ -13,6 +13,7 @@ internal sealed class MeshLibrary : IDisposable
     public static readonly Color MissingColor = new(1f, 0f, 1f);
 
     private readonly Dictionary<PrimitiveType, MeshPart[]> _primitives = new();
+    private readonly Dictionary<PrimitiveType, MeshPart[][]> _rounded = new();
     private readonly Dictionary<string, MeshPart[]?> _models = new(StringComparer.Ordinal);
     private readonly List<Model> _loadedModels = new();
 
@@ -20,23 +21,53 @@ internal sealed class MeshLibrary : IDisposable
     {
         var cube = Raylib.GenMeshCube(1, 1, 1);
         var sphere = Raylib.GenMeshSphere(0.5f, 10, 14);
-        var capCylinder = OneBand(Raylib.GenMeshCylinder(0.5f, 1f, 14));
-        var cylinder = OneBand(Raylib.GenMeshCylinder(0.5f, 2f, 14));
+        bool ccw = RevolvedMesh.WindsOutwardCcw(sphere);
         var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
         var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        var cone = OneBand(Raylib.GenMeshCone(0.5f, 1f, 14));
         _primitives[PrimitiveType.Cube] = [new(cube, Matrix4x4.Identity, null)];
-        _primitives[PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity, null)];
-        _primitives[PrimitiveType.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0, -1f, 0), null)];
-        _primitives[PrimitiveType.Capsule] =
-        [
-            new(capCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0), null),
-            new(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0), null),
-            new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0), null),
-        ];
         _primitives[PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity, null)];
         _primitives[PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2f), null)];
-        _primitives[PrimitiveType.Cone] = [new(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0), null)];
+
+        // Round primitives in three levels of detail, finest first (see LevelFor).
+        _rounded[PrimitiveType.Sphere] =
+        [
+            [new(sphere, Matrix4x4.Identity, null)],
+            [new(RevolvedMesh.Sphere(10, 7, ccw), Matrix4x4.Identity, null)],
+            [new(RevolvedMesh.Sphere(6, 4, ccw), Matrix4x4.Identity, null)],
+        ];
+        _rounded[PrimitiveType.Capsule] =
+        [
+            [new(RevolvedMesh.Capsule(14, 5, ccw), Matrix4x4.Identity, null)],
+            [new(RevolvedMesh.Capsule(10, 3, ccw), Matrix4x4.Identity, null)],
+            [new(RevolvedMesh.Capsule(6, 2, ccw), Matrix4x4.Identity, null)],
+        ];
+        _rounded[PrimitiveType.Cylinder] = [.. DetailSlices.Select(n => new[] { new MeshPart(OneBand(Raylib.GenMeshCylinder(0.5f, 2f, n)), Matrix4x4.CreateTranslation(0, -1f, 0), null) })];
+        _rounded[PrimitiveType.Cone] = [.. DetailSlices.Select(n => new[] { new MeshPart(OneBand(Raylib.GenMeshCone(0.5f, 1f, n)), Matrix4x4.CreateTranslation(0, -0.5f, 0), null) })];
+        foreach (var (type, levels) in _rounded)
+        {
+            _primitives[type] = levels[0];
+        }
+    }
+
+    /// <summary>Slices around the axis of the round primitives' levels of detail.</summary>
+    private static readonly int[] DetailSlices = [14, 10, 6];
+
+    /// <summary>
+    /// The level of detail for a round primitive whose radius covers <paramref name="pixels"/> on
+    /// screen: the coarsest whose outline stays within half a pixel of the finest's (a circle of n
+    /// sides falls short of the true one by r(1 - cos(pi/n))), so the picture does not change.
+    /// </summary>
+    public static int LevelFor(float pixels)
+    {
+        for (int level = DetailSlices.Length - 1; level > 0; level--)
+        {
+            if (pixels * (1f - MathF.Cos(MathF.PI / DetailSlices[level])) <= 0.5f)
+            {
+                return level;
+            }
+        }
+
+        return 0;
     }
 
     /// <summary>A generated cylinder or cone with its side in one band of triangles (the same surface); as it was when that fails.</summary>
@@ -52,12 +83,15 @@ internal sealed class MeshLibrary : IDisposable
     }
 
     /// <summary>The parts to draw for <paramref name="mesh"/>; <paramref name="missing"/> is true for a model that could not load.</summary>
-    public MeshPart[] Get(Engine.Mesh mesh, out bool missing)
+    public MeshPart[] Get(Engine.Mesh mesh, out bool missing) => Get(mesh, out missing, 0);
+
+    /// <summary>As <see cref="Get(Engine.Mesh, out bool)"/>, a round primitive at the level of detail <paramref name="level"/> (0 the finest).</summary>
+    public MeshPart[] Get(Engine.Mesh mesh, out bool missing, int level)
     {
         missing = false;
         if (mesh.ModelName is not { } name)
         {
-            return _primitives[mesh.Primitive];
+            return level > 0 && _rounded.TryGetValue(mesh.Primitive, out var levels) ? levels[Math.Min(level, levels.Length - 1)] : _primitives[mesh.Primitive];
         }
 
         if (!_models.TryGetValue(name, out var parts))

@@ -30,6 +30,10 @@ public sealed class SceneRenderer : IDisposable
     // Triangles drawn since the last hand-over to the GPU.
     private long _pending;
 
+    // The camera being drawn: its position and the pixels one metre covers one metre away.
+    private Vector3 _eye;
+    private float _pixelsPerUnit;
+
     public SceneRenderer()
     {
         _shader = new LitShader();
@@ -204,6 +208,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera cam, RenderSettings settings, bool fog, int width, int height)
     {
+        _eye = cam.Transform.Position;
+        _pixelsPerUnit = height / (2f * MathF.Tan(cam.FieldOfView * (MathF.PI / 360f)));
         var camera3D = new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera3D);
         Rlgl.SetMatrixProjection(RaylibConvert.Projection(cam.FieldOfView, (float)width / Math.Max(1, height), cam.NearClipPlane, cam.FarClipPlane));
@@ -336,6 +342,12 @@ public sealed class SceneRenderer : IDisposable
     {
         var m = item.Renderer.Material;
         var parts = _meshes.Get(item.Renderer.Mesh, out bool missing);
+        var box = item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld);
+        if (!missing && item.Renderer.Mesh.ModelName == null)
+        {
+            parts = _meshes.Get(item.Renderer.Mesh, out _, MeshLibrary.LevelFor(PixelRadius(box)));
+        }
+
         var colour = missing ? MeshLibrary.MissingColor : m.Color;
         colour = colour with { A = colour.A * opacity };
         Texture2D? tex = null;
@@ -346,7 +358,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(colour);
-        int lights = _shader.LightsTouching(item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld));
+        int lights = _shader.LightsTouching(box);
         foreach (var part in parts)
         {
             var own = tex ?? part.Texture;
@@ -360,6 +372,19 @@ public sealed class SceneRenderer : IDisposable
         }
 
         DrawnObjects++;
+    }
+
+    /// <summary>
+    /// How many pixels the radius of a round shape in <paramref name="box"/> covers in the current
+    /// camera: the middle of the box's three half sizes (a limb's girth, not its length) over its
+    /// distance. Inside or at the box, as many as the screen has.
+    /// </summary>
+    private float PixelRadius(in Bounds box)
+    {
+        var e = box.Extents;
+        float radius = MathF.Max(MathF.Min(e.X, e.Y), MathF.Min(MathF.Max(e.X, e.Y), e.Z));
+        float distance = Vector3.Distance(box.Center, _eye) - box.Extents.Length();
+        return distance <= 0.01f ? float.PositiveInfinity : radius * _pixelsPerUnit / distance;
     }
 
     /// <summary>Hands the draws so far to the GPU once a portion's worth of triangles is waiting.</summary>

@@ -4,7 +4,7 @@ namespace FenwyckGame;
 
 /// <summary>
 /// Per-frame timings and allocations of a run, summarised at exit in one line: frame count; mean,
-/// 95th percentile and maximum of update, draw and whole-frame milliseconds; bytes allocated per frame
+/// median, 95th percentile and maximum of update, draw and whole-frame milliseconds; bytes allocated per frame
 /// averaged over the frames after the warm-up; draw calls and triangles per frame (mean and maximum).
 /// </summary>
 public sealed class FrameStats
@@ -56,7 +56,7 @@ public sealed class FrameStats
     {
         var inv = CultureInfo.InvariantCulture;
         long perFrame = _allocFrames > 0 ? _allocated / _allocFrames : 0;
-        return string.Create(inv, $"frames={Count} update_ms mean={Mean(_update):F3} p95={P95(_update):F3} max={Max(_update):F3} | draw_ms mean={Mean(_draw):F3} p95={P95(_draw):F3} max={Max(_draw):F3} | frame_ms mean={Mean(_frame):F3} p95={P95(_frame):F3} max={Max(_frame):F3} | alloc_bytes_per_frame={perFrame} (after {Math.Min(_warmup, Count)} warm-up frames) | draw_calls mean={Mean(_calls):F0} max={Max(_calls):F0} | triangles mean={Mean(_triangles):F0} max={Max(_triangles):F0}");
+        return string.Create(inv, $"frames={Count} update_ms mean={Mean(_update):F3} p50={Percentile(_update, 0.5):F3} p95={P95(_update):F3} max={Max(_update):F3} | draw_ms mean={Mean(_draw):F3} p50={Percentile(_draw, 0.5):F3} p95={P95(_draw):F3} max={Max(_draw):F3} | frame_ms mean={Mean(_frame):F3} p50={Percentile(_frame, 0.5):F3} p95={P95(_frame):F3} max={Max(_frame):F3} | alloc_bytes_per_frame={perFrame} (after {Math.Min(_warmup, Count)} warm-up frames) | draw_calls mean={Mean(_calls):F0} max={Max(_calls):F0} | triangles mean={Mean(_triangles):F0} max={Max(_triangles):F0}");
     }
 
     /// <summary>The value below which 95 % of the samples lie (nearest rank).</summary>
@@ -66,7 +66,11 @@ public sealed class FrameStats
 
     private static double Max(IReadOnlyList<double> v) => v.Count == 0 ? 0 : v.Max();
 
-    private static double P95(IReadOnlyList<double> v)
+    private static double P95(IReadOnlyList<double> v) => Percentile(v, 0.95);
+
+    // Nearest rank. The median tells the steady frame apart from a few long ones (a scene loading)
+    // that pull the mean up.
+    private static double Percentile(IReadOnlyList<double> v, double p)
     {
         if (v.Count == 0)
         {
@@ -74,7 +78,7 @@ public sealed class FrameStats
         }
 
         var sorted = v.OrderBy(x => x).ToArray();
-        int rank = (int)Math.Ceiling(0.95 * sorted.Length) - 1;
+        int rank = (int)Math.Ceiling(p * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 }

@@ -17,6 +17,7 @@ internal sealed class StaticBatchMeshes : IDisposable
     private readonly Dictionary<StaticBatch, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _stale = new();
     private readonly MeshLibrary _meshes;
+    private readonly Dictionary<uint, Welded> _welded = new();
     private int _frame;
 
     public StaticBatchMeshes(MeshLibrary meshes)
@@ -84,26 +85,32 @@ internal sealed class StaticBatchMeshes : IDisposable
 
     private unsafe Raylib_cs.Mesh Merge(StaticBatch batch)
     {
-        int vertices = 0;
+        int vertices = 0, corners = 0;
         foreach (var item in batch.Items)
         {
             foreach (var part in _meshes.Get(item.Renderer.Mesh, out _))
             {
-                vertices += part.Mesh.Indices != null ? part.Mesh.TriangleCount * 3 : part.Mesh.VertexCount;
+                var welded = Weld(part.Mesh);
+                vertices += welded.Sources.Length;
+                corners += welded.Corners.Length;
             }
         }
 
+        // Shared corners are shaded once: indexed, unless the batch has more vertices than 16-bit indices reach.
+        bool indexed = vertices <= ushort.MaxValue + 1;
+        int count = indexed ? vertices : corners;
         var mesh = new Raylib_cs.Mesh
         {
-            VertexCount = vertices,
-            TriangleCount = vertices / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(vertices * 2 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4)),
+            VertexCount = count,
+            TriangleCount = corners / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            Indices = indexed ? (ushort*)Raylib.MemAlloc((uint)(corners * sizeof(ushort))) : null,
         };
 
-        int o = 0;
+        int o = 0, io = 0;
         foreach (var item in batch.Items)
         {
             var m = item.Renderer.Material;
@@ -116,10 +123,12 @@ internal sealed class StaticBatchMeshes : IDisposable
                 Matrix4x4.Invert(model, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
                 var src = part.Mesh;
-                int count = src.Indices != null ? src.TriangleCount * 3 : src.VertexCount;
-                for (int i = 0; i < count; i++, o++)
+                var welded = Weld(src);
+                int first = o;
+                var sources = indexed ? welded.Sources : welded.CornerSources;
+                for (int i = 0; i < sources.Length; i++, o++)
                 {
-                    int v = src.Indices != null ? src.Indices[i] : i;
+                    int v = sources[i];
                     var p = Vector3.Transform(new Vector3(src.Vertices[v * 3], src.Vertices[(v * 3) + 1], src.Vertices[(v * 3) + 2]), model);
                     mesh.Vertices[o * 3] = p.X;
                     mesh.Vertices[(o * 3) + 1] = p.Y;
@@ -140,12 +149,60 @@ internal sealed class StaticBatchMeshes : IDisposable
                     mesh.Colors[(o * 4) + 2] = colour.B;
                     mesh.Colors[(o * 4) + 3] = colour.A;
                 }
+
+                if (indexed)
+                {
+                    foreach (int c in welded.Corners)
+                    {
+                        mesh.Indices[io++] = (ushort)(first + c);
+                    }
+                }
             }
         }
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    /// <summary>
+    /// A primitive's distinct vertices (same position, normal and texture coordinate: one vertex),
+    /// worked out once per mesh: which source vertex each is, and each triangle corner's vertex.
+    /// </summary>
+    private unsafe Welded Weld(Raylib_cs.Mesh src)
+    {
+        if (_welded.TryGetValue(src.VaoId, out var known))
+        {
+            return known;
+        }
+
+        int count = src.Indices != null ? src.TriangleCount * 3 : src.VertexCount;
+        var cornerSources = new int[count];
+        var corners = new int[count];
+        var sources = new List<int>();
+        var seen = new Dictionary<(Vector3, Vector3, Vector2), int>();
+        for (int i = 0; i < count; i++)
+        {
+            int v = src.Indices != null ? src.Indices[i] : i;
+            cornerSources[i] = v;
+            var key = (new Vector3(src.Vertices[v * 3], src.Vertices[(v * 3) + 1], src.Vertices[(v * 3) + 2]),
+                src.Normals != null ? new Vector3(src.Normals[v * 3], src.Normals[(v * 3) + 1], src.Normals[(v * 3) + 2]) : Vector3.Zero,
+                src.TexCoords != null ? new Vector2(src.TexCoords[v * 2], src.TexCoords[(v * 2) + 1]) : Vector2.Zero);
+            if (!seen.TryGetValue(key, out int at))
+            {
+                at = sources.Count;
+                seen[key] = at;
+                sources.Add(v);
+            }
+
+            corners[i] = at;
+        }
+
+        var welded = new Welded([.. sources], corners, cornerSources);
+        _welded[src.VaoId] = welded;
+        return welded;
+    }
+
+    private sealed record Welded(int[] Sources, int[] Corners, int[] CornerSources);
 
     private sealed class Entry(Raylib_cs.Mesh mesh, Engine.Material material, int version)
     {

@@ -14,8 +14,8 @@ internal sealed class StaticBatchMeshes : IDisposable
     private const int ForgetAfterFrames = 120;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private readonly Dictionary<(StaticBatch Batch, int Detail), Entry> _entries = new();
-    private readonly List<(StaticBatch, int)> _stale = new();
+    private readonly Dictionary<StaticBatch, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<StaticBatch> _stale = new();
     private readonly MeshLibrary _meshes;
     private readonly Dictionary<uint, Welded> _welded = new();
     private int _frame;
@@ -45,17 +45,10 @@ internal sealed class StaticBatchMeshes : IDisposable
         }
     }
 
-    /// <summary>
-    /// The merged mesh of <paramref name="batch"/> and the material it draws with (white, texture
-    /// repeat 1), its round pieces at the levels of detail their size on screen allows when one metre
-    /// at the batch's nearest point covers <paramref name="pixelsPerMetre"/> pixels. Those are decided
-    /// for steps of a factor of two (at each step's fine end), so a batch is merged once per step it
-    /// is seen at, not whenever the camera moves or zooms a little.
-    /// </summary>
-    public (Raylib_cs.Mesh Mesh, Engine.Material Material) Get(StaticBatch batch, float pixelsPerMetre = float.PositiveInfinity)
+    /// <summary>The merged mesh of <paramref name="batch"/> and the material it draws with (white, texture repeat 1).</summary>
+    public (Raylib_cs.Mesh Mesh, Engine.Material Material) Get(StaticBatch batch)
     {
-        int detail = DetailStep(pixelsPerMetre);
-        if (_entries.TryGetValue((batch, detail), out var e) && e.Version == batch.Version)
+        if (_entries.TryGetValue(batch, out var e) && e.Version == batch.Version)
         {
             e.UsedFrame = _frame;
             return (e.Mesh, e.Material);
@@ -75,28 +68,9 @@ internal sealed class StaticBatchMeshes : IDisposable
             FlatShading = k.FlatShading,
             Emission = k.Emission,
         };
-        e = new Entry(Merge(batch, detail), material, batch.Version) { UsedFrame = _frame };
-        _entries[(batch, detail)] = e;
+        e = new Entry(Merge(batch), material, batch.Version) { UsedFrame = _frame };
+        _entries[batch] = e;
         return (e.Mesh, e.Material);
-    }
-
-    // Steps of a factor of two in pixels per metre; the last one stands for "as fine as there is".
-    private const int FinestStep = 16;
-
-    private static int DetailStep(float pixelsPerMetre) =>
-        !(pixelsPerMetre < MathF.Pow(2f, FinestStep)) ? FinestStep : Math.Clamp((int)MathF.Floor(MathF.Log2(MathF.Max(pixelsPerMetre, 1f))), 0, FinestStep - 1);
-
-    /// <summary>The level of detail of a round piece in a batch merged for <paramref name="step"/>: judged at the step's fine end.</summary>
-    private static int LevelOf(in RenderItem item, int step)
-    {
-        if (step >= FinestStep)
-        {
-            return 0;
-        }
-
-        var e = item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld).Extents;
-        float radius = MathF.Max(MathF.Min(e.X, e.Y), MathF.Min(MathF.Max(e.X, e.Y), e.Z));
-        return MeshLibrary.LevelFor(radius * MathF.Pow(2f, step + 1));
     }
 
     public void Dispose()
@@ -109,12 +83,12 @@ internal sealed class StaticBatchMeshes : IDisposable
         _entries.Clear();
     }
 
-    private unsafe Raylib_cs.Mesh Merge(StaticBatch batch, int step)
+    private unsafe Raylib_cs.Mesh Merge(StaticBatch batch)
     {
         int vertices = 0, corners = 0;
         foreach (var item in batch.Items)
         {
-            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _, LevelOf(item, step)))
+            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _))
             {
                 var welded = Weld(part.Mesh);
                 vertices += welded.Sources.Length;
@@ -142,7 +116,7 @@ internal sealed class StaticBatchMeshes : IDisposable
             var m = item.Renderer.Material;
             var colour = RaylibConvert.Color(m.Color);
             var scale = m.TextureScale;
-            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _, LevelOf(item, step)))
+            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _))
             {
                 // The same matrix the single draw hands to the shader, as row vectors.
                 var model = Mirror * (part.Offset * item.LocalToWorld) * Mirror;

@@ -32,7 +32,7 @@ internal sealed class MeshLibrary : IDisposable
         _rounded[PrimitiveType.Sphere] =
         [
             [new(sphere, Matrix4x4.Identity, null)],
-            [new(RevolvedMesh.Sphere(10, 7, ccw), Matrix4x4.Identity, null)],
+            [new(RevolvedMesh.Sphere(10, 8, ccw), Matrix4x4.Identity, null)],
             [new(RevolvedMesh.Sphere(6, 4, ccw), Matrix4x4.Identity, null)],
         ];
         _rounded[PrimitiveType.Capsule] =

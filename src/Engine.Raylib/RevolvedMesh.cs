@@ -10,13 +10,19 @@ namespace Engine.RaylibBackend;
 /// </summary>
 internal static class RevolvedMesh
 {
-    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv);
+    internal readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv);
 
     /// <summary>A profile point: height, distance from the axis, and the surface's normal in the XY plane.</summary>
     private readonly record struct ProfilePoint(float Y, float R, Vector2 Normal);
 
     /// <summary>A sphere of radius 0.5 with <paramref name="rings"/> bands from pole to pole.</summary>
-    public static Raylib_cs.Mesh Sphere(int slices, int rings, bool outwardCcw)
+    public static Raylib_cs.Mesh Sphere(int slices, int rings, bool outwardCcw) => Upload(SphereCorners(slices, rings, outwardCcw));
+
+    /// <summary>A capsule of radius 0.5 from y = -1 to 1: half spheres of <paramref name="capRings"/> bands at y = ±0.5 and a band between.</summary>
+    public static Raylib_cs.Mesh Capsule(int slices, int capRings, bool outwardCcw) => Upload(CapsuleCorners(slices, capRings, outwardCcw));
+
+    /// <summary>The triangle corners of <see cref="Sphere"/>, three per triangle.</summary>
+    internal static List<Vertex> SphereCorners(int slices, int rings, bool outwardCcw)
     {
         var profile = new List<ProfilePoint>();
         for (int k = 0; k <= rings; k++)
@@ -28,8 +34,8 @@ internal static class RevolvedMesh
         return Revolve(profile, slices, outwardCcw);
     }
 
-    /// <summary>A capsule of radius 0.5 from y = -1 to 1: half spheres of <paramref name="capRings"/> bands at y = ±0.5 and a band between.</summary>
-    public static Raylib_cs.Mesh Capsule(int slices, int capRings, bool outwardCcw)
+    /// <summary>The triangle corners of <see cref="Capsule"/>, three per triangle.</summary>
+    internal static List<Vertex> CapsuleCorners(int slices, int capRings, bool outwardCcw)
     {
         var profile = new List<ProfilePoint>();
         for (int k = 0; k <= capRings; k++)
@@ -73,7 +79,7 @@ internal static class RevolvedMesh
         return new Vector3(mesh.Vertices[v * 3], mesh.Vertices[(v * 3) + 1], mesh.Vertices[(v * 3) + 2]);
     }
 
-    private static unsafe Raylib_cs.Mesh Revolve(List<ProfilePoint> profile, int slices, bool outwardCcw)
+    private static List<Vertex> Revolve(List<ProfilePoint> profile, int slices, bool outwardCcw)
     {
         var output = new List<Vertex>();
         for (int k = 0; k + 1 < profile.Count; k++)
@@ -105,6 +111,11 @@ internal static class RevolvedMesh
             }
         }
 
+        return output;
+    }
+
+    private static unsafe Raylib_cs.Mesh Upload(List<Vertex> output)
+    {
         var mesh = new Raylib_cs.Mesh
         {
             VertexCount = output.Count,

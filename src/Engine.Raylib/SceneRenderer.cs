@@ -320,7 +320,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>One merged draw for a batch of static scenery.</summary>
     private unsafe void DrawBatch(StaticBatch batch)
     {
-        var (mesh, m) = _batches.Get(batch);
+        // One metre at the batch's nearest point, in pixels: its round pieces' detail follows from it.
+        var nearest = Vector3.Clamp(_eye, batch.Bounds.Min, batch.Bounds.Max);
+        float distance = Vector3.Distance(nearest, _eye);
+        var (mesh, m) = _batches.Get(batch, distance <= 0.01f ? float.PositiveInfinity : _pixelsPerUnit / distance);
         if (mesh.VertexCount == 0)
         {
             return;

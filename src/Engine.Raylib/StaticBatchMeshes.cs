@@ -14,11 +14,14 @@ internal sealed class StaticBatchMeshes : IDisposable
     private const int ForgetAfterFrames = 120;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    private readonly Dictionary<StaticBatch, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<StaticBatch> _stale = new();
+    private readonly Dictionary<(StaticBatch Batch, int Detail), Entry> _entries = new();
+    private readonly List<(StaticBatch, int)> _stale = new();
     private readonly MeshLibrary _meshes;
     private readonly Dictionary<uint, Welded> _welded = new();
     private int _frame;
+
+    // Stopwatch ticks spent merging in this frame.
+    private long _mergeTicks;
 
     public StaticBatchMeshes(MeshLibrary meshes)
     {
@@ -29,6 +32,7 @@ internal sealed class StaticBatchMeshes : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        _mergeTicks = 0;
         _stale.Clear();
         foreach (var (batch, e) in _entries)
         {
@@ -45,22 +49,75 @@ internal sealed class StaticBatchMeshes : IDisposable
         }
     }
 
-    /// <summary>The merged mesh of <paramref name="batch"/> and the material it draws with (white, texture repeat 1).</summary>
-    public (Raylib_cs.Mesh Mesh, Engine.Material Material) Get(StaticBatch batch)
+    /// <summary>
+    /// The merged mesh of <paramref name="batch"/> and the material it draws with (white, texture
+    /// repeat 1), its round pieces at the levels of detail their size on screen allows when one metre
+    /// at the batch's nearest point covers <paramref name="pixelsPerMetre"/> pixels. Those are decided
+    /// for steps of a factor of two (at each step's fine end), so a batch is merged once per step it
+    /// is seen at, not whenever the camera moves or zooms a little. The finest merge is made first
+    /// and stands in for a coarser one until that is merged: at most about a millisecond of merging a
+    /// frame, so a zoom through several steps costs no long frame.
+    /// </summary>
+    public (Raylib_cs.Mesh Mesh, Engine.Material Material) Get(StaticBatch batch, float pixelsPerMetre = float.PositiveInfinity)
     {
-        if (_entries.TryGetValue(batch, out var e) && e.Version == batch.Version)
+        int wanted = DetailStep(pixelsPerMetre);
+        if (Fresh(batch, wanted) is { } exact)
         {
-            e.UsedFrame = _frame;
-            return (e.Mesh, e.Material);
+            return Use(exact);
         }
 
-        if (e != null)
+        var finest = Fresh(batch, FinestStep) ?? Merge(batch, FinestStep, MaterialOf(batch));
+        if (wanted == FinestStep)
         {
-            Raylib.UnloadMesh(e.Mesh);
+            return Use(finest);
         }
 
+        if (_mergeTicks < MergeBudgetMs * System.Diagnostics.Stopwatch.Frequency / 1000.0)
+        {
+            return Use(Merge(batch, wanted, finest.Material));
+        }
+
+        // Out of time this frame: the nearest finer merge that is ready draws it.
+        for (int step = wanted + 1; step < FinestStep; step++)
+        {
+            if (Fresh(batch, step) is { } finer)
+            {
+                return Use(finer);
+            }
+        }
+
+        return Use(finest);
+    }
+
+    private const double MergeBudgetMs = 1.0;
+
+    private Entry? Fresh(StaticBatch batch, int step) =>
+        _entries.TryGetValue((batch, step), out var e) && e.Version == batch.Version ? e : null;
+
+    private (Raylib_cs.Mesh Mesh, Engine.Material Material) Use(Entry e)
+    {
+        e.UsedFrame = _frame;
+        return (e.Mesh, e.Material);
+    }
+
+    private Entry Merge(StaticBatch batch, int step, Engine.Material material)
+    {
+        if (_entries.TryGetValue((batch, step), out var old))
+        {
+            Raylib.UnloadMesh(old.Mesh);
+        }
+
+        long from = System.Diagnostics.Stopwatch.GetTimestamp();
+        var e = new Entry(Merge(batch, step), material, batch.Version) { UsedFrame = _frame };
+        _entries[(batch, step)] = e;
+        _mergeTicks += System.Diagnostics.Stopwatch.GetTimestamp() - from;
+        return e;
+    }
+
+    private static Engine.Material MaterialOf(StaticBatch batch)
+    {
         var k = batch.Key;
-        var material = new Engine.Material
+        return new Engine.Material
         {
             Texture = k.Texture,
             ProceduralTexture = k.ProceduralTexture,
@@ -68,9 +125,25 @@ internal sealed class StaticBatchMeshes : IDisposable
             FlatShading = k.FlatShading,
             Emission = k.Emission,
         };
-        e = new Entry(Merge(batch), material, batch.Version) { UsedFrame = _frame };
-        _entries[batch] = e;
-        return (e.Mesh, e.Material);
+    }
+
+    // Steps of a factor of two in pixels per metre; the last one stands for "as fine as there is".
+    private const int FinestStep = 16;
+
+    private static int DetailStep(float pixelsPerMetre) =>
+        !(pixelsPerMetre < MathF.Pow(2f, FinestStep)) ? FinestStep : Math.Clamp((int)MathF.Floor(MathF.Log2(MathF.Max(pixelsPerMetre, 1f))), 0, FinestStep - 1);
+
+    /// <summary>The level of detail of a round piece in a batch merged for <paramref name="step"/>: judged at the step's fine end.</summary>
+    private static int LevelOf(in RenderItem item, int step)
+    {
+        if (step >= FinestStep)
+        {
+            return 0;
+        }
+
+        var e = item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld).Extents;
+        float radius = MathF.Max(MathF.Min(e.X, e.Y), MathF.Min(MathF.Max(e.X, e.Y), e.Z));
+        return MeshLibrary.LevelFor(radius * MathF.Pow(2f, step + 1));
     }
 
     public void Dispose()
@@ -83,12 +156,12 @@ internal sealed class StaticBatchMeshes : IDisposable
         _entries.Clear();
     }
 
-    private unsafe Raylib_cs.Mesh Merge(StaticBatch batch)
+    private unsafe Raylib_cs.Mesh Merge(StaticBatch batch, int step)
     {
         int vertices = 0, corners = 0;
         foreach (var item in batch.Items)
         {
-            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _))
+            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _, LevelOf(item, step)))
             {
                 var welded = Weld(part.Mesh);
                 vertices += welded.Sources.Length;
@@ -116,7 +189,7 @@ internal sealed class StaticBatchMeshes : IDisposable
             var m = item.Renderer.Material;
             var colour = RaylibConvert.Color(m.Color);
             var scale = m.TextureScale;
-            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _))
+            foreach (var part in _meshes.Get(item.Renderer.Mesh, out _, LevelOf(item, step)))
             {
                 // The same matrix the single draw hands to the shader, as row vectors.
                 var model = Mirror * (part.Offset * item.LocalToWorld) * Mirror;

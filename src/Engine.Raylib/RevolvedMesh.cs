@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vertex = Engine.RaylibBackend.MeshVertex;
 
 namespace Engine.RaylibBackend;
 
@@ -10,16 +11,15 @@ namespace Engine.RaylibBackend;
 /// </summary>
 internal static class RevolvedMesh
 {
-    internal readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv);
 
     /// <summary>A profile point: height, distance from the axis, and the surface's normal in the XY plane.</summary>
     private readonly record struct ProfilePoint(float Y, float R, Vector2 Normal);
 
     /// <summary>A sphere of radius 0.5 with <paramref name="rings"/> bands from pole to pole.</summary>
-    public static Raylib_cs.Mesh Sphere(int slices, int rings, bool outwardCcw) => Upload(SphereCorners(slices, rings, outwardCcw));
+    public static Raylib_cs.Mesh Sphere(int slices, int rings, bool outwardCcw) => Vertex.Upload(SphereCorners(slices, rings, outwardCcw));
 
     /// <summary>A capsule of radius 0.5 from y = -1 to 1: half spheres of <paramref name="capRings"/> bands at y = ±0.5 and a band between.</summary>
-    public static Raylib_cs.Mesh Capsule(int slices, int capRings, bool outwardCcw) => Upload(CapsuleCorners(slices, capRings, outwardCcw));
+    public static Raylib_cs.Mesh Capsule(int slices, int capRings, bool outwardCcw) => Vertex.Upload(CapsuleCorners(slices, capRings, outwardCcw));
 
     /// <summary>The triangle corners of <see cref="Sphere"/>, three per triangle.</summary>
     internal static List<Vertex> SphereCorners(int slices, int rings, bool outwardCcw)
@@ -114,33 +114,6 @@ internal static class RevolvedMesh
         return output;
     }
 
-    private static unsafe Raylib_cs.Mesh Upload(List<Vertex> output)
-    {
-        var mesh = new Raylib_cs.Mesh
-        {
-            VertexCount = output.Count,
-            TriangleCount = output.Count / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(output.Count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(output.Count * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(output.Count * 2 * sizeof(float))),
-        };
-        for (int i = 0; i < output.Count; i++)
-        {
-            var v = output[i];
-            mesh.Vertices[i * 3] = v.Position.X;
-            mesh.Vertices[(i * 3) + 1] = v.Position.Y;
-            mesh.Vertices[(i * 3) + 2] = v.Position.Z;
-            mesh.Normals[i * 3] = v.Normal.X;
-            mesh.Normals[(i * 3) + 1] = v.Normal.Y;
-            mesh.Normals[(i * 3) + 2] = v.Normal.Z;
-            mesh.TexCoords[i * 2] = v.Uv.X;
-            mesh.TexCoords[(i * 2) + 1] = v.Uv.Y;
-        }
-
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
     private static Vertex At(ProfilePoint p, float u, float v)
     {
         float angle = u * MathF.Tau;
@@ -148,21 +121,7 @@ internal static class RevolvedMesh
         return new Vertex(new Vector3(p.R * cos, p.Y, p.R * sin), new Vector3(p.Normal.X * cos, p.Normal.Y, p.Normal.X * sin), new Vector2(u, v));
     }
 
-    private static void Emit(List<Vertex> output, Vertex a, Vertex b, Vertex c, bool outwardCcw)
-    {
-        // Outward is where the surface's normals point.
-        var n = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
-        bool ccw = Vector3.Dot(n, a.Normal + b.Normal + c.Normal) >= 0f;
-        output.Add(a);
-        if (ccw == outwardCcw)
-        {
-            output.Add(b);
-            output.Add(c);
-        }
-        else
-        {
-            output.Add(c);
-            output.Add(b);
-        }
-    }
+    // Outward is where the surface's normals point.
+    private static void Emit(List<Vertex> output, Vertex a, Vertex b, Vertex c, bool outwardCcw) =>
+        Vertex.AddFacing(output, a, b, c, a.Normal + b.Normal + c.Normal, outwardCcw);
 }

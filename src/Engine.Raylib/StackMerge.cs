@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vertex = Engine.RaylibBackend.MeshVertex;
 
 namespace Engine.RaylibBackend;
 
@@ -14,7 +15,6 @@ internal static class StackMerge
 {
     private const float Eps = 1e-4f;
 
-    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 Uv);
 
     /// <summary>The merged mesh (uploaded), or null when <paramref name="src"/> is not a stacked solid of revolution around Y.</summary>
     public static unsafe Raylib_cs.Mesh? Merge(Raylib_cs.Mesh src)
@@ -123,29 +123,7 @@ internal static class StackMerge
             return null;
         }
 
-        var mesh = new Raylib_cs.Mesh
-        {
-            VertexCount = output.Count,
-            TriangleCount = output.Count / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(output.Count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(output.Count * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(output.Count * 2 * sizeof(float))),
-        };
-        for (int i = 0; i < output.Count; i++)
-        {
-            var v = output[i];
-            mesh.Vertices[i * 3] = v.Position.X;
-            mesh.Vertices[(i * 3) + 1] = v.Position.Y;
-            mesh.Vertices[(i * 3) + 2] = v.Position.Z;
-            mesh.Normals[i * 3] = v.Normal.X;
-            mesh.Normals[(i * 3) + 1] = v.Normal.Y;
-            mesh.Normals[(i * 3) + 2] = v.Normal.Z;
-            mesh.TexCoords[i * 2] = v.Uv.X;
-            mesh.TexCoords[(i * 2) + 1] = v.Uv.Y;
-        }
-
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return Vertex.Upload(output);
     }
 
     /// <summary>A slice's lowest and highest vertex on the line at angle <paramref name="key"/> (the apex counts as on every line).</summary>
@@ -177,23 +155,12 @@ internal static class StackMerge
         return found && hi.Position.Y - lo.Position.Y > Eps;
     }
 
+    // Outward is away from the axis.
     private static void Emit(List<Vertex> output, Vertex a, Vertex b, Vertex c, bool outwardCcw)
     {
-        var n = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
         var outward = (a.Position + b.Position + c.Position) / 3f;
         outward.Y = 0f;
-        bool ccw = Vector3.Dot(n, outward) >= 0f;
-        output.Add(a);
-        if (ccw == outwardCcw)
-        {
-            output.Add(b);
-            output.Add(c);
-        }
-        else
-        {
-            output.Add(c);
-            output.Add(b);
-        }
+        Vertex.AddFacing(output, a, b, c, outward, outwardCcw);
     }
 
     /// <summary>The vertex's angle around Y in steps of a thousandth of a degree; false on the axis (a cone's apex, a cap's centre).</summary>

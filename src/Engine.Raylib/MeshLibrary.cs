@@ -53,6 +53,16 @@ internal sealed class MeshLibrary : IDisposable
     private static readonly int[] DetailSlices = [14, 10, 6];
 
     /// <summary>
+    /// The radius that matters for the detail of a round primitive in the world box <paramref name="box"/>:
+    /// the middle of the box's three half sizes (a limb's girth, not its length).
+    /// </summary>
+    public static float RoundRadius(in Bounds box)
+    {
+        var e = box.Extents;
+        return MathF.Max(MathF.Min(e.X, e.Y), MathF.Min(MathF.Max(e.X, e.Y), e.Z));
+    }
+
+    /// <summary>
     /// The level of detail for a round primitive whose radius covers <paramref name="pixels"/> on
     /// screen: the coarsest whose outline stays within half a pixel of the finest's (a circle of n
     /// sides falls short of the true one by r(1 - cos(pi/n))), so the picture does not change.

@@ -67,9 +67,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The portion measured best for the town and the showcase under a software rasterizer.</summary>
     public const int DefaultSubmitTriangles = 15000;
 
-    /// <summary>Hand-overs made in the last frame, besides the frame's own at its end.</summary>
-    public int Submits { get; private set; }
-
     /// <summary>Stopwatch ticks spent gathering the world and building render queues in the last frame (all cameras).</summary>
     public long QueueTicks { get; private set; }
 
@@ -85,7 +82,6 @@ public sealed class SceneRenderer : IDisposable
         Triangles = 0;
         Culled = 0;
         QueueTicks = 0;
-        Submits = 0;
         _pending = 0;
         _batches.BeginFrame();
         _queues.ForgetDestroyedCameras();
@@ -344,12 +340,9 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void DrawItem(in RenderItem item, float opacity)
     {
         var m = item.Renderer.Material;
-        var parts = _meshes.Get(item.Renderer.Mesh, out bool missing);
         var box = item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld);
-        if (!missing && item.Renderer.Mesh.ModelName == null)
-        {
-            parts = _meshes.Get(item.Renderer.Mesh, out _, MeshLibrary.LevelFor(PixelRadius(box)));
-        }
+        int level = item.Renderer.Mesh.ModelName == null ? MeshLibrary.LevelFor(PixelRadius(box)) : 0;
+        var parts = _meshes.Get(item.Renderer.Mesh, out bool missing, level);
 
         var colour = missing ? MeshLibrary.MissingColor : m.Color;
         colour = colour with { A = colour.A * opacity };
@@ -379,15 +372,13 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// How many pixels the radius of a round shape in <paramref name="box"/> covers in the current
-    /// camera: the middle of the box's three half sizes (a limb's girth, not its length) over its
-    /// distance. Inside or at the box, as many as the screen has.
+    /// camera, over the distance to the box's nearest possible point. Inside or at the box, as many
+    /// as the screen has.
     /// </summary>
     private float PixelRadius(in Bounds box)
     {
-        var e = box.Extents;
-        float radius = MathF.Max(MathF.Min(e.X, e.Y), MathF.Min(MathF.Max(e.X, e.Y), e.Z));
         float distance = Vector3.Distance(box.Center, _eye) - box.Extents.Length();
-        return distance <= 0.01f ? float.PositiveInfinity : radius * _pixelsPerUnit / distance;
+        return distance <= 0.01f ? float.PositiveInfinity : MeshLibrary.RoundRadius(box) * _pixelsPerUnit / distance;
     }
 
     /// <summary>Hands the draws so far to the GPU once a portion's worth of triangles is waiting.</summary>
@@ -398,7 +389,6 @@ public sealed class SceneRenderer : IDisposable
         {
             GlCalls.Flush();
             _pending = 0;
-            Submits++;
         }
     }
 }

@@ -141,8 +141,7 @@ internal sealed class StaticBatchMeshes : IDisposable
             return 0;
         }
 
-        var e = item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld).Extents;
-        float radius = MathF.Max(MathF.Min(e.X, e.Y), MathF.Min(MathF.Max(e.X, e.Y), e.Z));
+        float radius = MeshLibrary.RoundRadius(item.Renderer.Mesh.Bounds.Transformed(item.LocalToWorld));
         return MeshLibrary.LevelFor(radius * MathF.Pow(2f, step + 1));
     }
 

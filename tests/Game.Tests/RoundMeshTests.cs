@@ -71,5 +71,15 @@ public sealed class RoundMeshTests
         Assert.Equal(level, MeshLibrary.LevelFor(pixels));
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.6f, 0.2f, 0.1f)]  // an upright limb: its girth, not its length
+    [InlineData(0.6f, 0.2f, 0.2f, 0.1f)]  // the same limb lying along X
+    [InlineData(1f, 0.1f, 1f, 0.5f)]      // a flat disc: its rim
+    [InlineData(0.4f, 0.5f, 0.6f, 0.25f)] // a ball squashed three ways: the middle half size
+    public void The_radius_that_sets_a_round_pieces_detail_is_the_middle_half_size(float x, float y, float z, float radius)
+    {
+        Assert.Equal(radius, MeshLibrary.RoundRadius(new Engine.Bounds(Vector3.Zero, new Vector3(x, y, z))), 5);
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 }

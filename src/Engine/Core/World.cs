@@ -618,6 +618,42 @@ public sealed partial class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Visits every object active in the hierarchy (roots first, then depth first), allocation-free:
+    /// below an inactive object nothing is active, so its subtree is not walked at all (inactive
+    /// views, templates and pools cost nothing).
+    /// </summary>
+    public void ForEachActiveObject(Action<GameObject> visit)
+    {
+        foreach (var s in _scenes)
+        {
+            for (int i = 0; i < s.Roots.Count; i++)
+            {
+                VisitActive(s.Roots[i], visit);
+            }
+        }
+
+        for (int i = 0; i < PersistentScene.Roots.Count; i++)
+        {
+            VisitActive(PersistentScene.Roots[i], visit);
+        }
+    }
+
+    private static void VisitActive(GameObject o, Action<GameObject> visit)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        visit(o);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            VisitActive(t.GetChild(i).GameObject, visit);
+        }
+    }
+
     private static void Visit(GameObject o, Action<GameObject> visit)
     {
         visit(o);

@@ -30,7 +30,7 @@ public sealed class RenderGather
         LodGroups.Clear();
         Lights.Clear();
         Shadows.Clear();
-        world.ForEachObject(_visit);
+        world.ForEachActiveObject(_visit);
     }
 
     private void Visit(GameObject o)

@@ -75,6 +75,33 @@ public sealed class RenderGatherTests
     }
 
     [Fact]
+    public void What_hangs_below_an_inactive_object_is_not_drawn_until_the_object_is_active_again()
+    {
+        using var tw = new TestWorld();
+        var world = tw.World;
+        var cam = Cam(world, "Cam", new Vector3(0, 0, -10), ~0);
+        var view = new GameObject("View", world);
+        var panel = new GameObject("Panel", world);
+        panel.Transform.SetParent(view.Transform, false);
+        var inner = Put(world, "Inner", new Vector3(0, 0, 5));
+        inner.Transform.SetParent(panel.Transform, true);
+        var beside = Put(world, "Beside", new Vector3(1, 0, 5));
+        var queue = new RenderQueue { Aspect = 16f / 9f };
+
+        queue.Build(world, cam, 1f);
+        Assert.Equal("Inner,Beside,key:", Snapshot(queue));
+
+        // The object in between stays active itself; only its parent is switched off.
+        view.SetActive(false);
+        queue.Build(world, cam, 1f);
+        Assert.Equal("Beside,key:", Snapshot(queue));
+
+        view.SetActive(true);
+        queue.Build(world, cam, 1f);
+        Assert.Equal("Inner,Beside,key:", Snapshot(queue));
+    }
+
+    [Fact]
     public void A_lod_group_seen_by_a_near_and_a_far_camera_shows_each_the_level_of_its_distance()
     {
         using var tw = new TestWorld();

@@ -61,15 +61,17 @@ internal sealed class StaticBatchMeshes : IDisposable
     public (Raylib_cs.Mesh Mesh, Engine.Material Material) Get(StaticBatch batch, float pixelsPerMetre = float.PositiveInfinity)
     {
         int wanted = DetailStep(pixelsPerMetre);
-        if (Fresh(batch, wanted) is { } exact)
-        {
-            return Use(exact);
-        }
-
+        // The finest merge stays while its batch is drawn, so a new step never waits for it.
         var finest = Fresh(batch, FinestStep) ?? Merge(batch, FinestStep, MaterialOf(batch));
+        finest.UsedFrame = _frame;
         if (wanted == FinestStep)
         {
             return Use(finest);
+        }
+
+        if (Fresh(batch, wanted) is { } exact)
+        {
+            return Use(exact);
         }
 
         if (_mergeTicks < MergeBudgetMs * System.Diagnostics.Stopwatch.Frequency / 1000.0)

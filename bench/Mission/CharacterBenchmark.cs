@@ -95,19 +95,7 @@ public class CharacterBenchmark
         {
             // Ten winding paths of six points, four walkers each: two from the first point, two back from
             // the last, wrapping or bouncing at the ends so nobody finishes.
-            var path = new GameObject("Path" + p, world);
-            path.AddComponent<SplinePath>();
-            var at = new Vector3(random.Range(-70f, 70f), 0f, random.Range(-70f, 70f));
-            float heading = random.Range(0f, 360f);
-            for (int k = 0; k < 6; k++)
-            {
-                var point = new GameObject("CP" + k, world);
-                point.Transform.SetParent(path.Transform, false);
-                heading += random.Range(-40f, 40f);
-                at += Vector3.Transform(new Vector3(0, 0, random.Range(6f, 12f)), MathUtil.Euler(0, heading, 0));
-                point.Transform.LocalPosition = at;
-                point.AddComponent<SplineControlPoint>();
-            }
+            var path = WindingPath.Build(world, "Path" + p, random, 70f, 6f, 12f);
 
             for (int w = 0; w < 4; w++)
             {

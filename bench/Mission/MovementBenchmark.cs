@@ -102,19 +102,7 @@ public class MovementBenchmark
         var started = new List<Movement>();
         for (int p = 0; p < PathCount; p++)
         {
-            var root = new GameObject("Path" + p, world);
-            root.AddComponent<SplinePath>();
-            var start = new Vector3(random.Range(-80f, 80f), 0f, random.Range(-80f, 80f));
-            float heading = random.Range(0f, 360f);
-            for (int i = 0; i < 6; i++)
-            {
-                var point = new GameObject("CP" + i, world);
-                point.Transform.SetParent(root.Transform, false);
-                heading += random.Range(-40f, 40f);
-                start += Vector3.Transform(new Vector3(0, 0, random.Range(8f, 20f)), MathUtil.Euler(0, heading, 0));
-                point.Transform.LocalPosition = start;
-                point.AddComponent<SplineControlPoint>();
-            }
+            var root = WindingPath.Build(world, "Path" + p, random, 80f, 8f, 20f);
 
             for (int w = 0; w < WalkersPerPath; w++)
             {

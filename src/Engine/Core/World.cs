@@ -411,21 +411,14 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>Visits every object of the world (roots first, then depth first), allocation-free.</summary>
-    public void ForEachObject(Action<GameObject> visit)
-    {
-        foreach (var s in _scenes)
-        {
-            for (int i = 0; i < s.Roots.Count; i++)
-            {
-                Visit(s.Roots[i], visit);
-            }
-        }
+    public void ForEachObject(Action<GameObject> visit) => Walk(visit, activeOnly: false);
 
-        for (int i = 0; i < PersistentScene.Roots.Count; i++)
-        {
-            Visit(PersistentScene.Roots[i], visit);
-        }
-    }
+    /// <summary>
+    /// Visits every object active in the hierarchy (roots first, then depth first), allocation-free:
+    /// below an inactive object nothing is active, so its subtree is not walked at all (inactive
+    /// views, templates and pools cost nothing).
+    /// </summary>
+    public void ForEachActiveObject(Action<GameObject> visit) => Walk(visit, activeOnly: true);
 
     public void Dispose()
     {
@@ -618,30 +611,25 @@ public sealed partial class World : IDisposable
         }
     }
 
-    /// <summary>
-    /// Visits every object active in the hierarchy (roots first, then depth first), allocation-free:
-    /// below an inactive object nothing is active, so its subtree is not walked at all (inactive
-    /// views, templates and pools cost nothing).
-    /// </summary>
-    public void ForEachActiveObject(Action<GameObject> visit)
+    private void Walk(Action<GameObject> visit, bool activeOnly)
     {
         foreach (var s in _scenes)
         {
             for (int i = 0; i < s.Roots.Count; i++)
             {
-                VisitActive(s.Roots[i], visit);
+                Visit(s.Roots[i], visit, activeOnly);
             }
         }
 
         for (int i = 0; i < PersistentScene.Roots.Count; i++)
         {
-            VisitActive(PersistentScene.Roots[i], visit);
+            Visit(PersistentScene.Roots[i], visit, activeOnly);
         }
     }
 
-    private static void VisitActive(GameObject o, Action<GameObject> visit)
+    private static void Visit(GameObject o, Action<GameObject> visit, bool activeOnly)
     {
-        if (!o.ActiveInHierarchy)
+        if (activeOnly && !o.ActiveInHierarchy)
         {
             return;
         }
@@ -650,17 +638,7 @@ public sealed partial class World : IDisposable
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            VisitActive(t.GetChild(i).GameObject, visit);
-        }
-    }
-
-    private static void Visit(GameObject o, Action<GameObject> visit)
-    {
-        visit(o);
-        var t = o.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            Visit(t.GetChild(i).GameObject, visit);
+            Visit(t.GetChild(i).GameObject, visit, activeOnly);
         }
     }
 

@@ -37,6 +37,22 @@ public sealed class MissionRunTests : IDisposable
 
     public void Dispose() => _tw.Dispose();
 
+    /// <summary>Enters the first mission with a five-round sniper rifle and runs frames until its logic is set up.</summary>
+    private GameLogic EnterFirstMission()
+    {
+        var weapon = RifleRig.Weapon(WeaponType.Sniper, clip: 5f, damage: 100f);
+        var mission = new MissionInfo { type = "Campaign", campaign = 0, idx = 0, scene = "Region0_Environment" };
+        _state.OnEnter(new GameEntry(new PlayerData(), weapon, mission, MissionType.Campaign, 0, 0, Host.StartSequence).ToUserData());
+        // The documents are read on worker threads; frames run until the mission logic is set up (at most a minute).
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (_state._gameLogic == null && _state._loadError == null && limit.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            _tw.Frame();
+        }
+
+        return _state._gameLogic ?? throw new Xunit.Sdk.XunitException("no mission logic: " + _state._loadError + " " + string.Join(" | ", _tw.Log.Errors));
+    }
+
     [Fact]
     public void A_running_mission_allocates_nothing_per_frame_once_warm()
     {
@@ -72,16 +88,7 @@ public sealed class MissionRunTests : IDisposable
         Measure(60);
         long reference = Measure(300);
 
-        var weapon = RifleRig.Weapon(WeaponType.Sniper, clip: 5f, damage: 100f);
-        var mission = new MissionInfo { type = "Campaign", campaign = 0, idx = 0, scene = "Region0_Environment" };
-        _state.OnEnter(new GameEntry(new PlayerData(), weapon, mission, MissionType.Campaign, 0, 0, Host.StartSequence).ToUserData());
-        var limit = System.Diagnostics.Stopwatch.StartNew();
-        while (_state._gameLogic == null && _state._loadError == null && limit.Elapsed < TimeSpan.FromMinutes(1))
-        {
-            _tw.Frame();
-        }
-
-        var logic = _state._gameLogic ?? throw new Xunit.Sdk.XunitException("no mission logic: " + _state._loadError);
+        var logic = EnterFirstMission();
         logic.OnStartGame();
         Measure(300);
         var playing = logic.statePlaying!;
@@ -95,17 +102,7 @@ public sealed class MissionRunTests : IDisposable
     [Fact]
     public void The_first_mission_loads_its_scenes_and_a_head_shot_on_its_target_wins_it_through_the_bullet_camera()
     {
-        var weapon = RifleRig.Weapon(WeaponType.Sniper, clip: 5f, damage: 100f);
-        var mission = new MissionInfo { type = "Campaign", campaign = 0, idx = 0, scene = "Region0_Environment" };
-        _state.OnEnter(new GameEntry(new PlayerData(), weapon, mission, MissionType.Campaign, 0, 0, Host.StartSequence).ToUserData());
-        // The documents are read on worker threads; frames run until the mission logic is set up (at most a minute).
-        var limit = System.Diagnostics.Stopwatch.StartNew();
-        while (_state._gameLogic == null && _state._loadError == null && limit.Elapsed < TimeSpan.FromMinutes(1))
-        {
-            _tw.Frame();
-        }
-
-        var logic = _state._gameLogic ?? throw new Xunit.Sdk.XunitException("no mission logic: " + _state._loadError + " " + string.Join(" | ", _tw.Log.Errors));
+        var logic = EnterFirstMission();
         Assert.Same(logic.stateBriefing, logic.CurrentState);
         Assert.NotNull(_tw.World.SceneManager.GetSceneByName("Mission0_0"));
 

@@ -418,14 +418,21 @@ public static class IngameCanvasBuilder
 
     // ─── End screens ────────────────────────────────────────────────────────────────────────────
 
+    /// <summary>An end screen's shaded backdrop and its window, centred at <paramref name="offset"/>, with a rule of <paramref name="rule"/> along its top.</summary>
+    private static GameObject EndScreenWindow(GameObject root, Vector2 offset, Vector2 size, Color rule)
+    {
+        Image(Fill(root.Transform, "ShadeImg"), Color.White, raycast: true).ProceduralTexture = HudArt.ScreenShade;
+        var window = At(root.Transform, "WindowCtn", new Vector2(0.5f, 0.5f), offset, size);
+        Image(window, UiLook.DialogPanel with { A = 0.96f }, UiLook.Radius + 2f);
+        Image(Rect(window.Transform, "TopRule", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -3), new Vector2(0, 6)), rule);
+        return window;
+    }
+
     public static UiRefsFailed Failed(Transform parent)
     {
         var root = ViewRoot(parent, FAILED);
         var view = root.AddComponent<UiRefsFailed>();
-        Image(Fill(root.Transform, "ShadeImg"), Color.White, raycast: true).ProceduralTexture = HudArt.ScreenShade;
-        var window = At(root.Transform, "WindowCtn", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1120, 700));
-        Image(window, UiLook.DialogPanel with { A = 0.96f }, UiLook.Radius + 2f);
-        Image(Rect(window.Transform, "TopRule", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -3), new Vector2(0, 6)), UiLook.Invalid);
+        var window = EndScreenWindow(root, new Vector2(0, 10), new Vector2(1120, 700), UiLook.Invalid);
         view.windowCtn = window;
 
         view.titleLbl = Text(window.Transform, "TitleLbl", "", 92f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -96), new Vector2(-80, 120), UiLook.Invalid, UiLook.TitleFont);
@@ -456,11 +463,8 @@ public static class IngameCanvasBuilder
     {
         var root = ViewRoot(parent, SUCCESSFUL);
         var view = root.AddComponent<UiRefsSuccessful>();
-        Image(Fill(root.Transform, "ShadeImg"), Color.White, raycast: true).ProceduralTexture = HudArt.ScreenShade;
         // Below the header bar, which comes back with this screen.
-        var window = At(root.Transform, "WindowCtn", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(1180, 880));
-        Image(window, UiLook.DialogPanel with { A = 0.96f }, UiLook.Radius + 2f);
-        Image(Rect(window.Transform, "TopRule", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -3), new Vector2(0, 6)), UiLook.Accent);
+        var window = EndScreenWindow(root, new Vector2(0, -50), new Vector2(1180, 880), UiLook.Accent);
         view.windowCtn = window;
 
         view.titleLbl = Text(window.Transform, "TitleLbl", "", 84f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -86), new Vector2(-80, 110), UiLook.Accent, UiLook.TitleFont);

@@ -32,6 +32,26 @@ public static class MissionTimeText
         return Fill(TERM_MINUTES, minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Shows <paramref name="seconds"/> in the briefing's form on <paramref name="label"/>, its container
+    /// only for a limit above 0, when it differs from what the view remembers in <paramref name="shown"/>.
+    /// </summary>
+    public static void ShowLimit(ref int shown, int seconds, Engine.Label? label, Engine.GameObject? container)
+    {
+        if (seconds == shown)
+        {
+            return;
+        }
+
+        shown = seconds;
+        if (label != null)
+        {
+            label.Text = Briefing(seconds);
+        }
+
+        container?.SetActive(seconds > 0);
+    }
+
     /// <summary>The HUD's form of whole seconds left: "ss" below a minute, "m:ss" below an hour, else "HH:mm:ss".</summary>
     public static string Hud(int seconds)
     {

@@ -61,6 +61,21 @@ public static class TargetPhotoSlots
         }
     }
 
+    /// <summary>Every frame from the first shown with the photo of its name (see <see cref="ShowNamed"/>); returns the photos shown.</summary>
+    public static ProceduralTexture[] ShowAllNamed(GameObject[] frames, Image[] images, List<string> names, TargetPhotoPainter painter)
+    {
+        var shown = new List<ProceduralTexture>();
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (ShowNamed(frames, images, i, names[i], painter) is { } photo)
+            {
+                shown.Add(photo);
+            }
+        }
+
+        return [.. shown];
+    }
+
     /// <summary>
     /// Frame <paramref name="i"/> shown with the photo of <paramref name="name"/>; without a photo or an
     /// image slot the image's parent is hidden. Returns the photo shown, or null.

@@ -66,34 +66,11 @@ public partial class UiRefsBriefing : UiRefs
         }
 
         photoPainter ??= new TargetPhotoPainter();
-        var shown = new List<ProceduralTexture>();
-        for (int i = 0; i < names.Count; i++)
-        {
-            if (TargetPhotoSlots.ShowNamed(targetPhotoCtn, targetPhotoImg, i, names[i], photoPainter) is { } photo)
-            {
-                shown.Add(photo);
-            }
-        }
-
-        targetPhotosMale = [.. shown];
+        targetPhotosMale = TargetPhotoSlots.ShowAllNamed(targetPhotoCtn, targetPhotoImg, names, photoPainter);
     }
 
     /// <summary>Empty for 0 or less, "ss" below a minute, else "mm:ss", each in its localized text.</summary>
-    public void ShowTimeLimit(int seconds)
-    {
-        if (seconds == this.seconds)
-        {
-            return;
-        }
-
-        this.seconds = seconds;
-        if (timelimitLbl != null)
-        {
-            timelimitLbl.Text = MissionTimeText.Briefing(seconds);
-        }
-
-        timelimitCtn?.SetActive(seconds > 0);
-    }
+    public void ShowTimeLimit(int seconds) => MissionTimeText.ShowLimit(ref this.seconds, seconds, timelimitLbl, timelimitCtn);
 
     /// <summary>Every event trigger under the view (inactive ones too) gets down on its first entry and up on its second.</summary>
     public void AddEventTriggers(Action<PointerEventData>? down, Action<PointerEventData>? up) => setEventTriggers(down, up);

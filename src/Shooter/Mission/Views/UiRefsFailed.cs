@@ -45,21 +45,7 @@ public partial class UiRefsFailed : UiRefs
         => MissionViewText.Show(ref this.title, ref this.description, title, description, titleLbl, descLbl);
 
     /// <summary>Works as the briefing's: empty for 0 or less, "ss" below a minute, else "mm:ss".</summary>
-    public void ShowTimeLimit(int seconds)
-    {
-        if (seconds == this.seconds)
-        {
-            return;
-        }
-
-        this.seconds = seconds;
-        if (timelimitLbl != null)
-        {
-            timelimitLbl.Text = MissionTimeText.Briefing(seconds);
-        }
-
-        timelimitCtn?.SetActive(seconds > 0);
-    }
+    public void ShowTimeLimit(int seconds) => MissionTimeText.ShowLimit(ref this.seconds, seconds, timelimitLbl, timelimitCtn);
 
     /// <summary>The retry's energy cost with the energy icon, green when the player has enough, red when not; the retry button likewise.</summary>
     public void ShowEnergy(int energy, bool enoughToProceed)

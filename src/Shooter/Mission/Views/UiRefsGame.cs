@@ -373,16 +373,7 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
         else
         {
             photoPainter ??= new TargetPhotoPainter();
-            var shown = new List<ProceduralTexture>();
-            for (int i = 0; i < names.Count; i++)
-            {
-                if (TargetPhotoSlots.ShowNamed(targetPhotoCtn, targetPhotoImg, i, names[i], photoPainter) is { } photo)
-                {
-                    shown.Add(photo);
-                }
-            }
-
-            targetPhotosMale = [.. shown];
+            targetPhotosMale = TargetPhotoSlots.ShowAllNamed(targetPhotoCtn, targetPhotoImg, names, photoPainter);
         }
 
         if (frames > 0 && (frames - 1 < requiredToKill || names.Count < requiredToKill))

@@ -88,6 +88,20 @@ public sealed class DirectMission : IWorldSystem
 
     public void FrameEnd(World world)
     {
+        if (Entered && !Failed && _logic?._stateGame is { _loadError: not null } game)
+        {
+            var refused = game._loadProblem ?? game._loadError;
+            // The mission's scenes did not load, or it cannot be played or won: the loading view says why.
+            Error = $"mission '{_name}' could not be started: {refused}";
+            Log.Error("Game: " + Error);
+            if (_endRun)
+            {
+                world.RequestQuit();
+            }
+
+            return;
+        }
+
         if (Entered || Failed || _logic == null || _logic.CurrentStateName != MainLogic.STATE_MAIN_MENU)
         {
             return;

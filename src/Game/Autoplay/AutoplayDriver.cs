@@ -142,9 +142,11 @@ public sealed class AutoplayDriver : IWorldSystem
         var state = logic?.CurrentState;
         if ((logic == null && _wall.Elapsed.TotalSeconds >= MissionPatienceSeconds) || _frames >= RunPatienceFrames)
         {
-            Log.Error(logic == null
-                ? $"Autoplay: no mission logic came up in {MissionPatienceSeconds:0} s after the start; the run is given up"
-                : $"Autoplay: the mission had no outcome after {RunPatienceFrames} frames; the run is given up");
+            Log.Error(logic != null
+                ? $"Autoplay: the mission had no outcome after {RunPatienceFrames} frames; the run is given up"
+                : _frames >= RunPatienceFrames
+                    ? $"Autoplay: no mission logic came up in {RunPatienceFrames} frames after the start; the run is given up"
+                    : $"Autoplay: no mission logic came up in {MissionPatienceSeconds:0} s after the start; the run is given up");
             Print(world, Unfinished(logic));
             return;
         }

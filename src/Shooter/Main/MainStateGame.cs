@@ -55,8 +55,11 @@ public class MainStateGame : MainStateScreen
     /// <summary>The mission logic found in the loaded scenes, null while loading or when the scenes have none.</summary>
     public GameLogic? _gameLogic;
 
-    /// <summary>Why the mission could not start, null while it loads or runs.</summary>
+    /// <summary>Why the mission could not start as the loading view shows it, null while it loads or runs.</summary>
     public string? _loadError;
+
+    /// <summary>Why the mission's scenes were refused (file, object and reason), null while it loads or runs.</summary>
+    public string? _loadProblem;
 
     public void InitDelegates(OnMissionEnded? onMissionEnded, OnGameEnded? onGameEnded, OnChangeStats? onChangeStats, OnChangePowerup? onChangePowerup, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnShowHeader? onShowHeader, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapsPremium? onShowDialogIapsPremium, OnShowDialogIapPowerup? onShowDialogIapPowerup)
     {
@@ -95,6 +98,7 @@ public class MainStateGame : MainStateScreen
         _startSequence = entry.StartSequence;
         _gameLogic = null;
         _loadError = null;
+        _loadProblem = null;
         ClearError();
 
         // This edition shows no interstitial adverts before a mission.
@@ -144,33 +148,48 @@ public class MainStateGame : MainStateScreen
                 loadingView?.ShowProgress(0.1f + (0.6f * op.Progress));
                 yield return null;
             }
+
+            if (!op.Succeeded)
+            {
+                Refuse(op.Error ?? "Scene '" + SceneManager.DocumentFileOf(env) + "': could not be loaded");
+                yield break;
+            }
         }
 
+        // The scene that carries the mission: its own, or the environment for a mission without one.
+        string missionFile = SceneManager.DocumentFileOf(env ?? "");
         if (missionInfo != null && missionInfo.idx != -1)
         {
-            var op = world.SceneManager.LoadSceneAsync(MissionSceneName(missionType, missionInfo.campaign, missionInfo.idx), LoadSceneMode.Additive);
+            var own = MissionSceneName(missionType, missionInfo.campaign, missionInfo.idx);
+            missionFile = SceneManager.DocumentFileOf(own);
+            var op = world.SceneManager.LoadSceneAsync(own, LoadSceneMode.Additive);
             while (!op.IsDone)
             {
                 loadingView?.ShowProgress(0.7f + (0.3f * op.Progress));
                 yield return null;
+            }
+
+            if (!op.Succeeded)
+            {
+                Refuse(op.Error ?? "Scene '" + missionFile + "': could not be loaded");
+                yield break;
             }
         }
 
         loadingView?.ShowProgress(1f);
         ApplyQuality(world, playerData?.quality);
 
-        var playerObj = world.Find(PLAYER_OBJECT);
-        var gameLogic = playerObj?.GetComponent<GameLogic>();
-        var player = playerObj?.GetComponent<Player>();
-        if (playerObj == null || gameLogic == null)
+        // A mission that cannot be played or won is refused before it starts.
+        var problems = MissionSceneCheck.Problems(world, Math.Clamp(difficulty, 0, 2), missionType is MissionType.Side or MissionType.Daily, strict: false);
+        if (problems.Count > 0)
         {
-            Log.Warning(playerObj == null
-                ? "MainStateGame.LoadLevelAsync: scene object '" + PLAYER_OBJECT + "' not found -> the mission does not start"
-                : "MainStateGame.LoadLevelAsync: scene object '" + PLAYER_OBJECT + "' has no GameLogic -> the mission does not start");
-            _loading = null;
-            Fail("The mission could not be started: its scene has no '" + PLAYER_OBJECT + "'. Press back to return to mission selection.");
+            Refuse("Scene '" + missionFile + "': " + string.Join("; ", problems));
             yield break;
         }
+
+        var playerObj = world.Find(PLAYER_OBJECT)!;
+        var gameLogic = playerObj.GetComponent<GameLogic>()!;
+        var player = playerObj.GetComponent<Player>();
 
         _gameLogic = gameLogic;
         gameLogic.InitDelegates(true, weapon, _onShowHeader, onMissionEnded, onGameEnded, onShowDialog, _onShowMoreEnergy, _onChangeStats, _onChangePowerup);
@@ -244,6 +263,18 @@ public class MainStateGame : MainStateScreen
 
         _onGameEnded?.Invoke(false, 0f, false, 0f, 0f, 0f, 0f);
         return true;
+    }
+
+    /// <summary>
+    /// The mission's scenes cannot be loaded, or the mission cannot be played or won: the error (file,
+    /// object and reason) is logged and shown, and the loading view stays until the back key.
+    /// </summary>
+    private void Refuse(string why)
+    {
+        Log.Error("MainStateGame.LoadLevelAsync: " + why + " -> the mission does not start");
+        _loading = null;
+        _loadProblem = why;
+        Fail("The mission could not be started: " + why + ". Press back to return to mission selection.");
     }
 
     /// <summary>The mission cannot start: the loading view shows why and stays until the back key.</summary>

@@ -224,7 +224,7 @@ public partial class GameLogic
                 continue;
             }
 
-            if (s.objectiveType != ObjectiveType.None)
+            if (Main.MissionSceneCheck.CountsAsTarget(s))
             {
                 targetAmount++;
             }

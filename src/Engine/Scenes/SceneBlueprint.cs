@@ -21,6 +21,9 @@ internal sealed class SceneBlueprint
     /// <summary>Documents named under "include", in order, with where each was named.</summary>
     public List<(string Name, SceneLocation Location)> Includes { get; } = new();
 
+    /// <summary>Warnings earned while reading this document and the ones it includes (see <see cref="SceneNotes"/>).</summary>
+    public List<string> Warnings { get; } = new();
+
     /// <summary>Steps the builder takes: two per object (create, attach) and one per component (fields).</summary>
     public int WorkUnits { get; set; }
 }

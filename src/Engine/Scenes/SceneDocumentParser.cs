@@ -47,6 +47,7 @@ internal static class SceneDocumentParser
         }
 
         var bp = new SceneBlueprint(file) { Types = types };
+        var notes = new SceneNotes(file);
         foreach (var prop in doc.Properties())
         {
             switch (prop.Name)
@@ -55,10 +56,10 @@ internal static class SceneDocumentParser
                 case "comment":
                     break;
                 case "objects":
-                    ReadObjects(prop.Value, null, false, bp.Objects, bp, SceneValueReader.At(top, prop));
+                    ReadObjects(prop.Value, null, false, bp.Objects, bp, notes, SceneValueReader.At(top, prop));
                     break;
                 case "templates":
-                    ReadObjects(prop.Value, null, true, bp.Templates, bp, SceneValueReader.At(top, prop));
+                    ReadObjects(prop.Value, null, true, bp.Templates, bp, notes, SceneValueReader.At(top, prop));
                     break;
                 case "include":
                     ReadIncludes(prop.Value, bp, SceneValueReader.At(top, prop.Value) with { Field = "include" });
@@ -68,6 +69,7 @@ internal static class SceneDocumentParser
             }
         }
 
+        bp.Warnings.AddRange(notes.Lines);
         return bp;
     }
 
@@ -97,7 +99,7 @@ internal static class SceneDocumentParser
         return (i > 0 ? message[..i] : message).TrimEnd();
     }
 
-    private static void ReadObjects(JToken token, string? parentPath, bool template, List<ObjectBlueprint> into, SceneBlueprint bp, SceneLocation at)
+    private static void ReadObjects(JToken token, string? parentPath, bool template, List<ObjectBlueprint> into, SceneBlueprint bp, SceneNotes notes, SceneLocation at)
     {
         if (token is not JArray arr)
         {
@@ -106,11 +108,11 @@ internal static class SceneDocumentParser
 
         foreach (var item in arr)
         {
-            into.Add(ReadObject(item, parentPath, template, bp, SceneValueReader.At(at, item)));
+            into.Add(ReadObject(item, parentPath, template, bp, notes, SceneValueReader.At(at, item)));
         }
     }
 
-    private static ObjectBlueprint ReadObject(JToken token, string? parentPath, bool template, SceneBlueprint bp, SceneLocation at)
+    private static ObjectBlueprint ReadObject(JToken token, string? parentPath, bool template, SceneBlueprint bp, SceneNotes notes, SceneLocation at)
     {
         if (token is not JObject obj)
         {
@@ -150,10 +152,10 @@ internal static class SceneDocumentParser
                     ReadTransform(prop.Value, o, bp, pat);
                     break;
                 case "components":
-                    ReadComponents(prop.Value, o, bp, here, pat);
+                    ReadComponents(prop.Value, o, bp, notes, here, pat);
                     break;
                 case "children":
-                    ReadObjects(prop.Value, path, template, o.Children, bp, pat);
+                    ReadObjects(prop.Value, path, template, o.Children, bp, notes, pat);
                     break;
                 default:
                     throw SceneValueReader.Fail(here with { Line = pat.Line, Position = pat.Position }, $"unknown key '{prop.Name}'");
@@ -190,7 +192,7 @@ internal static class SceneDocumentParser
         }
     }
 
-    private static void ReadComponents(JToken token, ObjectBlueprint o, SceneBlueprint bp, SceneLocation here, SceneLocation at)
+    private static void ReadComponents(JToken token, ObjectBlueprint o, SceneBlueprint bp, SceneNotes notes, SceneLocation here, SceneLocation at)
     {
         if (token is not JArray arr)
         {
@@ -231,7 +233,7 @@ internal static class SceneDocumentParser
                 {
                     var fat = SceneValueReader.At(cat, f.Value) with { Field = f.Name };
                     var member = SceneMember.Find(type, f.Name) ?? throw SceneValueReader.Fail(fat, $"{type.Name} has no settable field '{f.Name}'");
-                    cb.Fields.Add((member, SceneValueReader.Read(f.Value, member.Type, fat, bp.Types), fat));
+                    cb.Fields.Add((member, SceneValueReader.Read(f.Value, member.Type, fat, bp.Types, notes), fat));
                 }
             }
 

@@ -62,7 +62,9 @@ public sealed class SceneManager : IWorldSystem
         SceneTreeBuilder? tree = null;
         try
         {
-            tree = new SceneTreeBuilder(ReadDocument(name, op.File));
+            var blueprint = ReadDocument(name, op.File);
+            SceneNotes.LogAll(blueprint.Warnings);
+            tree = new SceneTreeBuilder(blueprint);
             tree.RunToEnd();
         }
         catch (Exception e)
@@ -256,6 +258,7 @@ public sealed class SceneManager : IWorldSystem
                     continue;
                 }
 
+                SceneNotes.LogAll(op.Parsing.Result.Warnings);
                 op.Tree = new SceneTreeBuilder(op.Parsing.Result);
                 op.Progress = 0.1f;
             }
@@ -355,6 +358,7 @@ public sealed class SceneManager : IWorldSystem
             into.Objects.Add(o);
         }
 
+        into.Warnings.AddRange(from.Warnings);
         foreach (var t in from.Templates)
         {
             if (!templates.TryAdd(t.Name, source ?? "this document"))

@@ -13,13 +13,13 @@ namespace Engine;
 /// </summary>
 internal static class SceneValueReader
 {
-    public static SceneValue Read(JToken token, Type type, SceneLocation at, ComponentTypeRegistry types)
+    public static SceneValue Read(JToken token, Type type, SceneLocation at, ComponentTypeRegistry types, SceneNotes? notes = null)
     {
         at = At(at, token);
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying != null)
         {
-            return token.Type == JTokenType.Null ? new SceneLiteral(null) : Read(token, underlying, at, types);
+            return token.Type == JTokenType.Null ? new SceneLiteral(null) : Read(token, underlying, at, types, notes);
         }
 
         if (IsSceneObjectType(type))
@@ -44,7 +44,7 @@ internal static class SceneValueReader
 
         if (type == typeof(float))
         {
-            return new SceneLiteral((float)Number(token, at));
+            return new SceneLiteral(Single(token, at));
         }
 
         if (type == typeof(double))
@@ -124,7 +124,9 @@ internal static class SceneValueReader
         {
             if (token.Type == JTokenType.Null)
             {
-                return new SceneLiteral(null);
+                // The component's code walks its lists without a null check: an empty one is the fallback.
+                notes?.Add(at, "null where a list is expected; read as an empty list []");
+                return new SceneListValue(type, element, []);
             }
 
             if (token is not JArray arr)
@@ -136,7 +138,7 @@ internal static class SceneValueReader
             string field = at.Field ?? string.Empty;
             for (int i = 0; i < arr.Count; i++)
             {
-                items[i] = Read(arr[i], element, at with { Field = $"{field}[{i}]" }, types);
+                items[i] = Read(arr[i], element, at with { Field = $"{field}[{i}]" }, types, notes);
             }
 
             return new SceneListValue(type, element, items);
@@ -144,7 +146,7 @@ internal static class SceneValueReader
 
         if (IsRecordType(type))
         {
-            return ReadRecord(token, type, at, types);
+            return ReadRecord(token, type, at, types, notes);
         }
 
         throw Fail(at, $"fields of type {type.Name} cannot be set from a scene document");
@@ -218,11 +220,13 @@ internal static class SceneValueReader
         return new SceneReferenceValue(path.Trim('/'), templatesOnly, componentType, type, at);
     }
 
-    private static SceneValue ReadRecord(JToken token, Type type, SceneLocation at, ComponentTypeRegistry types)
+    private static SceneValue ReadRecord(JToken token, Type type, SceneLocation at, ComponentTypeRegistry types, SceneNotes? notes)
     {
         if (token.Type == JTokenType.Null && !type.IsValueType)
         {
-            return new SceneLiteral(null);
+            // As for lists: the settings' defaults stand in for a record that is not there.
+            notes?.Add(at, $"null where the settings {type.Name} are expected; read with their defaults");
+            return new SceneRecordValue(type, []);
         }
 
         if (token is not JObject obj)
@@ -241,7 +245,7 @@ internal static class SceneValueReader
                 throw Fail(mat, $"{type.Name} has no field '{prop.Name}'");
             }
 
-            members.Add((m, Read(prop.Value, m.Type, mat, types)));
+            members.Add((m, Read(prop.Value, m.Type, mat, types, notes)));
         }
 
         return new SceneRecordValue(type, members.ToArray());
@@ -249,9 +253,25 @@ internal static class SceneValueReader
 
     private static double Number(JToken token, SceneLocation at) => token.Type switch
     {
+        // A whole number too big for 64 bits comes as a BigInteger, which converts to nothing here.
+        JTokenType.Integer when ((JValue)token).Value is BigInteger => throw Fail(at, $"{Cut(token)} is out of range for a number"),
+        JTokenType.Float when double.IsInfinity((double)token) => throw Fail(at, $"{Cut(token)} is out of range for a number"),
         JTokenType.Integer or JTokenType.Float => Convert.ToDouble(((JValue)token).Value, CultureInfo.InvariantCulture),
         _ => throw Fail(at, "expected a number"),
     };
+
+    private static float Single(JToken token, SceneLocation at)
+    {
+        double d = Number(token, at);
+        return double.IsFinite(d) && !float.IsFinite((float)d) ? throw Fail(at, $"{Cut(token)} is out of range for Single") : (float)d;
+    }
+
+    /// <summary>A value as quoted in a message, cut short when it is very long.</summary>
+    private static string Cut(JToken token)
+    {
+        var text = token.ToString(Formatting.None);
+        return text.Length <= 40 ? text : text[..40] + "...";
+    }
 
     private static float[] Numbers(JToken token, SceneLocation at, int count, string expected)
     {
@@ -268,7 +288,7 @@ internal static class SceneValueReader
                 throw Fail(at, expected);
             }
 
-            v[i] = (float)Number(arr[i], at);
+            v[i] = Single(arr[i], at);
         }
 
         return v;
@@ -320,7 +340,18 @@ internal static class SceneValueReader
 
         if (token.Type == JTokenType.Integer)
         {
-            var raw = Convert.ChangeType(((JValue)token).Value, Enum.GetUnderlyingType(type), CultureInfo.InvariantCulture)!;
+            object raw;
+            try
+            {
+                raw = ((JValue)token).Value is BigInteger
+                    ? throw new OverflowException()
+                    : Convert.ChangeType(((JValue)token).Value, Enum.GetUnderlyingType(type), CultureInfo.InvariantCulture)!;
+            }
+            catch (OverflowException)
+            {
+                throw Fail(at, $"{Cut(token)} is out of range for {type.Name}: {expected}");
+            }
+
             var value = Enum.ToObject(type, raw);
             return flags || Enum.IsDefined(type, value) ? value : throw Fail(at, $"{token} is not a {type.Name}: {expected}");
         }
@@ -335,11 +366,11 @@ internal static class SceneValueReader
         {
             try
             {
-                d = Convert.ToDecimal(((JValue)token).Value, CultureInfo.InvariantCulture);
+                d = ((JValue)token).Value is BigInteger big ? (decimal)big : Convert.ToDecimal(((JValue)token).Value, CultureInfo.InvariantCulture);
             }
             catch (OverflowException)
             {
-                throw Fail(at, $"{token} is out of range for {type.Name}");
+                throw Fail(at, $"{Cut(token)} is out of range for {type.Name}");
             }
         }
         else if (token.Type == JTokenType.Float && double.IsFinite((double)token) && Math.Floor((double)token) == (double)token)

@@ -163,7 +163,69 @@ public sealed class SceneDocumentTests
             "{ \"objects\": [ { \"name\": \"Root\" ",
             ["broken JSON"]
         },
+        {
+            "{ \"objects\": [ { \"name\": \"Root\",\n \"components\": [ { \"type\": \"SceneMover\", \"fields\": { \"count\": 123456789012345678901234567890 } } ] } ] }",
+            ["object 'Root'", "component 'SceneMover'", "field 'count'", "out of range for Int32", "line 2"]
+        },
+        {
+            "{ \"objects\": [ { \"name\": \"Root\",\n \"components\": [ { \"type\": \"SceneMover\", \"fields\": { \"speed\": 123456789012345678901234567890 } } ] } ] }",
+            ["object 'Root'", "field 'speed'", "out of range", "line 2"]
+        },
+        {
+            "{ \"objects\": [ { \"name\": \"Root\",\n \"components\": [ { \"type\": \"SceneMover\", \"fields\": { \"speed\": 1e39 } } ] } ] }",
+            ["object 'Root'", "field 'speed'", "out of range for Single", "line 2"]
+        },
+        {
+            "{ \"objects\": [ { \"name\": \"Root\",\n \"components\": [ { \"type\": \"SceneMover\", \"fields\": { \"speed\": 1e400 } } ] } ] }",
+            ["object 'Root'", "field 'speed'", "line 2"]
+        },
+        {
+            "{ \"objects\": [ { \"name\": \"Root\",\n \"components\": [ { \"type\": \"SceneMover\", \"fields\": { \"mood\": 99999999999999999999999 } } ] } ] }",
+            ["object 'Root'", "field 'mood'", "out of range for SceneMood", "line 2"]
+        },
+        {
+            "{ \"objects\": [ { \"name\": \"Root\",\n \"components\": [ { \"type\": \"SceneMover\", \"fields\": { \"waypoints\": [[0, 1e39, 0]] } } ] } ] }",
+            ["object 'Root'", "field 'waypoints[0]'", "out of range for Single", "line 2"]
+        },
     };
+
+    [Fact]
+    public void A_null_where_a_list_or_settings_record_is_expected_is_read_as_empty_with_a_warning_naming_its_place()
+    {
+        using var content = new SceneContentFolder();
+        content.Write("Nulls", """
+            { "objects": [ { "name": "Root",
+              "components": [ { "type": "SceneMover", "fields": { "waypoints": null, "weights": null, "props": [ { "bone": "x", "template": null } ] } } ] },
+              { "name": "Other", "components": [ { "type": "SceneMover", "fields": { "markers": null } } ] } ] }
+            """);
+        using var tw = new TestWorld();
+        tw.World.SceneManager.ComponentTypes.Register(SceneTestComponents.Types);
+
+        foreach (var async in new[] { false, true })
+        {
+            tw.Log.Clear();
+            var op = async ? tw.World.SceneManager.LoadSceneAsync("Nulls") : tw.World.SceneManager.LoadScene("Nulls");
+            SceneTestSteps.RunUntilDone(tw, op);
+
+            Assert.True(op.Succeeded, string.Join("\n", tw.Log.Errors));
+            var mover = tw.World.Find("Root")!.GetComponent<SceneMover>()!;
+            Assert.Empty(mover.waypoints);
+            Assert.Empty(mover.weights);
+            Assert.Empty(tw.World.Find("Other")!.GetComponent<SceneMover>()!.markers);
+            var expected = new[]
+            {
+                ("object 'Root', component 'SceneMover', field 'waypoints'", 2),
+                ("object 'Root', component 'SceneMover', field 'weights'", 2),
+                ("object 'Other', component 'SceneMover', field 'markers'", 3),
+            };
+            var warnings = tw.Log.Warnings.ToList();
+            Assert.Equal(expected.Length, warnings.Count);
+            for (int i = 0; i < expected.Length; i++)
+            {
+                Assert.StartsWith($"Scene 'content/scenes/Nulls.json': {expected[i].Item1}: null where a list is expected; read as an empty list [] (line {expected[i].Item2}, position ", warnings[i]);
+            }
+        }
+    }
 
     [Theory]
     [MemberData(nameof(BadDocuments))]

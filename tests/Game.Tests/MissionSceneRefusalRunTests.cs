@@ -21,20 +21,19 @@ public sealed partial class MissionSceneRefusalRunTests : IDisposable
     private const int FrameLimit = 200000;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwyck-scene-refusal-").FullName;
-    private readonly string _contentRoot = Services.ContentRoot;
+    private ContentCopy? _content;
 
     public void Dispose()
     {
-        Services.ContentRoot = _contentRoot;
+        _content?.Dispose();
         ScriptSession.TakeOptions([], out _);
         AutoplaySession.TakeOptions([], out _);
         Directory.Delete(_dir, recursive: true);
     }
 
-    /// <summary>The shipped scene changed by one damage.</summary>
-    private string Damaged(string damage)
+    /// <summary>The shipped scene changed by one damage (the cases of the content check's tests as well).</summary>
+    public static string Damaged(string text, string damage)
     {
-        var text = System.IO.File.ReadAllText(Path.Combine(_contentRoot, Scene));
         string Replace(string from, string to)
         {
             Assert.Contains(from, text, StringComparison.Ordinal);
@@ -70,6 +69,9 @@ public sealed partial class MissionSceneRefusalRunTests : IDisposable
             "score 0" => Replace("\"scoreEasy\": 1,", "\"scoreEasy\": 0,"),
             "score above targets" => Replace("\"scoreEasy\": 1,", "\"scoreEasy\": 3,"),
             "NaN health" => Replace("\"isTarget\": true", "\"health\": NaN, \"isTarget\": true"),
+            "negative time" => Replace("\"timeHard\": 90,", "\"timeHard\": -5,"),
+            "included twice" => Replace("\"include\": [\"MissionCommon\"]", "\"include\": [\"MissionCommon\", \"MissionCommon\"]"),
+            "overflow" => Replace("\"timeHard\": 90,", "\"timeHard\": 99999999999999999999999,"),
             _ => throw new ArgumentException(damage),
         };
     }
@@ -77,16 +79,8 @@ public sealed partial class MissionSceneRefusalRunTests : IDisposable
     /// <summary>Points the game at a copy of the shipped content whose Mission0_1 carries the damage.</summary>
     private void DamageContent(string damage)
     {
-        var copy = Path.Combine(_dir, "content");
-        foreach (var f in Directory.EnumerateFiles(_contentRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(_contentRoot, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            System.IO.File.Copy(f, target);
-        }
-
-        System.IO.File.WriteAllText(Path.Combine(copy, Scene), Damaged(damage));
-        Services.ContentRoot = copy;
+        _content = new ContentCopy(_dir);
+        _content.Write(Scene, Damaged(_content.Shipped(Scene), damage));
     }
 
     private (int Code, string Out, string Err) Main(params string[] args)

@@ -293,14 +293,15 @@ public sealed class SceneManager : IWorldSystem
     /// <summary>Deepest chain of documents including one another.</summary>
     public const int MaxIncludeDepth = 8;
 
-    private SceneBlueprint ReadDocument(string name, string file) => ReadDocument(name, file, [name]);
+    private SceneBlueprint ReadDocument(string name, string file) => ReadDocument(name, file, [name], new Dictionary<string, string>(StringComparer.Ordinal));
 
     /// <summary>
     /// Reads a document and the documents it includes: each included document's objects and templates
     /// come first, in the order named, then the document's own. <paramref name="chain"/> holds the
-    /// documents that include this one, so a document that includes itself is refused.
+    /// documents that include this one, so a document that includes itself is refused; <paramref name="includedSoFar"/>
+    /// holds every document included so far and by whom, so none is included twice.
     /// </summary>
-    private SceneBlueprint ReadDocument(string name, string file, List<string> chain)
+    private SceneBlueprint ReadDocument(string name, string file, List<string> chain, Dictionary<string, string> includedSoFar)
     {
         var bp = ReadOneDocument(name, file);
         if (bp.Includes.Count == 0)
@@ -318,6 +319,13 @@ public sealed class SceneManager : IWorldSystem
                 throw new SceneContentException(at, $"includes '{included}', which includes this document again ({string.Join(" -> ", chain)} -> {included})");
             }
 
+            if (!includedSoFar.TryAdd(included, name))
+            {
+                throw new SceneContentException(at, includedSoFar[included] == name
+                    ? $"includes '{included}' twice"
+                    : $"includes '{included}', which '{includedSoFar[included]}' already includes");
+            }
+
             if (chain.Count >= MaxIncludeDepth)
             {
                 throw new SceneContentException(at, $"includes '{included}' deeper than {MaxIncludeDepth} documents");
@@ -327,7 +335,7 @@ public sealed class SceneManager : IWorldSystem
             SceneBlueprint inner;
             try
             {
-                inner = ReadDocument(included, includedFile, [.. chain, included]);
+                inner = ReadDocument(included, includedFile, [.. chain, included], includedSoFar);
             }
             catch (SceneContentException e) when (e.File == null && e.Location == default)
             {

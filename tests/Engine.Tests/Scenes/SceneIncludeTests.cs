@@ -52,6 +52,8 @@ public sealed class SceneIncludeTests
         { "{ \"include\": [\"Loop\"], \"objects\": [ { \"name\": \"A\" } ] }", "{ \"objects\": [ { \"name\": \"A\" } ] }", ["object 'A': root object 'A' is already placed by included scene 'Loop'"] },
         { "{ \"include\": \"Loop\" }", "{}", ["field 'include': expected an array of scene names"] },
         { "{ \"include\": [3] }", "{}", ["field 'include': expected a scene name"] },
+        // A document included twice, even one that places nothing, is a slip of the hand.
+        { "{ \"include\": [\"Loop\", \"Loop\"] }", "{}", ["Scene 'content/scenes/Mission.json'", "field 'include': includes 'Loop' twice"] },
     };
 
     [Theory]

@@ -41,15 +41,25 @@ public static class Log
 
     /// <summary>
     /// <paramref name="text"/> with its control characters written as "\u0000" (line breaks and tabs
-    /// stay), so that a log file or terminal shows what came in instead of being cut short or driven by it.
-    /// Used for every log line and for errors shown to the player.
+    /// stay), so that a screen shows what came in instead of being driven by it. Used for errors shown
+    /// to the player, where a line break is a line break.
     /// </summary>
-    public static string Escape(string text)
+    public static string Escape(string text) => Escape(text, keepLineBreaks: true);
+
+    /// <summary>
+    /// <paramref name="text"/> as one line: every control character but the tab written as "\u0000",
+    /// carriage returns and line feeds included, so that text from data (a savegame key, a mission name,
+    /// a server's answer) can neither cut a log line short nor forge one. Used for every log line and
+    /// for every line on standard error.
+    /// </summary>
+    public static string EscapeLine(string text) => Escape(text, keepLineBreaks: false);
+
+    private static string Escape(string text, bool keepLineBreaks)
     {
         int first = -1;
         for (int i = 0; i < text.Length; i++)
         {
-            if (NeedsEscape(text, i))
+            if (NeedsEscape(text, i, keepLineBreaks))
             {
                 first = i;
                 break;
@@ -65,7 +75,7 @@ public static class Log
         sb.Append(text, 0, first);
         for (int i = first; i < text.Length; i++)
         {
-            if (NeedsEscape(text, i))
+            if (NeedsEscape(text, i, keepLineBreaks))
             {
                 sb.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)text[i]:x4}");
             }
@@ -78,10 +88,20 @@ public static class Log
         return sb.ToString();
     }
 
-    private static bool NeedsEscape(string text, int i)
+    private static bool NeedsEscape(string text, int i, bool keepLineBreaks)
     {
         char c = text[i];
-        if (!char.IsControl(c) || c is '\n' or '\t')
+        if (!char.IsControl(c) || c == '\t')
+        {
+            return false;
+        }
+
+        if (!keepLineBreaks)
+        {
+            return true;
+        }
+
+        if (c == '\n')
         {
             return false;
         }
@@ -105,12 +125,13 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>
-    /// Writes a line to every sink. Control characters in <paramref name="message"/> (a NUL or an
-    /// escape sequence from a damaged file or a server's answer) are written escaped (see <see cref="Escape"/>).
+    /// Writes a line to every sink. Control characters in <paramref name="message"/> (a NUL, an
+    /// escape sequence or a line break from a damaged file or a server's answer) are written escaped,
+    /// so every message is one line (see <see cref="EscapeLine"/>).
     /// </summary>
     public static void Write(LogLevel level, string message)
     {
-        message = Escape(message ?? string.Empty);
+        message = EscapeLine(message ?? string.Empty);
         var sinks = _sinks;
         foreach (var sink in sinks)
         {

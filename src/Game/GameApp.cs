@@ -24,7 +24,7 @@ public static class GameApp
         var resolved = DataDirectory.Resolve(options.DataDir, out var dirError);
         if (resolved == null)
         {
-            Console.Error.WriteLine(Log.Escape($"error: {dirError}"));
+            Console.Error.WriteLine(Log.EscapeLine($"error: {dirError}"));
             return 1;
         }
 
@@ -35,7 +35,7 @@ public static class GameApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine(Log.Escape($"error: the data folder cannot be used: {e.Message}"));
+            Console.Error.WriteLine(Log.EscapeLine($"error: the data folder cannot be used: {e.Message}"));
             return 1;
         }
 
@@ -49,7 +49,13 @@ public static class GameApp
         }
         catch (Exception e)
         {
-            Log.Error($"Game: unhandled {e.GetType().Name}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+            // Every log line is one line: the stack trace follows frame by frame.
+            Log.Error($"Game: unhandled {e.GetType().Name}: {e.Message}");
+            foreach (var frame in (e.StackTrace ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                Log.Error("Game:   " + frame);
+            }
+
             return 1;
         }
         finally

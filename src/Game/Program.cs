@@ -31,7 +31,7 @@ public static class Program
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(Log.Escape($"error: {error}"));
+            Console.Error.WriteLine(Log.EscapeLine($"error: {error}"));
             Console.Error.WriteLine(GameOptions.Usage);
             return 2;
         }

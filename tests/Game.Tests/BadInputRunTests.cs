@@ -90,6 +90,30 @@ public sealed partial class BadInputRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Line_breaks_from_a_savegame_key_or_a_mission_name_are_escaped_so_they_forge_no_line_on_standard_error_or_in_the_log()
+    {
+        const string forged = "2027-01-03 20:00:00.000 ERROR forged";
+        Directory.CreateDirectory(DataDir);
+        var record = "{ \"weapons\": { \"Sniper0\\r\\n" + forged + "\": null } }";
+        File.WriteAllText(Path.Combine(DataDir, "fenwyck.bson"), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(record)));
+        File.WriteAllText(Path.Combine(DataDir, JsonPreferences.FileName), "{\"savegameUseAlt\": 0}");
+
+        var (code, startError, _) = Run("--until-state", "MainMenu", "--frames", "3000");
+        Assert.True(code == 0, startError);
+        (code, var error, _) = Run("--mission", "Mission0_1\r\n" + forged, "--frames", "3000");
+
+        Assert.Equal(1, code);
+        error = startError + error;
+        var log = File.ReadAllText(Path.Combine(DataDir, "fenwyck.log"));
+        Assert.Contains("weapons[Sniper0\\u000d\\u000a" + forged + "] was null", log, StringComparison.Ordinal);
+        Assert.Contains("unknown mission 'Mission0_1\\u000d\\u000a" + forged + "'", error, StringComparison.Ordinal);
+        foreach (var text in new[] { error, log })
+        {
+            Assert.DoesNotContain(text.Split('\n'), l => l.TrimEnd('\r').StartsWith(forged, StringComparison.Ordinal));
+        }
+    }
+
     [Theory]
     [InlineData("{\"savegameUseAlt\": 9223372036854775808}")]
     [InlineData("{\"ABTestsSet\": 9223372036854775808, \"increment\": -99999999999999999999}")]

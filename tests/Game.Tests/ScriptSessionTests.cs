@@ -78,6 +78,34 @@ public sealed class ScriptSessionTests : IDisposable
     }
 
     [Fact]
+    public void An_endless_script_file_is_refused_without_reading_it_into_memory()
+    {
+        var error = Console.Error;
+        var e = new StringWriter();
+        Console.SetError(e);
+        try
+        {
+            ScriptSession.TakeOptions(["--headless", "--script", "/dev/zero"], out var exit);
+            Assert.Equal(2, exit);
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        Assert.Contains("--script: '/dev/zero' is longer than 1024 KiB", e.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_just_under_the_limit_is_read()
+    {
+        var path = Path.Combine(_dir, "long.txt");
+        File.WriteAllText(path, new string('#', ScriptDriver.MaxScriptBytes - 6) + "\nquit\n");
+        ScriptSession.TakeOptions(["--headless", "--script", path], out var exit);
+        Assert.Null(exit);
+    }
+
+    [Fact]
     public void The_run_ends_when_the_awaited_state_is_entered()
     {
         var args = ScriptSession.TakeOptions(["--headless", "--until-state", "MainMenu", "--frames", "3000", "--data-dir", Path.Combine(_dir, "data")], out _);

@@ -42,7 +42,7 @@ public sealed class MainLogicSavegameTests : IDisposable
         var before = _logic._playerData;
         Assert.Equal("base64DecodeFailed", _logic.SetPlayerDataBase64("%%% not base64", "restore"));
         Assert.Same(before, _logic._playerData);
-        Assert.Contains(_log.Warnings, w => w.StartsWith("SetPlayerDataBase64: error decoding playerDataBase64Encoded\n", StringComparison.Ordinal));
+        Assert.Contains(_log.Warnings, w => w.StartsWith("SetPlayerDataBase64: error decoding playerDataBase64Encoded\\u000a", StringComparison.Ordinal));
         Assert.Empty(_storage.Names);
     }
 
@@ -52,7 +52,7 @@ public sealed class MainLogicSavegameTests : IDisposable
         var before = _logic._playerData;
         Assert.Equal("jsonDeserializeFailed", _logic.SetPlayerDataBase64(KZ.Util.Base64Encode("{\"cash\": [1]}"), "restore"));
         Assert.Same(before, _logic._playerData);
-        Assert.Contains(_log.Warnings, w => w.StartsWith("SetPlayerDataBase64: can't deserialize playerDataBase64Encoded\n", StringComparison.Ordinal));
+        Assert.Contains(_log.Warnings, w => w.StartsWith("SetPlayerDataBase64: can't deserialize playerDataBase64Encoded\\u000a", StringComparison.Ordinal));
     }
 
     [Fact]

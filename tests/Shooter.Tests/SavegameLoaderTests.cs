@@ -223,7 +223,7 @@ public sealed class SavegameLoaderTests : IDisposable
         Assert.Equal((SavegameError?)SavegameError.FileRead, r.Error);
         Assert.StartsWith("Exception=read failed: fenwyck_alt.bson\r\nInnerException=System.UnauthorizedAccessException: inner\r\nStacktrace=", r.ErrorText);
         Assert.Equal((150, false), (r.PlayerData.cash, r.LoadSucceeded));
-        Assert.Contains(_log.Warnings, w => w.StartsWith("MainStateLoad.LoadPlayerDataSync: can't JSON parse fenwyck.bson\n", StringComparison.Ordinal));
+        Assert.Contains(_log.Warnings, w => w.StartsWith("MainStateLoad.LoadPlayerDataSync: can't JSON parse fenwyck.bson\\u000a", StringComparison.Ordinal));
         Assert.Contains("MainStateLoad.LoadPlayerDataSync: no savegame could be loaded", _log.Warnings);
     }
 
@@ -303,7 +303,7 @@ public sealed class SavegameLoaderTests : IDisposable
         var r = Load();
 
         Assert.Equal((SavegameError?)SavegameError.FileNotFound, r.Error);
-        Assert.Contains(_log.Warnings, w => w.StartsWith("MainStateLoad.WriteSavegameBackup: can't write backup savegame to fenwyck_fail.bson\n", StringComparison.Ordinal));
+        Assert.Contains(_log.Warnings, w => w.StartsWith("MainStateLoad.WriteSavegameBackup: can't write backup savegame to fenwyck_fail.bson\\u000a", StringComparison.Ordinal));
     }
 
     [Fact]

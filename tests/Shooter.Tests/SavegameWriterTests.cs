@@ -83,7 +83,7 @@ public sealed class SavegameWriterTests : IDisposable
 
         Assert.False(w.Save(new PlayerData { cash = 11 }));
         Assert.Equal((0, 10, false), (_prefs.GetInt(Key), CashIn(Primary), _storage.Inner.Exists(Alt)));
-        Assert.Contains(_log.Errors, e => e.StartsWith("MainLogic.SavePlayerData: can't write savegame fenwyck_alt.bson\n", StringComparison.Ordinal));
+        Assert.Contains(_log.Errors, e => e.StartsWith("MainLogic.SavePlayerData: can't write savegame fenwyck_alt.bson\\u000a", StringComparison.Ordinal));
 
         // The switch was not used up: the next save tries the other file again.
         _storage.FailWrites.Clear();

@@ -29,7 +29,7 @@ public static class AutoplaySession
         _world = null;
         if (error != null)
         {
-            Console.Error.WriteLine(Log.Escape("error: " + error));
+            Console.Error.WriteLine(Log.EscapeLine("error: " + error));
             exitCode = 2;
         }
 

@@ -24,7 +24,7 @@ public static class GameCommands
         var parsed = Parse(args, out var problem);
         if (parsed == null)
         {
-            error.WriteLine(Log.Escape($"error: {problem}"));
+            error.WriteLine(Log.EscapeLine($"error: {problem}"));
             error.WriteLine(GameOptions.Usage);
             return 2;
         }

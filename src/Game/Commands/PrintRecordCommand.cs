@@ -17,7 +17,7 @@ public static class PrintRecordCommand
         var dir = DataDirectory.Resolve(dataDir, out var dirError);
         if (dir == null)
         {
-            Console.Error.WriteLine(Log.Escape($"error: {dirError}"));
+            Console.Error.WriteLine(Log.EscapeLine($"error: {dirError}"));
             return 1;
         }
 
@@ -27,7 +27,7 @@ public static class PrintRecordCommand
         {
             if (!Directory.Exists(dir))
             {
-                Console.Error.WriteLine(Log.Escape($"SavegameError={SavegameError.FileNotFound}: no data folder {dir}"));
+                Console.Error.WriteLine(Log.EscapeLine($"SavegameError={SavegameError.FileNotFound}: no data folder {dir}"));
                 return 1;
             }
 
@@ -41,7 +41,7 @@ public static class PrintRecordCommand
             var record = MainStateLoad.LoadPlayerDataSync(0, 0, 0, null, null, (_, localLoadSucceeded) => loaded = localLoadSucceeded, out var error);
             if (!loaded)
             {
-                Console.Error.WriteLine(Log.Escape($"SavegameError={error ?? SavegameError.FileNotFound}" + (error == null ? ": no savegame in " + dir : "")));
+                Console.Error.WriteLine(Log.EscapeLine($"SavegameError={error ?? SavegameError.FileNotFound}" + (error == null ? ": no savegame in " + dir : "")));
                 return 1;
             }
 

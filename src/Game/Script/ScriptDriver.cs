@@ -22,6 +22,9 @@ public sealed class ScriptDriver
     public const int EXIT_SCRIPT_ERROR = 2;
     public const int EXIT_STEP_FAILED = 3;
 
+    /// <summary>Longest script read; a longer file (or an endless one such as /dev/zero) is refused, not read into memory.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
     private readonly string? _untilState;
     private readonly IReadOnlyList<ScriptCommand>? _commands;
     private readonly TextWriter _output;
@@ -44,6 +47,33 @@ public sealed class ScriptDriver
     /// <summary>The runner once attached with a script.</summary>
     public ScriptRunner? Runner => _runner;
 
+    /// <summary>The script's text as UTF-8, or null when the file holds more than <see cref="MaxScriptBytes"/>.</summary>
+    private static string? ReadLimited(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
+        var buffer = new byte[MaxScriptBytes + 1];
+        int length = 0;
+        while (length < buffer.Length)
+        {
+            int read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0)
+            {
+                break;
+            }
+
+            length += read;
+        }
+
+        if (length > MaxScriptBytes)
+        {
+            return null;
+        }
+
+        // As File.ReadAllText reads it: a byte order mark is skipped.
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, length), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     /// <summary>
     /// Reads and checks the script of <paramref name="options"/>. Returns null when neither option is given
     /// (<paramref name="exitCode"/> 0) or when the script is unusable (the reason is on the error writer and
@@ -62,7 +92,7 @@ public sealed class ScriptDriver
         // A state the game never enters (a typo, another case) would only fail once the frames ran out, or never.
         if (options.UntilState is { } until && !StateNames.Contains(until, StringComparer.Ordinal))
         {
-            error.WriteLine(Log.Escape($"--until-state: the game has no main state '{until}'; the states are {string.Join(", ", StateNames)}"));
+            error.WriteLine(Log.EscapeLine($"--until-state: the game has no main state '{until}'; the states are {string.Join(", ", StateNames)}"));
             exitCode = EXIT_SCRIPT_ERROR;
             return null;
         }
@@ -70,15 +100,22 @@ public sealed class ScriptDriver
         IReadOnlyList<ScriptCommand>? commands = null;
         if (options.ScriptPath != null)
         {
-            string text;
+            string? text;
             try
             {
-                text = File.ReadAllText(options.ScriptPath);
+                text = ReadLimited(options.ScriptPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                error.WriteLine(Log.Escape($"--script: cannot read '{options.ScriptPath}': {e.Message}"));
+                error.WriteLine(Log.EscapeLine($"--script: cannot read '{options.ScriptPath}': {e.Message}"));
                 exitCode = 1;
+                return null;
+            }
+
+            if (text == null)
+            {
+                error.WriteLine(Log.EscapeLine($"--script: '{options.ScriptPath}' is longer than {MaxScriptBytes / 1024} KiB; a script is a short list of commands"));
+                exitCode = EXIT_SCRIPT_ERROR;
                 return null;
             }
 
@@ -91,7 +128,7 @@ public sealed class ScriptDriver
 
             if (commands == null)
             {
-                error.WriteLine(Log.Escape($"--script {options.ScriptPath}: {problem}"));
+                error.WriteLine(Log.EscapeLine($"--script {options.ScriptPath}: {problem}"));
                 exitCode = EXIT_SCRIPT_ERROR;
                 return null;
             }
@@ -128,7 +165,7 @@ public sealed class ScriptDriver
 
         if (_untilState != null)
         {
-            _error.WriteLine(Log.Escape($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? _watch?.LastState ?? "none"}')"));
+            _error.WriteLine(Log.EscapeLine($"--until-state: the game did not reach '{_untilState}' (last state '{_watch?.CurrentState ?? _watch?.LastState ?? "none"}')"));
             return hostExitCode == 0 ? 1 : hostExitCode;
         }
 
@@ -141,7 +178,7 @@ public sealed class ScriptDriver
 
         if (_runner is { IsDone: false, Current: { } c })
         {
-            _error.WriteLine(Log.Escape($"--script: the run ended at line {c.Line} ({c}) before the script quit"));
+            _error.WriteLine(Log.EscapeLine($"--script: the run ended at line {c.Line} ({c}) before the script quit"));
             return hostExitCode == 0 ? 1 : hostExitCode;
         }
 

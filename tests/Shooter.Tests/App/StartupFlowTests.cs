@@ -121,7 +121,8 @@ public sealed class StartupFlowTests : IDisposable
     public void A_mission_whose_scenes_are_missing_says_so_on_the_loading_view_and_the_back_key_returns_to_mission_selection()
     {
         // Campaign 0 is shipped up to its fifth mission; the sixth has its environment but no scene of its own yet.
-        StartWithoutPlayer(5, ["Scene 'content/scenes/Mission0_5.json': not found (and no scene builder is registered under 'Mission0_5')"]);
+        const string missing = "Scene 'content/scenes/Mission0_5.json': not found (and no scene builder is registered under 'Mission0_5')";
+        StartWithoutPlayer(5, missing, [missing, "MainStateGame.LoadLevelAsync: " + missing + " -> the mission does not start"]);
     }
 
     // The first mission's own scene, broken: the town loads, but there is no "Player" to run the mission.
@@ -147,7 +148,8 @@ public sealed class StartupFlowTests : IDisposable
                 { "include": ["MissionCommon"], "objects": [ { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] } ] }
                 """);
             _w.World.Services.ContentRoot = root;
-            StartWithoutPlayer(0, []);
+            const string why = "Scene 'content/scenes/Mission0_0.json': no object 'Player' (it carries the mission's GameLogic and Player)";
+            StartWithoutPlayer(0, why, ["MainStateGame.LoadLevelAsync: " + why + " -> the mission does not start"]);
         }
         finally
         {
@@ -155,7 +157,7 @@ public sealed class StartupFlowTests : IDisposable
         }
     }
 
-    private void StartWithoutPlayer(int missionNo, string[] errors)
+    private void StartWithoutPlayer(int missionNo, string shown, string[] errors)
     {
         _w.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
         _w.World.SceneManager.LoadScene(GameScenes.INIT);
@@ -166,8 +168,7 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
 
         RunUntil(l => l.uiRefsLoading!.ErrorText.Length > 0);
-        Assert.Contains("'Player'", logic.uiRefsLoading!.ErrorText, StringComparison.Ordinal);
-        Assert.Contains(_w.Log.Warnings, w => w.Contains("scene object 'Player' not found", StringComparison.Ordinal));
+        Assert.Contains(shown, logic.uiRefsLoading!.ErrorText, StringComparison.Ordinal);
         Assert.Equal(errors, _w.Log.Errors);
 
         _w.Input.Tap(Key.Escape);

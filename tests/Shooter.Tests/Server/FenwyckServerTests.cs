@@ -140,13 +140,13 @@ public sealed class FenwyckServerTests
         Assert.Equal(RequestSavegameGet.ErrorInvalidPlayerId, response.Error);
         Assert.Null(response.Data);
         Assert.False(response.isSuccess());
-        Assert.Contains("The server returned error data: invalidPlayerId\n(no such player)", h.Log.Infos);
+        Assert.Contains("The server returned error data: invalidPlayerId\\u000a(no such player)", h.Log.Infos);
     }
 
     [Theory]
-    [InlineData("{\"error\":\"BAD\\u0000KEY\"}", "The server returned error data: BAD\\u0000KEY\n()")]
-    [InlineData("{\"error\":\"x\",\"errorMessage\":\"line\\r\\nforged log line\"}", "The server returned error data: x\n(line\\u000d\\u000aforged log line)")]
-    [InlineData("{\"error\":\"\\u001b[31mred\"}", "The server returned error data: \\u001b[31mred\n()")]
+    [InlineData("{\"error\":\"BAD\\u0000KEY\"}", "The server returned error data: BAD\\u0000KEY\\u000a()")]
+    [InlineData("{\"error\":\"x\",\"errorMessage\":\"line\\r\\nforged log line\"}", "The server returned error data: x\\u000a(line\\u000d\\u000aforged log line)")]
+    [InlineData("{\"error\":\"\\u001b[31mred\"}", "The server returned error data: \\u001b[31mred\\u000a()")]
     public void ControlCharactersOfABackendErrorReachTheLogEscaped(string body, string logged)
     {
         using var h = new ServerHarness(_ => new Reply(200, body));

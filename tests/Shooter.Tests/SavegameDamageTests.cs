@@ -113,15 +113,12 @@ public sealed class SavegameDamageTests : IDisposable
         }
     }
 
-    public static TheoryData<string, string> DamagedMembers => new()
+    /// <summary>Damage whose repair only clamps a value into its range.</summary>
+    public static TheoryData<string, string> ClampedMembers => new()
     {
-        { "campaignMissions2", "[null, [1, 2]]" },
-        { "specialMissions", "[[1], null]" },
         { "campaignMissions2", "[[7, -3, 2147483647]]" },
-        { "weapons", "{\"Sniper0\": null}" },
         { "weapons", "{\"Sniper0\": {\"upgradeTimes\": {\"Zoom\": \"0001-01-01T00:00:00Z\"}}}" },
         { "weapons", "{\"Sniper0\": {\"upgradeIdxs\": {\"Zoom\": -4, \"Range\": 2147483647}}}" },
-        { "weaponsLast", "{\"Sniper\": null, \"Assault\": \"\"}" },
         { "weaponTypeLast", "77" },
         { "selectedMissionType", "-4" },
         { "finishedTutorials", "[12345, 30]" },
@@ -133,16 +130,28 @@ public sealed class SavegameDamageTests : IDisposable
         { "energyLastTime", "\"9999-12-31T23:59:59.9999999Z\"" },
         { "firstStartTime", "\"0001-01-01T00:00:00Z\"" },
         { "missionDailyTime", "\"9999-12-31T23:59:59Z\"" },
-        { "transactionIds", "[null, \"t1\"]" },
-        { "iapPrices", "{\"cash1\": null}" },
         { "sensivity", "NaN" },
     };
 
-    // Each damaged member: the record loads and every rule that reads it works; the saves that
+    /// <summary>Damage whose repair replaces a null or broken weapon, list, map or entry by defaults: what it held is lost.</summary>
+    public static TheoryData<string, string> DroppingMembers => new()
+    {
+        { "campaignMissions2", "[null, [1, 2]]" },
+        { "specialMissions", "[[1], null]" },
+        { "weapons", "{\"Sniper0\": null}" },
+        { "weapons", "{\"Sniper0\": {\"upgradeIdxs\": null}}" },
+        { "weapons", "null" },
+        { "weaponsLast", "{\"Sniper\": null, \"Assault\": \"\"}" },
+        { "transactionIds", "[null, \"t1\"]" },
+        { "iapPrices", "{\"cash1\": null}" },
+        { "quality", "null" },
+    };
+
+    // Each clamped member: the record loads and every rule that reads it works; the saves that
     // follow never touch the good alternate file, and the damaged text is kept for support.
     [Theory]
-    [MemberData(nameof(DamagedMembers))]
-    public void A_damaged_record_is_repaired_its_rules_work_and_the_good_other_file_survives(string member, string json)
+    [MemberData(nameof(ClampedMembers))]
+    public void A_clamped_record_is_repaired_its_rules_work_and_the_good_other_file_survives(string member, string json)
     {
         var good = Base64(PlayerDataText.ToJson(Good(999)));
         _storage.WriteAllText(Alt, good);
@@ -164,6 +173,63 @@ public sealed class SavegameDamageTests : IDisposable
         // What was saved reads back sound and needs no repair: the next start treats it as sound.
         var saved = PlayerDataText.FromJson(KZ.Util.Base64Decode(_storage.ReadAllText(Primary)!));
         Assert.Empty(PlayerDataRepair.Repair(saved, Clock.UtcNow));
+    }
+
+    // Each member whose repair loses data: the sound other file is loaded instead, as after a
+    // current file that fails to load, the damaged text goes to the support copy, and the other
+    // file's record (a rifle's upgrade among it) is still the player's after two more starts.
+    [Theory]
+    [MemberData(nameof(DroppingMembers))]
+    public void A_record_that_loses_data_in_repair_gives_way_to_the_sound_other_file_over_two_restarts(string member, string json)
+    {
+        var goodRecord = Good(999);
+        goodRecord.weapons["Sniper0"].upgradeIdxs[WeaponProperty.Zoom] = 1;
+        _storage.WriteAllText(Alt, Base64(PlayerDataText.ToJson(goodRecord)));
+        var damaged = Damaged((member, json));
+        _storage.WriteAllText(Primary, Base64(damaged));
+        _prefs.SetInt(Key, 0);
+
+        var r = Load();
+        Assert.True(r.LoadSucceeded);
+        Assert.Equal(SavegameError.JsonParse, r.Error);
+        Assert.Contains(damaged, _storage.ReadAllText(Fail) ?? "");
+        Assert.Contains(_log.Warnings, w => w.Contains("fenwyck.bson needed repairs that lose data", StringComparison.Ordinal)
+            && w.EndsWith("loading the sound record of fenwyck_alt.bson instead", StringComparison.Ordinal));
+        for (int start = 1; start <= 3; start++)
+        {
+            var p = start == 1 ? r.PlayerData : Load().PlayerData;
+            Assert.Equal(999, p.cash);
+            Assert.Equal(1, p.weapons["Sniper0"].upgradeIdxs[WeaponProperty.Zoom]);
+            AssertSound(p);
+            UseAndSave(p);
+        }
+
+        foreach (var file in new[] { Primary, Alt })
+        {
+            var saved = PlayerDataText.FromJson(KZ.Util.Base64Decode(_storage.ReadAllText(file)!));
+            Assert.Equal((999, 1), (saved.cash, saved.weapons["Sniper0"].upgradeIdxs[WeaponProperty.Zoom]));
+        }
+    }
+
+    // Without a sound other file there is nothing better: the repaired record is used and the other file kept.
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData(null)]
+    public void A_record_that_loses_data_in_repair_is_used_when_the_other_file_is_not_sound(string? other)
+    {
+        if (other != null)
+        {
+            _storage.WriteAllText(Alt, other);
+        }
+
+        _storage.WriteAllText(Primary, Base64(Damaged(("weapons", "{\"Sniper0\": null}"))));
+        _prefs.SetInt(Key, 0);
+
+        var r = Load();
+
+        Assert.Equal(4321, r.PlayerData.cash);
+        Assert.Null(r.Error);
+        Assert.Equal(other, _storage.ReadAllText(Alt));
     }
 
     private static void AssertSound(PlayerData p)

@@ -8,8 +8,9 @@ namespace KZ.Shooter;
 /// values the game knows; amounts and counters between 0 and <see cref="MaxAmount"/>; per-campaign
 /// side cash whose sum fits an int; dates between <see cref="EarliestDate"/> and now. Each repair
 /// is described in the returned list, so the caller can tell a damaged record (non-empty list)
-/// from a sound one. A record written by the game needs none of these repairs; running it twice
-/// finds nothing the second time.
+/// from a sound one, and whether a repair lost data (a null or broken member, entry, weapon or map
+/// replaced by defaults) or only clamped a value into its range. A record written by the game needs
+/// none of these repairs; running it twice finds nothing the second time.
 /// <para>
 /// What a record may plainly lack without being damaged (a property level an old version did not
 /// write, a weapon type added later) is filled in silently and not reported.
@@ -26,9 +27,21 @@ public static class PlayerDataRepair
     /// <summary>Dates further ahead than this are damage, not a device clock that was set back.</summary>
     public static readonly TimeSpan ClockSlack = TimeSpan.FromDays(366);
 
-    public static IReadOnlyList<string> Repair(PlayerData p, DateTime utcNow)
+    public static IReadOnlyList<string> Repair(PlayerData p, DateTime utcNow) => Repair(p, utcNow, out _);
+
+    /// <param name="droppedData">
+    /// Whether a repair replaced a null or broken member, entry, weapon or map by defaults (what it
+    /// held is lost), as opposed to repairs that only clamp a value into its range.
+    /// </param>
+    public static IReadOnlyList<string> Repair(PlayerData p, DateTime utcNow, out bool droppedData)
     {
-        var notes = new List<string>();
+        var notes = new Notes();
+        droppedData = RepairInto(p, utcNow, notes);
+        return notes;
+    }
+
+    private static bool RepairInto(PlayerData p, DateTime utcNow, Notes notes)
+    {
         var defaults = new PlayerData();
 
         p.quality = Text(p.quality, defaults.quality, "quality", notes);
@@ -101,7 +114,7 @@ public static class PlayerDataRepair
             }
             else if (string.IsNullOrEmpty(p.weaponsLast[type]))
             {
-                notes.Add("weaponsLast[" + type + "] was empty");
+                notes.Dropped("weaponsLast[" + type + "] was empty");
                 p.weaponsLast[type] = type + "0";
             }
         }
@@ -111,14 +124,14 @@ public static class PlayerDataRepair
         {
             if (string.IsNullOrEmpty(id))
             {
-                notes.Add("weapons: a weapon without id removed");
+                notes.Dropped("weapons: a weapon without id removed");
                 p.weapons.Remove(id);
                 continue;
             }
 
             if (p.weapons[id] == null)
             {
-                notes.Add("weapons[" + id + "] was null");
+                notes.Dropped("weapons[" + id + "] was null");
                 p.weapons[id] = new WeaponArsenal();
                 continue;
             }
@@ -131,7 +144,7 @@ public static class PlayerDataRepair
         {
             if (p.iapPrices[key] == null)
             {
-                notes.Add("iapPrices[" + key + "] was null");
+                notes.Dropped("iapPrices[" + key + "] was null");
                 p.iapPrices.Remove(key);
             }
         }
@@ -142,10 +155,10 @@ public static class PlayerDataRepair
         p.statsIapConsumed = Strings(p.statsIapConsumed, "statsIapConsumed", notes);
 
         Dates(p, utcNow, notes);
-        return notes;
+        return notes.DroppedData;
     }
 
-    private static void Weapon(string id, WeaponArsenal w, DateTime utcNow, List<string> notes)
+    private static void Weapon(string id, WeaponArsenal w, DateTime utcNow, Notes notes)
     {
         w.upgradeIdxs ??= Null(new DictionaryWeaponPropertyInt(), "weapons[" + id + "].upgradeIdxs", notes);
         foreach (var property in w.upgradeIdxs.Keys.ToList())
@@ -183,7 +196,7 @@ public static class PlayerDataRepair
         }
     }
 
-    private static void Dates(PlayerData p, DateTime utcNow, List<string> notes)
+    private static void Dates(PlayerData p, DateTime utcNow, Notes notes)
     {
         // An energy clock a little ahead is a device clock that was set back (the sanitizer's own
         // rule moves it to now); far ahead or before any release it is damage.
@@ -202,7 +215,7 @@ public static class PlayerDataRepair
     }
 
     /// <summary>A date that should not lie in the future: far ahead or before <see cref="EarliestDate"/> is reported; a little ahead is moved to now silently.</summary>
-    private static DateTime PastDate(DateTime value, DateTime utcNow, string what, List<string> notes)
+    private static DateTime PastDate(DateTime value, DateTime utcNow, string what, Notes notes)
     {
         var utc = value.ToUniversalTime();
         if (utc < EarliestDate || utc > utcNow + ClockSlack)
@@ -214,14 +227,14 @@ public static class PlayerDataRepair
         return value;
     }
 
-    private static List<ListInt> Progress(List<ListInt>? lists, string what, List<string> notes)
+    private static List<ListInt> Progress(List<ListInt>? lists, string what, Notes notes)
     {
         lists ??= Null(new List<ListInt>(), what, notes);
         for (int i = 0; i < lists.Count; i++)
         {
             if (lists[i] == null)
             {
-                notes.Add(what + "[" + i + "] was null");
+                notes.Dropped(what + "[" + i + "] was null");
                 lists[i] = new ListInt();
             }
 
@@ -232,7 +245,7 @@ public static class PlayerDataRepair
     }
 
     /// <summary>Medal states: anything outside New … Gold is clamped into it.</summary>
-    private static void States(List<int> states, string what, List<string> notes)
+    private static void States(List<int> states, string what, Notes notes)
     {
         for (int i = 0; i < states.Count; i++)
         {
@@ -246,7 +259,7 @@ public static class PlayerDataRepair
     }
 
     /// <summary>Side cash per campaign: every entry an amount, and their sum an int (the statistics add them up).</summary>
-    private static void SideCash(List<int> rewards, List<string> notes)
+    private static void SideCash(List<int> rewards, Notes notes)
     {
         long budget = int.MaxValue;
         for (int i = 0; i < rewards.Count; i++)
@@ -263,18 +276,18 @@ public static class PlayerDataRepair
         }
     }
 
-    private static List<string> Strings(List<string>? list, string what, List<string> notes)
+    private static List<string> Strings(List<string>? list, string what, Notes notes)
     {
         list ??= Null(new List<string>(), what, notes);
         if (list.RemoveAll(s => s == null) is int removed and > 0)
         {
-            notes.Add(what + ": " + removed + " null entr" + (removed == 1 ? "y" : "ies") + " removed");
+            notes.Dropped(what + ": " + removed + " null entr" + (removed == 1 ? "y" : "ies") + " removed");
         }
 
         return list;
     }
 
-    private static int Amount(int value, string what, List<string> notes)
+    private static int Amount(int value, string what, Notes notes)
     {
         if (value is >= 0 and <= MaxAmount)
         {
@@ -286,21 +299,33 @@ public static class PlayerDataRepair
         return fixedValue;
     }
 
-    private static string Text(string? value, string fallback, string what, List<string> notes)
+    private static string Text(string? value, string fallback, string what, Notes notes)
     {
         if (value != null)
         {
             return value;
         }
 
-        notes.Add(what + " was null");
+        notes.Dropped(what + " was null");
         return fallback;
     }
 
-    private static T Null<T>(T replacement, string what, List<string> notes)
+    private static T Null<T>(T replacement, string what, Notes notes)
     {
-        notes.Add(what + " was null");
+        notes.Dropped(what + " was null");
         return replacement;
+    }
+
+    /// <summary>The repairs made, and whether one of them lost what a member held.</summary>
+    private sealed class Notes : List<string>
+    {
+        public bool DroppedData { get; private set; }
+
+        public void Dropped(string note)
+        {
+            Add(note);
+            DroppedData = true;
+        }
     }
 
     private static string Iso(DateTime d) => d.ToString("o", System.Globalization.CultureInfo.InvariantCulture);

@@ -158,6 +158,12 @@ public sealed class SavegameLoader
 
             var next = i + 1 < order.Length ? "trying " + order[i + 1] : "trying the legacy form";
             var record = TryText(file, report, next, out bool jsonBroken);
+            if (record != null && i == 0 && SoundInsteadOfLosing(file, order[1], report) is { } sound)
+            {
+                Rescued(order[1], report);
+                return Loaded(order[1], sound);
+            }
+
             if (record != null)
             {
                 Rescued(file, report);
@@ -328,6 +334,99 @@ public sealed class SavegameLoader
         }
     }
 
+    /// <summary>
+    /// The other file's record when the current one loads only after repairs that lose what it held
+    /// (a null or broken weapon, list, map or entry replaced by defaults) and the other file loads
+    /// sound: it is preferred, as after a current file that fails to load. The damaged text is
+    /// recorded as a <see cref="SavegameError.JsonParse"/> for the support copy, and the selection
+    /// points at the other file, so the damaged one takes the next save. Repairs that only clamp a
+    /// value into its range keep the current record (the other file is then kept while it is in use).
+    /// </summary>
+    private PlayerData? SoundInsteadOfLosing(string file, string other, SavegameErrorReport report)
+    {
+        var json = _texts.GetValueOrDefault(file, "");
+        IReadOnlyList<string> repairs;
+        try
+        {
+            repairs = PlayerDataRepair.Repair(PlayerDataText.FromJson(json), Clock.UtcNow, out bool dropped);
+            if (!dropped && NullMembers(json) is { Count: > 0 } nulls)
+            {
+                // The reader leaves a null member at the constructor's value: what it held is lost as well.
+                repairs = [.. repairs, .. nulls.Select(n => n + " was null")];
+                dropped = true;
+            }
+
+            if (!dropped)
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or ArgumentException or InvalidCastException or OverflowException)
+        {
+            return null;
+        }
+
+        var sound = TrySound(other);
+        if (sound == null)
+        {
+            return null;
+        }
+
+        report.Record(SavegameError.JsonParse, "Savegame " + file + " needed repairs that lose data: " + string.Join("; ", repairs) + "\r\n" + json);
+        Log.Warning("MainStateLoad.LoadPlayerDataSync: savegame file " + file + " needed repairs that lose data (" + string.Join("; ", repairs)
+            + "); loading the sound record of " + other + " instead");
+        _outcomes[file] = Outcome.Broken;
+        _outcomes[other] = Outcome.Loaded;
+        _texts[other] = sound.Value.Json;
+        PointTo(other);
+        return sound.Value.Record;
+    }
+
+    /// <summary>The paths of the null values in a record's JSON ("weapons", "weapons.Sniper0.upgradeIdxs"); the game never writes one.</summary>
+    private static List<string> NullMembers(string json)
+    {
+        var nulls = new List<string>();
+        var stack = new Stack<Newtonsoft.Json.Linq.JToken>();
+        stack.Push(Newtonsoft.Json.Linq.JToken.Parse(json));
+        while (stack.Count > 0)
+        {
+            var token = stack.Pop();
+            if (token.Type == Newtonsoft.Json.Linq.JTokenType.Null)
+            {
+                nulls.Add(token.Path);
+            }
+
+            foreach (var child in token.Children())
+            {
+                stack.Push(child);
+            }
+        }
+
+        nulls.Reverse();
+        return nulls;
+    }
+
+    /// <summary>A file's record when it reads without a problem and needs no repair at all; null otherwise (nothing logged or recorded).</summary>
+    private (PlayerData Record, string Json)? TrySound(string file)
+    {
+        try
+        {
+            if (!_storage.Exists(file) || _storage.ReadAllText(file) is not { Length: > 0 } text)
+            {
+                return null;
+            }
+
+            var json = PlayerDataText.DecodeUtf8(Convert.FromBase64String(text));
+            var record = PlayerDataText.FromJson(json);
+            return PlayerDataRepair.Repair(PlayerDataText.FromJson(json), Clock.UtcNow).Count == 0 && NullMembers(json).Count == 0 ? (record, json) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException or FormatException or ArgumentException
+            or InvalidCastException or OverflowException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>One file in the legacy BSON form, or null (logged) when it is missing, unreadable or not a record.</summary>
     private PlayerData? TryLegacy(string file)
     {
@@ -392,6 +491,12 @@ public sealed class SavegameLoader
         var (file, text) = _loadedText!.Value;
         var origin = new SavegameOrigin { LoadedFile = file, SourceText = text };
         var repairs = PlayerDataRepair.Repair(record, Clock.UtcNow);
+        if (_outcomes.GetValueOrDefault(file) == Outcome.Loaded && text.StartsWith('{') && NullMembers(text) is { Count: > 0 } nulls)
+        {
+            // A null member read as the constructor's value lost what it held, like a repair that drops data.
+            repairs = [.. repairs, .. nulls.Select(n => n + " was null")];
+        }
+
         if (repairs.Count > 0)
         {
             origin.MarkDamaged(repairs);

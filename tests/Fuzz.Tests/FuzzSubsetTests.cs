@@ -34,6 +34,7 @@ public sealed class FuzzSubsetTests : IClassFixture<HarnessFixture>
     [InlineData(FuzzKind.Preferences, 30)]
     [InlineData(FuzzKind.Content, 30)]
     [InlineData(FuzzKind.Server, 12)]
+    [InlineData(FuzzKind.Scene, 15)]
     public void Damaged_input_never_crashes_the_game_nor_costs_the_good_record(FuzzKind kind, int count)
     {
         var plan = new FuzzPlan
@@ -43,6 +44,7 @@ public sealed class FuzzSubsetTests : IClassFixture<HarnessFixture>
             Preferences = kind == FuzzKind.Preferences ? count : 0,
             Content = kind == FuzzKind.Content ? count : 0,
             Server = kind == FuzzKind.Server ? count : 0,
+            Scene = kind == FuzzKind.Scene ? count : 0,
         };
 
         var report = FuzzRun.Run(_harness, plan);
@@ -55,6 +57,16 @@ public sealed class FuzzSubsetTests : IClassFixture<HarnessFixture>
             // The subset must reach both ways a damaged file can go, or it proves nothing about either.
             Assert.Contains(report.Results, r => r.Outcome == Verdicts.Rescued);
             Assert.Contains(report.Results, r => r.Outcome is Verdicts.Accepted or Verdicts.Repaired);
+
+            // And damage whose repair would lose data, whose good record must outlive two more starts.
+            Assert.Contains(report.Results, r => r.Case.Severity == Severity.Drop);
+        }
+
+        if (kind == FuzzKind.Scene)
+        {
+            // Scenes the game plays and scenes it refuses, both.
+            Assert.Contains(report.Results, r => r.Outcome == Verdicts.Loaded);
+            Assert.Contains(report.Results, r => r.Outcome == Verdicts.Rejected);
         }
     }
 

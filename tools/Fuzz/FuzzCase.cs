@@ -7,18 +7,22 @@ public enum FuzzKind
     Preferences,
     Content,
     Server,
+    Scene,
 }
 
 /// <summary>
 /// What the game owes a damaged savegame beyond not crashing. <see cref="Any"/>: it may load it or
 /// fall back to the other file. <see cref="Repair"/>: the record parses but breaks a rule the game
-/// relies on (a null inside a list or map, a negative or huge balance, an enumeration number out of
-/// range, a NaN, a date far off), so the game must repair it and keep the other, good file.
+/// relies on (a negative or huge balance, an enumeration number out of range, a NaN, a date far off),
+/// so the game must repair it and keep the other, good file. <see cref="Drop"/>: a null stands where
+/// a weapon, list, map, entry or member held data, so repairing it loses that data: the game must
+/// play the other, good file instead, and the good record must still be there after two more starts.
 /// </summary>
 public enum Severity
 {
     Any,
     Repair,
+    Drop,
 }
 
 /// <summary>
@@ -50,10 +54,16 @@ public sealed class FuzzCase
     /// <summary>Preference cases: the bytes of prefs.json.</summary>
     public byte[]? Preferences { get; init; }
 
-    /// <summary>Content cases: the document's file name under content/ and its damaged bytes.</summary>
+    /// <summary>Content and scene cases: the document's path under content/ ("scenes/Mission0_2.json") and its damaged bytes.</summary>
     public string? Document { get; init; }
 
     public byte[]? DocumentBytes { get; init; }
+
+    /// <summary>Scene cases: the mission whose own scene is damaged ("Mission0_2").</summary>
+    public string? Mission { get; init; }
+
+    /// <summary>Scene cases: the difficulty the marksman plays it at (0 easy, 1 medium, 2 hard).</summary>
+    public int Difficulty { get; init; }
 
     /// <summary>Server cases: the junk answer.</summary>
     public JunkAnswer? Junk { get; init; }
@@ -63,7 +73,7 @@ public sealed class FuzzCase
     public override string ToString() => $"{Id} {Mutation}" + (Detail.Length > 0 ? $" ({Detail})" : "");
 }
 
-/// <summary>Case ids: "savegame:SEED:INDEX", "prefs:…", "content:…", "server:…".</summary>
+/// <summary>Case ids: "savegame:SEED:INDEX", "prefs:…", "content:…", "server:…", "scene:…".</summary>
 public static class CaseId
 {
     public static string Name(FuzzKind kind) => kind switch
@@ -71,6 +81,7 @@ public static class CaseId
         FuzzKind.Savegame => "savegame",
         FuzzKind.Preferences => "prefs",
         FuzzKind.Content => "content",
+        FuzzKind.Scene => "scene",
         _ => "server",
     };
 

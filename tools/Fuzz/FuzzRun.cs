@@ -17,6 +17,8 @@ public sealed class FuzzPlan
 
     public int Server { get; init; }
 
+    public int Scene { get; init; }
+
     public int Jobs { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
     /// <summary>
@@ -27,7 +29,7 @@ public sealed class FuzzPlan
 
     public IEnumerable<(FuzzKind Kind, int Index)> Ids()
     {
-        foreach (var (kind, count) in new[] { (FuzzKind.Savegame, Savegame), (FuzzKind.Preferences, Preferences), (FuzzKind.Content, Content), (FuzzKind.Server, Server) })
+        foreach (var (kind, count) in new[] { (FuzzKind.Savegame, Savegame), (FuzzKind.Preferences, Preferences), (FuzzKind.Content, Content), (FuzzKind.Server, Server), (FuzzKind.Scene, Scene) })
         {
             for (int i = 0; i < count; i++)
             {
@@ -112,7 +114,7 @@ public static class FuzzRun
 
         var cases = plan.Ids().Select(Make).OfType<FuzzCase>().Where(c =>
         {
-            if (plan.Skip.Contains(ClassOf(c)) || (c.Severity == Severity.Repair && plan.Skip.Contains(CaseId.Name(c.Kind) + "/repair")))
+            if (plan.Skip.Contains(ClassOf(c)) || (c.Severity is Severity.Repair or Severity.Drop && plan.Skip.Contains(CaseId.Name(c.Kind) + "/repair")))
             {
                 Interlocked.Increment(ref skipped);
                 return false;
@@ -122,7 +124,7 @@ public static class FuzzRun
         }).ToList();
 
         // Big cases first, so that the slowest do not end the run alone.
-        cases = cases.OrderBy(c => c.Kind == FuzzKind.Content ? 0 : 1).ToList();
+        cases = cases.OrderBy(c => c.Kind is FuzzKind.Content or FuzzKind.Scene ? 0 : 1).ToList();
         Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = plan.Jobs }, c =>
         {
             var r = harness.Run(c);

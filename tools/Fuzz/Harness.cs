@@ -24,6 +24,9 @@ public sealed class HarnessOptions
     /// <summary>Frame budget of one game run (the menu script needs about 250 frames).</summary>
     public int Frames { get; init; } = 2400;
 
+    /// <summary>Frame budget of a mission played by the marksman (its scenes load during the first few thousand).</summary>
+    public int MissionFrames { get; init; } = 12000;
+
     /// <summary>Wall-clock budget of one process; a run over it is a hang.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(90);
 
@@ -151,6 +154,7 @@ public sealed class Harness : IDisposable
         FuzzKind.Savegame => SavegameMutants.Make(Records, seed, index),
         FuzzKind.Preferences => PreferenceMutants.Make(seed, index),
         FuzzKind.Content => ContentMutants.Make(_options.ContentRoot, seed, index),
+        FuzzKind.Scene => SceneMutants.Make(_options.ContentRoot, seed, index),
         _ => ServerJunk.Make(seed, index),
     };
 
@@ -207,7 +211,7 @@ public sealed class Harness : IDisposable
         File.SetLastWriteTimeUtc(Path.Combine(data, other), DateTime.UtcNow.AddMinutes(-10));
 
         string content = _options.ContentRoot;
-        if (c.Kind == FuzzKind.Content)
+        if (c.Kind is FuzzKind.Content or FuzzKind.Scene)
         {
             content = Path.Combine(dir, "content");
             BuildContent(content, c.Document!, c.DocumentBytes!);
@@ -225,7 +229,7 @@ public sealed class Harness : IDisposable
 
         int? validator = null;
         string validatorOut = "";
-        if (c.Kind == FuzzKind.Content)
+        if (c.Kind is FuzzKind.Content or FuzzKind.Scene)
         {
             var v = Start([_options.GameDll, "--validate-content"], env);
             validator = v.TimedOut ? null : v.ExitCode;
@@ -241,15 +245,20 @@ public sealed class Harness : IDisposable
             }
         }
 
-        int frames = c.Kind == FuzzKind.Server ? _options.Frames + 3600 : _options.Frames;
-        var script = c.Kind == FuzzKind.Server ? _serverScript : _script;
-        var run = Start([_options.GameDll, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", script, "--data-dir", data], env);
-        var after = new Dictionary<string, byte[]?>();
-        foreach (var name in new[] { Primary, Alternate, FailCopy, PrefsFile })
+        // A mission's scenes load beside the frames, which run fast meanwhile; then the marksman plays.
+        int frames = c.Kind switch
         {
-            var path = Path.Combine(data, name);
-            after[name] = File.Exists(path) ? File.ReadAllBytes(path) : null;
-        }
+            FuzzKind.Server => _options.Frames + 3600,
+            FuzzKind.Scene => _options.MissionFrames,
+            _ => _options.Frames,
+        };
+        var script = c.Kind == FuzzKind.Server ? _serverScript : _script;
+        var frameText = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] args = c.Kind == FuzzKind.Scene
+            ? [_options.GameDll, "--headless", "--frames", frameText, "--autoplay", c.Mission!, "--difficulty", c.Difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data]
+            : [_options.GameDll, "--headless", "--frames", frameText, "--script", script, "--data-dir", data];
+        var run = Start(args, env);
+        var after = ReadFiles(data);
 
         var judge = new Judge(c, run, before, after, data, damaged, other);
         if (judge.Fatal() is { } fatal)
@@ -267,6 +276,7 @@ public sealed class Harness : IDisposable
             FuzzKind.Savegame => judge.Savegame(),
             FuzzKind.Preferences => judge.Preferences(),
             FuzzKind.Content => judge.Content(validator!.Value, validatorOut),
+            FuzzKind.Scene => judge.Scene(validator!.Value, validatorOut),
             _ => judge.Server(server!.Requests),
         };
 
@@ -275,18 +285,74 @@ public sealed class Harness : IDisposable
             return caught;
         }
 
+        if (!verdict.Failed && c.Kind == FuzzKind.Savegame && c.Severity == Severity.Drop)
+        {
+            return SecondStart(c, verdict, data, env) ?? verdict;
+        }
+
         return verdict;
     }
 
-    /// <summary>A content folder that links the sound one and holds the damaged document.</summary>
-    private void BuildContent(string folder, string document, byte[] bytes)
+    /// <summary>
+    /// Two more starts of the menu script on what the first run left: the good record the game
+    /// played (or kept) in place of the damaged one must still be in a savegame file afterwards, and
+    /// neither start may show a fault.
+    /// </summary>
+    private CaseResult? SecondStart(FuzzCase c, CaseResult first, string data, IReadOnlyDictionary<string, string> env)
+    {
+        for (int start = 2; start <= 3; start++)
+        {
+            var run = Start([_options.GameDll, "--headless", "--frames", _options.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", _script, "--data-dir", data], env);
+            var files = ReadFiles(data);
+            var judge = new Judge(c, run, [], files, data, c.DamagedIsAlt ? Alternate : Primary, c.DamagedIsAlt ? Primary : Alternate);
+            if (judge.Fatal() is { } fatal)
+            {
+                return fatal with { Why = $"start {start}: {fatal.Why}" };
+            }
+
+            if (judge.CaughtFault() is { } caught)
+            {
+                return caught with { Why = $"start {start}: {caught.Why}" };
+            }
+
+            if (Records.MarkerOf(files[Primary]) != Records.GoodMarker && Records.MarkerOf(files[Alternate]) != Records.GoodMarker)
+            {
+                return new CaseResult(c, Verdicts.GoodLost, $"the good record ({first.Outcome} at the first start) is in no savegame file after start {start}", TimeSpan.Zero);
+            }
+        }
+
+        return null;
+    }
+
+    private static Dictionary<string, byte[]?> ReadFiles(string data)
+    {
+        var after = new Dictionary<string, byte[]?>();
+        foreach (var name in new[] { Primary, Alternate, FailCopy, PrefsFile })
+        {
+            var path = Path.Combine(data, name);
+            after[name] = File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+
+        return after;
+    }
+
+    /// <summary>A content folder that links the sound one and holds the damaged document (a path under content/, such as "scenes/Mission0_2.json").</summary>
+    private void BuildContent(string folder, string document, byte[] bytes) => BuildContent(_options.ContentRoot, folder, document, bytes);
+
+    private static void BuildContent(string sound, string folder, string document, byte[] bytes)
     {
         Directory.CreateDirectory(folder);
-        foreach (var entry in Directory.EnumerateFileSystemEntries(_options.ContentRoot))
+        var parts = document.Split('/', 2);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(sound))
         {
             var name = Path.GetFileName(entry);
-            if (name == document)
+            if (name == parts[0])
             {
+                if (parts.Length == 2)
+                {
+                    BuildContent(entry, Path.Combine(folder, name), parts[1], bytes);
+                }
+
                 continue;
             }
 
@@ -311,7 +377,10 @@ public sealed class Harness : IDisposable
             }
         }
 
-        File.WriteAllBytes(Path.Combine(folder, document), bytes);
+        if (parts.Length == 1)
+        {
+            File.WriteAllBytes(Path.Combine(folder, document), bytes);
+        }
     }
 
     /// <summary>One finished (or killed) process.</summary>

@@ -124,7 +124,7 @@ internal sealed class Judge
         bool damagedHadBytes = _before[_damaged].Length > 0;
 
         // The good file must outlive any record the game saw as damaged: refused, repaired, or damage of a kind it must repair.
-        if (!Holds(Records.GoodMarker) && (rescued || HasSupportCopy || _case.Severity == Severity.Repair))
+        if (!Holds(Records.GoodMarker) && (rescued || HasSupportCopy || _case.Severity is Severity.Repair or Severity.Drop))
         {
             return Verdict(Verdicts.GoodLost, $"no savegame file holds the good record after the run (the game saved '{saved ?? "nothing"}')");
         }
@@ -146,7 +146,7 @@ internal sealed class Judge
                 : Verdict(Verdicts.Rescued);
         }
 
-        if (_case.Severity == Severity.Repair && !SupportCopyHoldsDamaged())
+        if (_case.Severity is Severity.Repair or Severity.Drop && !SupportCopyHoldsDamaged())
         {
             return Verdict(Verdicts.NoSupportCopy, "a record with damage to repair was loaded without a support copy of it");
         }
@@ -262,6 +262,56 @@ internal sealed class Judge
         if (!_run.Error.Split('\n').Any(l => l.Contains(_case.Document!.Split('.')[0], StringComparison.Ordinal)))
         {
             return Verdict(Verdicts.WrongExit, "exit 1, but standard error does not name " + _case.Document);
+        }
+
+        return Verdict(Verdicts.Rejected);
+    }
+
+    /// <summary>
+    /// A damaged mission scene, entered by the marksman: refused by the game (exit 1 naming the file)
+    /// exactly when the validator refuses it, else played (won or not) without a fault. The one
+    /// difference: the validator also refuses a negative time limit, which the game plays as none.
+    /// </summary>
+    public CaseResult Scene(int validator, string validatorOutput)
+    {
+        if (!Holds(Records.GoodMarker, Records.OlderMarker))
+        {
+            return Verdict(Verdicts.GoodLost, "no savegame file holds a good record after the run");
+        }
+
+        var problems = validatorOutput.Split('\n').Skip(1).Select(l => l.Trim()).Where(l => l.Length > 0).ToList();
+        bool refused = _run.ExitCode == 1;
+        if (_run.ExitCode is not (0 or 1 or 2))
+        {
+            return Verdict(Verdicts.WrongExit, $"exit {_run.ExitCode}, expected 0 or 2 (played) or 1 (refused): " + Verdicts.Clip(LastLine(_run.Error)));
+        }
+
+        if (validator == 0)
+        {
+            return refused
+                ? Verdict(Verdicts.Disagree, "the validator accepts the scene, the game refuses it: " + Verdicts.Clip(LastLine(_run.Error)))
+                : Verdict(Verdicts.Loaded);
+        }
+
+        if (!problems.Any(p => p.Contains(_case.Document!, StringComparison.Ordinal)))
+        {
+            return Verdict(Verdicts.WrongExit, "the validator rejects the content but names no problem in " + _case.Document + ": " + Verdicts.Clip(problems.FirstOrDefault() ?? ""));
+        }
+
+        if (!refused)
+        {
+            // The game checks the difficulty it plays, and reads a negative time limit as none.
+            var others = SceneMutants.DifficultyNames.Where((_, d) => d != _case.Difficulty).ToList();
+            bool playable = problems.All(p => p.Contains("a negative time limit", StringComparison.Ordinal)
+                || others.Any(d => p.Contains("field 'score" + d + "'", StringComparison.Ordinal) || p.Contains("field 'time" + d + "'", StringComparison.Ordinal)));
+            return playable
+                ? Verdict(Verdicts.Loaded, "the validator refuses what the game plays past: another difficulty's score or time, or a negative time limit")
+                : Verdict(Verdicts.Disagree, "the validator rejects the scene, the game plays it: " + Verdicts.Clip(problems[0]));
+        }
+
+        if (!_run.Error.Split('\n').Any(l => l.Contains("content/" + _case.Document, StringComparison.Ordinal)))
+        {
+            return Verdict(Verdicts.WrongExit, "exit 1, but standard error does not name content/" + _case.Document);
         }
 
         return Verdict(Verdicts.Rejected);

@@ -10,15 +10,16 @@ public static class Program
 {
     public const string Usage = """
         Usage: FenwyckFuzz [options]
-          --fuzz N            N savegame cases, and N/10 preference, N/10 content and N/25 server cases
+          --fuzz N            N savegame cases, and N/10 preference, N/10 content, N/25 server and N/25 scene cases
           --seed S            the seed of the cases (default 1)
           --savegame N        savegame cases (overrides the share of --fuzz)
           --prefs N           preference cases
           --content N         content cases
           --server N          junk-server cases
+          --scenes N          damaged mission scenes, each played by the marksman
           --jobs J            game processes at a time (default: half the processors)
           --skip CLASS,...    leave out mutation classes, e.g. savegame/null-in-list,content/configs/null-section
-                              (savegame/repair: every savegame case with damage the game must repair)
+                              (savegame/repair: every savegame case with damage the game must repair or refuse for the good file)
           --case ID           run one case (e.g. savegame:1:17), print it and its verdict, keep its folder
           --keep              keep the folders of failed cases
           --list              print the mutation classes and exit
@@ -29,7 +30,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        int? fuzz = null, savegame = null, prefs = null, content = null, server = null, jobs = null;
+        int? fuzz = null, savegame = null, prefs = null, content = null, server = null, scenes = null, jobs = null;
         int seed = 1;
         string? single = null;
         bool keep = false, quiet = false, dry = false;
@@ -52,6 +53,7 @@ public static class Program
                 case "--prefs": prefs = Number() ?? -1; break;
                 case "--content": content = Number() ?? -1; break;
                 case "--server": server = Number() ?? -1; break;
+                case "--scenes": scenes = Number() ?? -1; break;
                 case "--jobs": jobs = Number() is > 0 and var j ? j : -1; break;
                 case "--skip":
                     foreach (var s in (Value() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -69,6 +71,7 @@ public static class Program
                     Console.WriteLine("prefs/" + string.Join(", prefs/", PreferenceMutants.Classes));
                     Console.WriteLine("content/" + string.Join(", content/", ContentMutants.Classes.SelectMany(c => new[] { "configs/" + c, "weapons/" + c, "missions/" + c }).Where(Known)));
                     Console.WriteLine("server/" + string.Join(", server/", ServerJunk.Classes));
+                    Console.WriteLine("scene/" + string.Join(", scene/", SceneMutants.Classes));
                     return 0;
                 case "--help" or "-h":
                     Console.WriteLine(Usage);
@@ -78,12 +81,12 @@ public static class Program
             }
         }
 
-        if (new[] { fuzz, savegame, prefs, content, server, jobs }.Any(v => v < 0) || seed < 0)
+        if (new[] { fuzz, savegame, prefs, content, server, scenes, jobs }.Any(v => v < 0) || seed < 0)
         {
             return Bad("the counts, the seed and --jobs need whole numbers (jobs above 0)");
         }
 
-        if (single == null && fuzz == null && savegame == null && prefs == null && content == null && server == null)
+        if (single == null && fuzz == null && savegame == null && prefs == null && content == null && server == null && scenes == null)
         {
             return Bad("say how many cases (--fuzz N or the counts per kind) or which one (--case ID)");
         }
@@ -93,7 +96,7 @@ public static class Program
         {
             if (!CaseId.TryParse(single, out var kind, out int s, out int index))
             {
-                return Bad($"'{single}' is no case id (KIND:SEED:INDEX, KIND one of savegame, prefs, content, server)");
+                return Bad($"'{single}' is no case id (KIND:SEED:INDEX, KIND one of savegame, prefs, content, server, scene)");
             }
 
             var c = harness.Make(kind, s, index);
@@ -113,6 +116,7 @@ public static class Program
             Preferences = prefs ?? n / 10,
             Content = content ?? n / 10,
             Server = server ?? n / 25,
+            Scene = scenes ?? n / 25,
             Jobs = jobs ?? Math.Max(1, Environment.ProcessorCount / 2),
             Skip = skip,
         };
@@ -126,9 +130,9 @@ public static class Program
             return 0;
         }
 
-        Console.WriteLine($"fuzz: seed {plan.Seed}, {plan.Savegame} savegame, {plan.Preferences} preference, {plan.Content} content, {plan.Server} server cases, {plan.Jobs} at a time");
+        Console.WriteLine($"fuzz: seed {plan.Seed}, {plan.Savegame} savegame, {plan.Preferences} preference, {plan.Content} content, {plan.Server} server, {plan.Scene} scene cases, {plan.Jobs} at a time");
         int done = 0;
-        int total = plan.Savegame + plan.Preferences + plan.Content + plan.Server;
+        int total = plan.Savegame + plan.Preferences + plan.Content + plan.Server + plan.Scene;
         var gate = new object();
         var report = FuzzRun.Run(harness, plan, r =>
         {

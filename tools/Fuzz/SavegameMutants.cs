@@ -191,28 +191,13 @@ public static class SavegameMutants
     private static bool UnderAny(JsonMutator.Slot slot, HashSet<string> names) =>
         names.Contains(TopName(slot)) || slot.Path.Split('.', '[').Any(names.Contains);
 
-    /// <summary>Members that are maps (weapon id, weapon type, product or property to a value); the other objects are records.</summary>
-    private static readonly HashSet<string> Maps = ["weapons", "weaponsLast", "iapPrices", "upgradeIdxs", "upgradeTimes"];
-
-    /// <summary>The slot is an entry of a list or a map (not a member of a record, whose null reads as its default).</summary>
-    private static bool InListOrMap(JsonMutator.Slot slot)
-    {
-        if (slot.Name == null)
-        {
-            return true;
-        }
-
-        var parent = slot.Path[..slot.Path.LastIndexOf('.')];
-        int cut = Math.Max(parent.LastIndexOf('.'), parent.LastIndexOf('['));
-        return cut >= 0 && Maps.Contains(parent[(cut + 1)..]);
-    }
-
     private static (string, Severity) NullValue(JsonMutator m, Random rng)
     {
         var slot = JsonMutator.Pick(rng, m.Slots(SkipMarker));
         slot.Set(null);
-        // A null member of a record is read as its default; a null inside a list or map is damage to repair.
-        return ($"{slot.Path} = null", InListOrMap(slot) ? Severity.Repair : Severity.Any);
+        // A null member of a record is read as its default and a null inside a list or map is
+        // repaired with one: either way what it held is lost, so the good other file must be played.
+        return ($"{slot.Path} = null", Severity.Drop);
     }
 
     private static (string, Severity) NullInList(JsonMutator m, Random rng)
@@ -222,7 +207,7 @@ public static class SavegameMutants
         var list = slot.Value!.AsArray();
         int at = rng.Next(list.Count + 1);
         list.Insert(at, null);
-        return ($"null inserted into {slot.Path} at {at}", Severity.Repair);
+        return ($"null inserted into {slot.Path} at {at}", Severity.Drop);
     }
 
     private static (string, Severity) NullWeapon(JsonMutator m, Random rng)
@@ -234,14 +219,14 @@ public static class SavegameMutants
         {
             case 0:
                 weapons[name] = null;
-                return ($"weapons.{name} = null", Severity.Repair);
+                return ($"weapons.{name} = null", Severity.Drop);
             case 1:
-                // A member of the weapon's record: read as its default, nothing to repair.
+                // A member of the weapon's record: read as its default, the weapon's upgrades lost.
                 weapons[name]!["upgradeIdxs"] = null;
-                return ($"weapons.{name}.upgradeIdxs = null", Severity.Any);
+                return ($"weapons.{name}.upgradeIdxs = null", Severity.Drop);
             default:
                 m.Root["weaponsLast"]!["Sniper"] = null;
-                return ("weaponsLast.Sniper = null", Severity.Repair);
+                return ("weaponsLast.Sniper = null", Severity.Drop);
         }
     }
 

@@ -9,7 +9,8 @@ namespace FenwyckGame;
 /// enters the named mission straight from the current record (a fresh one in an empty data folder),
 /// the way the mission selection's start does but without charging energy, cash or premium. The names
 /// are those of the missions' own scenes ("Mission0_3"); a mission is known when the catalogue lists
-/// it and its scene document is shipped.
+/// it and its scene document is shipped. A mission whose scene the game refuses once entered (it does
+/// not load, or cannot be played or won) fails the run too; a headless run ends there.
 /// </summary>
 public sealed class DirectMission : IWorldSystem
 {

@@ -11,7 +11,8 @@ namespace FenwyckGame;
 /// The composition root of a game run: the data folder and its log file, the engine services, the
 /// scenes, the quality switches, then the frame loop in the window or headless. Returns the process
 /// exit code: 0 for a clean run; 1 when content is missing, a content error stops the loading, the data
-/// folder cannot be used, the mission of "--mission" is unknown or cannot be entered, or something failed
+/// folder cannot be used, the mission of "--mission" is unknown, cannot be entered or its scene cannot be
+/// loaded or won, or something failed
 /// (the reason is on standard error and, once the log file is open, in the log); 2 for an unknown quality level, like any other bad option.
 /// </summary>
 public static class GameApp

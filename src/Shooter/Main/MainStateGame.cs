@@ -9,8 +9,9 @@ namespace KZ.Shooter.Main;
 /// A running mission: loads the mission's environment scene and its own scene behind the loading
 /// view, sets the scene's air by the graphics quality, finds the mission logic on the scene object
 /// "Player" and hands it the player record, the weapon, the mission, the difficulty and the retries.
-/// Leaving it returns to the menus' scene. A mission whose scenes lack "Player" shows why on the
-/// loading view, and the back key returns to mission selection.
+/// Leaving it returns to the menus' scene. A mission whose scenes do not load, or that cannot be
+/// played or won (<see cref="MissionSceneCheck"/>), is refused: the loading view shows why (file,
+/// object and reason, also logged as an error), and the back key returns to mission selection.
 /// </summary>
 public class MainStateGame : MainStateScreen
 {

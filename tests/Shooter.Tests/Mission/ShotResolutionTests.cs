@@ -198,4 +198,44 @@ public sealed class ShotResolutionTests : IDisposable
         Assert.Equal(Vector3.Zero, _b.Playing.bulletCamLastFirePos);
         Assert.Empty(_b.WallHits.damages);
     }
+
+    /// <summary>One shotgun shell: eight pellets along the same line, each raised as the rifle raises them.</summary>
+    private void FireShell(Vector3 point)
+    {
+        for (int i = 0; i < Player.SHOTGUN_PELLETS; i++)
+        {
+            _b.Player.currentPellet = new ShotPellet(i, Player.SHOTGUN_PELLETS, Player.SHOTGUN_PELLET_DAMAGE);
+            _b.FireAt(point);
+        }
+
+        _b.Player.currentPellet = ShotPellet.Single;
+    }
+
+    [Fact]
+    public void A_shotgun_shell_in_one_head_is_one_headshot_shown_once_and_each_pellet_deals_its_share()
+    {
+        _b.Start();
+        var target = _b.Add("Target", new Vector3(0, 0, 20), health: 5000f);
+        int shown = 0;
+        _b.Playing.shot.onHeadshot = () => shown++;
+        var head = MissionBed.Centre(MissionBed.Bone(target, HumanoidRig.Head));
+
+        FireShell(head);
+        Assert.Equal((1, 1), (_b.Playing.headshots, shown));
+
+        // Head 4 x a quarter of 100 per pellet.
+        Assert.Equal(5000f - (8 * 100f), target.health);
+
+        // The next shell is a new shot.
+        FireShell(head);
+        Assert.Equal((2, 2), (_b.Playing.headshots, shown));
+    }
+
+    [Fact]
+    public void Each_pellet_hands_a_destructible_object_its_share_of_the_damage()
+    {
+        _b.Start();
+        FireShell(new Vector3(0, 1.5f, 40));
+        Assert.Equal(Enumerable.Repeat(25f, 8), _b.WallHits.damages);
+    }
 }

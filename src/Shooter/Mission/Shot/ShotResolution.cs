@@ -209,7 +209,8 @@ public sealed class ShotResolution
                 {
                     AddTargetHit(character, dir, hit, collider, hitDamage, bodypart, scopePos);
 
-                    if (collider.Name.Contains("Head", StringComparison.Ordinal) && character.health > 0f)
+                    // A shell's pellets in one head are one headshot.
+                    if (collider.Name.Contains("Head", StringComparison.Ordinal) && character.health > 0f && _shellHeadshots.Add(character))
                     {
                         _objectives.headshots++;
                         isHeadshot = true;
@@ -244,7 +245,7 @@ public sealed class ShotResolution
                 impactNormal = hit.Normal;
             }
 
-            obj.SendMessage("OnHit", weaponDamage);
+            obj.SendMessage("OnHit", pelletDamage);
             break;
         }
 

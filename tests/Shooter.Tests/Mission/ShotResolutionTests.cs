@@ -238,4 +238,62 @@ public sealed class ShotResolutionTests : IDisposable
         FireShell(new Vector3(0, 1.5f, 40));
         Assert.Equal(Enumerable.Repeat(25f, 8), _b.WallHits.damages);
     }
+
+    [Fact]
+    public void The_bullet_camera_flies_to_the_deciding_hit_behind_a_target_that_survives_on_the_same_line()
+    {
+        _b.Start();
+        var front = _b.Add("Front", new Vector3(0, 0, 15), health: 5000f);
+        var back = _b.Add("Back", new Vector3(0, 0, 25), health: 100f);
+        var spine = MissionBed.Centre(MissionBed.Bone(back, HumanoidRig.Spine));
+
+        _b.FireAt(spine);
+
+        Assert.True(front.health is > 0f and < 5000f);
+        Assert.Equal((MissionResult.Success, true), (_b.Outcomes.Single().Result, _b.Outcomes.Single().BulletCam));
+        var cam = _b.Playing.bulletCam!;
+        Assert.Same(back, cam.hitInfo!.character);
+        Assert.Equal(cam.hitInfo.pos, cam.posDest);
+        Assert.InRange(cam.posDest.Z, 24f, 26f);
+        Assert.Equal(MissionBed.Eye, cam.posInit);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_deciding_kill_the_shot_did_not_cause_kills_at_once_without_the_bullet_camera(bool duringAShot)
+    {
+        _b.Start();
+        var target = _b.Add("Target", new Vector3(0, 0, 20), health: 100f);
+        var blast = MissionBed.HitAt(target, 500f);
+        if (duringAShot)
+        {
+            // A barrel beside the target, shot: its blast kills the target while the shot resolves.
+            var barrel = new GameObject("Barrel", _b.World);
+            barrel.Transform.Position = new Vector3(3, 0.5f, 20);
+            barrel.AddComponent<BoxCollider>().Size = Vector3.One;
+            barrel.AddComponent<Blast>().hit = blast;
+            _b.FireAt(barrel.Transform.Position);
+        }
+        else
+        {
+            // A damage trigger's hit.
+            target.OnHit(blast);
+        }
+
+        Assert.Equal((MissionResult.Success, false), (_b.Outcomes.Single().Result, _b.Outcomes.Single().BulletCam));
+        Assert.Null(_b.Playing.bulletCam);
+        Assert.Empty(_b.World.FindObjectsOfType<BulletCam>());
+        Assert.True(target.isDead);
+        Assert.Equal((true, true), (_b.Effects.Single().IsDead, _b.Effects.Single().PlaySound));
+        Assert.Same(blast, _b.Effects.Single().Hit);
+    }
+}
+
+/// <summary>Something that explodes when shot and hurts one character.</summary>
+public sealed class Blast : Behaviour
+{
+    public HitInfo? hit;
+
+    public void OnHit(float damage) => hit?.character.OnHit(hit);
 }

@@ -64,7 +64,7 @@ public partial class GameStatePlaying
                 c.OnDie();
                 OnMissionStateChanged(result, false);
                 return;
-            case DeathMeaning.Wins:
+            case DeathMeaning.Wins when shot.IsCurrentShotHit(hitInfo):
                 OnMissionStateChanged(MissionResult.Success, true);
                 uirefs?.ShowHealthbars(null, null);
                 if (audioSource != null)
@@ -73,6 +73,13 @@ public partial class GameStatePlaying
                 }
 
                 StartBulletCam(hitInfo);
+                return;
+            case DeathMeaning.Wins:
+                // A blast or a damage trigger decided it, not a bullet: there is no flight to replay.
+                OnMissionStateChanged(MissionResult.Success, false);
+                c.OnDie();
+                shot.MarkEffectsDone(hitInfo);
+                onMkHitEffects?.Invoke(hitInfo, true, true);
                 return;
             case DeathMeaning.Counted:
                 c.OnDie();
@@ -216,7 +223,8 @@ public partial class GameStatePlaying
     }
 
     /// <summary>
-    /// The deciding kill is replayed: the bullet camera flies from the last shot's muzzle to its hit and
+    /// The deciding kill is replayed: the bullet camera flies from the muzzle of the shot that made it to
+    /// the hit that killed (not the ray's nearest hit, which may be a hat or another body in front) and
     /// lets the target die there. Without a usable camera the target dies now, so the mission still ends.
     /// </summary>
     private void StartBulletCam(HitInfo hitInfo)
@@ -248,6 +256,6 @@ public partial class GameStatePlaying
 
         bulletCam = cam;
         cam.InitDelegates(onMkHitEffects);
-        cam.Init(bulletCamLastFirePos, bulletCamLastHitPos, player?.Transform, hitInfo, configs?.bulletCamConfigs, playerData?.quality);
+        cam.Init(bulletCamLastFirePos, hitInfo.pos, player?.Transform, hitInfo, configs?.bulletCamConfigs, playerData?.quality);
     }
 }

@@ -98,7 +98,7 @@ public sealed class ShotResolutionTests : IDisposable
         _b.FireThrough(from, armCentre);
 
         var effect = Assert.Single(_b.Effects);
-        Assert.Equal((ObjectiveType.Arm, 150f), (effect.Hit.bodypart, effect.Hit.damage));
+        Assert.Equal((ObjectiveType.ArmRight, 150f), (effect.Hit.bodypart, effect.Hit.damage));
         Assert.Same(arm, effect.Hit.collider);
         Assert.True(MathF.Abs(effect.Hit.pos.X - from.X) < MathF.Abs(armCentre.X - from.X));
         Assert.Equal(850f, target.health);
@@ -237,6 +237,27 @@ public sealed class ShotResolutionTests : IDisposable
         _b.Start();
         FireShell(new Vector3(0, 1.5f, 40));
         Assert.Equal(Enumerable.Repeat(25f, 8), _b.WallHits.damages);
+    }
+
+    [Theory]
+    [InlineData(ObjectiveType.ArmLeft, HumanoidRig.LeftUpperArm, true)]
+    [InlineData(ObjectiveType.ArmLeft, HumanoidRig.RightForearm, false)]
+    [InlineData(ObjectiveType.ArmRight, HumanoidRig.RightForearm, true)]
+    [InlineData(ObjectiveType.ArmRight, HumanoidRig.LeftForearm, false)]
+    [InlineData(ObjectiveType.Arm, HumanoidRig.LeftForearm, true)]
+    [InlineData(ObjectiveType.Arm, HumanoidRig.RightUpperArm, true)]
+    [InlineData(ObjectiveType.Leg, HumanoidRig.RightUpperArm, false)]
+    public void A_side_arm_objective_is_met_by_that_arm_only_and_any_arm_meets_an_arm_objective(ObjectiveType objective, string bone, bool met)
+    {
+        _b.Start();
+        var target = _b.Add("Target", new Vector3(0, 0, 20), objective: objective);
+
+        _b.FireAt(MissionBed.Centre(MissionBed.Bone(target, bone)));
+
+        Assert.Equal(met ? 1 : 0, _b.Playing.score);
+        Assert.Equal(met ? ObjectiveType.None : objective, target.objectiveType);
+        Assert.Equal(met, target.health == 1000f);
+        Assert.Equal(met ? [MissionResult.Success] : [], _b.Outcomes.Select(o => o.Result));
     }
 
     [Fact]

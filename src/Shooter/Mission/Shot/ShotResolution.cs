@@ -63,7 +63,11 @@ public sealed class ShotResolution
     /// <summary>The bullet struck the level (point, normal), once per shot.</summary>
     public Action<Vector3, Vector3>? onImpact;
 
-    /// <summary>The body part and the configuration's multiplier of a body collider, by its name; null for a name outside the table.</summary>
+    /// <summary>
+    /// The body part and the configuration's multiplier of a body collider, by its name; null for a name
+    /// outside the table. An arm is the left or the right one, so that both an arm objective and a
+    /// side's objective can be met (<see cref="ObjectiveRule"/>).
+    /// </summary>
     public static (ObjectiveType Bodypart, float Multiplier)? Zone(string? colliderName, Damage? damage)
     {
         var d = damage ?? new Damage();
@@ -72,8 +76,10 @@ public sealed class ShotResolution
             "Bip01 Head" => (ObjectiveType.None, d.head),
             "Bip01 Spine 2" => (ObjectiveType.None, d.torso),
             "Bip01 Hips" => (ObjectiveType.None, d.stomach),
-            "Bip01 L UpperArm" or "Bip01 R UpperArm" => (ObjectiveType.Arm, d.armUpper),
-            "Bip01 L Forearm" or "Bip01 R Forearm" => (ObjectiveType.Arm, d.armLower),
+            "Bip01 L UpperArm" => (ObjectiveType.ArmLeft, d.armUpper),
+            "Bip01 R UpperArm" => (ObjectiveType.ArmRight, d.armUpper),
+            "Bip01 L Forearm" => (ObjectiveType.ArmLeft, d.armLower),
+            "Bip01 R Forearm" => (ObjectiveType.ArmRight, d.armLower),
             "Bip01 L Upper Leg" or "Bip01 R Upper Leg" => (ObjectiveType.Leg, d.legUpper),
             "Bip01 L Lower Leg" or "Bip01 R Lower Leg" => (ObjectiveType.Leg, d.legLower),
             _ => null,

@@ -232,6 +232,29 @@ public sealed class GameLogicTests : IDisposable
         Assert.Empty(_b.GameEnded);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cancelling_the_abort_leaves_the_controls_and_the_cursor_as_they_were_before_the_dialog(bool controlsCard)
+    {
+        if (controlsCard)
+        {
+            _b.Mission = new MissionInfo { type = "Campaign", campaign = 0, idx = 0 };
+        }
+
+        _b.Start();
+        var before = (_b.Player.hasControlsEnabled, Input.CursorLockState, Input.CursorVisible);
+        Assert.Equal(!controlsCard, before.hasControlsEnabled);
+
+        _b.Logic.OnShowDialogAbortMission();
+        var dialog = _b.Dialogs.Single();
+        dialog.OnShown!();
+        Assert.Equal((false, CursorLockMode.None), (_b.Player.hasControlsEnabled, Input.CursorLockState));
+        dialog.Cancel!();
+
+        Assert.Equal(before, (_b.Player.hasControlsEnabled, Input.CursorLockState, Input.CursorVisible));
+    }
+
     [Fact]
     public void Asking_to_abort_again_when_the_dialog_never_came_up_lets_the_mission_go_on()
     {

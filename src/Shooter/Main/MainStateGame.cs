@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using KZ.Shooter.Config;
 
@@ -181,20 +180,7 @@ public class MainStateGame : MainStateScreen
     }
 
     /// <summary>The name of a mission's own scene: Mission2_5, MissionSpecial1_0, MissionTeaser3, MissionSide0_2, ShootingRange.</summary>
-    public static string MissionSceneName(MissionType type, int campaign, int idx)
-    {
-        string c = campaign.ToString(CultureInfo.InvariantCulture);
-        string i = idx.ToString(CultureInfo.InvariantCulture);
-        return type switch
-        {
-            MissionType.Campaign => "Mission" + c + "_" + i,
-            MissionType.Special => "MissionSpecial" + c + "_" + i,
-            MissionType.Teaser => "MissionTeaser" + c,
-            MissionType.Side or MissionType.Daily => "MissionSide" + c + "_" + i,
-            MissionType.ShootingRange => "ShootingRange",
-            _ => "unknown",
-        };
-    }
+    public static string MissionSceneName(MissionType type, int campaign, int idx) => MissionScenes.OwnScene(type, campaign, idx);
 
     /// <summary>
     /// The scene's fog by the graphics quality: "Low" and "Medium" turn it off; "High" keeps the scene's

@@ -112,20 +112,9 @@ public partial class MainLogic : FSMSystem
     public bool _adsLastTimeStatic;
     public bool _adsStartupShown;
 
-    public MissionType _missionType;
-
-    /// <summary>The campaign of the selected mission.</summary>
-    public int _campaignNo;
-
-    public int _missionNo;
-
-    public int _missionDifficulty;
-
     public WeaponType _selectedWeaponType;
 
     public WeaponProperty? _selectedProperty;
-
-    public int _failedRetries;
 
     /// <summary>The controller's audio source (scene), handed to the states and the UI manager.</summary>
     public object? audioSource;

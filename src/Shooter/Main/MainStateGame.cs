@@ -35,14 +35,8 @@ public class MainStateGame : MainStateScreen
 
     public PlayerData? _playerData;
 
-    /// <summary>The entered mission (from the user data), null before the first entry.</summary>
-    public MissionInfo? _missionInfo;
-
-    public WeaponIngame? _weapon;
-
-    public MissionType _missionType;
-
-    public int _difficulty;
+    /// <summary>The entered mission's start (mission, weapon, kind, difficulty; from the user data), null before the first entry.</summary>
+    public MissionStart? _start;
 
     public int _retries;
 
@@ -86,10 +80,7 @@ public class MainStateGame : MainStateScreen
         _userData = userData;
         var entry = GameEntry.From(userData);
         _playerData = entry.PlayerData;
-        _weapon = entry.Weapon;
-        _missionInfo = entry.MissionInfo;
-        _missionType = entry.MissionType;
-        _difficulty = entry.Difficulty;
+        _start = entry.Start;
         _retries = entry.Retries;
         _startSequence = entry.StartSequence;
         _gameLogic = null;
@@ -99,7 +90,7 @@ public class MainStateGame : MainStateScreen
         // This edition shows no interstitial adverts before a mission.
         if (_uiRefsLoading != null)
         {
-            _uiRefsLoading.ShowHandPostureTutorial(_missionInfo?.idx == 0 && !Util.IsDesktop());
+            _uiRefsLoading.ShowHandPostureTutorial(_start?.Mission.idx == 0 && !Util.IsDesktop());
         }
 
         if (_startSequence == null)
@@ -109,16 +100,18 @@ public class MainStateGame : MainStateScreen
             return;
         }
 
-        _loading = _startSequence(LoadLevelAsync(_playerData, _weapon, _missionInfo, _missionType, _difficulty, _retries, _onMissionEnded, _onGameEnded, _onShowDialog, _onShowDialogPackage, _onShowDialogIapPowerup));
+        _loading = _startSequence(LoadLevelAsync(_playerData, _start, _retries, _onMissionEnded, _onGameEnded, _onShowDialog, _onShowDialogPackage, _onShowDialogIapPowerup));
     }
 
     /// <summary>
     /// Loads the mission's environment (the mission's scene, replacing the menus) and its own scene
     /// (added; not for idx −1), sets the air by quality and hands the mission logic everything.
     /// </summary>
-    public IEnumerator LoadLevelAsync(PlayerData? playerData, WeaponIngame? weapon, MissionInfo? missionInfo, MissionType missionType, int difficulty, int retries,
+    public IEnumerator LoadLevelAsync(PlayerData? playerData, MissionStart? start, int retries,
         OnMissionEnded? onMissionEnded, OnGameEnded? onGameEnded, OnShowDialog? onShowDialog, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapPowerup? onShowDialogIapPowerup)
     {
+        var missionInfo = start?.Mission;
+        var missionType = start?.Type ?? MissionType.Campaign;
         var world = World.Current;
         var loadingView = _uiRefsLoading;
         if (world == null)
@@ -172,9 +165,9 @@ public class MainStateGame : MainStateScreen
         }
 
         _gameLogic = gameLogic;
-        gameLogic.InitDelegates(true, weapon, _onShowHeader, onMissionEnded, onGameEnded, onShowDialog, _onShowMoreEnergy, _onChangeStats, _onChangePowerup);
+        gameLogic.InitDelegates(true, start?.Weapon, _onShowHeader, onMissionEnded, onGameEnded, onShowDialog, _onShowMoreEnergy, _onChangeStats, _onChangePowerup);
         gameLogic.InitDelegatesIab(onShowDialogPackage, _onShowDialogIapsPremium, onShowDialogIapPowerup);
-        gameLogic.Init(_audioSource as AudioSource, _configs, playerData, missionInfo, difficulty, player, retries);
+        gameLogic.Init(_audioSource as AudioSource, _configs, playerData, start, player, retries);
         loadingView?.HideLoading();
         _loading = null;
     }

@@ -62,11 +62,11 @@ public partial class GameLogic
         onMissionEnded?.Invoke(result == MissionResult.Success, headshots, out rewardMission, out rewardHeadshots, out rewardType);
         if (result != MissionResult.Success)
         {
-            GoToState(stateFailed, result, retries);
+            GoToState(stateFailed, new FailedEntry(result, retries).ToUserData());
         }
         else
         {
-            GoToState(stateSuccessful, rewardMission, rewardHeadshots, useBulletCam, rewardType, difficulty + 1);
+            GoToState(stateSuccessful, new SuccessfulEntry(rewardMission, rewardHeadshots, useBulletCam, rewardType, difficulty + 1).ToUserData());
         }
     }
 

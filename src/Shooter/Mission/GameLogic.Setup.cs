@@ -130,21 +130,26 @@ public partial class GameLogic
         this.onShowDialogIapPowerup = onShowDialogIapPowerup;
     }
 
-    /// <summary>The mission's set-up; ends in the briefing.</summary>
-    public void Init(AudioSource? audioSourceHud, Configs? configs, PlayerData? playerData, MissionInfo? missionInfo, int difficulty, Player? player, int retries)
+    /// <summary>The mission's set-up with the weapon given to <see cref="InitDelegates"/>; ends in the briefing.</summary>
+    public void Init(AudioSource? audioSourceHud, Configs? configs, PlayerData? playerData, MissionInfo? missionInfo, int difficulty, Player? player, int retries) =>
+        Init(audioSourceHud, configs, playerData, missionInfo == null ? null : MissionStart.Of(missionInfo, weapon, difficulty), player, retries);
+
+    /// <summary>The mission's set-up from its start (mission, weapon, difficulty); ends in the briefing.</summary>
+    public void Init(AudioSource? audioSourceHud, Configs? configs, PlayerData? playerData, MissionStart? start, Player? player, int retries)
     {
-        // 1. A difficulty outside easy..hard is read as the nearest one.
-        this.difficulty = Math.Clamp(difficulty, 0, 2);
+        // 1. The start reads a difficulty outside easy..hard as the nearest one.
+        this.start = start;
+        weapon = start?.Weapon ?? weapon;
         this.audioSourceHud = audioSourceHud;
         this.configs = configs ?? new Configs();
         this.playerData = playerData;
-        this.missionInfo = missionInfo;
+        this.missionInfo = start?.Mission;
         this.player = player;
         this.retries = retries;
         CollectLevel();
 
         // 2.
-        (int scoreRequired, int time) = this.difficulty switch
+        (int scoreRequired, int time) = difficulty switch
         {
             2 => (scoreHard, timeHard),
             1 => (scoreMedium, timeMedium),
@@ -247,7 +252,9 @@ public partial class GameLogic
         AddState(statePlaying);
         AddState(stateFailed);
         AddState(stateSuccessful);
-        GoToState(stateBriefing, scoreRequired);
+        stateFailed.start = start;
+        stateSuccessful.start = start;
+        GoToState(stateBriefing, new BriefingEntry(scoreRequired).ToUserData());
     }
 
     /// <summary>The briefing's start button: the player's camera takes over, the spawners and paths start, play begins.</summary>
@@ -283,7 +290,7 @@ public partial class GameLogic
         bool tutorialControls = missionInfo != null && missionInfo.type == "Campaign" && missionInfo.campaign == 0 && missionInfo.idx == 0 && difficulty == 0;
         if (statePlaying != null)
         {
-            GoToState(statePlaying, tutorialControls);
+            GoToState(statePlaying, new PlayingEntry(tutorialControls).ToUserData());
         }
     }
 

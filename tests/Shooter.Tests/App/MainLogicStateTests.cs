@@ -31,8 +31,7 @@ public sealed class MainLogicStateTests : IDisposable
         Logic.ChangeState(MainLogic.STATE_GAME);
 
         Assert.Equal(MainLogic.STATE_GAME, Logic.CurrentStateName);
-        Assert.Equal(difficulty, Logic._stateGame!._difficulty);
-        Assert.Equal(type, Logic._stateGame._missionType);
+        Assert.Equal((type, difficulty), (Logic._stateGame!._start!.Type, Logic._stateGame._start.Difficulty));
     }
 
     [Theory]
@@ -49,8 +48,8 @@ public sealed class MainLogicStateTests : IDisposable
 
         Logic.ChangeState(MainLogic.STATE_GAME);
 
-        Assert.Equal(expected, Logic._stateGame!._weapon!.type);
-        Assert.Same(_f.Campaign[0][1], Logic._stateGame._missionInfo);
+        Assert.Equal(expected, Logic._stateGame!._start!.Weapon!.type);
+        Assert.Same(_f.Campaign[0][1], Logic._stateGame._start.Mission);
     }
 
     [Fact]
@@ -111,12 +110,34 @@ public sealed class MainLogicStateTests : IDisposable
     }
 
     [Fact]
+    public void A_retry_plays_the_same_start_again_at_its_difficulty_with_its_weapon_and_a_free_start_stays_free()
+    {
+        _f.Campaign[0][1].costEnergy = 5;
+        int energy = _f.Player.energy;
+        Assert.True(Logic.OnStartMissionDirectly(MissionType.Campaign, 0, 1, 2));
+        var first = Logic._stateGame!._start!;
+        Assert.Equal((2, false), (first.Difficulty, first.Charged));
+
+        // Failed twice, retried from the failure screen each time.
+        Logic.OnGameEnded(false, 0f, true, 0f, 0f, 0f, 0f);
+        Logic.OnGameEnded(false, 0f, true, 0f, 0f, 0f, 0f);
+
+        var retried = Logic._stateGame._start!;
+        Assert.Equal(MainLogic.STATE_GAME, Logic.CurrentStateName);
+        Assert.Equal((2, false), (retried.Difficulty, retried.Charged));
+        Assert.Same(first.Weapon, retried.Weapon);
+        Assert.Same(first.Mission, retried.Mission);
+        Assert.Equal(2, Logic._stateGame._retries);
+        Assert.Equal(energy, _f.Player.energy);
+    }
+
+    [Fact]
     public void The_shooting_range_starts_free_and_the_campaign_selection_works_after_it()
     {
         var before = (_f.Player.energy, _f.Player.cash, _f.Player.premium);
         Logic.OnSelectMission(MissionType.ShootingRange, -1, -1);
         Logic.OnStartGame();
-        Assert.Equal("ShootingRange", Logic._stateGame!._missionInfo!.scene);
+        Assert.Equal("ShootingRange", Logic._stateGame!._start!.Mission.scene);
         Assert.Equal(before, (_f.Player.energy, _f.Player.cash, _f.Player.premium));
 
         Assert.Same(_f.Campaign[1][2], Logic.OnSelectMission(MissionType.Campaign, 1, 2));

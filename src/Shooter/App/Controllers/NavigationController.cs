@@ -171,7 +171,7 @@ internal sealed class NavigationController
                 EnterState(_main._stateMissionSelect, new MissionSelectEntry(p, _main.CONFIGS, _main.EquippedWeapons(), _main.SafeStatistics()).ToUserData(), stateName);
                 break;
             case MainLogic.STATE_GAME:
-                EnterGame();
+                _main.Missions.EnterSelectedGame();
                 break;
             default:
                 Log.Warning("Main.ChangeState: unknown state '" + stateName + "'");
@@ -202,7 +202,7 @@ internal sealed class NavigationController
         Dictionary<WeaponProperty, float>? required = null;
         if (_main._stateCameFromMissionSelect)
         {
-            var mission = _main.OnSelectMission(_main._missionType, _main._campaignNo, _main._missionNo);
+            var mission = _main.Missions.SelectedMission();
             if (UtilShooter.GetRequiredWeaponType(mission) is { } type)
             {
                 weaponType = type;
@@ -215,11 +215,4 @@ internal sealed class NavigationController
         EnterState(_main._stateShop, new ShopEntry(_main._playerData, _main._selectedProperty, weaponType, suggested, required).ToUserData(), MainLogic.STATE_SHOP);
     }
 
-    private void EnterGame()
-    {
-        if (_main.TryGameUserData(out var userData))
-        {
-            EnterState(_main._stateGame, userData, MainLogic.STATE_GAME);
-        }
-    }
 }

@@ -27,10 +27,10 @@ public partial class GameStatePlaying : IPointerDownHandler, IPointerUpHandler
     private readonly List<float> _barRatios = new();
     private readonly List<Vector2> _markerPositions = new();
 
-    /// <summary>userData: [tutorialControls (bool)]; a missing or wrong entry means no controls tutorial.</summary>
+    /// <summary>userData: <see cref="PlayingEntry"/>; a missing or wrong entry means no controls tutorial.</summary>
     public override void OnEnter(object?[] userData)
     {
-        bool tutorialControls = userData.Length > 0 && userData[0] is true;
+        bool tutorialControls = PlayingEntry.From(userData).TutorialControls;
 
         // The banner would be hidden here; this edition has no advert banner.
         isRunning = true;

@@ -151,7 +151,7 @@ public partial class MainStateLoad : FSMState
         {
             _uirefs.Init();
             _uirefs.ShowLoading();
-            _uirefs.ShowHandPostureTutorial(!AppPlatform.IsDesktop);
+            _uirefs.ShowHandPostureTutorial(!Util.IsDesktop());
         }
 
         (_configsRequest, _configsParsed) = Take(CONFIGS_NAME);

@@ -1,6 +1,7 @@
 using Engine;
 using KZ.Shooter.Config;
 using KZ.Shooter.Level;
+using KZ.Shooter.Tutorial;
 
 namespace KZ.Shooter;
 
@@ -287,11 +288,32 @@ public partial class GameLogic
             m.OnGameStarted();
         }
 
-        bool tutorialControls = missionInfo != null && missionInfo.type == "Campaign" && missionInfo.campaign == 0 && missionInfo.idx == 0 && difficulty == 0;
+        bool tutorialControls = ShowsControlsCard();
         if (statePlaying != null)
         {
             GoToState(statePlaying, new PlayingEntry(tutorialControls).ToUserData());
         }
+    }
+
+    /// <summary>
+    /// The controls card comes up in the first mission on easy, once per player: it is recorded as
+    /// finished in the player's list the moment it shows (as the tutorials are).
+    /// </summary>
+    public bool ShowsControlsCard()
+    {
+        bool firstMission = missionInfo != null && missionInfo.type == "Campaign" && missionInfo.campaign == 0 && missionInfo.idx == 0 && difficulty == 0;
+        var finished = playerData?.finishedTutorials;
+        if (!firstMission || TutorialStandIn.For(World, finished).IsTutorialFinished(TutorialType.CONTROLS))
+        {
+            return false;
+        }
+
+        if (finished != null && !finished.Contains(TutorialType.CONTROLS))
+        {
+            finished.Add(TutorialType.CONTROLS);
+        }
+
+        return true;
     }
 
     /// <summary>Whether this failure offers the package: on every n-th failure in a row (never for n of 0 or less).</summary>

@@ -15,41 +15,41 @@ public class MainStateGame : MainStateScreen
 {
     public const string PLAYER_OBJECT = "Player";
 
-    public UiRefsLoading? _uiRefsLoading;
+    internal UiRefsLoading? _uiRefsLoading;
 
-    public Configs _configs = new();
+    internal Configs _configs = new();
 
-    public OnMissionEnded? _onMissionEnded;
-    public OnGameEnded? _onGameEnded;
-    public OnChangeStats? _onChangeStats;
-    public OnChangePowerup? _onChangePowerup;
-    public OnShowDialog? _onShowDialog;
-    public OnShowMoreEnergy? _onShowMoreEnergy;
-    public OnShowHeader? _onShowHeader;
-    public OnShowDialogPackage? _onShowDialogPackage;
-    public OnShowDialogIapsPremium? _onShowDialogIapsPremium;
-    public OnShowDialogIapPowerup? _onShowDialogIapPowerup;
+    internal OnMissionEnded? _onMissionEnded;
+    internal OnGameEnded? _onGameEnded;
+    internal OnChangeStats? _onChangeStats;
+    internal OnChangePowerup? _onChangePowerup;
+    internal OnShowDialog? _onShowDialog;
+    internal OnShowMoreEnergy? _onShowMoreEnergy;
+    internal OnShowHeader? _onShowHeader;
+    internal OnShowDialogPackage? _onShowDialogPackage;
+    internal OnShowDialogIapsPremium? _onShowDialogIapsPremium;
+    internal OnShowDialogIapPowerup? _onShowDialogIapPowerup;
 
     /// <summary>Returns to the menus' scene when the mission is left (the controller's; unset, the scene "Menu" is loaded when it exists).</summary>
-    public Action? _loadMenuScene;
+    internal Action? _loadMenuScene;
 
-    public PlayerData? _playerData;
+    internal PlayerData? _playerData;
 
     /// <summary>The entered mission's start (mission, weapon, kind, difficulty; from the user data), null before the first entry.</summary>
-    public MissionStart? _start;
+    internal MissionStart? _start;
 
-    public int _retries;
+    internal int _retries;
 
-    public StartTimedSequence? _startSequence;
+    internal StartTimedSequence? _startSequence;
 
     /// <summary>The running loading sequence, null once it ended.</summary>
-    public Sequence? _loading;
+    internal Sequence? _loading;
 
     /// <summary>The mission logic found in the loaded scenes, null while loading or when the scenes have none.</summary>
-    public GameLogic? _gameLogic;
+    internal GameLogic? _gameLogic;
 
     /// <summary>Why the mission could not start, null while it loads or runs.</summary>
-    public string? _loadError;
+    internal string? _loadError;
 
     public void InitDelegates(OnMissionEnded? onMissionEnded, OnGameEnded? onGameEnded, OnChangeStats? onChangeStats, OnChangePowerup? onChangePowerup, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnShowHeader? onShowHeader, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapsPremium? onShowDialogIapsPremium, OnShowDialogIapPowerup? onShowDialogIapPowerup)
     {

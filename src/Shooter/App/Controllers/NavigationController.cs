@@ -46,11 +46,11 @@ internal sealed class NavigationController
                 break;
             case UiButtonNames.TO_MISSION_SELECT_BTN:
                 ChangeState(MainLogic.STATE_MISSION_SELECT);
-                _main._stateCameFromMissionSelect = false;
+                _main.Store.CameFromMissionSelect = false;
                 break;
             case UiButtonNames.PUSH_SHOP_BTN:
-                _main._selectedProperty = null;
-                _main._stateCameFromMissionSelect = true;
+                _main.Store.SelectedProperty = null;
+                _main.Store.CameFromMissionSelect = true;
                 ChangeState(MainLogic.STATE_SHOP);
                 break;
             case UiButtonNames.TO_MULTIPLAYER_BTN:
@@ -104,9 +104,9 @@ internal sealed class NavigationController
             return;
         }
 
-        if (_main._stateCameFromMissionSelect)
+        if (_main.Store.CameFromMissionSelect)
         {
-            _main._stateCameFromMissionSelect = false;
+            _main.Store.CameFromMissionSelect = false;
             ChangeState(MainLogic.STATE_MISSION_SELECT);
             return;
         }
@@ -197,10 +197,10 @@ internal sealed class NavigationController
 
     private void EnterShop()
     {
-        WeaponType weaponType = _main._selectedWeaponType;
+        WeaponType weaponType = _main.Store.SelectedWeaponType;
         Dictionary<WeaponProperty, float>? suggested = null;
         Dictionary<WeaponProperty, float>? required = null;
-        if (_main._stateCameFromMissionSelect)
+        if (_main.Store.CameFromMissionSelect)
         {
             var mission = _main.Missions.SelectedMission();
             if (UtilShooter.GetRequiredWeaponType(mission) is { } type)
@@ -212,7 +212,7 @@ internal sealed class NavigationController
             required = UtilShooter.GetMissionRequirements(mission, "req");
         }
 
-        EnterState(_main._stateShop, new ShopEntry(_main._playerData, _main._selectedProperty, weaponType, suggested, required).ToUserData(), MainLogic.STATE_SHOP);
+        EnterState(_main._stateShop, new ShopEntry(_main._playerData, _main.Store.SelectedProperty, weaponType, suggested, required).ToUserData(), MainLogic.STATE_SHOP);
     }
 
 }

@@ -190,6 +190,7 @@ internal sealed class StartupController
         }
 
         ui.Enabled = true;
+        ui.isTutorialActive ??= () => _main.IsTutorialActive();
         ui.InitDelegates(
             true,
             _main.OnCheckRefreshEnergy,

@@ -132,6 +132,21 @@ public sealed class MainLogicStateTests : IDisposable
     }
 
     [Fact]
+    public void Starting_a_mission_selects_and_writes_it_once_and_writes_the_charge_once()
+    {
+        var storage = new FaultyStorage();
+        Logic.SavegameWriter = new SavegameWriter(storage, new Engine.MemoryPreferences());
+        _f.Campaign[0][0].costEnergy = 3;
+        Logic.OnSelectMission(MissionType.Campaign, 0, 0);
+        int before = storage.Writes;
+
+        Logic.OnStartGame();
+
+        Assert.Equal(MainLogic.STATE_GAME, Logic.CurrentStateName);
+        Assert.Equal(2, storage.Writes - before);
+    }
+
+    [Fact]
     public void The_shooting_range_starts_free_and_the_campaign_selection_works_after_it()
     {
         var before = (_f.Player.energy, _f.Player.cash, _f.Player.premium);

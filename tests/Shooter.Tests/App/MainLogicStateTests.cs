@@ -131,6 +131,34 @@ public sealed class MainLogicStateTests : IDisposable
         Assert.Equal(energy, _f.Player.energy);
     }
 
+    [Theory]
+    [InlineData(false, null, 0)]
+    [InlineData(true, null, 0)]
+    [InlineData(true, 2, 2)]
+    public void A_won_missions_retry_plays_for_the_next_medal_unless_the_difficulty_was_asked_for(bool direct, int? asked, int firstDifficulty)
+    {
+        if (direct)
+        {
+            Assert.True(Logic.OnStartMissionDirectly(MissionType.Campaign, 0, 1, asked));
+        }
+        else
+        {
+            Logic.OnSelectMission(MissionType.Campaign, 0, 1);
+            Logic.OnStartGame();
+        }
+
+        var first = Logic._stateGame!._start!;
+        Assert.Equal(firstDifficulty, first.Difficulty);
+        _f.Player.campaignMissions2[0][1] = 1; // won with bronze
+
+        Logic.OnGameEnded(true, 10f, true, 0f, 0f, 0f, 0f);
+
+        var retried = Logic._stateGame._start!;
+        Assert.Equal(asked ?? 1, retried.Difficulty);
+        Assert.Same(first.Weapon, retried.Weapon);
+        Assert.Equal(!direct, retried.Charged);
+    }
+
     [Fact]
     public void Starting_a_mission_selects_and_writes_it_once_and_writes_the_charge_once()
     {

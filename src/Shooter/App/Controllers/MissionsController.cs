@@ -58,10 +58,12 @@ internal sealed class MissionsController
         {
             FailedRetries = successful ? 0 : FailedRetries + 1;
 
-            // The same mission with the same weapon at the same difficulty; the end screen paid for it.
+            // The same mission with the same weapon; the end screen paid for it. A failed one is played
+            // at the same difficulty; a won one at the difficulty its medal now gives (the next medal to
+            // earn), unless the difficulty was asked for.
             if (CurrentStart is { } start)
             {
-                EnterGame(start);
+                EnterGame(successful && !start.FixedDifficulty ? start.WithDifficulty(MedalOf(start)) : start);
             }
             else
             {
@@ -248,8 +250,16 @@ internal sealed class MissionsController
         }
 
         var ingame = UtilShooter.MkWeaponIngame(_main.WEAPONS_SHOP, weaponId, weapon);
-        return new MissionStart(MissionType, CampaignNo, MissionNo, mission, ingame, difficulty ?? SelectedProgress, charged);
+        return new MissionStart(MissionType, CampaignNo, MissionNo, mission, ingame, difficulty ?? SelectedProgress, charged, difficulty != null);
     }
+
+    /// <summary>The stored medal of a start's mission (0 for kinds without medals).</summary>
+    private int MedalOf(MissionStart start) => start.Type switch
+    {
+        MissionType.Campaign => Progress(_main._playerData.campaignMissions2, start.CampaignNo, start.MissionNo),
+        MissionType.Special => Progress(_main._playerData.specialMissions, start.CampaignNo, start.MissionNo),
+        _ => 0,
+    };
 
     /// <summary>The equipped weapon of every type the player owns one of.</summary>
     public DictionaryWeaponTypeWeaponIngame EquippedWeapons()

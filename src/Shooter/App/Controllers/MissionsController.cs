@@ -202,6 +202,7 @@ internal sealed class MissionsController
     public void EnterGame(MissionStart start)
     {
         CurrentStart = start;
+        Log.Info("MainLogic.EnterGame: " + MissionScenes.OwnScene(start.Mission) + " difficulty " + start.Difficulty + (start.Charged ? "" : " without costs") + ", retries " + FailedRetries);
         StartTimedSequence sequence = _main.StartSequence;
         _main.EnterState(_main._stateGame, new GameEntry(_main._playerData, start, FailedRetries, sequence).ToUserData(), MainLogic.STATE_GAME);
     }

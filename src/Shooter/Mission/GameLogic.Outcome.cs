@@ -298,14 +298,7 @@ public partial class GameLogic
             return;
         }
 
-        if (playing.timeLeft > 0f)
-        {
-            playing.timeLeft = e.timeLeft;
-        }
-        else
-        {
-            playing.isTicking = false;
-        }
+        playing.clock.SetTimeLeft(e.timeLeft);
     }
 
     /// <summary>Blood, ragdoll and the hit sound of one hit.</summary>

@@ -283,7 +283,8 @@ public partial class GameLogic
         }
 
         // Crowd spawners, object streams and event runners come with the level scripting: none yet.
-        foreach (var m in world.FindObjectsOfType<Movement>())
+        // Switched-off objects too: a path movement switched on during the mission moves.
+        foreach (var m in world.FindObjectsOfType<Movement>(includeInactive: true))
         {
             m.OnGameStarted();
         }

@@ -393,6 +393,20 @@ public sealed class GameLogicTests : IDisposable
         Assert.False(near.GameObject.IsDestroyed);
         Assert.DoesNotContain(far, _b.Playing.characters);
     }
+
+    [Fact]
+    public void Starting_play_reaches_the_movements_of_objects_that_are_switched_off_so_they_move_once_switched_on()
+    {
+        _b.Start(play: false);
+        var parked = new GameObject("Parked", _b.World);
+        var drive = parked.AddComponent<Movement>();
+        drive.Enabled = false;
+        parked.SetActive(false);
+
+        _b.Logic.OnStartGame();
+
+        Assert.True(drive.gameStarted);
+    }
 }
 
 /// <summary>Presses on the in-mission canvas reach the current mission state by name, with the click sound.</summary>

@@ -134,32 +134,7 @@ public partial class GameStatePlaying
     }
 
     /// <summary>Uses one powerup for the rest of the mission, or offers to buy one when the player has none.</summary>
-    public void ActivatePowerup(PowerupType powerupType)
-    {
-        bool active = powerupType == PowerupType.Spotter ? powerupSpotterActive : powerupBulletsActive;
-        if (active || playerData == null)
-        {
-            return;
-        }
-
-        int count = powerupType == PowerupType.Spotter ? playerData.powerupSpotters : playerData.powerupBullets;
-        if (count < 1)
-        {
-            onShowDialogIapPowerup?.Invoke(powerupType, 3, playerData);
-            return;
-        }
-
-        EventManager.AddEvent(new EventPowerupActivated(powerupType, onChangePowerup));
-        onChangePowerup?.Invoke(powerupType, -1);
-        if (powerupType == PowerupType.Spotter)
-        {
-            powerupSpotterActive = true;
-        }
-        else
-        {
-            powerupBulletsActive = true;
-        }
-    }
+    public void ActivatePowerup(PowerupType powerupType) => powerups.Activate(powerupType, playerData, onChangePowerup, onShowDialogIapPowerup);
 
     /// <summary>A hit meets a living target's objective: its body part is the objective (any arm for Arm). Kill and None never are.</summary>
     public static bool MeetsObjective(ObjectiveType bodypart, ObjectiveType objective) => ObjectiveRule.Meets(bodypart, objective);

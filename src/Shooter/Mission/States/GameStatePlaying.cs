@@ -49,8 +49,21 @@ public partial class GameStatePlaying : FSMState, IPointerDownHandler, IPointerU
     public bool isKillRequired;
     public readonly List<CharacterLogic> characters = new();
     public readonly List<Transform> corpses = new();
-    public bool powerupSpotterActive;
-    public bool powerupBulletsActive;
+    /// <summary>The spotter and the special bullets of this mission.</summary>
+    public readonly MissionPowerups powerups = new();
+
+    public bool powerupSpotterActive
+    {
+        get => powerups.SpotterActive;
+        set => powerups.SpotterActive = value;
+    }
+
+    public bool powerupBulletsActive
+    {
+        get => powerups.BulletsActive;
+        set => powerups.BulletsActive = value;
+    }
+
     public Camera? camPlayer;
 
     public AudioSource? audioSource;

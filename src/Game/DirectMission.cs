@@ -89,9 +89,8 @@ public sealed class DirectMission : IWorldSystem
 
     public void FrameEnd(World world)
     {
-        if (Entered && !Failed && _logic?._stateGame is { _loadError: not null } game)
+        if (Entered && !Failed && _logic?.MissionLoadError is { } refused)
         {
-            var refused = game._loadProblem ?? game._loadError;
             // The mission's scenes did not load, or it cannot be played or won: the loading view says why.
             Error = $"mission '{_name}' could not be started: {refused}";
             Log.Error("Game: " + Error);

@@ -99,41 +99,54 @@ public static class Services
     internal static WorldServices ForNewWorld() => new(Defaults.Storage, Defaults.Preferences, Defaults.ContentRoot);
 }
 
-/// <summary>Finds the content folder: the one FENWYCK_CONTENT names, else next to the executable, or walking up to the repository root.</summary>
+/// <summary>
+/// Finds the content folder: the one FENWYCK_CONTENT names, else the one beside the executable (a
+/// published build), else the checkout's, found by walking up from the executable's folder (a build
+/// run from the source tree). The working directory plays no part, so the game starts from anywhere.
+/// </summary>
 public static class ContentLocator
 {
-    public static string Find()
+    public const string FolderName = "content";
+
+    /// <summary>The file that marks a folder as the game's content.</summary>
+    public const string MarkerFile = "CONTENT.md";
+
+    public static string Find() => Find(Environment.GetEnvironmentVariable("FENWYCK_CONTENT"), AppContext.BaseDirectory);
+
+    /// <summary>The content folder for a FENWYCK_CONTENT value (null or empty when unset) and the executable's folder.</summary>
+    public static string Find(string? named, string executableDir)
     {
         // A folder named by FENWYCK_CONTENT is used as it is, even when it does not exist: the
         // start-up check then reports that folder instead of quietly using another one.
-        var env = Environment.GetEnvironmentVariable("FENWYCK_CONTENT");
-        if (!string.IsNullOrEmpty(env))
+        if (!string.IsNullOrEmpty(named))
         {
             try
             {
-                return Path.GetFullPath(env);
+                return Path.GetFullPath(named);
             }
             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
             {
-                return env;
+                return named;
             }
         }
 
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        var beside = Path.Combine(executableDir, FolderName);
+        if (IsContent(beside))
         {
-            var dir = new DirectoryInfo(start);
-            while (dir != null)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(candidate) && File.Exists(Path.Combine(candidate, "CONTENT.md")))
-                {
-                    return candidate;
-                }
+            return beside;
+        }
 
-                dir = dir.Parent;
+        for (var dir = new DirectoryInfo(executableDir).Parent; dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, FolderName);
+            if (IsContent(candidate))
+            {
+                return candidate;
             }
         }
 
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        return beside;
     }
+
+    private static bool IsContent(string dir) => File.Exists(Path.Combine(dir, MarkerFile));
 }

@@ -98,6 +98,9 @@ public partial class MainStateLoad : FSMState
                 }
             }
 
+            // The reader learns the configuration's types meanwhile (the longest part of its reading).
+            ConfigsWarmUp.Start();
+
             // The savegame's text form is first needed right after loading, the backend's first request
             // as the preparations finish; preparing both here keeps them from holding up a frame.
             Task.Run(WarmFirstUses);

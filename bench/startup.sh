@@ -8,9 +8,10 @@
 #
 # Each pair runs the hello world, then the game headless from an empty data folder to the main menu
 # ("--until-state MainMenu"), both started from a temporary folder outside the checkout. Taking them
-# in turns lets a busy machine slow both alike; the medians of all pairs and their ratio are printed,
-# then the window's own "reached MainMenu in N ms" (from the process start, under xvfb-run) when
-# xvfb-run is there.
+# in turns lets a busy machine slow both alike. Printed: the medians of the hello world's run, the
+# game's whole run (to its exit, which finishes the frame that entered the menu) and the moment the
+# game entered the menu ("reached MainMenu in N ms", from the process start), with their ratios;
+# then, when xvfb-run is there, the window's moment of entering the menu.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS="${RUNS:-40}"
@@ -33,7 +34,7 @@ cd "$work"
 now_us() { local t="${EPOCHREALTIME/[.,]/}"; echo "$t"; }
 median() { sort -n | awk '{a[NR]=$1} END {if (NR % 2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
 
-hello_ms=() game_ms=()
+hello_ms=() game_ms=() reached_ms=()
 for i in $(seq 1 "$RUNS"); do
   start=$(now_us)
   "$HELLO" >/dev/null
@@ -45,12 +46,15 @@ for i in $(seq 1 "$RUNS"); do
   out="$("$GAME" --headless --until-state MainMenu --frames 3000 --data-dir "$work/data" 2>&1)" || { echo "$out"; exit 1; }
   end=$(now_us)
   game_ms+=("$(( (end - start) / 1000 ))")
-  echo "pair $i: hello ${hello_ms[-1]} ms, game ${game_ms[-1]} ms ($(echo "$out" | grep -o 'reached .*' | head -1))"
+  reached_ms+=("$(echo "$out" | sed -n 's/^reached MainMenu in \([0-9]*\) ms$/\1/p' | head -1)")
+  echo "pair $i: hello ${hello_ms[-1]} ms, game ${game_ms[-1]} ms (reached MainMenu in ${reached_ms[-1]} ms)"
 done
 
 h=$(printf '%s\n' "${hello_ms[@]}" | median)
 g=$(printf '%s\n' "${game_ms[@]}" | median)
-echo "median of $RUNS alternating pairs: hello world ${h} ms, game to the main menu (headless) ${g} ms, ratio $(awk -v g="$g" -v h="$h" 'BEGIN {printf "%.2f", g / h}')"
+r=$(printf '%s\n' "${reached_ms[@]}" | median)
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.2f", a / b}'; }
+echo "median of $RUNS alternating pairs: hello world ${h} ms; game headless, whole run ${g} ms (ratio $(ratio "$g" "$h")), main menu entered at ${r} ms (ratio $(ratio "$r" "$h"))"
 
 if [ "$WINDOW_RUNS" -gt 0 ] && command -v xvfb-run >/dev/null 2>&1; then
   window_ms=()

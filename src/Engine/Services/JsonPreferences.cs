@@ -78,10 +78,13 @@ public sealed class JsonPreferences : IPreferences
             return;
         }
 
+        // Keys in ordinal order (a plain string sort: the file is written in the first frames).
+        var keys = _values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
         var obj = new JObject();
-        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var k in keys)
         {
-            obj[k] = v;
+            obj[k] = _values[k];
         }
 
         try

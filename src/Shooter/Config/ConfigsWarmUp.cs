@@ -22,7 +22,7 @@ public static class ConfigsWarmUp
     /// <summary>Starts the warm-up; the task ends when every type is learnt (a type that cannot be is left to the reader, which reports it).</summary>
     public static Task Start()
     {
-        var types = ModelTypes(typeof(Configs));
+        var types = Task.Run(() => ModelTypes(typeof(Configs)));
         var parts = new Task[Workers + 1];
         parts[Workers] = Task.Run(() =>
         {
@@ -32,13 +32,17 @@ public static class ConfigsWarmUp
         for (int w = 0; w < Workers; w++)
         {
             int first = w;
-            parts[w] = Task.Run(() =>
-            {
-                for (int i = first; i < types.Count; i += Workers)
+            parts[w] = types.ContinueWith(
+                found =>
                 {
-                    Learn(types[i]);
-                }
-            });
+                    for (int i = first; i < found.Result.Count; i += Workers)
+                    {
+                        Learn(found.Result[i]);
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnRanToCompletion,
+                TaskScheduler.Default);
         }
 
         return Task.WhenAll(parts);

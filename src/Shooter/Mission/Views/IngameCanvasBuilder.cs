@@ -236,6 +236,7 @@ public static class IngameCanvasBuilder
     {
         var panel = At(parent, "TargetsCtn", new Vector2(0, 1), new Vector2(36, -36), new Vector2(440, 196), new Vector2(0, 1));
         Image(panel, UiLook.Panel, UiLook.Radius);
+        view.targetsCtn = panel;
         Localized(Text(panel.Transform, "TargetsCaptionLbl", "", 24f, new Vector2(0, 1), new Vector2(0, 1), new Vector2(140, -30), new Vector2(240, 34), UiLook.TextDim, UiLook.TextBoldFont, TextAlignment.Left), "Game_Targets");
         view.targetsLeftBgLbl = Text(panel.Transform, "TargetsLeftBgLbl", "", 44f, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-98, -34), new Vector2(180, 54), Shadow, UiLook.NumberFont, TextAlignment.Right);
         view.targetsLeftLbl = Text(panel.Transform, "TargetsLeftLbl", "", 44f, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-100, -32), new Vector2(180, 54), UiLook.Text, UiLook.NumberFont, TextAlignment.Right);

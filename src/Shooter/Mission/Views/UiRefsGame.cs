@@ -80,6 +80,9 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     /// <summary>The time label's backing, shown with it.</summary>
     public GameObject? timelimitCtn;
 
+    /// <summary>The targets panel at the top left (photos and the targets-left count).</summary>
+    public GameObject? targetsCtn;
+
     /// <summary>The do-not-kill hint's backing, shown with it.</summary>
     public GameObject? doNotKillCtn;
     public Label? warningLbl;
@@ -126,6 +129,8 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     private int _clipMaxShown;
 
     private int _iconsClip = -1;
+
+    private bool _headerOver;
 
     private int _iconsClipMax = -1;
     private string? _clipMaxText;
@@ -302,6 +307,17 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
         int left = Math.Clamp(clip, 0, clipMax);
         int lit = clipMax <= BULLET_ICONS ? left : (int)Math.Ceiling(left * (double)BULLET_ICONS / clipMax);
         return (slots, Math.Min(lit, slots));
+    }
+
+    /// <summary>
+    /// The header bar is back over the top of the screen (behind an end screen): the HUD's top row, the
+    /// targets panel and the clock, makes way for it instead of lying under its buttons.
+    /// </summary>
+    public void MakeWayForHeader()
+    {
+        _headerOver = true;
+        SetActive(targetsCtn, false);
+        SetActive(timelimitCtn, false);
     }
 
     private void ShowBulletIcons(int clip, int clipMax)
@@ -482,7 +498,7 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
         }
 
         this.timeLimitInSec = s;
-        if (timeLimitInSec <= 0f)
+        if (timeLimitInSec <= 0f || _headerOver)
         {
             SetActive(timelimitLbl, false);
             SetActive(timelimitCtn, false);

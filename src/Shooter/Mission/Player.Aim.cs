@@ -146,16 +146,38 @@ public sealed partial class Player
             if (w?.weaponObj != null)
             {
                 weaponArms?.SetActive(true);
-                float opacity = missionSuccess ? 1f : 1f - b;
+                float opacity = missionSuccess ? 1f : MathUtil.Clamp01(1f - b);
+
+                // With a camera of its own the rifle fades as one picture, so it never shows its inner
+                // parts through itself; without one each of its parts fades.
+                var overlay = WeaponCamera();
+                if (overlay != null)
+                {
+                    overlay.Opacity = opacity;
+                }
+
+                float partOpacity = overlay != null ? 1f : opacity;
                 var renderers = w.renderers;
                 for (int i = 0; i < renderers.Count; i++)
                 {
-                    renderers[i].Material.SetFloat(Material.OpacityProperty, opacity);
+                    renderers[i].Material.SetFloat(Material.OpacityProperty, partOpacity);
                 }
             }
         }
 
         return fov;
+    }
+
+    /// <summary>The camera that draws the rifle over the scene (the rig's weapon camera), looked for once a weapon is mounted.</summary>
+    private Camera? WeaponCamera()
+    {
+        if (!_weaponCameraLooked)
+        {
+            _weaponCameraLooked = true;
+            _weaponCamera = GetComponentInChildren<WeaponViewCamera>(true)?.GetComponent<Camera>();
+        }
+
+        return _weaponCamera;
     }
 
     private static (float Angle, float Vel, float Scale) SwayAxis(float angle, float vel, float scale, FloatRange velRange, FloatRange sclRange, float stability, float dt, GameRandom random)

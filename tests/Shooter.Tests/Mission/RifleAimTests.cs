@@ -217,9 +217,15 @@ public sealed class RifleAimTests
         Assert.All(w.renderers, r => Assert.Equal(1f, r.Material.Opacity));
         Assert.Equal(w.weaponWield, rig.Arms.Transform.LocalPosition);
 
+        var overlay = rig.Rig!.weaponCamera!;
+        Assert.Equal(1f, overlay.Opacity);
         rig.Input.Scroll(new Vector2(0f, 5f)); // 40: half way to the scope
         rig.Frame();
-        Assert.All(w.renderers, r => Assert.Equal(0.5f, r.Material.Opacity, 3));
+
+        // The rifle's own camera fades its picture as a whole: every part of rifle and arms stays solid.
+        Assert.Equal(0.5f, overlay.Opacity, 3);
+        Assert.All(w.renderers, r => Assert.Equal(1f, r.Material.Opacity));
+        Assert.All(rig.Arms.GameObject.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Equal(1f, r.Material.Opacity));
         Assert.True(Vector3.Distance(Vector3.Lerp(w.weaponWield, w.weaponAimed, 0.5f), rig.Arms.Transform.LocalPosition) < 1e-4f);
         Assert.True(rig.Arms.GameObject.ActiveSelf);
         Assert.False(rig.Hud.Crosshair);
@@ -239,7 +245,7 @@ public sealed class RifleAimTests
         rig.Frame();
         Assert.Equal(60f, rig.Fov);
         Assert.False(rig.Hud.Crosshair);
-        Assert.All(w.renderers, r => Assert.Equal(1f, r.Material.Opacity, 3));
+        Assert.Equal(1f, overlay.Opacity, 3);
     }
 
     [Fact]

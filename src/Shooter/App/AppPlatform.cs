@@ -20,9 +20,6 @@ public static class AppPlatform
     /// <summary>Plays a sound clip by name once at a world position; silent until an audio device is bound.</summary>
     public static Action<string, System.Numerics.Vector3>? PlayClipAtPoint { get; set; } = DefaultPlayClipAtPoint;
 
-    /// <summary>A desktop build (no hand-posture hint, keyboard back key).</summary>
-    public static bool IsDesktop { get; set; } = true;
-
     /// <summary>The device's region code ("de", "tw", ...), or "" when unknown.</summary>
     public static string RegionCode { get; set; } = "";
 
@@ -40,7 +37,6 @@ public static class AppPlatform
         MasterVolume = 1f;
         Quit = () => Log.Info("AppPlatform.Quit");
         PlayClipAtPoint = DefaultPlayClipAtPoint;
-        IsDesktop = true;
         RegionCode = "";
         Resolution = () =>
         {

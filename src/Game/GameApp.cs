@@ -109,7 +109,6 @@ public static class GameApp
         }
 
         var stats = options.Stats ? new FrameStats() : null;
-        stats?.Reserve(options.Frames ?? 4096);
         int code = options.Headless
             ? HeadlessRunner.Run(options, sceneName, stats)
             : WindowRunner.Run(options, sceneName, stats);

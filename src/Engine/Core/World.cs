@@ -14,6 +14,11 @@ public sealed partial class World : IDisposable
     [ThreadStatic]
     private static World? _threadCurrent;
 
+    // The world bound to this flow of work: the code that created or entered it and every task,
+    // thread or timer it started since (a test and the work it starts), so side-by-side worlds never
+    // see each other's services from a worker thread.
+    private static readonly AsyncLocal<World?> FlowCurrent = new();
+
     private readonly List<Behaviour> _updates = new();
     private readonly List<Behaviour> _fixedUpdates = new();
     private readonly List<Behaviour> _lateUpdates = new();
@@ -41,6 +46,7 @@ public sealed partial class World : IDisposable
         if (makeCurrent)
         {
             _current = this;
+            FlowCurrent.Value = this;
         }
 
         InitSystems();
@@ -48,12 +54,21 @@ public sealed partial class World : IDisposable
 
     /// <summary>
     /// The world game code runs in: on a thread that is running a world's frame (or is inside
-    /// <see cref="Enter"/>), that world; elsewhere the last one created or made current. The static
+    /// <see cref="Enter"/>), that world; else the world this flow of work created or entered last (see
+    /// <see cref="Bound"/>); elsewhere the last one created or made current. The static
     /// facades (<see cref="Engine.Time"/>, <see cref="Engine.Clock"/>, <see cref="Engine.Services"/>,
     /// <see cref="QualitySettings"/>, <see cref="Engine.Input"/>, <see cref="Engine.Physics"/>, <see cref="Engine.Screen"/>,
     /// <see cref="Camera.main"/>) read it.
     /// </summary>
-    public static World? Current => _threadCurrent is { IsDisposed: false } bound ? bound : _current;
+    public static World? Current => Bound ?? _current;
+
+    /// <summary>
+    /// The world this thread's frame or <see cref="Enter"/> scope runs, else the one this flow of work
+    /// (the code and the tasks and threads it started) created or entered last; null when neither is
+    /// alive. Unlike <see cref="Current"/> it never falls back to another flow's world.
+    /// </summary>
+    public static World? Bound =>
+        _threadCurrent is { IsDisposed: false } bound ? bound : FlowCurrent.Value is { IsDisposed: false } flow ? flow : null;
 
     /// <summary>True once <see cref="Dispose"/> ran.</summary>
     public bool IsDisposed { get; private set; }
@@ -98,7 +113,11 @@ public sealed partial class World : IDisposable
     /// <summary>Raised when quitting was requested by game code.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        FlowCurrent.Value = this;
+    }
 
     /// <summary>
     /// Makes this world the current one on this thread until the scope is disposed (code that works on
@@ -107,8 +126,10 @@ public sealed partial class World : IDisposable
     public ThreadScope Enter()
     {
         var previous = _threadCurrent;
+        var previousFlow = FlowCurrent.Value;
         _threadCurrent = this;
-        return new ThreadScope(previous);
+        FlowCurrent.Value = this;
+        return new ThreadScope(previous, previousFlow);
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -455,9 +476,13 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>The scope of <see cref="Enter"/>: puts back the thread's previous world.</summary>
-    public readonly struct ThreadScope(World? previous) : IDisposable
+    public readonly struct ThreadScope(World? previous, World? previousFlow) : IDisposable
     {
-        public void Dispose() => _threadCurrent = previous;
+        public void Dispose()
+        {
+            _threadCurrent = previous;
+            FlowCurrent.Value = previousFlow;
+        }
     }
 
     internal Scene CreateScene(string name)

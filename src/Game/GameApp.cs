@@ -24,7 +24,7 @@ public static class GameApp
         var resolved = DataDirectory.Resolve(options.DataDir, out var dirError);
         if (resolved == null)
         {
-            Console.Error.WriteLine(Log.Escape($"error: {dirError}"));
+            GameConsole.Error.WriteLine(Log.Escape($"error: {dirError}"));
             return 1;
         }
 
@@ -35,7 +35,7 @@ public static class GameApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine(Log.Escape($"error: the data folder cannot be used: {e.Message}"));
+            GameConsole.Error.WriteLine(Log.Escape($"error: the data folder cannot be used: {e.Message}"));
             return 1;
         }
 
@@ -87,7 +87,7 @@ public static class GameApp
         {
             // A bad option, like any other the parser refuses.
             Log.Error($"Game: unknown quality level '{options.Quality}' (known: {string.Join(", ", QualitySettings.Names)})");
-            Console.Error.WriteLine(GameOptions.Usage);
+            GameConsole.Error.WriteLine(GameOptions.Usage);
             return 2;
         }
 
@@ -115,7 +115,7 @@ public static class GameApp
 
         if (stats != null)
         {
-            Console.Out.WriteLine(stats.Summary());
+            GameConsole.Out.WriteLine(stats.Summary());
         }
 
         return AutoplaySession.Finish(ScriptSession.Finish(code));

@@ -27,4 +27,7 @@ public sealed class FlowDefault<T>(Func<T> create)
 
         set => _value.Value = value;
     }
+
+    /// <summary>Drops this flow's value; the next use makes a fresh one.</summary>
+    public void Reset() => _value.Value = null;
 }

@@ -8,8 +8,6 @@ namespace Engine;
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    private static World? _current;
-
     // The world bound to this thread while it runs a frame or an Enter scope (worlds side by side).
     [ThreadStatic]
     private static World? _threadCurrent;
@@ -45,7 +43,6 @@ public sealed partial class World : IDisposable
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         if (makeCurrent)
         {
-            _current = this;
             FlowCurrent.Value = this;
         }
 
@@ -53,19 +50,19 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>
-    /// The world game code runs in: on a thread that is running a world's frame (or is inside
-    /// <see cref="Enter"/>), that world; else the world this flow of work created or entered last (see
-    /// <see cref="Bound"/>); elsewhere the last one created or made current. The static
+    /// The world game code runs in: on a thread that is running a world's frame, that world; else the
+    /// world this flow of work (the code and the tasks, threads and timers it started) created, made
+    /// current or entered last (<see cref="Bound"/>, see <see cref="Enter"/>); null elsewhere. The static
     /// facades (<see cref="Engine.Time"/>, <see cref="Engine.Clock"/>, <see cref="Engine.Services"/>,
     /// <see cref="QualitySettings"/>, <see cref="Engine.Input"/>, <see cref="Engine.Physics"/>, <see cref="Engine.Screen"/>,
     /// <see cref="Camera.main"/>) read it.
     /// </summary>
-    public static World? Current => Bound ?? _current;
+    public static World? Current => Bound;
 
     /// <summary>
-    /// The world this thread's frame or <see cref="Enter"/> scope runs, else the one this flow of work
+    /// The world whose frame this thread runs, else the one this flow of work
     /// (the code and the tasks and threads it started) created or entered last; null when neither is
-    /// alive. Unlike <see cref="Current"/> it never falls back to another flow's world.
+    /// alive. The same as <see cref="Current"/>; the name says that no other flow's world is seen.
     /// </summary>
     public static World? Bound =>
         _threadCurrent is { IsDisposed: false } bound ? bound : FlowCurrent.Value is { IsDisposed: false } flow ? flow : null;
@@ -115,21 +112,21 @@ public sealed partial class World : IDisposable
 
     public void MakeCurrent()
     {
-        _current = this;
         FlowCurrent.Value = this;
     }
 
     /// <summary>
-    /// Makes this world the current one on this thread until the scope is disposed (code that works on
-    /// one of several worlds running side by side, outside their frames).
+    /// Makes this world the current one for this flow of work (this thread, and the tasks and threads
+    /// it starts) until the scope is disposed: code that works on one of several worlds running side by
+    /// side, outside their frames.
     /// </summary>
     public ThreadScope Enter()
     {
-        var previous = _threadCurrent;
-        var previousFlow = FlowCurrent.Value;
-        _threadCurrent = this;
+        // Bound to the flow of work rather than the thread: an async test may go on (and end the
+        // scope) on another thread, which must not keep this world.
+        var previous = FlowCurrent.Value;
         FlowCurrent.Value = this;
-        return new ThreadScope(previous, previousFlow);
+        return new ThreadScope(previous);
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -464,11 +461,6 @@ public sealed partial class World : IDisposable
 
         Tweens.KillAll();
         IsDisposed = true;
-        if (_current == this)
-        {
-            _current = null;
-        }
-
         if (_threadCurrent == this)
         {
             _threadCurrent = null;
@@ -476,13 +468,9 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>The scope of <see cref="Enter"/>: puts back the thread's previous world.</summary>
-    public readonly struct ThreadScope(World? previous, World? previousFlow) : IDisposable
+    public readonly struct ThreadScope(World? previous) : IDisposable
     {
-        public void Dispose()
-        {
-            _threadCurrent = previous;
-            FlowCurrent.Value = previousFlow;
-        }
+        public void Dispose() => FlowCurrent.Value = previous;
     }
 
     internal Scene CreateScene(string name)

@@ -44,7 +44,7 @@ public static class AutoplaySession
         _world = null;
         if (error != null)
         {
-            Console.Error.WriteLine(Log.Escape("error: " + error));
+            GameConsole.Error.WriteLine(Log.Escape("error: " + error));
             exitCode = 2;
         }
 
@@ -60,7 +60,7 @@ public static class AutoplaySession
         }
 
         _world = world;
-        Driver = new AutoplayDriver(Options, Console.Out) { EndsRun = !Script.ScriptSession.Options.Any };
+        Driver = new AutoplayDriver(Options, GameConsole.Out) { EndsRun = !Script.ScriptSession.Options.Any };
         Driver.Attach(world);
     }
 
@@ -72,7 +72,7 @@ public static class AutoplaySession
             return exitCode;
         }
 
-        Driver ??= new AutoplayDriver(Options, Console.Out);
+        Driver ??= new AutoplayDriver(Options, GameConsole.Out);
         return Driver.Finish(_world, exitCode);
     }
 }

@@ -34,7 +34,7 @@ public static class ScriptSession
         Options = ScriptOptions.Extract(args, out var rest, out var error);
         if (error != null)
         {
-            Console.Error.WriteLine(Log.Escape(error));
+            GameConsole.Error.WriteLine(Log.Escape(error));
             exitCode = ScriptDriver.EXIT_SCRIPT_ERROR;
             return rest;
         }

@@ -8,7 +8,6 @@ using KZ.Shooter.Main;
 namespace Shooter.Tests.Mission;
 
 /// <summary>A shipped mission loaded as the game loads it (environment, then its own scene), set up, played and left.</summary>
-[Collection("Serial")]
 public sealed class MissionRunTests : IDisposable
 {
     private readonly GameTestWorld _tw = new();

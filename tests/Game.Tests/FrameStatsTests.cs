@@ -87,7 +87,8 @@ public sealed class FrameStatsTests
             stats.Add(1 + (i % 7), 0.5, 2 + (i % 7), 64, 100, 1000);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Kept samples would take 40 MB here; a few kilobytes may come from the runtime itself (compiling the loop anew).
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
         Assert.StartsWith("frames=1000001 ", stats.Summary(), StringComparison.Ordinal);
     }
 

@@ -95,7 +95,10 @@ public sealed class MissionRunTests : IDisposable
         Assert.True(queues.Count >= 2, "the scene and weapon cameras should each have drawn");
         long running = Measure(300);
         Assert.True(playing.isRunning);
-        Assert.Equal(reference, running);
+
+        // Code the runtime compiles anew while other tests run beside may shift a few bytes into either
+        // run once; an allocation the mission makes every frame is 300 times that.
+        Assert.InRange(running - reference, -299, 299);
     }
 
     [Fact]

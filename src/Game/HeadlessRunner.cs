@@ -46,8 +46,7 @@ public static class HeadlessRunner
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            clock.Advance(FrameSeconds);
-            world.Frame();
+            AdvanceFrame(clock, world);
             long updated = Stopwatch.GetTimestamp();
             draw.Build(world, QualitySettings.Current);
 
@@ -58,6 +57,22 @@ public static class HeadlessRunner
 
         Log.Info($"Game: {frames} frames run");
         return loading.Failed || mission?.Failed == true ? 1 : 0;
+    }
+
+    /// <summary>
+    /// One headless frame. The clock holds while a scene is still loading: its documents are read on
+    /// worker threads, and the frames that wait for them run as fast as the loop goes, so counting each
+    /// as 1/60 s would turn a load of a fraction of a second into minutes of game and UTC time (energy
+    /// would refill and scripted time-outs run out during a load).
+    /// </summary>
+    public static void AdvanceFrame(ManualClock clock, World world)
+    {
+        if (!world.SceneManager.IsBusy)
+        {
+            clock.Advance(FrameSeconds);
+        }
+
+        world.Frame();
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

@@ -42,7 +42,7 @@ public sealed class LoadingFailureWatch : IWorldSystem
 
     public void FrameEnd(World world)
     {
-        if (Error != null || _logic?._stateLoad?.LoadError is not { } error)
+        if (Error != null || _logic?.LoadError is not { } error)
         {
             return;
         }

@@ -24,7 +24,8 @@ public sealed class DirectMissionRunTests : IDisposable
         GameConsole.SetOut(new StringWriter());
         try
         {
-            var rest = ScriptSession.TakeOptions([.. args, "--headless", "--frames", "3000", "--data-dir", dir], out int? early);
+            string[] frames = args.Contains("--frames") ? [] : ["--frames", "3000"];
+            var rest = ScriptSession.TakeOptions([.. args, "--headless", .. frames, "--data-dir", dir], out int? early);
             Assert.Null(early);
             var options = GameOptions.Parse(rest, out var problem);
             Assert.Null(problem);
@@ -59,6 +60,29 @@ public sealed class DirectMissionRunTests : IDisposable
             var p = Stored(_dir);
             Assert.Equal((MissionType.Campaign, 0, 3), (p.selectedMissionType, p.selectedCampaignNo, p.selectedCampaignMissionNo));
             Assert.Equal(Stored(menusOnly).energy, p.energy);
+        }
+        finally
+        {
+            Directory.Delete(menusOnly, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_retry_from_the_failure_screen_of_a_direct_hard_run_stays_hard_and_costs_nothing()
+    {
+        var menusOnly = Directory.CreateTempSubdirectory("fenwyck-mission-menus-").FullName;
+        var script = Path.Combine(_dir, "retry.txt");
+        File.WriteAllText(script, "wait-until mission-state Briefing within 900\npress ToGameBtn\nwait-until mission-state Failed within 300\n"
+            + "press FailedRetryBtn\nwait-until mission-state Briefing within 900\nquit\n");
+        try
+        {
+            Assert.Equal(0, Run(menusOnly, "--until-state", "MainMenu").Code);
+            var (code, log) = Run(_dir, "--mission", "Mission0_0", "--difficulty", "Hard", "--script", script, "--frames", "100000");
+
+            Assert.Equal(0, code);
+            var entries = log.Lines.Select(l => l.Message).Where(m => m.StartsWith("MainLogic.EnterGame:", StringComparison.Ordinal)).ToList();
+            Assert.Equal(["MainLogic.EnterGame: Mission0_0 difficulty 2 without costs, retries 0", "MainLogic.EnterGame: Mission0_0 difficulty 2 without costs, retries 1"], entries);
+            Assert.Equal(Stored(menusOnly).energy, Stored(_dir).energy);
         }
         finally
         {

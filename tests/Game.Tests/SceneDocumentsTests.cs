@@ -39,6 +39,31 @@ public sealed class SceneDocumentsTests
     }
 
     [Fact]
+    public void A_headless_run_holds_the_game_and_utc_clocks_while_a_scene_loads()
+    {
+        var clock = new ManualClock(new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        using var world = new World(clock);
+        GameSceneSetup.RegisterComponents(world);
+        HeadlessRunner.AdvanceFrame(clock, world);
+        var (time, utc) = (world.Time.Time, world.Time.UtcNow);
+
+        var op = world.SceneManager.LoadSceneAsync("Mission0_1");
+        int frames = 0;
+        while (!op.IsDone)
+        {
+            HeadlessRunner.AdvanceFrame(clock, world);
+            frames++;
+        }
+
+        Assert.True(op.Succeeded, op.Error);
+        Assert.True(frames > 1, "the load took " + frames + " frame(s)");
+        Assert.Equal((time, utc), (world.Time.Time, world.Time.UtcNow));
+
+        HeadlessRunner.AdvanceFrame(clock, world);
+        Assert.True(world.Time.Time > time);
+    }
+
+    [Fact]
     public void The_lineup_builds_animated_people_from_the_document()
     {
         var clock = new ManualClock();

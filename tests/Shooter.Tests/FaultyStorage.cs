@@ -13,6 +13,9 @@ internal sealed class FaultyStorage : IStorage
 
     public Exception? FailEverything { get; set; }
 
+    /// <summary>Files written so far (whole writes that went through).</summary>
+    public int Writes { get; private set; }
+
     public string Root => Inner.Root;
 
     public bool Exists(string name)
@@ -47,6 +50,7 @@ internal sealed class FaultyStorage : IStorage
         }
 
         Inner.WriteAllBytes(name, data);
+        Writes++;
     }
 
     public void WriteAllText(string name, string text) => WriteAllBytes(name, new System.Text.UTF8Encoding(false).GetBytes(text));

@@ -38,13 +38,6 @@ public static class AppPlatform
         set => State.PlayClipAtPoint = value;
     }
 
-    /// <summary>A desktop build (no hand-posture hint, keyboard back key).</summary>
-    public static bool IsDesktop
-    {
-        get => State.IsDesktop;
-        set => State.IsDesktop = value;
-    }
-
     /// <summary>The device's region code ("de", "tw", ...), or "" when unknown.</summary>
     public static string RegionCode
     {
@@ -66,7 +59,6 @@ public static class AppPlatform
         MasterVolume = 1f;
         Quit = () => Log.Info("AppPlatform.Quit");
         PlayClipAtPoint = DefaultPlayClipAtPoint;
-        IsDesktop = true;
         RegionCode = "";
         Resolution = () =>
         {

@@ -13,8 +13,6 @@ public sealed class AppPlatformState : PerWorld<AppPlatformState>
 
     public Action<string, System.Numerics.Vector3>? PlayClipAtPoint { get; set; } = AppPlatform.DefaultPlayClipAtPoint;
 
-    public bool IsDesktop { get; set; } = true;
-
     public string RegionCode { get; set; } = "";
 
     public Func<(int Width, int Height)> Resolution { get; set; } = () =>

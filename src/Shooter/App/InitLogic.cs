@@ -19,7 +19,7 @@ public class InitLogic : Behaviour
     /// <summary>The background image object (scene).</summary>
     public GameObject? bgImg;
 
-    public bool _isLoading;
+    internal bool _isLoading;
 
     /// <summary>The running load of the scene "Main", once started.</summary>
     public SceneLoadOperation? MainLoad { get; private set; }

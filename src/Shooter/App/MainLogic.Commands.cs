@@ -12,7 +12,7 @@ namespace KZ.Shooter;
 public partial class MainLogic
 {
     /// <summary>The backend client, created at start-up from the backend address and key settings.</summary>
-    public FenwyckServer? _server;
+    internal FenwyckServer? _server;
 
     /// <summary>Makes the backend client; by default from <see cref="ServerSettings.Load"/>.</summary>
     public Func<FenwyckServer?> CreateBackendClient { get; set; } = () => new FenwyckServer(ServerSettings.Load());

@@ -36,9 +36,6 @@ public partial class MainLogic
     /// <summary>Switches to a registered state and tells the listeners; a missing state is logged.</summary>
     internal void EnterState(FSMState? state, object?[] userData, string name) => Navigation.EnterState(state, userData, name);
 
-    /// <summary>The game state's user data for the selected mission; false (logged) when there is no weapon to play it with.</summary>
-    internal bool TryGameUserData(out object?[] userData) => Missions.TryGameUserData(out userData);
-
     /// <summary>The equipped weapon of every type the player owns one of.</summary>
     internal DictionaryWeaponTypeWeaponIngame EquippedWeapons() => Missions.EquippedWeapons();
 

@@ -27,18 +27,12 @@ public partial class MainLogic : FSMSystem
     public const string STATE_MISSION_SELECT = "MissionSelect";
     public const string STATE_GAME = "Game";
 
-    public bool _isFirstPurchase = true;
-
-    public int _bonusPercent;
-
-    public bool _showCursorAfterPurchase = true;
-
     /// <summary>Pending payout for removed weapons and its text, filled by the upgrade.</summary>
-    public int _payoutTotal;
+    internal int _payoutTotal;
 
-    public string _payoutStr = "";
+    internal string _payoutStr = "";
 
-    public Action? _actionOnServerCreatePlayerSuccess;
+    internal Action? _actionOnServerCreatePlayerSuccess;
 
     /// <summary>Click sound of buttons (scene); played once per press of a button.</summary>
     public string? buttonClicked = "sounds/ui-click";
@@ -80,52 +74,34 @@ public partial class MainLogic : FSMSystem
 
     public DictionaryStringWeaponShop WEAPONS_SHOP = new();
 
-    public MainStateLoad? _stateLoad;
-    public MainStatePrepare? _statePrepare;
-    public MainStateMainMenu? _stateMainMenu;
-    public MainStateArmory? _stateArmory;
-    public MainStateShop? _stateShop;
-    public MainStateMissionSelect? _stateMissionSelect;
-    public MainStateGame? _stateGame;
+    internal MainStateLoad? _stateLoad;
+    internal MainStatePrepare? _statePrepare;
+    internal MainStateMainMenu? _stateMainMenu;
+    internal MainStateArmory? _stateArmory;
+    internal MainStateShop? _stateShop;
+    internal MainStateMissionSelect? _stateMissionSelect;
+    internal MainStateGame? _stateGame;
 
-    /// <summary>The shop was opened from mission selection; the back key then returns there.</summary>
-    public bool _stateCameFromMissionSelect;
+    internal string _startState = STATE_MAIN_MENU;
 
-    public string _startState = STATE_MAIN_MENU;
+    internal UiManager? _uiManager;
 
-    public UiManager? _uiManager;
+    internal float _playerDataNextSaveT;
 
-    public float _playerDataNextSaveT;
-
-    public bool _premiumOfferAd;
+    internal bool _premiumOfferAd;
 
     /// <summary>The display's resolution at the end of loading, in pixels.</summary>
     public (int Width, int Height) _nativeResolution;
 
     /// <summary>The player record; the same object is handed to every state.</summary>
-    public PlayerData _playerData = new();
+    internal PlayerData _playerData = new();
 
     /// <summary>The store's rating page was opened in this run and not yet thanked for.</summary>
-    public bool _hasRated;
+    internal bool _hasRated;
 
-    public int _adsLastTimeShown;
-    public bool _adsLastTimeStatic;
-    public bool _adsStartupShown;
-
-    public MissionType _missionType;
-
-    /// <summary>The campaign of the selected mission.</summary>
-    public int _campaignNo;
-
-    public int _missionNo;
-
-    public int _missionDifficulty;
-
-    public WeaponType _selectedWeaponType;
-
-    public WeaponProperty? _selectedProperty;
-
-    public int _failedRetries;
+    internal int _adsLastTimeShown;
+    internal bool _adsLastTimeStatic;
+    internal bool _adsStartupShown;
 
     /// <summary>The controller's audio source (scene), handed to the states and the UI manager.</summary>
     public object? audioSource;
@@ -147,6 +123,9 @@ public partial class MainLogic : FSMSystem
 
     /// <summary>Raised for every support request the controller files (email, description, silent).</summary>
     public event Action<string, string, bool>? SupportRequested;
+
+    /// <summary>Why the start-up's loading stopped (a content error), or null while it goes well or is done.</summary>
+    public string? LoadError => _stateLoad?.LoadError;
 
     /// <summary>The name of the current main state ("Load" before the files are loaded), or "" without one.</summary>
     public string CurrentStateName => StateName(CurrentState);

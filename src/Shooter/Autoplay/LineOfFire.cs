@@ -38,20 +38,23 @@ public static class LineOfFire
     public const int ShotLayers = ~((1 << ShooterLayers.WeaponsLayer) | (1 << ShooterLayers.TriggerZoneLayer)
         | (1 << ShooterLayers.TriggerActivatorLayer) | (1 << ShooterLayers.ButtonsInScrollViewLayer));
 
-    /// <summary>The body colliders that meet an objective, in the order the marksman prefers them.</summary>
-    public static IReadOnlyList<string> PartsFor(ObjectiveType objective) => objective switch
-    {
-        ObjectiveType.Kill => KillParts,
-        ObjectiveType.Arm => ArmParts,
-        ObjectiveType.Leg => LegParts,
-        _ => [],
-    };
+    /// <summary>
+    /// The body colliders that meet an objective, in the order the marksman prefers them: for a kill the
+    /// head and trunk, for a limb the limbs whose zone meets it by the game's own objective rule.
+    /// </summary>
+    public static IReadOnlyList<string> PartsFor(ObjectiveType objective) =>
+        objective == ObjectiveType.Kill ? KillParts : LimbPartsByObjective.TryGetValue(objective, out var parts) ? parts : [];
 
     private static readonly string[] KillParts = [HumanoidRig.Head, HumanoidRig.Spine, HumanoidRig.Hips];
 
-    private static readonly string[] ArmParts = [HumanoidRig.RightUpperArm, HumanoidRig.LeftUpperArm, HumanoidRig.RightForearm, HumanoidRig.LeftForearm];
+    private static readonly string[] LimbParts =
+    [
+        HumanoidRig.RightUpperArm, HumanoidRig.LeftUpperArm, HumanoidRig.RightForearm, HumanoidRig.LeftForearm,
+        HumanoidRig.RightUpperLeg, HumanoidRig.LeftUpperLeg, HumanoidRig.RightLowerLeg, HumanoidRig.LeftLowerLeg,
+    ];
 
-    private static readonly string[] LegParts = [HumanoidRig.RightUpperLeg, HumanoidRig.LeftUpperLeg, HumanoidRig.RightLowerLeg, HumanoidRig.LeftLowerLeg];
+    private static readonly IReadOnlyDictionary<ObjectiveType, string[]> LimbPartsByObjective =
+        Enum.GetValues<ObjectiveType>().ToDictionary(o => o, o => LimbParts.Where(name => ShotResolution.Zone(name, null) is { } zone && ObjectiveRule.Meets(zone.Bodypart, o)).ToArray());
 
     /// <summary>
     /// The verdict of a shot from <paramref name="origin"/> along <paramref name="dir"/> at
@@ -97,7 +100,8 @@ public static class LineOfFire
                     verdict = objective switch
                     {
                         ObjectiveType.Kill => Contains(KillParts, obj.Name) ? LineVerdict.Clear : LineVerdict.Misses,
-                        ObjectiveType.Arm or ObjectiveType.Leg => Contains(PartsFor(objective), obj.Name) ? LineVerdict.Clear : LineVerdict.WrongPart,
+                        ObjectiveType.Arm or ObjectiveType.ArmLeft or ObjectiveType.ArmRight or ObjectiveType.Leg =>
+                            Contains(PartsFor(objective), obj.Name) ? LineVerdict.Clear : LineVerdict.WrongPart,
 
                         // The body before the prop: the bullet would hurt the one it must not.
                         ObjectiveType.Prop => LineVerdict.WrongPart,

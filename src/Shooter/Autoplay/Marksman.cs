@@ -322,7 +322,7 @@ public sealed class Marksman : IWorldSystem
 
     private static bool IsOpen(CharacterLogic? c) =>
         c != null && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && c.isTarget && !c.isDead
-        && c.objectiveType is ObjectiveType.Kill or ObjectiveType.Arm or ObjectiveType.Leg or ObjectiveType.Prop;
+        && c.objectiveType is ObjectiveType.Kill or ObjectiveType.Arm or ObjectiveType.ArmLeft or ObjectiveType.ArmRight or ObjectiveType.Leg or ObjectiveType.Prop;
 
     private void ChooseTarget(World world, Player p, Vector3 scope, bool preferClear)
     {

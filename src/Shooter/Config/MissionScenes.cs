@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace KZ.Shooter.Config;
 
 /// <summary>
@@ -8,7 +10,20 @@ namespace KZ.Shooter.Config;
 public static class MissionScenes
 {
     /// <summary>The name of the mission's own scene as the mission's loading builds it; "unknown" for a kind without one.</summary>
-    public static string OwnScene(MissionType type, int campaign, int idx) => Main.MainStateGame.MissionSceneName(type, campaign, idx);
+    public static string OwnScene(MissionType type, int campaign, int idx)
+    {
+        string c = campaign.ToString(CultureInfo.InvariantCulture);
+        string i = idx.ToString(CultureInfo.InvariantCulture);
+        return type switch
+        {
+            MissionType.Campaign => "Mission" + c + "_" + i,
+            MissionType.Special => "MissionSpecial" + c + "_" + i,
+            MissionType.Teaser => "MissionTeaser" + c,
+            MissionType.Side or MissionType.Daily => "MissionSide" + c + "_" + i,
+            MissionType.ShootingRange => "ShootingRange",
+            _ => "unknown",
+        };
+    }
 
     /// <summary>The own scene of a mission of the catalogue, its kind read from <see cref="MissionInfo.type"/>.</summary>
     public static string OwnScene(MissionInfo mission) =>

@@ -9,16 +9,16 @@ public class MainStateArmory : MainStateScreen
     /// <summary>The screen's button that opens the shop for the last used weapon type.</summary>
     public const string TO_SHOP_BTN = "ToShopBtn";
 
-    public Configs _configs = new();
+    internal Configs _configs = new();
 
-    public DictionaryStringWeaponShop _weaponsShop = new();
+    internal DictionaryStringWeaponShop _weaponsShop = new();
 
-    public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
-    public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
-    public OnSelectWeaponType? _onSelectWeaponType;
-    public OnShowDialog? _onShowDialog;
-    public OnShowPackages? _onShowPackages;
-    public OnShowBackBtn? _onShowBackBtn;
+    internal OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
+    internal OnFreeCashBtnPressed? _onFreeCashBtnPressed;
+    internal OnSelectWeaponType? _onSelectWeaponType;
+    internal OnShowDialog? _onShowDialog;
+    internal OnShowPackages? _onShowPackages;
+    internal OnShowBackBtn? _onShowBackBtn;
 
     public void InitDelegates(OnFreePremiumBtnPressed? onFreePremiumBtnPressed, OnFreeCashBtnPressed? onFreeCashBtnPressed, OnSelectWeaponType? onSelectWeaponType, OnShowDialog? onShowDialog, OnShowPackages? onShowPackages, OnShowBackBtn? onShowBackBtn, OnBackButtonPressed? onBackButtonPressed)
     {

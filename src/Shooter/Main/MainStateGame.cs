@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using KZ.Shooter.Config;
 
@@ -16,47 +15,41 @@ public class MainStateGame : MainStateScreen
 {
     public const string PLAYER_OBJECT = "Player";
 
-    public UiRefsLoading? _uiRefsLoading;
+    internal UiRefsLoading? _uiRefsLoading;
 
-    public Configs _configs = new();
+    internal Configs _configs = new();
 
-    public OnMissionEnded? _onMissionEnded;
-    public OnGameEnded? _onGameEnded;
-    public OnChangeStats? _onChangeStats;
-    public OnChangePowerup? _onChangePowerup;
-    public OnShowDialog? _onShowDialog;
-    public OnShowMoreEnergy? _onShowMoreEnergy;
-    public OnShowHeader? _onShowHeader;
-    public OnShowDialogPackage? _onShowDialogPackage;
-    public OnShowDialogIapsPremium? _onShowDialogIapsPremium;
-    public OnShowDialogIapPowerup? _onShowDialogIapPowerup;
+    internal OnMissionEnded? _onMissionEnded;
+    internal OnGameEnded? _onGameEnded;
+    internal OnChangeStats? _onChangeStats;
+    internal OnChangePowerup? _onChangePowerup;
+    internal OnShowDialog? _onShowDialog;
+    internal OnShowMoreEnergy? _onShowMoreEnergy;
+    internal OnShowHeader? _onShowHeader;
+    internal OnShowDialogPackage? _onShowDialogPackage;
+    internal OnShowDialogIapsPremium? _onShowDialogIapsPremium;
+    internal OnShowDialogIapPowerup? _onShowDialogIapPowerup;
 
     /// <summary>Returns to the menus' scene when the mission is left (the controller's; unset, the scene "Menu" is loaded when it exists).</summary>
-    public Action? _loadMenuScene;
+    internal Action? _loadMenuScene;
 
-    public PlayerData? _playerData;
+    internal PlayerData? _playerData;
 
-    /// <summary>The entered mission (from the user data), null before the first entry.</summary>
-    public MissionInfo? _missionInfo;
+    /// <summary>The entered mission's start (mission, weapon, kind, difficulty; from the user data), null before the first entry.</summary>
+    internal MissionStart? _start;
 
-    public WeaponIngame? _weapon;
+    internal int _retries;
 
-    public MissionType _missionType;
-
-    public int _difficulty;
-
-    public int _retries;
-
-    public StartTimedSequence? _startSequence;
+    internal StartTimedSequence? _startSequence;
 
     /// <summary>The running loading sequence, null once it ended.</summary>
-    public Sequence? _loading;
+    internal Sequence? _loading;
 
     /// <summary>The mission logic found in the loaded scenes, null while loading or when the scenes have none.</summary>
-    public GameLogic? _gameLogic;
+    internal GameLogic? _gameLogic;
 
     /// <summary>Why the mission could not start, null while it loads or runs.</summary>
-    public string? _loadError;
+    internal string? _loadError;
 
     public void InitDelegates(OnMissionEnded? onMissionEnded, OnGameEnded? onGameEnded, OnChangeStats? onChangeStats, OnChangePowerup? onChangePowerup, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnShowHeader? onShowHeader, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapsPremium? onShowDialogIapsPremium, OnShowDialogIapPowerup? onShowDialogIapPowerup)
     {
@@ -87,10 +80,7 @@ public class MainStateGame : MainStateScreen
         _userData = userData;
         var entry = GameEntry.From(userData);
         _playerData = entry.PlayerData;
-        _weapon = entry.Weapon;
-        _missionInfo = entry.MissionInfo;
-        _missionType = entry.MissionType;
-        _difficulty = entry.Difficulty;
+        _start = entry.Start;
         _retries = entry.Retries;
         _startSequence = entry.StartSequence;
         _gameLogic = null;
@@ -100,7 +90,7 @@ public class MainStateGame : MainStateScreen
         // This edition shows no interstitial adverts before a mission.
         if (_uiRefsLoading != null)
         {
-            _uiRefsLoading.ShowHandPostureTutorial(_missionInfo?.idx == 0 && !Util.IsDesktop());
+            _uiRefsLoading.ShowHandPostureTutorial(_start?.Mission.idx == 0 && !Util.IsDesktop());
         }
 
         if (_startSequence == null)
@@ -110,16 +100,18 @@ public class MainStateGame : MainStateScreen
             return;
         }
 
-        _loading = _startSequence(LoadLevelAsync(_playerData, _weapon, _missionInfo, _missionType, _difficulty, _retries, _onMissionEnded, _onGameEnded, _onShowDialog, _onShowDialogPackage, _onShowDialogIapPowerup));
+        _loading = _startSequence(LoadLevelAsync(_playerData, _start, _retries, _onMissionEnded, _onGameEnded, _onShowDialog, _onShowDialogPackage, _onShowDialogIapPowerup));
     }
 
     /// <summary>
     /// Loads the mission's environment (the mission's scene, replacing the menus) and its own scene
     /// (added; not for idx −1), sets the air by quality and hands the mission logic everything.
     /// </summary>
-    public IEnumerator LoadLevelAsync(PlayerData? playerData, WeaponIngame? weapon, MissionInfo? missionInfo, MissionType missionType, int difficulty, int retries,
+    public IEnumerator LoadLevelAsync(PlayerData? playerData, MissionStart? start, int retries,
         OnMissionEnded? onMissionEnded, OnGameEnded? onGameEnded, OnShowDialog? onShowDialog, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapPowerup? onShowDialogIapPowerup)
     {
+        var missionInfo = start?.Mission;
+        var missionType = start?.Type ?? MissionType.Campaign;
         var world = World.Current;
         var loadingView = _uiRefsLoading;
         if (world == null)
@@ -173,28 +165,15 @@ public class MainStateGame : MainStateScreen
         }
 
         _gameLogic = gameLogic;
-        gameLogic.InitDelegates(true, weapon, _onShowHeader, onMissionEnded, onGameEnded, onShowDialog, _onShowMoreEnergy, _onChangeStats, _onChangePowerup);
+        gameLogic.InitDelegates(true, start?.Weapon, _onShowHeader, onMissionEnded, onGameEnded, onShowDialog, _onShowMoreEnergy, _onChangeStats, _onChangePowerup);
         gameLogic.InitDelegatesIab(onShowDialogPackage, _onShowDialogIapsPremium, onShowDialogIapPowerup);
-        gameLogic.Init(_audioSource as AudioSource, _configs, playerData, missionInfo, difficulty, player, retries);
+        gameLogic.Init(_audioSource as AudioSource, _configs, playerData, start, player, retries);
         loadingView?.HideLoading();
         _loading = null;
     }
 
     /// <summary>The name of a mission's own scene: Mission2_5, MissionSpecial1_0, MissionTeaser3, MissionSide0_2, ShootingRange.</summary>
-    public static string MissionSceneName(MissionType type, int campaign, int idx)
-    {
-        string c = campaign.ToString(CultureInfo.InvariantCulture);
-        string i = idx.ToString(CultureInfo.InvariantCulture);
-        return type switch
-        {
-            MissionType.Campaign => "Mission" + c + "_" + i,
-            MissionType.Special => "MissionSpecial" + c + "_" + i,
-            MissionType.Teaser => "MissionTeaser" + c,
-            MissionType.Side or MissionType.Daily => "MissionSide" + c + "_" + i,
-            MissionType.ShootingRange => "ShootingRange",
-            _ => "unknown",
-        };
-    }
+    public static string MissionSceneName(MissionType type, int campaign, int idx) => MissionScenes.OwnScene(type, campaign, idx);
 
     /// <summary>
     /// The scene's fog by the graphics quality: "Low" and "Medium" turn it off; "High" keeps the scene's

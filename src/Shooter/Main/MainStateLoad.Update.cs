@@ -31,23 +31,23 @@ public partial class MainStateLoad : FSMState
 
     private static Dictionary<string, (Task<string?> Text, Task<ContentDocument> Parsed)> Prefetched => Early.Loads;
 
-    public OnFilesLoaded? _onFilesLoaded;
-    public OnDownloadSavegameFromServer? _onDownloadSavegameFromServer;
-    public OnServerCreatePlayer? _onServerCreatePlayer;
+    internal OnFilesLoaded? _onFilesLoaded;
+    internal OnDownloadSavegameFromServer? _onDownloadSavegameFromServer;
+    internal OnServerCreatePlayer? _onServerCreatePlayer;
 
-    public UiRefsLoading? _uirefs;
+    internal UiRefsLoading? _uirefs;
 
-    public Task<string?>? _configsRequest;
-    public Task<string?>? _weaponsRequest;
-    public Task<string?>? _missionsRequest;
+    internal Task<string?>? _configsRequest;
+    internal Task<string?>? _weaponsRequest;
+    internal Task<string?>? _missionsRequest;
 
-    public Configs? _configs;
-    public DictionaryStringWeaponShop? _weaponUpgrades;
-    public List<ListMissionInfo>? _missionsCampaign;
-    public List<ListMissionInfo>? _missionsSpecial;
-    public List<MissionInfo>? _missionsTeaser;
-    public List<MissionInfo>? _missionsSide;
-    public PlayerData? _playerData;
+    internal Configs? _configs;
+    internal DictionaryStringWeaponShop? _weaponUpgrades;
+    internal List<ListMissionInfo>? _missionsCampaign;
+    internal List<ListMissionInfo>? _missionsSpecial;
+    internal List<MissionInfo>? _missionsTeaser;
+    internal List<MissionInfo>? _missionsSide;
+    internal PlayerData? _playerData;
 
     private Task<ContentDocument>? _configsParsed;
     private Task<ContentDocument>? _weaponsParsed;
@@ -158,7 +158,7 @@ public partial class MainStateLoad : FSMState
         {
             _uirefs.Init();
             _uirefs.ShowLoading();
-            _uirefs.ShowHandPostureTutorial(!AppPlatform.IsDesktop);
+            _uirefs.ShowHandPostureTutorial(!Util.IsDesktop());
         }
 
         (_configsRequest, _configsParsed) = Take(CONFIGS_NAME);

@@ -16,17 +16,17 @@ public class MainStateMainMenu : MainStateScreen
     public const string FREE_PREMIUM_BTN = "FreePremiumBtn";
     public const string FREE_CASH_BTN = "FreeCashBtn";
 
-    public OnChangeStats? _onChangeStats;
-    public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
-    public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
-    public OnRefreshLevelProgressHeader? _onRefreshLevelProgressHeader;
-    public OnVoucherBtnPressed? _onVoucherBtnPressed;
-    public OnShowBackBtn? _onShowBackBtn;
-    public OnShowDialog? _onShowDialog;
+    internal OnChangeStats? _onChangeStats;
+    internal OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
+    internal OnFreeCashBtnPressed? _onFreeCashBtnPressed;
+    internal OnRefreshLevelProgressHeader? _onRefreshLevelProgressHeader;
+    internal OnVoucherBtnPressed? _onVoucherBtnPressed;
+    internal OnShowBackBtn? _onShowBackBtn;
+    internal OnShowDialog? _onShowDialog;
 
-    public PlayerData? _playerData;
+    internal PlayerData? _playerData;
 
-    public Configs? _configs;
+    internal Configs? _configs;
 
     public void InitDelegates(OnChangeStats? onChangeStats, OnFreePremiumBtnPressed? onFreePremiumBtnPressed, OnFreeCashBtnPressed? onFreeCashBtnPressed, OnRefreshLevelProgressHeader? onRefreshLevelProgressHeader, OnVoucherBtnPressed? onVoucherBtnPressed, OnShowBackBtn? onShowBackBtn, OnShowDialog? onShowDialog, OnBackButtonPressed? onBackButtonPressed)
     {

@@ -9,27 +9,27 @@ public class MainStateMissionSelect : MainStateScreen
     /// <summary>The screen's button that starts the selected mission.</summary>
     public const string START_MISSION_BTN = "StartMissionBtn";
 
-    public DictionaryStringWeaponShop _weaponsShop = new();
+    internal DictionaryStringWeaponShop _weaponsShop = new();
 
-    public OnSelectMission? _onSelectMission;
-    public OnStartGame? _onStartGame;
-    public OnChangeStats? _onChangeStats;
-    public OnChangeStateShop? _onSetShopInfos;
-    public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
-    public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
-    public OnShowDialog? _onShowDialog;
-    public OnShowDialogBugReport? _onShowDialogBugReport;
-    public OnShowMoreEnergy? _onShowMoreEnergy;
-    public OnShowDialogWelcome? _onShowDialogWelcome;
-    public OnShowPackages? _onShowPackages;
-    public OnShowDialogPackage? _onShowDialogPackage;
-    public OnShowDialogIapPremiumOffer? _onShowDialogIapPremiumOffer;
-    public OnShowBackBtn? _onShowBackBtn;
-    public List<ListMissionInfo> _missionsCampaign = new();
-    public List<ListMissionInfo> _missionsSpecial = new();
-    public List<MissionInfo> _missionsTeaser = new();
-    public List<MissionInfo> _missionsSide = new();
-    public string? _clickSound;
+    internal OnSelectMission? _onSelectMission;
+    internal OnStartGame? _onStartGame;
+    internal OnChangeStats? _onChangeStats;
+    internal OnChangeStateShop? _onSetShopInfos;
+    internal OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
+    internal OnFreeCashBtnPressed? _onFreeCashBtnPressed;
+    internal OnShowDialog? _onShowDialog;
+    internal OnShowDialogBugReport? _onShowDialogBugReport;
+    internal OnShowMoreEnergy? _onShowMoreEnergy;
+    internal OnShowDialogWelcome? _onShowDialogWelcome;
+    internal OnShowPackages? _onShowPackages;
+    internal OnShowDialogPackage? _onShowDialogPackage;
+    internal OnShowDialogIapPremiumOffer? _onShowDialogIapPremiumOffer;
+    internal OnShowBackBtn? _onShowBackBtn;
+    internal List<ListMissionInfo> _missionsCampaign = new();
+    internal List<ListMissionInfo> _missionsSpecial = new();
+    internal List<MissionInfo> _missionsTeaser = new();
+    internal List<MissionInfo> _missionsSide = new();
+    internal string? _clickSound;
 
     public void InitDelegates(OnSelectMission? onSelectMission, OnStartGame? onStartGame, OnChangeStats? onChangeStats, OnChangeStateShop? onSetShopInfos, OnFreePremiumBtnPressed? onFreePremiumBtnPressed, OnFreeCashBtnPressed? onFreeCashBtnPressed, OnShowDialog? onShowDialog, OnShowDialogBugReport? onShowDialogBugReport, OnShowMoreEnergy? onShowMoreEnergy, OnShowDialogWelcome? onShowDialogWelcome, OnShowPackages? onShowPackages, OnShowDialogPackage? onShowDialogPackage, OnShowDialogIapPremiumOffer? onShowDialogIapPremiumOffer, OnShowBackBtn? onShowBackBtn, OnBackButtonPressed? onBackButtonPressed)
     {

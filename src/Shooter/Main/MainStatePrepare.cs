@@ -8,15 +8,15 @@ public class MainStatePrepare : FSMState
 {
     public const int FRAMES_PER_CONTAINER = 2;
 
-    public OnPreparationsFinished? _onPreparationsFinished;
+    internal OnPreparationsFinished? _onPreparationsFinished;
 
-    public UiRefs?[]? _uiRefsToPrepare;
+    internal UiRefs?[]? _uiRefsToPrepare;
 
-    public UiRefsLoading? _uirefs;
+    internal UiRefsLoading? _uirefs;
 
-    public int _containerFramesToShow;
+    internal int _containerFramesToShow;
 
-    public int _uiRefsPrepared;
+    internal int _uiRefsPrepared;
 
     public void Init(object? audioSource, UiRefsLoading? uiRefsLoading, UiRefs?[]? uiRefsToPrepare)
     {

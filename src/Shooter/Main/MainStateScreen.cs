@@ -11,15 +11,15 @@ public abstract class MainStateScreen : FSMState
 {
     public const string SCREEN_BACK_BTN = "ScreenBackBtn";
 
-    public object? _audioSource;
+    internal object? _audioSource;
 
-    public UiRefs? _uiRefs;
+    internal UiRefs? _uiRefs;
 
     /// <summary>The back key of the controller, for the screen's own back button.</summary>
-    public OnBackButtonPressed? _onBackButtonPressed;
+    internal OnBackButtonPressed? _onBackButtonPressed;
 
     /// <summary>The user data the state was last entered with.</summary>
-    public object?[] _userData = [];
+    internal object?[] _userData = [];
 
     public override void OnEnter(object?[] userData)
     {

@@ -5,21 +5,21 @@ namespace KZ.Shooter.Main;
 /// <summary>The weapon shop of one weapon type with its upgrades. Its lists and purchases come with the shop feature.</summary>
 public class MainStateShop : MainStateScreen
 {
-    public Configs _configs = new();
+    internal Configs _configs = new();
 
-    public DictionaryStringWeaponShop _weaponsShop = new();
+    internal DictionaryStringWeaponShop _weaponsShop = new();
 
-    public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
-    public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
-    public OnSelectMission? _onSelectMission;
-    public OnStartGame? _onStartGame;
-    public OnSelectWeapon? _onSelectWeapon;
-    public OnUnlockWeapon? _onUnlockWeapon;
-    public OnUnlockWeaponUpgrade? _onUnlockWeaponUpgrade;
-    public OnShowDialog? _onShowDialog;
-    public OnShowDialogIapsCash? _onShowDialogIapsCash;
-    public OnShowDialogIapsPremium? _onShowDialogIapsPremium;
-    public OnShowBackBtn? _onShowBackBtn;
+    internal OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
+    internal OnFreeCashBtnPressed? _onFreeCashBtnPressed;
+    internal OnSelectMission? _onSelectMission;
+    internal OnStartGame? _onStartGame;
+    internal OnSelectWeapon? _onSelectWeapon;
+    internal OnUnlockWeapon? _onUnlockWeapon;
+    internal OnUnlockWeaponUpgrade? _onUnlockWeaponUpgrade;
+    internal OnShowDialog? _onShowDialog;
+    internal OnShowDialogIapsCash? _onShowDialogIapsCash;
+    internal OnShowDialogIapsPremium? _onShowDialogIapsPremium;
+    internal OnShowBackBtn? _onShowBackBtn;
 
     public void InitDelegates(OnFreePremiumBtnPressed? onFreePremiumBtnPressed, OnFreeCashBtnPressed? onFreeCashBtnPressed, OnSelectMission? onSelectMission, OnStartGame? onStartGame, OnSelectWeapon? onSelectWeapon, OnUnlockWeapon? onUnlockWeapon, OnUnlockWeaponUpgrade? onUnlockWeaponUpgrade, OnShowDialog? onShowDialog, OnShowDialogIapsCash? onShowDialogIapsCash, OnShowDialogIapsPremium? onShowDialogIapsPremium, OnShowBackBtn? onShowBackBtn, OnBackButtonPressed? onBackButtonPressed)
     {

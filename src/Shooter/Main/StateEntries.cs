@@ -62,28 +62,33 @@ public sealed record ShopEntry(
 }
 
 /// <summary>
-/// A mission: the player record, the weapon to play it with, the mission, its type, the difficulty
-/// (0 easy … 2 hard), the retries so far and the controller's starter of timed sequences.
+/// A mission: the player record, the mission's start (the mission, the weapon to play it with, its
+/// kind, the difficulty), the retries so far and the controller's starter of timed sequences. The
+/// array keeps the layout the game state has always read (record, weapon, mission, kind, difficulty,
+/// retries, starter) with the start record itself after it; an array without the record is read
+/// into one.
 /// </summary>
-public sealed record GameEntry(
-    PlayerData? PlayerData,
-    WeaponIngame? Weapon,
-    MissionInfo? MissionInfo,
-    MissionType MissionType,
-    int Difficulty,
-    int Retries,
-    StartTimedSequence? StartSequence)
+public sealed record GameEntry(PlayerData? PlayerData, MissionStart? Start, int Retries, StartTimedSequence? StartSequence)
 {
-    public object?[] ToUserData() => [PlayerData, Weapon, MissionInfo, MissionType, Difficulty, Retries, StartSequence];
+    public object?[] ToUserData() => [PlayerData, Start?.Weapon, Start?.Mission, Start?.Type, Start?.Difficulty, Retries, StartSequence, Start];
 
     public static GameEntry From(object?[] userData) => new(
         StateEntry.Get<PlayerData>(userData, 0),
-        StateEntry.Get<WeaponIngame>(userData, 1),
-        StateEntry.Get<MissionInfo>(userData, 2),
-        StateEntry.GetValue<MissionType>(userData, 3) ?? (StateEntry.GetValue<int>(userData, 3) is { } n && Enum.IsDefined((MissionType)n) ? (MissionType)n : MissionType.Campaign),
-        StateEntry.GetValue<int>(userData, 4) ?? 0,
+        StateEntry.Get<MissionStart>(userData, 7) ?? StartOf(userData),
         StateEntry.GetValue<int>(userData, 5) ?? 0,
         StateEntry.Get<StartTimedSequence>(userData, 6));
+
+    private static MissionStart? StartOf(object?[] userData)
+    {
+        if (StateEntry.Get<MissionInfo>(userData, 2) is not { } mission)
+        {
+            return null;
+        }
+
+        var type = StateEntry.GetValue<MissionType>(userData, 3)
+            ?? (StateEntry.GetValue<int>(userData, 3) is { } n && Enum.IsDefined((MissionType)n) ? (MissionType)n : MissionType.Campaign);
+        return new MissionStart(type, mission.campaign, mission.idx, mission, StateEntry.Get<WeaponIngame>(userData, 1), StateEntry.GetValue<int>(userData, 4) ?? 0);
+    }
 }
 
 /// <summary>Reads one slot of a state's entry array.</summary>

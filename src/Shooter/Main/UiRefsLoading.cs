@@ -26,9 +26,9 @@ public class UiRefsLoading : UiRefs
     /// <summary>Shows why loading stopped; hidden while loading goes well.</summary>
     public Label? errorLbl;
 
-    public float _progress = -1f;
+    internal float _progress = -1f;
 
-    public bool? _showHandPostureTutorial;
+    internal bool? _showHandPostureTutorial;
 
     /// <summary>The text of the error line, "" when none is shown.</summary>
     public string ErrorText => errorLbl is { } l && l.GameObject.ActiveSelf ? l.Text : "";

@@ -9,4 +9,7 @@ public enum TutorialType
     PURCHASE_DIAMONDS = 30,
     POWERUP_SPOTTER = 40,
     POWERUP_BULLETS = 50,
+
+    /// <summary>The first mission's controls card: shown once to a player, recorded as finished when it shows.</summary>
+    CONTROLS = 60,
 }

@@ -11,7 +11,7 @@ public static partial class GameScenes
     static partial void BuildGlobalUi(World world, GameObject globalCanvas, MainLogic logic)
     {
         var manager = GlobalCanvasBuilder.Populate(globalCanvas);
-        manager.mainLogic = logic;
+        manager.isTutorialActive ??= () => logic.IsTutorialActive();
     }
 
     static partial void BuildMenuScreens(World world, GameObject menuCanvas, MainLogic logic)

@@ -36,54 +36,52 @@ public partial class UiManager : Behaviour
     public UiRefs? uirefsDialogMultiplayer;
 
     /// <summary>The twenty views in the back key's priority order.</summary>
-    public UiRefs?[] _uiRefs = [];
+    internal UiRefs?[] _uiRefs = [];
 
     public string? audioButtonClicked = UiSounds.ButtonClicked;
     public string? audioResourcesGain = UiSounds.ResourcesGain;
-    public object? _audioSource;
+    internal object? _audioSource;
 
     /// <summary>A full-screen object that swallows input while active.</summary>
     public GameObject? ClickAndTouchBlocker;
 
-    public OnCheckRefreshEnergy? _onCheckRefreshEnergy;
-    public OnTradeEnergy? _onTradeEnergy;
-    public OnTradePerformanceOffer? _onTradePerformanceOffer;
-    public OnBackButtonPressed? _onBackButtonPressed;
-    public OnVoucherCodeEntered? _onVoucherCodeEntered;
-    public OnToggleSetting? _onToggleSetting;
-    public OnChangeSetting? _onChangeSetting;
-    public OnBugReportUpload? _onBugReportUpload;
-    public OnBugReportDownload? _onBugReportDownload;
-    public OnOrientationChanged? _onOrientationChanged;
-    public OnChangeStats? _onChangeStats;
-    public OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
-    public OnFreeCashBtnPressed? _onFreeCashBtnPressed;
-    public OnChangeLanguage? _onChangeLanguage;
-    public OnLevelUp? _onLevelUp;
-    public OnUploadSavegame? _onUploadSavegame;
-    public Action? _onOpenRateGame;
-    public OnBuyIAP? _onBuyIAP;
+    internal OnCheckRefreshEnergy? _onCheckRefreshEnergy;
+    internal OnTradeEnergy? _onTradeEnergy;
+    internal OnTradePerformanceOffer? _onTradePerformanceOffer;
+    internal OnBackButtonPressed? _onBackButtonPressed;
+    internal OnVoucherCodeEntered? _onVoucherCodeEntered;
+    internal OnToggleSetting? _onToggleSetting;
+    internal OnChangeSetting? _onChangeSetting;
+    internal OnBugReportUpload? _onBugReportUpload;
+    internal OnBugReportDownload? _onBugReportDownload;
+    internal OnOrientationChanged? _onOrientationChanged;
+    internal OnChangeStats? _onChangeStats;
+    internal OnFreePremiumBtnPressed? _onFreePremiumBtnPressed;
+    internal OnFreeCashBtnPressed? _onFreeCashBtnPressed;
+    internal OnChangeLanguage? _onChangeLanguage;
+    internal OnLevelUp? _onLevelUp;
+    internal OnUploadSavegame? _onUploadSavegame;
+    internal Action? _onOpenRateGame;
+    internal OnBuyIAP? _onBuyIAP;
 
-    public Action? _dialogConfirmAction;
-    public Action? _dialogCancelAction;
-    public Action? _dialogPackageConfirmAction;
-    public Action? _dialogPackageCancelAction;
-    public Action? _dialogIapPremiumOfferConfirmAction;
-    public Action? _dialogIapsConfirmAction;
-    public Action? _dialogIapsCancelAction;
-    public Action? _dialogPerformanceConfirmAction;
-    public Action? _dialogPerformanceCancelAction;
+    internal Action? _dialogConfirmAction;
+    internal Action? _dialogCancelAction;
+    internal Action? _dialogPackageConfirmAction;
+    internal Action? _dialogPackageCancelAction;
+    internal Action? _dialogIapPremiumOfferConfirmAction;
+    internal Action? _dialogIapsConfirmAction;
+    internal Action? _dialogIapsCancelAction;
+    internal Action? _dialogPerformanceConfirmAction;
+    internal Action? _dialogPerformanceCancelAction;
 
-    public Configs? _configs;
-    public DeviceOrientation _orientation;
-    public DictionaryStringString _iapPrices = new();
-    public bool _backBtnShowOld = true;
-    public int _levelupLevel = -1;
-    public Levelup? _levelUpData;
-    public int _facebookShareStoryRegionNr = 1;
-    public MainLogic? mainLogic;
-
-    /// <summary>Whether a tutorial runs; when null the controller's answer is used.</summary>
+    internal Configs? _configs;
+    internal DeviceOrientation _orientation;
+    internal DictionaryStringString _iapPrices = new();
+    internal bool _backBtnShowOld = true;
+    internal int _levelupLevel = -1;
+    internal Levelup? _levelUpData;
+    internal int _facebookShareStoryRegionNr = 1;
+    /// <summary>Whether a tutorial runs; the controller hands its answer over with its commands (none runs without it).</summary>
     public Func<bool>? isTutorialActive;
 
     /// <summary>The device's orientation; null on devices without a sensor (nothing is reported).</summary>
@@ -95,7 +93,7 @@ public partial class UiManager : Behaviour
     /// <summary>Shows or hides the advertising banner; null without a banner.</summary>
     public Action<bool>? showBanner;
 
-    public bool IsTutorialActive() => isTutorialActive?.Invoke() ?? mainLogic?.IsTutorialActive() ?? false;
+    public bool IsTutorialActive() => isTutorialActive?.Invoke() ?? false;
 
     /// <summary>
     /// Keeps the controller's commands, builds the priority list, and for each view hides it (when
@@ -140,7 +138,6 @@ public partial class UiManager : Behaviour
         _onUploadSavegame = onUploadSavegame;
         _onOpenRateGame = onOpenRateGame;
         _onBuyIAP = onBuyIAP;
-        mainLogic ??= onBackButtonPressed?.Target as MainLogic;
 
         BuildPriorityList();
         _buttonRoutes = BuildButtonRoutes();

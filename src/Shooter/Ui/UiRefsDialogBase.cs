@@ -24,14 +24,14 @@ public abstract class UiRefsDialogBase : UiRefs
     public string? AudioDialogHide = UiSounds.DialogHide;
 
     /// <summary>Seconds of the slide; near zero until <see cref="Init"/>.</summary>
-    public float _animationDuration = 0.0001f;
+    internal float _animationDuration = 0.0001f;
 
-    public object? _audioSource;
+    internal object? _audioSource;
 
-    public Vector2 _initialWindowPos;
+    internal Vector2 _initialWindowPos;
 
     /// <summary>Runs once after the next hide has finished, then is forgotten.</summary>
-    public Action? _onHideDialogComplete;
+    internal Action? _onHideDialogComplete;
 
     private bool _initialWindowPosKnown;
 

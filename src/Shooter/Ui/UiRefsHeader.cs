@@ -72,27 +72,27 @@ public class UiRefsHeader : UiRefs
 
     public Label? premiumLbl;
 
-    public float _energyBarAnimationDuration = 0.8f;
+    internal float _energyBarAnimationDuration = 0.8f;
 
-    public int _energyBarsTotal;
+    internal int _energyBarsTotal;
 
-    public int _energyBarsShown;
+    internal int _energyBarsShown;
 
-    public int? _level;
+    internal int? _level;
 
-    public float? _levelProgress;
+    internal float? _levelProgress;
 
-    public bool _showHeaderBtns = true;
+    internal bool _showHeaderBtns = true;
 
-    public int _timeUntilNextEnergyInSeconds = -1;
+    internal int _timeUntilNextEnergyInSeconds = -1;
 
     private string? _energyTimeLanguage;
 
-    public float _cashAnimationDuration = 0.8f;
+    internal float _cashAnimationDuration = 0.8f;
 
-    public float _premiumAnimationDuration = 0.8f;
+    internal float _premiumAnimationDuration = 0.8f;
 
-    public float _energyAnimationDuration = 0.5f;
+    internal float _energyAnimationDuration = 0.5f;
 
     private int _animatedCashValue = -1;
     private int _animatedPremiumValue = -1;

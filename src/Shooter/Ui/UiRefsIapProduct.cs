@@ -13,9 +13,9 @@ public sealed class UiRefsIapProduct : Behaviour
 
     public Label? CostLbl;
 
-    public int _titleAmount = -1;
+    internal int _titleAmount = -1;
 
-    public string? _costStr;
+    internal string? _costStr;
 
     public void ShowIapProduct(int amount, string currencyIcon, string? costStr)
     {

@@ -9,9 +9,9 @@ public class UiRefsSaleOverlay : UiRefsStoreOverlay, IUiRefsSale
 
     public Label? saleLbl;
 
-    public bool _showSale;
+    internal bool _showSale;
 
-    public int _saleAmount;
+    internal int _saleAmount;
 
     public void ShowSale(bool show, int amount)
     {

@@ -20,7 +20,7 @@ public class UiRefsStoreOverlay : UiRefsDialogBase
     public string currencyIcon = ConfigStatic.CASH;
 
     /// <summary>Whether the overlay was last asked to show.</summary>
-    public bool _shown;
+    internal bool _shown;
 
     protected override string ShowTag => "overlay-" + GetType().Name;
 

@@ -70,7 +70,8 @@ public static partial class Util
 
     public static bool IsWindowsMobile() => false;
 
-    public static bool IsDesktop() => false;
+    /// <summary>A desktop device: one with a mouse (the hotkeys are shown, the controls card explains the mouse, no hand-posture hint).</summary>
+    public static bool IsDesktop() => Input.MousePresent;
 
     public static bool IsLowMemDevice() => false;
 

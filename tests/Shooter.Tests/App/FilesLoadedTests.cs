@@ -46,7 +46,7 @@ public sealed class FilesLoadedTests
             f.Player.selectedSpecialMissionNo = 1;
         });
 
-        Assert.Equal((MissionType.Special, 1, 1), (f.Logic._missionType, f.Logic._campaignNo, f.Logic._missionNo));
+        Assert.Equal((MissionType.Special, 1, 1), (f.Logic.Missions.MissionType, f.Logic.Missions.CampaignNo, f.Logic.Missions.MissionNo));
         Assert.Equal(0f, AppPlatform.MasterVolume);
     }
 

@@ -13,7 +13,6 @@ public sealed class GameSettingsPerWorldTests
 
     private static void Change()
     {
-        AppPlatform.IsDesktop = false;
         AppPlatform.RegionCode = "de";
         LanguageSwitch.SystemLanguage = "German";
         UiSounds.Player = Silent;
@@ -26,13 +25,13 @@ public sealed class GameSettingsPerWorldTests
 
     private static object[] Read() =>
     [
-        AppPlatform.IsDesktop, AppPlatform.RegionCode, LanguageSwitch.SystemLanguage, UiSounds.Player == Silent, Analytics.Enabled,
+        AppPlatform.RegionCode, LanguageSwitch.SystemLanguage, UiSounds.Player == Silent, Analytics.Enabled,
         GraphicsQuality.ShaderLodCeiling, InitSavegameRestore.SavegameDownloadAttempts, MainStateLoad.FrameWaitMilliseconds, KZ.Util.AppLinkOpener != null,
     ];
 
-    private static readonly object[] Changed = [false, "de", "German", true, false, 200, 2, 1, true];
+    private static readonly object[] Changed = ["de", "German", true, false, 200, 2, 1, true];
 
-    private static readonly object[] Defaults = [true, "", "English", false, true, 6000, 0, 15, false];
+    private static readonly object[] Defaults = ["", "English", false, true, 6000, 0, 15, false];
 
     [Fact]
     public void What_one_world_changes_another_beside_it_does_not_see()

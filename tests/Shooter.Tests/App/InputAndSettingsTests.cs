@@ -115,7 +115,7 @@ public sealed class InputAndSettingsTests : IDisposable
 
         Logic.OnBackButtonPressed();
         Assert.Equal(MainLogic.STATE_MISSION_SELECT, Logic.CurrentStateName);
-        Assert.False(Logic._stateCameFromMissionSelect);
+        Assert.False(Logic.Store.CameFromMissionSelect);
 
         Logic.ChangeState(MainLogic.STATE_SHOP);
         Logic.OnBackButtonPressed();

@@ -156,6 +156,27 @@ public sealed class LoadAndPrepareTests : IDisposable
         Assert.Equal(square ? "hand-square" : "hand", loading.tutorialHandpostureImg.Texture);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_hand_posture_hint_shows_only_without_a_mouse_at_start_up_and_before_the_first_mission(bool mouse)
+    {
+        _w.Input.MousePresent = mouse;
+        _w.Frame();
+        var atStart = View<UiRefsLoading>("Loading");
+        var beforeMission = View<UiRefsLoading>("MissionLoading");
+        var load = new MainStateLoad { LoadText = _ => Task.FromResult<string?>(null) };
+        load.Init(atStart, null, null, null);
+        var game = new MainStateGame();
+        game.Init(null, beforeMission, new KZ.Shooter.Config.Configs());
+
+        load.OnEnter([]);
+        game.OnEnter(new GameEntry(null, MissionStart.Of(new KZ.Shooter.Config.MissionInfo { type = "Campaign", idx = 0 }, null, 0), 0, null).ToUserData());
+
+        Assert.Equal((!mouse, !mouse), (atStart._showHandPostureTutorial, beforeMission._showHandPostureTutorial));
+        Assert.Equal(mouse, new UiRefsGame().IsDesktop);
+    }
+
     private UiRefs View(string name) => View<UiRefs>(name);
 
     private T View<T>(string name)

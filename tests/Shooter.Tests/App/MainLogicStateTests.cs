@@ -30,8 +30,7 @@ public sealed class MainLogicStateTests : IDisposable
         Logic.ChangeState(MainLogic.STATE_GAME);
 
         Assert.Equal(MainLogic.STATE_GAME, Logic.CurrentStateName);
-        Assert.Equal(difficulty, Logic._stateGame!._difficulty);
-        Assert.Equal(type, Logic._stateGame._missionType);
+        Assert.Equal((type, difficulty), (Logic._stateGame!._start!.Type, Logic._stateGame._start.Difficulty));
     }
 
     [Theory]
@@ -48,8 +47,8 @@ public sealed class MainLogicStateTests : IDisposable
 
         Logic.ChangeState(MainLogic.STATE_GAME);
 
-        Assert.Equal(expected, Logic._stateGame!._weapon!.type);
-        Assert.Same(_f.Campaign[0][1], Logic._stateGame._missionInfo);
+        Assert.Equal(expected, Logic._stateGame!._start!.Weapon!.type);
+        Assert.Same(_f.Campaign[0][1], Logic._stateGame._start.Mission);
     }
 
     [Fact]
@@ -110,12 +109,77 @@ public sealed class MainLogicStateTests : IDisposable
     }
 
     [Fact]
+    public void A_retry_plays_the_same_start_again_at_its_difficulty_with_its_weapon_and_a_free_start_stays_free()
+    {
+        _f.Campaign[0][1].costEnergy = 5;
+        int energy = _f.Player.energy;
+        Assert.True(Logic.OnStartMissionDirectly(MissionType.Campaign, 0, 1, 2));
+        var first = Logic._stateGame!._start!;
+        Assert.Equal((2, false), (first.Difficulty, first.Charged));
+
+        // Failed twice, retried from the failure screen each time.
+        Logic.OnGameEnded(false, 0f, true, 0f, 0f, 0f, 0f);
+        Logic.OnGameEnded(false, 0f, true, 0f, 0f, 0f, 0f);
+
+        var retried = Logic._stateGame._start!;
+        Assert.Equal(MainLogic.STATE_GAME, Logic.CurrentStateName);
+        Assert.Equal((2, false), (retried.Difficulty, retried.Charged));
+        Assert.Same(first.Weapon, retried.Weapon);
+        Assert.Same(first.Mission, retried.Mission);
+        Assert.Equal(2, Logic._stateGame._retries);
+        Assert.Equal(energy, _f.Player.energy);
+    }
+
+    [Theory]
+    [InlineData(false, null, 0)]
+    [InlineData(true, null, 0)]
+    [InlineData(true, 2, 2)]
+    public void A_won_missions_retry_plays_for_the_next_medal_unless_the_difficulty_was_asked_for(bool direct, int? asked, int firstDifficulty)
+    {
+        if (direct)
+        {
+            Assert.True(Logic.OnStartMissionDirectly(MissionType.Campaign, 0, 1, asked));
+        }
+        else
+        {
+            Logic.OnSelectMission(MissionType.Campaign, 0, 1);
+            Logic.OnStartGame();
+        }
+
+        var first = Logic._stateGame!._start!;
+        Assert.Equal(firstDifficulty, first.Difficulty);
+        _f.Player.campaignMissions2[0][1] = 1; // won with bronze
+
+        Logic.OnGameEnded(true, 10f, true, 0f, 0f, 0f, 0f);
+
+        var retried = Logic._stateGame._start!;
+        Assert.Equal(asked ?? 1, retried.Difficulty);
+        Assert.Same(first.Weapon, retried.Weapon);
+        Assert.Equal(!direct, retried.Charged);
+    }
+
+    [Fact]
+    public void Starting_a_mission_selects_and_writes_it_once_and_writes_the_charge_once()
+    {
+        var storage = new FaultyStorage();
+        Logic.SavegameWriter = new SavegameWriter(storage, new Engine.MemoryPreferences());
+        _f.Campaign[0][0].costEnergy = 3;
+        Logic.OnSelectMission(MissionType.Campaign, 0, 0);
+        int before = storage.Writes;
+
+        Logic.OnStartGame();
+
+        Assert.Equal(MainLogic.STATE_GAME, Logic.CurrentStateName);
+        Assert.Equal(2, storage.Writes - before);
+    }
+
+    [Fact]
     public void The_shooting_range_starts_free_and_the_campaign_selection_works_after_it()
     {
         var before = (_f.Player.energy, _f.Player.cash, _f.Player.premium);
         Logic.OnSelectMission(MissionType.ShootingRange, -1, -1);
         Logic.OnStartGame();
-        Assert.Equal("ShootingRange", Logic._stateGame!._missionInfo!.scene);
+        Assert.Equal("ShootingRange", Logic._stateGame!._start!.Mission.scene);
         Assert.Equal(before, (_f.Player.energy, _f.Player.cash, _f.Player.premium));
 
         Assert.Same(_f.Campaign[1][2], Logic.OnSelectMission(MissionType.Campaign, 1, 2));

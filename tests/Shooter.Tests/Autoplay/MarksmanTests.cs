@@ -35,6 +35,8 @@ public sealed class MarksmanTests
 
     [Theory]
     [InlineData(ObjectiveType.Arm)]
+    [InlineData(ObjectiveType.ArmLeft)]
+    [InlineData(ObjectiveType.ArmRight)]
     [InlineData(ObjectiveType.Leg)]
     [InlineData(ObjectiveType.Prop)]
     public void A_limb_or_prop_objective_is_hit_there_and_the_ray_meets_no_other_part_of_the_target_first(ObjectiveType objective)
@@ -54,6 +56,8 @@ public sealed class MarksmanTests
         var wanted = objective switch
         {
             ObjectiveType.Arm => Arms,
+            ObjectiveType.ArmLeft => [HumanoidRig.LeftUpperArm, HumanoidRig.LeftForearm],
+            ObjectiveType.ArmRight => [HumanoidRig.RightUpperArm, HumanoidRig.RightForearm],
             ObjectiveType.Leg => Legs,
             _ => [LineOfFire.PropTag],
         };

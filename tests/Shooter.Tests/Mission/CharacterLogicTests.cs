@@ -88,6 +88,25 @@ public sealed class CharacterLogicTests
         Assert.Equal(0f, arm.animator.GetFloat(HumanoidAnimator.Speed));
     }
 
+    [Theory]
+    [InlineData(ObjectiveType.Arm, ObjectiveType.ArmLeft, true)]
+    [InlineData(ObjectiveType.Arm, ObjectiveType.ArmRight, true)]
+    [InlineData(ObjectiveType.ArmLeft, ObjectiveType.ArmLeft, true)]
+    [InlineData(ObjectiveType.ArmLeft, ObjectiveType.ArmRight, false)]
+    [InlineData(ObjectiveType.ArmRight, ObjectiveType.ArmRight, true)]
+    [InlineData(ObjectiveType.Arm, ObjectiveType.Leg, false)]
+    public void A_hit_on_an_arm_is_an_objective_hit_by_the_same_rule_as_the_shot(ObjectiveType objective, ObjectiveType bodypart, bool objectiveHit)
+    {
+        using var bed = new CharacterBed();
+        var move = new FakeMovement { speed = 1.4f };
+        var c = bed.Add("Target", Vector3.Zero, objective: objective, movement: move);
+
+        c.OnHit(CharacterBed.Hit(c, 0f, Vector3.UnitX, bodypart, HumanoidRig.LeftForearm));
+
+        // An objective hit stops it for good; any other for the stumble.
+        Assert.Equal(objectiveHit ? 0f : 0.6f, move.changes.Single().Duration);
+    }
+
     [Fact]
     public void A_character_without_a_path_switches_to_its_danger_pose_only_after_a_short_wait()
     {

@@ -231,6 +231,49 @@ public sealed class GameLogicTests : IDisposable
         Assert.Empty(_b.GameEnded);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cancelling_the_abort_leaves_the_controls_and_the_cursor_as_they_were_before_the_dialog(bool controlsCard)
+    {
+        if (controlsCard)
+        {
+            _b.Mission = new MissionInfo { type = "Campaign", campaign = 0, idx = 0 };
+        }
+
+        _b.Start();
+        var before = (_b.Player.hasControlsEnabled, Input.CursorLockState, Input.CursorVisible);
+        Assert.Equal(!controlsCard, before.hasControlsEnabled);
+
+        _b.Logic.OnShowDialogAbortMission();
+        var dialog = _b.Dialogs.Single();
+        dialog.OnShown!();
+        Assert.Equal((false, CursorLockMode.None), (_b.Player.hasControlsEnabled, Input.CursorLockState));
+        dialog.Cancel!();
+
+        Assert.Equal(before, (_b.Player.hasControlsEnabled, Input.CursorLockState, Input.CursorVisible));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, false, true)]
+    [InlineData(0, 0, 0, true, false)]
+    [InlineData(0, 0, 1, false, false)]
+    [InlineData(0, 1, 0, false, false)]
+    public void The_controls_card_shows_in_the_first_mission_on_easy_once_per_player(int campaign, int idx, int difficulty, bool shownBefore, bool shown)
+    {
+        _b.Mission = new MissionInfo { type = "Campaign", campaign = campaign, idx = idx };
+        if (shownBefore)
+        {
+            _b.PlayerData.finishedTutorials.Add(KZ.Shooter.Tutorial.TutorialType.CONTROLS);
+        }
+
+        _b.Start(difficulty);
+
+        Assert.Equal(!shown, _b.Player.hasControlsEnabled);
+        Assert.Equal(shown || shownBefore, _b.PlayerData.finishedTutorials.Contains(KZ.Shooter.Tutorial.TutorialType.CONTROLS));
+        Assert.Equal(shown || shownBefore ? 1 : 0, _b.PlayerData.finishedTutorials.Count);
+    }
+
     [Fact]
     public void Asking_to_abort_again_when_the_dialog_never_came_up_lets_the_mission_go_on()
     {
@@ -348,6 +391,20 @@ public sealed class GameLogicTests : IDisposable
         Assert.True(far.GameObject.IsDestroyed);
         Assert.False(near.GameObject.IsDestroyed);
         Assert.DoesNotContain(far, _b.Playing.characters);
+    }
+
+    [Fact]
+    public void Starting_play_reaches_the_movements_of_objects_that_are_switched_off_so_they_move_once_switched_on()
+    {
+        _b.Start(play: false);
+        var parked = new GameObject("Parked", _b.World);
+        var drive = parked.AddComponent<Movement>();
+        drive.Enabled = false;
+        parked.SetActive(false);
+
+        _b.Logic.OnStartGame();
+
+        Assert.True(drive.gameStarted);
     }
 }
 

@@ -102,6 +102,30 @@ public sealed class MissionEndScreensTests : IDisposable
         Assert.Equal([paid, "game ended retry=True"], _bed.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_retry_of_a_free_start_costs_nothing_even_without_energy(bool successScreen)
+    {
+        _bed.PlayerData.energy = 0;
+        var start = new MissionStart(MissionType.Campaign, 0, 3, _bed.Mission, null, 2, Charged: false);
+        if (successScreen)
+        {
+            var s = _bed.NewSuccessful();
+            s.start = start;
+            s.OnPointerUp(_bed.Pressed(GameStateSuccessful.TO_RETRY_MISSION_BTN));
+        }
+        else
+        {
+            var s = _bed.NewFailed();
+            s.start = start;
+            s.OnPointerUp(_bed.Pressed(GameStateFailed.FAILED_RETRY_BTN));
+        }
+
+        Assert.Equal(["game ended retry=True"], _bed.Calls);
+        Assert.Equal(0, _bed.PlayerData.energy);
+    }
+
     [Fact]
     public void Mission_select_hides_the_screen_and_the_hud_and_leaves_without_retry()
     {

@@ -41,7 +41,7 @@ public sealed class MissionRunTests : IDisposable
     {
         var weapon = RifleRig.Weapon(WeaponType.Sniper, clip: 5f, damage: 100f);
         var mission = new MissionInfo { type = "Campaign", campaign = 0, idx = 0, scene = "Region0_Environment" };
-        _state.OnEnter(new GameEntry(new PlayerData(), weapon, mission, MissionType.Campaign, 0, 0, Host.StartSequence).ToUserData());
+        _state.OnEnter(new GameEntry(new PlayerData(), MissionStart.Of(mission, weapon, 0), 0, Host.StartSequence).ToUserData());
         // The documents are read on worker threads; frames run until the mission logic is set up (at most a minute).
         var limit = System.Diagnostics.Stopwatch.StartNew();
         while (_state._gameLogic == null && _state._loadError == null && limit.Elapsed < TimeSpan.FromMinutes(1))

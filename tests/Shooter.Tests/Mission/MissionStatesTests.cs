@@ -52,6 +52,31 @@ public sealed class MissionStatesTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_tutorial_engine_a_new_player_has_both_powerups_on_their_keys_and_buttons()
+    {
+        Assert.Empty(_bed.PlayerData.finishedTutorials);
+        (_bed.PlayerData.powerupSpotters, _bed.PlayerData.powerupBullets) = (2, 1);
+        var playing = _bed.NewPlaying();
+        playing.OnEnter([false]);
+        _bed.Tw.Frame();
+        playing.OnUpdate();
+        Assert.True(_bed.Hud.powerupSpotterBtn!.ActiveSelf);
+        Assert.True(_bed.Hud.powerupBulletsBtn!.ActiveSelf);
+        Assert.Equal(("2", "1"), (_bed.Hud.powerupSpotterAmountLbl!.Text, _bed.Hud.powerupBulletsAmountLbl!.Text));
+
+        _bed.Tw.Input.Press(Key.Q);
+        _bed.Tw.Frame();
+        playing.OnUpdate();
+        playing.OnPointerUp(_bed.Pressed(GameStatePlaying.POWERUP_BULLETS_BTN));
+        playing.OnUpdate();
+
+        Assert.Equal(["powerup Spotter -1", "powerup Bullets -1"], _bed.Calls);
+        Assert.True(playing.powerupSpotterActive && playing.powerupBulletsActive);
+        Assert.Equal(("ON", "ON"), (_bed.Hud.powerupSpotterAmountLbl.Text, _bed.Hud.powerupBulletsAmountLbl.Text));
+        Assert.Empty(EventManager.Instance.events.OfType<EventTutorialPowerupStart>());
+    }
+
+    [Fact]
     public void The_spotter_key_does_nothing_while_the_bullets_tutorial_runs()
     {
         _bed.Tutorials.Active.Add(TutorialType.POWERUP_BULLETS);
@@ -137,6 +162,7 @@ public sealed class MissionStatesTests : IDisposable
         campaign.AddRange(Enumerable.Repeat(1, finishedMissions));
         campaign.AddRange([0, 0]);
         _bed.PlayerData.campaignMissions2 = [campaign];
+        _ = _bed.Tutorials; // a tutorial engine for which no tutorial is finished
         var playing = _bed.NewPlaying();
 
         playing.OnEnter([false]);
@@ -147,16 +173,15 @@ public sealed class MissionStatesTests : IDisposable
     }
 
     [Fact]
-    public void A_finished_powerup_tutorial_in_the_record_is_not_started_again_without_a_tutorial_engine()
+    public void Without_a_tutorial_engine_no_powerup_tutorial_starts_however_far_the_player_is()
     {
         var campaign = new ListInt();
         campaign.AddRange(Enumerable.Repeat(3, 12));
         _bed.PlayerData.campaignMissions2 = [campaign];
-        _bed.PlayerData.finishedTutorials.Add(TutorialType.POWERUP_SPOTTER);
 
         _bed.NewPlaying().OnEnter([false]);
 
-        Assert.Equal([PowerupType.Bullets], EventManager.Instance.events.OfType<EventTutorialPowerupStart>().Select(e => e.PowerupType));
+        Assert.Empty(EventManager.Instance.events.OfType<EventTutorialPowerupStart>());
     }
 
     [Fact]

@@ -114,16 +114,22 @@ public sealed class MovementPathTests
     }
 
     [Fact]
-    public void A_movement_disabled_at_the_mission_start_never_starts_even_when_enabled_later()
+    public void A_movement_disabled_at_the_mission_start_stands_until_it_is_switched_on_and_then_moves()
     {
         using var f = new PathFixture(Street);
         var walker = f.Walker(speed: 2f, setup: m => m.Enabled = false);
         walker.OnGameStarted();
-        walker.Enabled = true;
+        f.RunFor(1f);
+        Near(Vector3.Zero, walker.Transform.Position);
+
+        // A level event switches it on during the mission.
+        var on = new GameObject("Switch", f.Tw.World).AddComponent<EventOnEnabled>();
+        on.enable = true;
+        walker.OnEnabled(new LevelEventData(on.GameObject, on));
         f.RunFor(1f);
 
-        Assert.False(walker.gameStarted);
-        Near(Vector3.Zero, walker.Transform.Position);
+        Assert.True(walker.gameStarted);
+        Near(new Vector3(2, 0, 0), walker.Transform.Position, 0.01f);
     }
 
     // The object starts turned by (10, 200, 30); the street climbs along +X at 45°: yaw 90, pitch −45, roll 0.

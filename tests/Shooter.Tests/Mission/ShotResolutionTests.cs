@@ -97,7 +97,7 @@ public sealed class ShotResolutionTests : IDisposable
         _b.FireThrough(from, armCentre);
 
         var effect = Assert.Single(_b.Effects);
-        Assert.Equal((ObjectiveType.Arm, 150f), (effect.Hit.bodypart, effect.Hit.damage));
+        Assert.Equal((ObjectiveType.ArmRight, 150f), (effect.Hit.bodypart, effect.Hit.damage));
         Assert.Same(arm, effect.Hit.collider);
         Assert.True(MathF.Abs(effect.Hit.pos.X - from.X) < MathF.Abs(armCentre.X - from.X));
         Assert.Equal(850f, target.health);
@@ -197,4 +197,123 @@ public sealed class ShotResolutionTests : IDisposable
         Assert.Equal(Vector3.Zero, _b.Playing.bulletCamLastFirePos);
         Assert.Empty(_b.WallHits.damages);
     }
+
+    /// <summary>One shotgun shell: eight pellets along the same line, each raised as the rifle raises them.</summary>
+    private void FireShell(Vector3 point)
+    {
+        for (int i = 0; i < Player.SHOTGUN_PELLETS; i++)
+        {
+            _b.Player.currentPellet = new ShotPellet(i, Player.SHOTGUN_PELLETS, Player.SHOTGUN_PELLET_DAMAGE);
+            _b.FireAt(point);
+        }
+
+        _b.Player.currentPellet = ShotPellet.Single;
+    }
+
+    [Fact]
+    public void A_shotgun_shell_in_one_head_is_one_headshot_shown_once_and_each_pellet_deals_its_share()
+    {
+        _b.Start();
+        var target = _b.Add("Target", new Vector3(0, 0, 20), health: 5000f);
+        int shown = 0;
+        _b.Playing.shot.onHeadshot = () => shown++;
+        var head = MissionBed.Centre(MissionBed.Bone(target, HumanoidRig.Head));
+
+        FireShell(head);
+        Assert.Equal((1, 1), (_b.Playing.headshots, shown));
+
+        // Head 4 x a quarter of 100 per pellet.
+        Assert.Equal(5000f - (8 * 100f), target.health);
+
+        // The next shell is a new shot.
+        FireShell(head);
+        Assert.Equal((2, 2), (_b.Playing.headshots, shown));
+    }
+
+    [Fact]
+    public void Each_pellet_hands_a_destructible_object_its_share_of_the_damage()
+    {
+        _b.Start();
+        FireShell(new Vector3(0, 1.5f, 40));
+        Assert.Equal(Enumerable.Repeat(25f, 8), _b.WallHits.damages);
+    }
+
+    [Theory]
+    [InlineData(ObjectiveType.ArmLeft, HumanoidRig.LeftUpperArm, true)]
+    [InlineData(ObjectiveType.ArmLeft, HumanoidRig.RightForearm, false)]
+    [InlineData(ObjectiveType.ArmRight, HumanoidRig.RightForearm, true)]
+    [InlineData(ObjectiveType.ArmRight, HumanoidRig.LeftForearm, false)]
+    [InlineData(ObjectiveType.Arm, HumanoidRig.LeftForearm, true)]
+    [InlineData(ObjectiveType.Arm, HumanoidRig.RightUpperArm, true)]
+    [InlineData(ObjectiveType.Leg, HumanoidRig.RightUpperArm, false)]
+    public void A_side_arm_objective_is_met_by_that_arm_only_and_any_arm_meets_an_arm_objective(ObjectiveType objective, string bone, bool met)
+    {
+        _b.Start();
+        var target = _b.Add("Target", new Vector3(0, 0, 20), objective: objective);
+
+        _b.FireAt(MissionBed.Centre(MissionBed.Bone(target, bone)));
+
+        Assert.Equal(met ? 1 : 0, _b.Playing.score);
+        Assert.Equal(met ? ObjectiveType.None : objective, target.objectiveType);
+        Assert.Equal(met, target.health == 1000f);
+        Assert.Equal(met ? [MissionResult.Success] : [], _b.Outcomes.Select(o => o.Result));
+    }
+
+    [Fact]
+    public void The_bullet_camera_flies_to_the_deciding_hit_behind_a_target_that_survives_on_the_same_line()
+    {
+        _b.Start();
+        var front = _b.Add("Front", new Vector3(0, 0, 15), health: 5000f);
+        var back = _b.Add("Back", new Vector3(0, 0, 25), health: 100f);
+        var spine = MissionBed.Centre(MissionBed.Bone(back, HumanoidRig.Spine));
+
+        _b.FireAt(spine);
+
+        Assert.True(front.health is > 0f and < 5000f);
+        Assert.Equal((MissionResult.Success, true), (_b.Outcomes.Single().Result, _b.Outcomes.Single().BulletCam));
+        var cam = _b.Playing.bulletCam!;
+        Assert.Same(back, cam.hitInfo!.character);
+        Assert.Equal(cam.hitInfo.pos, cam.posDest);
+        Assert.InRange(cam.posDest.Z, 24f, 26f);
+        Assert.Equal(MissionBed.Eye, cam.posInit);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_deciding_kill_the_shot_did_not_cause_kills_at_once_without_the_bullet_camera(bool duringAShot)
+    {
+        _b.Start();
+        var target = _b.Add("Target", new Vector3(0, 0, 20), health: 100f);
+        var blast = MissionBed.HitAt(target, 500f);
+        if (duringAShot)
+        {
+            // A barrel beside the target, shot: its blast kills the target while the shot resolves.
+            var barrel = new GameObject("Barrel", _b.World);
+            barrel.Transform.Position = new Vector3(3, 0.5f, 20);
+            barrel.AddComponent<BoxCollider>().Size = Vector3.One;
+            barrel.AddComponent<Blast>().hit = blast;
+            _b.FireAt(barrel.Transform.Position);
+        }
+        else
+        {
+            // A damage trigger's hit.
+            target.OnHit(blast);
+        }
+
+        Assert.Equal((MissionResult.Success, false), (_b.Outcomes.Single().Result, _b.Outcomes.Single().BulletCam));
+        Assert.Null(_b.Playing.bulletCam);
+        Assert.Empty(_b.World.FindObjectsOfType<BulletCam>());
+        Assert.True(target.isDead);
+        Assert.Equal((true, true), (_b.Effects.Single().IsDead, _b.Effects.Single().PlaySound));
+        Assert.Same(blast, _b.Effects.Single().Hit);
+    }
+}
+
+/// <summary>Something that explodes when shot and hurts one character.</summary>
+public sealed class Blast : Behaviour
+{
+    public HitInfo? hit;
+
+    public void OnHit(float damage) => hit?.character.OnHit(hit);
 }

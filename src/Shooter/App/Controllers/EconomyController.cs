@@ -43,7 +43,7 @@ internal sealed class EconomyController
         int selected = Math.Clamp(p.selectedCampaignNo, 0, Math.Max(0, p.campaignMissions2.Count - 1));
         int lastFinished = Math.Max(UtilShooter.GetFinishedMissionNo(p.campaignMissions2[selected]) - 1, 0);
         return UtilShooter.GetStatistics(
-            _main._campaignNo,
+            _main.Missions.CampaignNo,
             lastFinished,
             _main.CONFIGS,
             _main.MISSIONS_CAMPAIGN,

@@ -11,6 +11,39 @@ internal sealed class MissionsController
 
     public MissionsController(MainLogic main) => _main = main;
 
+    /// <summary>The selected mission: the one a start would play (the end of a mission reads it too).</summary>
+    internal MissionType MissionType { get; private set; }
+
+    internal int CampaignNo { get; private set; }
+
+    internal int MissionNo { get; private set; }
+
+    /// <summary>The stored medal of the selected mission: a start plays it at that difficulty (gold as hard, see <see cref="MissionStart"/>).</summary>
+    internal int SelectedProgress { get; private set; }
+
+    /// <summary>Failed retries of the current mission in a row.</summary>
+    internal int FailedRetries { get; private set; }
+
+    /// <summary>The start of the mission played last, which a retry plays again; null before the first.</summary>
+    internal MissionStart? CurrentStart { get; private set; }
+
+    /// <summary>Takes the selection the record remembers (at start-up).</summary>
+    public void RestoreSelection(PlayerData p)
+    {
+        MissionType = p.selectedMissionType;
+        CampaignNo = p.selectedCampaignNo;
+        MissionNo = MissionType switch
+        {
+            MissionType.Side => p.selectedSideMissionNo,
+            MissionType.Special => p.selectedSpecialMissionNo,
+            MissionType.Campaign => p.selectedCampaignMissionNo,
+            _ => 0,
+        };
+    }
+
+    /// <summary>The selected mission, selected again (as the shop's requirements read it).</summary>
+    public MissionInfo SelectedMission() => OnSelectMission(MissionType, CampaignNo, MissionNo);
+
     public void OnMissionEnded(bool successful, int headshots, out int rewardMission, out int rewardHeadshots, out ResourceType rewardType)
     {
         rewardMission = 0;
@@ -23,12 +56,24 @@ internal sealed class MissionsController
     {
         if (retry)
         {
-            _main._failedRetries = successful ? 0 : _main._failedRetries + 1;
-            _main.ChangeState(MainLogic.STATE_GAME);
+            FailedRetries = successful ? 0 : FailedRetries + 1;
+
+            // The same mission with the same weapon; the end screen paid for it. A failed one is played
+            // at the same difficulty; a won one at the difficulty its medal now gives (the next medal to
+            // earn), unless the difficulty was asked for.
+            if (CurrentStart is { } start)
+            {
+                EnterGame(successful && !start.FixedDifficulty ? start.WithDifficulty(MedalOf(start)) : start);
+            }
+            else
+            {
+                _main.ChangeState(MainLogic.STATE_GAME);
+            }
+
             return;
         }
 
-        _main._failedRetries = 0;
+        FailedRetries = 0;
         _main.ChangeState(MainLogic.STATE_MISSION_SELECT);
     }
 
@@ -39,10 +84,10 @@ internal sealed class MissionsController
     public MissionInfo OnSelectMission(MissionType missionType, int campaignNo, int missionNo)
     {
         var p = _main._playerData;
-        int previousCampaign = _main._campaignNo;
-        _main._missionType = missionType;
+        int previousCampaign = CampaignNo;
+        MissionType = missionType;
         p.selectedMissionType = missionType;
-        if (_main._campaignNo == -1 && _main._missionNo == -1 && missionType != MissionType.ShootingRange)
+        if (CampaignNo == -1 && MissionNo == -1 && missionType != MissionType.ShootingRange)
         {
             return new MissionInfo { type = "Debug" };
         }
@@ -102,8 +147,8 @@ internal sealed class MissionsController
             }
 
             default:
-                _main._campaignNo = -1;
-                _main._missionDifficulty = 0;
+                CampaignNo = -1;
+                SelectedProgress = 0;
                 return new MissionInfo { type = "ShootingRange", scene = "ShootingRange" };
         }
     }
@@ -112,14 +157,15 @@ internal sealed class MissionsController
     /// <remarks>A mission that cannot be entered (no weapon to play it with) costs nothing.</remarks>
     public void OnStartGame()
     {
-        var mission = OnSelectMission(_main._missionType, _main._campaignNo, _main._missionNo);
-        if (!TryGameUserData(out var userData))
+        FailedRetries = 0;
+        var mission = OnSelectMission(MissionType, CampaignNo, MissionNo);
+        if (TryStart(mission, null, anyOwnedWeapon: false, charged: true) is not { } start)
         {
             return;
         }
 
         _main.OnChangeStats(-Cost(mission.costEnergy), -Cost(mission.costCash), -Cost(mission.costPremium), true, "pay costs for mission start", true);
-        _main.EnterState(_main._stateGame, userData, MainLogic.STATE_GAME);
+        EnterGame(start);
     }
 
     /// <summary>
@@ -127,33 +173,50 @@ internal sealed class MissionsController
     /// costs: for a player who wants to play one mission, and for tests. The mission becomes the
     /// record's selection; it is played with the selected weapon of the type it asks for, or the first
     /// owned weapon of that type, at <paramref name="difficulty"/> (null: the one its medal gives).
-    /// False (logged) when there is no weapon to play it with.
+    /// Its retries are free too. False (logged) when there is no weapon to play it with.
     /// </summary>
     public bool OnStartMissionDirectly(MissionType missionType, int campaignNo, int missionNo, int? difficulty)
     {
-        _main._failedRetries = 0;
+        FailedRetries = 0;
         var mission = OnSelectMission(missionType, campaignNo, missionNo);
-        if (!TryGameUserData(out var userData, difficulty, anyOwnedWeapon: true))
+        if (TryStart(mission, difficulty, anyOwnedWeapon: true, charged: false) is not { } start)
         {
             return false;
         }
 
-        Log.Info("MainLogic.OnStartMissionDirectly: " + MissionScenes.OwnScene(missionType, _main._campaignNo, mission.idx) + " difficulty " + _main._missionDifficulty + " without costs");
-        _main.EnterState(_main._stateGame, userData, MainLogic.STATE_GAME);
+        Log.Info("MainLogic.OnStartMissionDirectly: " + MissionScenes.OwnScene(missionType, CampaignNo, mission.idx) + " difficulty " + start.Difficulty + " without costs");
+        EnterGame(start);
         return true;
     }
 
+    /// <summary>The game state entered by name: the selected mission at the difficulty its medal gives; nothing (logged) without a weapon for it.</summary>
+    public void EnterSelectedGame()
+    {
+        if (TryStart(OnSelectMission(MissionType, CampaignNo, MissionNo), null, anyOwnedWeapon: false, charged: true) is { } start)
+        {
+            EnterGame(start);
+        }
+    }
+
+    /// <summary>Enters the game state with a start and the retries so far; the start is the one a retry plays again.</summary>
+    public void EnterGame(MissionStart start)
+    {
+        CurrentStart = start;
+        Log.Info("MainLogic.EnterGame: " + MissionScenes.OwnScene(start.Mission) + " difficulty " + start.Difficulty + (start.Charged ? "" : " without costs") + ", retries " + FailedRetries);
+        StartTimedSequence sequence = _main.StartSequence;
+        _main.EnterState(_main._stateGame, new GameEntry(_main._playerData, start, FailedRetries, sequence).ToUserData(), MainLogic.STATE_GAME);
+    }
+
     /// <summary>
-    /// The game state's user data for the selected mission; false (logged) when there is no weapon to
-    /// play it with. <paramref name="difficulty"/> replaces the one the mission's medal gives;
+    /// The start of <paramref name="mission"/> (the selected one): the weapon of the type it asks for
+    /// and the difficulty, worked out once. Null (logged) when there is no weapon to play it with.
+    /// <paramref name="difficulty"/> replaces the one the mission's medal gives;
     /// <paramref name="anyOwnedWeapon"/> falls back to the first owned weapon of the type when the
     /// record's selected one is missing.
     /// </summary>
-    public bool TryGameUserData(out object?[] userData, int? difficulty = null, bool anyOwnedWeapon = false)
+    public MissionStart? TryStart(MissionInfo mission, int? difficulty, bool anyOwnedWeapon, bool charged)
     {
-        userData = [];
         var p = _main._playerData;
-        var mission = OnSelectMission(_main._missionType, _main._campaignNo, _main._missionNo);
         var weaponType = UtilShooter.GetRequiredWeaponType(mission) ?? p.weaponTypeLast;
         p.weaponsLast.TryGetValue(weaponType, out var weaponId);
         WeaponArsenal? weapon = null;
@@ -184,21 +247,20 @@ internal sealed class MissionsController
         if (weaponId == null || weapon == null || !_main.WEAPONS_SHOP.ContainsKey(weaponId))
         {
             Log.Error("Main.ChangeState: no weapon of type " + weaponType + " ('" + weaponId + "') to play the mission with");
-            return false;
+            return null;
         }
 
         var ingame = UtilShooter.MkWeaponIngame(_main.WEAPONS_SHOP, weaponId, weapon);
-        int level = difficulty is { } d ? Math.Clamp(d, 0, 2) : _main._missionType switch
-        {
-            MissionType.Special => Math.Min(Progress(p.specialMissions, _main._campaignNo, _main._missionNo), 2),
-            MissionType.Campaign => Math.Min(Progress(p.campaignMissions2, _main._campaignNo, _main._missionNo), 2),
-            _ => 0,
-        };
-        _main._missionDifficulty = level;
-        StartTimedSequence start = _main.StartSequence;
-        userData = new GameEntry(p, ingame, mission, _main._missionType, level, _main._failedRetries, start).ToUserData();
-        return true;
+        return new MissionStart(MissionType, CampaignNo, MissionNo, mission, ingame, difficulty ?? SelectedProgress, charged, difficulty != null);
     }
+
+    /// <summary>The stored medal of a start's mission (0 for kinds without medals).</summary>
+    private int MedalOf(MissionStart start) => start.Type switch
+    {
+        MissionType.Campaign => Progress(_main._playerData.campaignMissions2, start.CampaignNo, start.MissionNo),
+        MissionType.Special => Progress(_main._playerData.specialMissions, start.CampaignNo, start.MissionNo),
+        _ => 0,
+    };
 
     /// <summary>The equipped weapon of every type the player owns one of.</summary>
     public DictionaryWeaponTypeWeaponIngame EquippedWeapons()
@@ -234,11 +296,12 @@ internal sealed class MissionsController
         }
     }
 
+    /// <summary>The selection; a mission is replayed at the difficulty its medal gives (a start record reads it within easy..hard).</summary>
     private void Select(int campaign, int mission, int progress)
     {
-        _main._campaignNo = campaign;
-        _main._missionNo = mission;
-        _main._missionDifficulty = Math.Min(Math.Max(progress, 0), 2);
+        CampaignNo = campaign;
+        MissionNo = mission;
+        SelectedProgress = progress;
     }
 
     private int SpecialAvailable(int campaign)

@@ -46,11 +46,11 @@ internal sealed class NavigationController
                 break;
             case UiButtonNames.TO_MISSION_SELECT_BTN:
                 ChangeState(MainLogic.STATE_MISSION_SELECT);
-                _main._stateCameFromMissionSelect = false;
+                _main.Store.CameFromMissionSelect = false;
                 break;
             case UiButtonNames.PUSH_SHOP_BTN:
-                _main._selectedProperty = null;
-                _main._stateCameFromMissionSelect = true;
+                _main.Store.SelectedProperty = null;
+                _main.Store.CameFromMissionSelect = true;
                 ChangeState(MainLogic.STATE_SHOP);
                 break;
             case UiButtonNames.TO_MULTIPLAYER_BTN:
@@ -104,9 +104,9 @@ internal sealed class NavigationController
             return;
         }
 
-        if (_main._stateCameFromMissionSelect)
+        if (_main.Store.CameFromMissionSelect)
         {
-            _main._stateCameFromMissionSelect = false;
+            _main.Store.CameFromMissionSelect = false;
             ChangeState(MainLogic.STATE_MISSION_SELECT);
             return;
         }
@@ -171,7 +171,7 @@ internal sealed class NavigationController
                 EnterState(_main._stateMissionSelect, new MissionSelectEntry(p, _main.CONFIGS, _main.EquippedWeapons(), _main.SafeStatistics()).ToUserData(), stateName);
                 break;
             case MainLogic.STATE_GAME:
-                EnterGame();
+                _main.Missions.EnterSelectedGame();
                 break;
             default:
                 Log.Warning("Main.ChangeState: unknown state '" + stateName + "'");
@@ -197,12 +197,12 @@ internal sealed class NavigationController
 
     private void EnterShop()
     {
-        WeaponType weaponType = _main._selectedWeaponType;
+        WeaponType weaponType = _main.Store.SelectedWeaponType;
         Dictionary<WeaponProperty, float>? suggested = null;
         Dictionary<WeaponProperty, float>? required = null;
-        if (_main._stateCameFromMissionSelect)
+        if (_main.Store.CameFromMissionSelect)
         {
-            var mission = _main.OnSelectMission(_main._missionType, _main._campaignNo, _main._missionNo);
+            var mission = _main.Missions.SelectedMission();
             if (UtilShooter.GetRequiredWeaponType(mission) is { } type)
             {
                 weaponType = type;
@@ -212,14 +212,7 @@ internal sealed class NavigationController
             required = UtilShooter.GetMissionRequirements(mission, "req");
         }
 
-        EnterState(_main._stateShop, new ShopEntry(_main._playerData, _main._selectedProperty, weaponType, suggested, required).ToUserData(), MainLogic.STATE_SHOP);
+        EnterState(_main._stateShop, new ShopEntry(_main._playerData, _main.Store.SelectedProperty, weaponType, suggested, required).ToUserData(), MainLogic.STATE_SHOP);
     }
 
-    private void EnterGame()
-    {
-        if (_main.TryGameUserData(out var userData))
-        {
-            EnterState(_main._stateGame, userData, MainLogic.STATE_GAME);
-        }
-    }
 }

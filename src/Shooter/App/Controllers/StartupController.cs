@@ -84,16 +84,7 @@ internal sealed class StartupController
         _main._nativeResolution = AppPlatform.Resolution();
         AppPlatform.SetMasterVolume(_main._playerData.mute ? 0f : 1f);
 
-        var p = _main._playerData;
-        _main._missionType = p.selectedMissionType;
-        _main._campaignNo = p.selectedCampaignNo;
-        _main._missionNo = _main._missionType switch
-        {
-            MissionType.Side => p.selectedSideMissionNo,
-            MissionType.Special => p.selectedSpecialMissionNo,
-            MissionType.Campaign => p.selectedCampaignMissionNo,
-            _ => 0,
-        };
+        _main.Missions.RestoreSelection(_main._playerData);
 
         Log.Info("MainLogic.OnFilesLoaded.MissionData");
         Log.Info("MainLogic.OnFilesLoaded.UI");
@@ -199,6 +190,7 @@ internal sealed class StartupController
         }
 
         ui.Enabled = true;
+        ui.isTutorialActive ??= () => _main.IsTutorialActive();
         ui.InitDelegates(
             true,
             _main.OnCheckRefreshEnergy,

@@ -9,6 +9,24 @@ internal sealed class StoreController
 
     public StoreController(MainLogic main) => _main = main;
 
+    /// <summary>The first purchase of the run is still to be made.</summary>
+    internal bool IsFirstPurchase { get; set; } = true;
+
+    /// <summary>The bonus of the purchase in progress.</summary>
+    internal int BonusPercent { get; private set; }
+
+    /// <summary>Whether the pointer is shown again after a purchase dialog.</summary>
+    internal bool ShowCursorAfterPurchase { get; private set; } = true;
+
+    /// <summary>The weapon type last chosen in the armory (the shop opens on it).</summary>
+    internal WeaponType SelectedWeaponType { get; private set; }
+
+    /// <summary>The upgrade row the shop shows first; none for the overview.</summary>
+    internal WeaponProperty? SelectedProperty { get; set; }
+
+    /// <summary>The shop was opened from mission selection; the back key then returns there.</summary>
+    internal bool CameFromMissionSelect { get; set; }
+
     public bool OnTradePerformanceOffer(int offerIdx, int termIdx)
     {
         Log.Info("MainLogic.OnTradePerformanceOffer: offer " + offerIdx + ", term " + termIdx);
@@ -28,8 +46,8 @@ internal sealed class StoreController
     /// <summary>Store requests of the UI end here: this edition has no store.</summary>
     public void OnBuyIAP(string product, int bonusPercent, bool showCursorAfterPurchase)
     {
-        _main._bonusPercent = bonusPercent;
-        _main._showCursorAfterPurchase = showCursorAfterPurchase;
+        BonusPercent = bonusPercent;
+        ShowCursorAfterPurchase = showCursorAfterPurchase;
     }
 
     public void OnRestorePurchases()
@@ -55,8 +73,8 @@ internal sealed class StoreController
     /// <summary>Opens the shop for a weapon type (from the armory).</summary>
     public void OnSelectWeaponType(WeaponType weaponType)
     {
-        _main._selectedWeaponType = weaponType;
-        _main._selectedProperty = null;
+        SelectedWeaponType = weaponType;
+        SelectedProperty = null;
         _main.ChangeState(MainLogic.STATE_SHOP);
     }
 
@@ -69,20 +87,20 @@ internal sealed class StoreController
     /// <summary>Opens the shop from mission selection with a property to preselect; the back key returns there.</summary>
     public void OnChangeStateShop(WeaponProperty? selectedProperty)
     {
-        _main._selectedProperty = selectedProperty;
-        _main._stateCameFromMissionSelect = true;
+        SelectedProperty = selectedProperty;
+        CameFromMissionSelect = true;
         _main.ChangeState(MainLogic.STATE_SHOP);
     }
 
     /// <summary>Restores pointer and time after a purchase dialog.</summary>
     public void HandleShowCursorAfterPurchase()
     {
-        if (!_main._showCursorAfterPurchase)
+        if (!ShowCursorAfterPurchase)
         {
             Util.SetCursorLockMode(CursorLockMode.Locked);
         }
 
-        if (_main._showCursorAfterPurchase)
+        if (ShowCursorAfterPurchase)
         {
             Input.CursorVisible = true;
         }

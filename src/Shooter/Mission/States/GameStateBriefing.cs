@@ -58,10 +58,10 @@ public partial class GameStateBriefing : FSMState, IPointerDownHandler, IPointer
         };
     }
 
-    /// <summary>userData: [requiredToKill (int)]; a missing or wrong entry counts as 0 required kills.</summary>
+    /// <summary>userData: <see cref="BriefingEntry"/>; a missing or wrong entry counts as 0 required kills.</summary>
     public override void OnEnter(object?[] userData)
     {
-        int requiredToKill = userData.Length > 0 && userData[0] is int r ? r : 0;
+        int requiredToKill = BriefingEntry.From(userData).RequiredToKill;
 
         // The banner would be wanted here; this edition has no advert banner.
         if (uirefs == null)

@@ -17,6 +17,9 @@ public partial class GameStateFailed : FSMState, IPointerDownHandler, IPointerUp
     public OnShowDialogPackage? onShowDialogPackage;
     public UiRefsFailed? uirefs;
     public MissionInfo? missionInfo;
+
+    /// <summary>The mission's start, which a retry plays again (free when the start was).</summary>
+    public MissionStart? start;
     public Configs? configs;
     public Player? player;
     public PlayerData? playerData;
@@ -57,16 +60,10 @@ public partial class GameStateFailed : FSMState, IPointerDownHandler, IPointerUp
         this.missionFailedSound = missionFailedSound;
     }
 
-    /// <summary>userData: [result (<see cref="MissionResult"/>), retries (int)].</summary>
+    /// <summary>userData: <see cref="FailedEntry"/>.</summary>
     public override void OnEnter(object?[] userData)
     {
-        result = userData.Length > 0 ? userData[0] switch
-        {
-            MissionResult r => r,
-            int i => (MissionResult)i,
-            _ => MissionResult.Aborted,
-        } : MissionResult.Aborted;
-        retries = userData.Length > 1 && userData[1] is int n ? n : 0;
+        (result, retries) = FailedEntry.From(userData);
 
         // The banner would be wanted here; this edition has no advert banner.
         killcamT = configs?.missionFailedT ?? 0f;
@@ -94,7 +91,7 @@ public partial class GameStateFailed : FSMState, IPointerDownHandler, IPointerUp
             ShowUi();
         }
 
-        int cost = MissionRetry.EnergyCost(missionInfo);
+        int cost = MissionRetry.EnergyCost(start, missionInfo);
         uirefs?.ShowEnergy(cost, (playerData?.energy ?? 0) >= cost);
     }
 
@@ -177,7 +174,7 @@ public partial class GameStateFailed : FSMState, IPointerDownHandler, IPointerUp
                 MissionRetry.BackToMissionSelect(uirefs, uiRefsGame, onGameEnded);
                 break;
             case FAILED_RETRY_BTN:
-                MissionRetry.Retry(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats, onGameEnded);
+                MissionRetry.Retry(playerData, start, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats, onGameEnded);
                 break;
             default:
                 Log.Warning("GameStateFailed.OnPointerUp: unknown button action '" + name + "'");

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
-using KZ.Shooter.Config;
 using KZ.Shooter.Events;
-using KZ.Shooter.Tutorial;
 
 namespace KZ.Shooter;
 
@@ -19,18 +17,16 @@ public partial class GameStatePlaying : IPointerDownHandler, IPointerUpHandler
     public const string POWERUP_SPOTTER_BTN = "PowerupSpotterBtn";
     public const string POWERUP_BULLETS_BTN = "PowerupBulletsBtn";
 
-    /// <summary>Height above a character's feet of its health bar and of its spotter marker.</summary>
+    /// <summary>Height above a character's feet of its health bar.</summary>
     public static readonly Vector3 HEALTHBAR_OFFSET = new(0f, 2.2f, 0f);
-    public static readonly Vector3 SPOTTER_OFFSET = new(0f, 1.2f, 0f);
 
     private readonly List<Vector2> _barPositions = new();
     private readonly List<float> _barRatios = new();
-    private readonly List<Vector2> _markerPositions = new();
 
-    /// <summary>userData: [tutorialControls (bool)]; a missing or wrong entry means no controls tutorial.</summary>
+    /// <summary>userData: <see cref="PlayingEntry"/>; a missing or wrong entry means no controls tutorial.</summary>
     public override void OnEnter(object?[] userData)
     {
-        bool tutorialControls = userData.Length > 0 && userData[0] is true;
+        bool tutorialControls = PlayingEntry.From(userData).TutorialControls;
 
         // The banner would be hidden here; this edition has no advert banner.
         isRunning = true;
@@ -65,22 +61,12 @@ public partial class GameStatePlaying : IPointerDownHandler, IPointerUpHandler
         }
 
         EventManager.AddEvent(new EventMissionStarted(missionInfo?.campaign ?? 0, missionInfo?.idx ?? 0));
-
-        int finished = playerData != null ? UtilShooter.GetFinishedMissionsTotalCount(playerData.campaignMissions2) : 0;
-        if (finished >= ConfigStatic.POWERUP_SPOTTER_AVAILABLE_AT_MISSION && !IsTutorialFinished(TutorialType.POWERUP_SPOTTER))
-        {
-            EventManager.AddEvent(new EventTutorialPowerupStart(PowerupType.Spotter));
-        }
-
-        if (finished >= ConfigStatic.POWERUP_BULLETS_AVAILABLE_AT_MISSION && !IsTutorialFinished(TutorialType.POWERUP_BULLETS))
-        {
-            EventManager.AddEvent(new EventTutorialPowerupStart(PowerupType.Bullets));
-        }
+        powerups.OnMissionStarted(playerData);
     }
 
     public override void OnUpdate()
     {
-        UpdatePowerupButtons();
+        powerups.Update(uirefs, playerData, onChangePowerup, onShowDialogIapPowerup);
         if (!isRunning)
         {
             return;
@@ -109,10 +95,7 @@ public partial class GameStatePlaying : IPointerDownHandler, IPointerUpHandler
             return;
         }
 
-        if (powerupSpotterActive)
-        {
-            UpdateSpotterMarkers();
-        }
+        powerups.UpdateSpotterMarkers(uirefs, camPlayer, characters);
     }
 
     public override void OnExit()
@@ -179,76 +162,6 @@ public partial class GameStatePlaying : IPointerDownHandler, IPointerUpHandler
     /// <summary>The back key is the mission logic's (it opens the abort dialog).</summary>
     public bool OnHandleBackButtonPressed() => false;
 
-    /// <summary>Whether the tutorial engine runs that tutorial now; none runs without an engine.</summary>
-    public static bool IsTutorialActive(TutorialType type) =>
-        World.Current?.Services.Find<ITutorialQueries>()?.IsTutorialActive(type) ?? false;
-
-    /// <summary>Whether the player has finished that tutorial: the tutorial engine's answer, else the player record's list.</summary>
-    public bool IsTutorialFinished(TutorialType type) =>
-        World.Current?.Services.Find<ITutorialQueries>()?.IsTutorialFinished(type)
-        ?? playerData?.finishedTutorials.Contains(type)
-        ?? false;
-
-    /// <summary>The engine key of a letter of the keyboard layout ('Q' → Q).</summary>
-    public static Key KeyOf(char letter) =>
-        char.ToUpperInvariant(letter) is var c and >= 'A' and <= 'Z' ? Key.A + (c - 'A') : Key.None;
-
-    private void UpdatePowerupButtons()
-    {
-        bool spotterTut = IsTutorialActive(TutorialType.POWERUP_SPOTTER);
-        bool bulletsTut = IsTutorialActive(TutorialType.POWERUP_BULLETS);
-        var hud = uirefs;
-        if (hud != null)
-        {
-            hud.SetPowerupBtnAmountVisible(PowerupType.Spotter, !spotterTut);
-            hud.SetPowerupBtnAmountVisible(PowerupType.Bullets, !bulletsTut);
-        }
-
-        // Paused (the abort dialog) the buttons stand still, unless a powerup tutorial drives them.
-        if (!(Time.TimeScale > 0f || spotterTut || bulletsTut))
-        {
-            return;
-        }
-
-        if (spotterTut || IsTutorialFinished(TutorialType.POWERUP_SPOTTER))
-        {
-            if (Input.GetKeyDown(KeyOf(ConfigStatic.KEYBOARD_POWERUP_SPOTTER)) && !bulletsTut)
-            {
-                ActivatePowerup(PowerupType.Spotter);
-            }
-
-            RefreshPowerupButton(PowerupType.Spotter, powerupSpotterActive, playerData?.powerupSpotters ?? 0);
-        }
-
-        if (bulletsTut || IsTutorialFinished(TutorialType.POWERUP_BULLETS))
-        {
-            if (Input.GetKeyDown(KeyOf(ConfigStatic.KEYBOARD_POWERUP_BULLETS)) && !spotterTut)
-            {
-                ActivatePowerup(PowerupType.Bullets);
-            }
-
-            RefreshPowerupButton(PowerupType.Bullets, powerupBulletsActive, playerData?.powerupBullets ?? 0);
-        }
-    }
-
-    private void RefreshPowerupButton(PowerupType type, bool active, int count)
-    {
-        if (uirefs == null)
-        {
-            return;
-        }
-
-        uirefs.SetPowerupBtnVisible(type, true);
-        if (active)
-        {
-            uirefs.SetPowerupBtnActive(type);
-        }
-        else
-        {
-            uirefs.SetPowerupBtnAmount(type, count);
-        }
-    }
-
     private void UpdateHealthbars()
     {
         _barPositions.Clear();
@@ -272,29 +185,6 @@ public partial class GameStatePlaying : IPointerDownHandler, IPointerUpHandler
         }
 
         uirefs?.ShowHealthbars([.. _barPositions], [.. _barRatios]);
-    }
-
-    private void UpdateSpotterMarkers()
-    {
-        _markerPositions.Clear();
-        if (camPlayer != null)
-        {
-            foreach (var c in characters)
-            {
-                if (!IsOnScreenTarget(c) || !(c.health > 0f))
-                {
-                    continue;
-                }
-
-                var p = camPlayer.WorldToScreenPoint(c.Transform.Position + SPOTTER_OFFSET);
-                if (p.Z > 0f)
-                {
-                    _markerPositions.Add(new Vector2(p.X, p.Y));
-                }
-            }
-        }
-
-        uirefs?.ShowSpotterImgs([.. _markerPositions]);
     }
 
     /// <summary>A target that still exists (buried corpses are destroyed).</summary>

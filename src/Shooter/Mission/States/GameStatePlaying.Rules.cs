@@ -10,13 +10,10 @@ public interface IVehicleMovementFinished
     void OnMovementFinished();
 }
 
-// The mission's rules: objectives, deaths, characters leaving, the clock, the player's path,
-// powerups and the outcome.
+// The mission's rules as the state carries them out: character reports (to the objectives), the
+// corpses, the clock's frame, the player's path, powerups, the bullet camera and the outcome.
 public partial class GameStatePlaying
 {
-    /// <summary>Hit effects already ran for these hits (by the death rules or the bullet camera), so the shot does not repeat them.</summary>
-    private readonly HashSet<HitInfo> _effectsDone = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>The bullet camera started for the deciding kill, if any.</summary>
     public BulletCam? bulletCam;
 
@@ -37,13 +34,9 @@ public partial class GameStatePlaying
             return;
         }
 
-        if (isRunning && character.isTarget && character.objectiveType != ObjectiveType.None)
+        if (objectives.OnCharacterLeft(character))
         {
-            absents++;
-            if (targetAmount - absents < scoreRequired)
-            {
-                OnMissionStateChanged(MissionResult.TargetsLeft, false);
-            }
+            OnMissionStateChanged(MissionResult.TargetsLeft, false);
         }
 
         // Gone either way: nothing may refer to it any more.
@@ -51,13 +44,7 @@ public partial class GameStatePlaying
     }
 
     /// <summary>An armed character was alerted: a clock that waits for danger starts.</summary>
-    public void OnTargetAlerted(CharacterLogic character)
-    {
-        if (!isTicking && timeStartsWithTarget && timeInit > 0)
-        {
-            isTicking = true;
-        }
-    }
+    public void OnTargetAlerted(CharacterLogic character) => clock.OnTargetAlerted();
 
     /// <summary>A character's health reached 0: the corpse limit, then what the death means for the mission.</summary>
     public void OnCharacterDied(HitInfo hitInfo)
@@ -70,51 +57,39 @@ public partial class GameStatePlaying
         }
 
         LimitCorpses(c.Transform);
-        if (!c.isTarget)
+        switch (objectives.JudgeDeath(c, out var result))
         {
-            if (isRunning)
-            {
+            case DeathMeaning.Fails:
                 isRunning = false;
                 c.OnDie();
-                OnMissionStateChanged(MissionResult.CivilianKilled, false);
-            }
-            else
-            {
+                OnMissionStateChanged(result, false);
+                return;
+            case DeathMeaning.Wins when shot.IsCurrentShotHit(hitInfo):
+                OnMissionStateChanged(MissionResult.Success, true);
+                uirefs?.ShowHealthbars(null, null);
+                if (audioSource != null)
+                {
+                    audioSource.Pitch = 0.5f;
+                }
+
+                StartBulletCam(hitInfo);
+                return;
+            case DeathMeaning.Wins:
+                // A blast or a damage trigger decided it, not a bullet: there is no flight to replay.
+                OnMissionStateChanged(MissionResult.Success, false);
                 c.OnDie();
-            }
-
-            return;
+                shot.MarkEffectsDone(hitInfo);
+                onMkHitEffects?.Invoke(hitInfo, true, true);
+                return;
+            case DeathMeaning.Counted:
+                c.OnDie();
+                shot.MarkEffectsDone(hitInfo);
+                onMkHitEffects?.Invoke(hitInfo, true, true);
+                return;
+            default:
+                c.OnDie();
+                return;
         }
-
-        if (c.objectiveType != ObjectiveType.Kill)
-        {
-            c.OnDie();
-            if (isRunning)
-            {
-                OnMissionStateChanged(MissionResult.TargetKilled, false);
-            }
-
-            return;
-        }
-
-        bool wasRunning = isRunning;
-        CountObjective(c, byHit: false, decide: false);
-        if (wasRunning && score >= scoreRequired)
-        {
-            OnMissionStateChanged(MissionResult.Success, true);
-            uirefs?.ShowHealthbars(null, null);
-            if (audioSource != null)
-            {
-                audioSource.Pitch = 0.5f;
-            }
-
-            StartBulletCam(hitInfo);
-            return;
-        }
-
-        c.OnDie();
-        _effectsDone.Add(hitInfo);
-        onMkHitEffects?.Invoke(hitInfo, true, true);
     }
 
     /// <summary>
@@ -123,15 +98,8 @@ public partial class GameStatePlaying
     /// </summary>
     public void TickClock(float dt)
     {
-        if (!isRunning || !isTicking || !(timeLeft > 0f))
+        if (isRunning && clock.Tick(dt))
         {
-            return;
-        }
-
-        timeLeft -= dt;
-        if (timeLeft <= 0f)
-        {
-            timeLeft = 0f;
             OnMissionStateChanged(MissionResult.Timeout, false);
         }
     }
@@ -166,56 +134,10 @@ public partial class GameStatePlaying
     }
 
     /// <summary>Uses one powerup for the rest of the mission, or offers to buy one when the player has none.</summary>
-    public void ActivatePowerup(PowerupType powerupType)
-    {
-        bool active = powerupType == PowerupType.Spotter ? powerupSpotterActive : powerupBulletsActive;
-        if (active || playerData == null)
-        {
-            return;
-        }
-
-        int count = powerupType == PowerupType.Spotter ? playerData.powerupSpotters : playerData.powerupBullets;
-        if (count < 1)
-        {
-            onShowDialogIapPowerup?.Invoke(powerupType, 3, playerData);
-            return;
-        }
-
-        EventManager.AddEvent(new EventPowerupActivated(powerupType, onChangePowerup));
-        onChangePowerup?.Invoke(powerupType, -1);
-        if (powerupType == PowerupType.Spotter)
-        {
-            powerupSpotterActive = true;
-        }
-        else
-        {
-            powerupBulletsActive = true;
-        }
-    }
+    public void ActivatePowerup(PowerupType powerupType) => powerups.Activate(powerupType, playerData, onChangePowerup, onShowDialogIapPowerup);
 
     /// <summary>A hit meets a living target's objective: its body part is the objective (any arm for Arm). Kill and None never are.</summary>
-    public static bool MeetsObjective(ObjectiveType bodypart, ObjectiveType objective) =>
-        objective is not (ObjectiveType.None or ObjectiveType.Kill)
-        && (bodypart == objective || (objective == ObjectiveType.Arm && bodypart is ObjectiveType.ArmLeft or ObjectiveType.ArmRight));
-
-    /// <summary>
-    /// Counts one objective: the targets-left display follows; an objective met by a hit is closed on the
-    /// character; with <paramref name="decide"/> the last one needed wins the mission (without the bullet camera).
-    /// </summary>
-    private void CountObjective(CharacterLogic c, bool byHit, bool decide = true)
-    {
-        score++;
-        uirefs?.OnShowTargetsLeft(score, scoreRequired);
-        if (byHit)
-        {
-            c.objectiveType = ObjectiveType.None;
-        }
-
-        if (decide && isRunning && score >= scoreRequired)
-        {
-            OnMissionStateChanged(MissionResult.Success, false);
-        }
-    }
+    public static bool MeetsObjective(ObjectiveType bodypart, ObjectiveType objective) => ObjectiveRule.Meets(bodypart, objective);
 
     /// <summary>
     /// Keeps the number of bodies in the scene at the configured limit: of the oldest third, the one
@@ -276,13 +198,14 @@ public partial class GameStatePlaying
     }
 
     /// <summary>
-    /// The deciding kill is replayed: the bullet camera flies from the last shot's muzzle to its hit and
+    /// The deciding kill is replayed: the bullet camera flies from the muzzle of the shot that made it to
+    /// the hit that killed (not the ray's nearest hit, which may be a hat or another body in front) and
     /// lets the target die there. Without a usable camera the target dies now, so the mission still ends.
     /// </summary>
     private void StartBulletCam(HitInfo hitInfo)
     {
         var c = hitInfo.character;
-        _effectsDone.Add(hitInfo);
+        shot.MarkEffectsDone(hitInfo);
         BulletCam? cam = null;
         if (bulletCamTemplate != null && World.Current is { } world)
         {
@@ -308,6 +231,6 @@ public partial class GameStatePlaying
 
         bulletCam = cam;
         cam.InitDelegates(onMkHitEffects);
-        cam.Init(bulletCamLastFirePos, bulletCamLastHitPos, player?.Transform, hitInfo, configs?.bulletCamConfigs, playerData?.quality);
+        cam.Init(bulletCamLastFirePos, hitInfo.pos, player?.Transform, hitInfo, configs?.bulletCamConfigs, playerData?.quality);
     }
 }

@@ -5,30 +5,65 @@ using KZ.Shooter.Config;
 namespace KZ.Shooter;
 
 /// <summary>
-/// The running mission: the rule state (objectives, deaths, leaving, the clock, powerups, the outcome),
-/// the shot resolution and the in-mission display. Split by concern over several files.
+/// The running mission. The rules live in plain objects that it wires and shows: the objectives and
+/// score (<see cref="MissionObjectives"/>), the clock (<see cref="MissionClock"/>) and the shot
+/// (<see cref="ShotResolution"/>); the state keeps the characters, the corpses, the powerups and the
+/// in-mission display, and carries out the outcome. Split by concern over several files.
 /// </summary>
 public partial class GameStatePlaying : FSMState, IPointerDownHandler, IPointerUpHandler
 {
-    public int targetAmount;
-    public int scoreRequired;
-    public int timeInit;
-    public bool timeStartsWithTarget;
-    public float timeLeft;
-    public int score;
-    public int absents;
-    public int headshots;
-    public bool isRunning;
-    public bool isTicking;
+    /// <summary>The objectives and score, the outcome's rules.</summary>
+    public readonly MissionObjectives objectives = new();
+
+    /// <summary>The mission clock.</summary>
+    public readonly MissionClock clock = new();
+
+    /// <summary>The shot resolution of the player's rifle.</summary>
+    public readonly ShotResolution shot;
+
+    public GameStatePlaying()
+    {
+        shot = new ShotResolution(objectives);
+        objectives.onScoreChanged = (met, needed) => uirefs?.OnShowTargetsLeft(met, needed);
+        objectives.onWonByHit = () => OnMissionStateChanged(MissionResult.Success, false);
+        shot.onMkHitEffects = (hit, dead, sound) => onMkHitEffects?.Invoke(hit, dead, sound);
+        shot.onTargetSurvived = () => uirefs?.OnShowTargetSurvivedWarning();
+        shot.onHeadshot = () => uirefs?.OnShowHeadshot();
+        shot.onImpact = ImpactOnLevel;
+    }
+
+    public int targetAmount { get => objectives.targetAmount; set => objectives.targetAmount = value; }
+    public int scoreRequired { get => objectives.scoreRequired; set => objectives.scoreRequired = value; }
+    public int score { get => objectives.score; set => objectives.score = value; }
+    public int absents { get => objectives.absents; set => objectives.absents = value; }
+    public int headshots { get => objectives.headshots; set => objectives.headshots = value; }
+    public bool isRunning { get => objectives.isRunning; set => objectives.isRunning = value; }
+    public int timeInit { get => clock.timeInit; set => clock.timeInit = value; }
+    public bool timeStartsWithTarget { get => clock.timeStartsWithTarget; set => clock.timeStartsWithTarget = value; }
+    public float timeLeft { get => clock.timeLeft; set => clock.timeLeft = value; }
+    public bool isTicking { get => clock.isTicking; set => clock.isTicking = value; }
+    public Vector3 bulletCamLastFirePos { get => shot.lastFirePos; set => shot.lastFirePos = value; }
+    public Vector3 bulletCamLastHitPos { get => shot.lastHitPos; set => shot.lastHitPos = value; }
+    public Vector3 bulletCamLastCharHitPos { get => shot.lastCharHitPos; set => shot.lastCharHitPos = value; }
+    public Vector3 bulletCamLastHitNormal { get => shot.lastHitNormal; set => shot.lastHitNormal = value; }
     public bool isKillRequired;
-    public Vector3 bulletCamLastFirePos;
-    public Vector3 bulletCamLastHitPos;
-    public Vector3 bulletCamLastCharHitPos;
-    public Vector3 bulletCamLastHitNormal;
     public readonly List<CharacterLogic> characters = new();
     public readonly List<Transform> corpses = new();
-    public bool powerupSpotterActive;
-    public bool powerupBulletsActive;
+    /// <summary>The spotter and the special bullets of this mission.</summary>
+    public readonly MissionPowerups powerups = new();
+
+    public bool powerupSpotterActive
+    {
+        get => powerups.SpotterActive;
+        set => powerups.SpotterActive = value;
+    }
+
+    public bool powerupBulletsActive
+    {
+        get => powerups.BulletsActive;
+        set => powerups.BulletsActive = value;
+    }
+
     public Camera? camPlayer;
 
     public AudioSource? audioSource;
@@ -78,17 +113,12 @@ public partial class GameStatePlaying : FSMState, IPointerDownHandler, IPointerU
         this.player = player;
         this.playerData = playerData;
         this.targetTextures = targetTextures ?? [];
-        this.scoreRequired = scoreRequired;
-        this.targetAmount = targetAmount;
         this.isKillRequired = isKillRequired;
         this.impactTemplate = impactTemplate;
         this.bulletCamTemplate = bulletCamTemplate;
-        timeStartsWithTarget = timeStartsWhenTargetInDanger;
-        timeInit = time;
-        timeLeft = time;
-        score = 0;
-        absents = 0;
-        headshots = 0;
+        objectives.Init(scoreRequired, targetAmount);
+        clock.Init(time, timeStartsWhenTargetInDanger);
+        shot.damage = configs?.damage;
 
         int weaponCount = weapons?.Count ?? 0;
         if (weaponCount != (weaponModelRequests?.Count ?? 0) || weaponCount != (weaponSoundRequests?.Count ?? 0))
@@ -115,7 +145,6 @@ public partial class GameStatePlaying : FSMState, IPointerDownHandler, IPointerU
             playerMovement?.InitDelegates(OnMovementFinished);
         }
 
-        isTicking = !timeStartsWithTarget && timeInit > 0;
         if (uirefs != null)
         {
             uirefs.SetIsKillRequired(isKillRequired);

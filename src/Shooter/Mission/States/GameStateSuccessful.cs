@@ -24,6 +24,9 @@ public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPoint
     public UiRefsSuccessful? uirefs;
     public Configs? configs;
     public MissionInfo? missionInfo;
+
+    /// <summary>The mission's start, which a retry plays again (free when the start was).</summary>
+    public MissionStart? start;
     public UiRefsGame? uiRefsGame;
 
     /// <summary>The medal earned, 1 to 3.</summary>
@@ -67,19 +70,11 @@ public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPoint
         ? 0
         : UtilShooter.GetMissionCoinReward(missionInfo.campaign, missionInfo.idx, difficulty, configs.missionRewards);
 
-    /// <summary>userData: [rewardMission (int), rewardHeadshots (int), useBulletCam (bool), rewardType (<see cref="ResourceType"/>), medal (int)].</summary>
+    /// <summary>userData: <see cref="SuccessfulEntry"/>.</summary>
     public override void OnEnter(object?[] userData)
     {
-        int reward = IntAt(userData, 0);
-        int rewardHeadshots = IntAt(userData, 1);
-        bool useBulletCam = userData.Length > 2 && userData[2] is true;
-        var rewardType = userData.Length > 3 ? userData[3] switch
-        {
-            ResourceType t => t,
-            int i => (ResourceType)i,
-            _ => ResourceType.Cash,
-        } : ResourceType.Cash;
-        difficulty = IntAt(userData, 4);
+        var (reward, rewardHeadshots, useBulletCam, rewardType, medal) = SuccessfulEntry.From(userData);
+        difficulty = medal;
         _uiShown = false;
 
         // The banner would be shown here; this edition has no advert banner.
@@ -179,7 +174,7 @@ public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPoint
                 MissionRetry.BackToMissionSelect(uirefs, uiRefsGame, onGameEnded);
                 break;
             case TO_RETRY_MISSION_BTN:
-                MissionRetry.Retry(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats, onGameEnded);
+                MissionRetry.Retry(playerData, start, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats, onGameEnded);
                 break;
             case TO_EARN_DOUBLE_COINS_BTN:
                 RequestExtraCoinsVideo();
@@ -227,6 +222,4 @@ public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPoint
         _subscribedTo = null;
         subscribedRewardedVideo = false;
     }
-
-    private static int IntAt(object?[] userData, int i) => userData.Length > i && userData[i] is int v ? v : 0;
 }

@@ -10,16 +10,19 @@ internal static class MissionRetry
 {
     public const string REASON = "mission retry";
 
-    /// <summary>The energy a retry costs; a negative price (the catalogue's "no cost") is free.</summary>
-    public static int EnergyCost(MissionInfo? missionInfo) => Math.Max(missionInfo?.costEnergy ?? 0, 0);
+    /// <summary>
+    /// The energy a retry costs: the start's (nothing when the start was free); without a start the
+    /// mission's, where a negative price (the catalogue's "no cost") is free.
+    /// </summary>
+    public static int EnergyCost(MissionStart? start, MissionInfo? missionInfo) => start?.RetryEnergyCost ?? Math.Max(missionInfo?.costEnergy ?? 0, 0);
 
     /// <summary>
     /// Pays the retry and returns true; with too little energy opens the not-enough-energy dialog
     /// (its confirm opens the energy purchase) and returns false.
     /// </summary>
-    public static bool TryPay(PlayerData? playerData, MissionInfo? missionInfo, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnChangeStats? onChangeStats)
+    public static bool TryPay(PlayerData? playerData, MissionStart? start, MissionInfo? missionInfo, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnChangeStats? onChangeStats)
     {
-        int cost = EnergyCost(missionInfo);
+        int cost = EnergyCost(start, missionInfo);
         if ((playerData?.energy ?? 0) < cost)
         {
             onShowDialog?.Invoke(
@@ -29,7 +32,12 @@ internal static class MissionRetry
             return false;
         }
 
-        onChangeStats?.Invoke(-cost, 0, 0, true, REASON, true);
+        // A free start's retries are free: nothing to book.
+        if (start?.Charged != false)
+        {
+            onChangeStats?.Invoke(-cost, 0, 0, true, REASON, true);
+        }
+
         return true;
     }
 
@@ -50,9 +58,9 @@ internal static class MissionRetry
     }
 
     /// <summary>Pays the retry (<see cref="TryPay"/>) and, when paid, leaves the mission to play it again.</summary>
-    public static void Retry(PlayerData? playerData, MissionInfo? missionInfo, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnChangeStats? onChangeStats, Action<bool>? onGameEnded)
+    public static void Retry(PlayerData? playerData, MissionStart? start, MissionInfo? missionInfo, OnShowDialog? onShowDialog, OnShowMoreEnergy? onShowMoreEnergy, OnChangeStats? onChangeStats, Action<bool>? onGameEnded)
     {
-        if (TryPay(playerData, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats))
+        if (TryPay(playerData, start, missionInfo, onShowDialog, onShowMoreEnergy, onChangeStats))
         {
             onGameEnded?.Invoke(true);
         }

@@ -127,7 +127,7 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     private bool _timeColorKnown;
 
     /// <summary>True on desktops: the hotkeys are shown and the controls tutorial explains the mouse.</summary>
-    public bool IsDesktop => isDesktop?.Invoke() ?? (Util.IsDesktop() || Input.MousePresent);
+    public bool IsDesktop => isDesktop?.Invoke() ?? Util.IsDesktop();
 
     /// <summary>Hides what only shows on demand; the hotkeys show on desktops only.</summary>
     public void Init()

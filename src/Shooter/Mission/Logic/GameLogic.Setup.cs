@@ -1,6 +1,7 @@
 using Engine;
 using KZ.Shooter.Config;
 using KZ.Shooter.Level;
+using KZ.Shooter.Tutorial;
 
 namespace KZ.Shooter;
 
@@ -130,21 +131,26 @@ public partial class GameLogic
         this.onShowDialogIapPowerup = onShowDialogIapPowerup;
     }
 
-    /// <summary>The mission's set-up; ends in the briefing.</summary>
-    public void Init(AudioSource? audioSourceHud, Configs? configs, PlayerData? playerData, MissionInfo? missionInfo, int difficulty, Player? player, int retries)
+    /// <summary>The mission's set-up with the weapon given to <see cref="InitDelegates"/>; ends in the briefing.</summary>
+    public void Init(AudioSource? audioSourceHud, Configs? configs, PlayerData? playerData, MissionInfo? missionInfo, int difficulty, Player? player, int retries) =>
+        Init(audioSourceHud, configs, playerData, missionInfo == null ? null : MissionStart.Of(missionInfo, weapon, difficulty), player, retries);
+
+    /// <summary>The mission's set-up from its start (mission, weapon, difficulty); ends in the briefing.</summary>
+    public void Init(AudioSource? audioSourceHud, Configs? configs, PlayerData? playerData, MissionStart? start, Player? player, int retries)
     {
-        // 1. A difficulty outside easy..hard is read as the nearest one.
-        this.difficulty = Math.Clamp(difficulty, 0, 2);
+        // 1. The start reads a difficulty outside easy..hard as the nearest one.
+        this.start = start;
+        weapon = start?.Weapon ?? weapon;
         this.audioSourceHud = audioSourceHud;
         this.configs = configs ?? new Configs();
         this.playerData = playerData;
-        this.missionInfo = missionInfo;
+        this.missionInfo = start?.Mission;
         this.player = player;
         this.retries = retries;
         CollectLevel();
 
         // 2.
-        (int scoreRequired, int time) = this.difficulty switch
+        (int scoreRequired, int time) = difficulty switch
         {
             2 => (scoreHard, timeHard),
             1 => (scoreMedium, timeMedium),
@@ -247,7 +253,9 @@ public partial class GameLogic
         AddState(statePlaying);
         AddState(stateFailed);
         AddState(stateSuccessful);
-        GoToState(stateBriefing, scoreRequired);
+        stateFailed.start = start;
+        stateSuccessful.start = start;
+        GoToState(stateBriefing, new BriefingEntry(scoreRequired).ToUserData());
     }
 
     /// <summary>The briefing's start button: the player's camera takes over, the spawners and paths start, play begins.</summary>
@@ -275,16 +283,38 @@ public partial class GameLogic
         }
 
         // Crowd spawners, object streams and event runners come with the level scripting: none yet.
-        foreach (var m in world.FindObjectsOfType<Movement>())
+        // Switched-off objects too: a path movement switched on during the mission moves.
+        foreach (var m in world.FindObjectsOfType<Movement>(includeInactive: true))
         {
             m.OnGameStarted();
         }
 
-        bool tutorialControls = missionInfo != null && missionInfo.type == "Campaign" && missionInfo.campaign == 0 && missionInfo.idx == 0 && difficulty == 0;
+        bool tutorialControls = ShowsControlsCard();
         if (statePlaying != null)
         {
-            GoToState(statePlaying, tutorialControls);
+            GoToState(statePlaying, new PlayingEntry(tutorialControls).ToUserData());
         }
+    }
+
+    /// <summary>
+    /// The controls card comes up in the first mission on easy, once per player: it is recorded as
+    /// finished in the player's list the moment it shows (as the tutorials are).
+    /// </summary>
+    public bool ShowsControlsCard()
+    {
+        bool firstMission = missionInfo != null && missionInfo.type == "Campaign" && missionInfo.campaign == 0 && missionInfo.idx == 0 && difficulty == 0;
+        var finished = playerData?.finishedTutorials;
+        if (!firstMission || TutorialStandIn.For(World, finished).IsTutorialFinished(TutorialType.CONTROLS))
+        {
+            return false;
+        }
+
+        if (finished != null && !finished.Contains(TutorialType.CONTROLS))
+        {
+            finished.Add(TutorialType.CONTROLS);
+        }
+
+        return true;
     }
 
     /// <summary>Whether this failure offers the package: on every n-th failure in a row (never for n of 0 or less).</summary>

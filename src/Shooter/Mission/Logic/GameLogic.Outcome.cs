@@ -41,6 +41,9 @@ public partial class GameLogic
     /// <summary>The abort dialog is open (between opening and its confirm or cancel).</summary>
     public bool isAbortDialogOpen;
 
+    /// <summary>The rifle's controls and the cursor when the abort dialog was opened; a cancel puts them back.</summary>
+    private (bool Controls, CursorLockMode CursorLock, bool CursorVisible) _beforeAbort = (true, CursorLockMode.Locked, true);
+
     /// <summary>The outcome of the playing state: books it with the controller and shows the end screen.</summary>
     public void OnMissionStateChanged(MissionResult result, float time, int headshots, bool useBulletCam)
     {
@@ -59,11 +62,11 @@ public partial class GameLogic
         onMissionEnded?.Invoke(result == MissionResult.Success, headshots, out rewardMission, out rewardHeadshots, out rewardType);
         if (result != MissionResult.Success)
         {
-            GoToState(stateFailed, result, retries);
+            GoToState(stateFailed, new FailedEntry(result, retries).ToUserData());
         }
         else
         {
-            GoToState(stateSuccessful, rewardMission, rewardHeadshots, useBulletCam, rewardType, difficulty + 1);
+            GoToState(stateSuccessful, new SuccessfulEntry(rewardMission, rewardHeadshots, useBulletCam, rewardType, difficulty + 1).ToUserData());
         }
     }
 
@@ -108,6 +111,7 @@ public partial class GameLogic
         timeScaleOld = Time.TimeScale;
         Log.Info("OnShowDialogAbortMission timeScaleOld=" + timeScaleOld);
         isAbortDialogOpen = true;
+        _beforeAbort = (player?.hasControlsEnabled ?? false, Input.CursorLockState, Input.CursorVisible);
         onShowDialog(
             Util.Localize("Dialog_MissionAbort_Title"),
             Util.Localize("Dialog_MissionAbort_Text"),
@@ -129,19 +133,22 @@ public partial class GameLogic
         }
     }
 
+    /// <summary>
+    /// The mission goes on as it was before the dialog: the rifle's controls and the cursor come back as
+    /// they were (in the briefing, and while the controls card waits, the rifle stays off and the cursor
+    /// free, so the card's own click does not fire).
+    /// </summary>
     public void OnShowDialogAbortMissionCancelled()
     {
         isAbortDialogOpen = false;
-        if (CurrentState == statePlaying && statePlaying != null)
+        var (controls, cursorLock, cursorVisible) = _beforeAbort;
+        if (player != null && CurrentState == statePlaying && statePlaying != null)
         {
-            Util.SetCursorLockMode(CursorLockMode.Locked);
-
-            // In the briefing the rifle is not in use yet; its controls come with play.
-            if (player != null)
-            {
-                player.hasControlsEnabled = true;
-            }
+            player.hasControlsEnabled = controls;
         }
+
+        Util.SetCursorLockMode(cursorLock);
+        Input.CursorVisible = cursorVisible;
 
         Time.TimeScale = timeScaleOld;
         Log.Info("OnShowDialogAbortMission.Cancel timeScaleOld=" + timeScaleOld);
@@ -291,14 +298,7 @@ public partial class GameLogic
             return;
         }
 
-        if (playing.timeLeft > 0f)
-        {
-            playing.timeLeft = e.timeLeft;
-        }
-        else
-        {
-            playing.isTicking = false;
-        }
+        playing.clock.SetTimeLeft(e.timeLeft);
     }
 
     /// <summary>Blood, ragdoll and the hit sound of one hit.</summary>

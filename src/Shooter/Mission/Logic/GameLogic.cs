@@ -78,7 +78,13 @@ public partial class GameLogic : FSMSystem
     public GameStateSuccessful? stateSuccessful;
 
     public AudioSource? audioSourceHud;
-    public int difficulty;
+
+    /// <summary>The mission's start: the mission, the weapon, the difficulty and whether a retry costs; set up by <c>Init</c>.</summary>
+    public MissionStart? start;
+
+    /// <summary>0 easy, 1 medium, 2 hard: the start's.</summary>
+    public int difficulty => start?.Difficulty ?? 0;
+
     public PlayerData? playerData;
     public MissionInfo? missionInfo;
     public Player? player;

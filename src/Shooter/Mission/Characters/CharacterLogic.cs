@@ -281,7 +281,7 @@ public sealed partial class CharacterLogic : Behaviour
 
             SetInt(_pHitDirection, hitDirection);
             SetTrigger(_pHit);
-            bool objectiveHit = objectiveType != ObjectiveType.None && objectiveType == hitInfo.bodypart;
+            bool objectiveHit = ObjectiveRule.Meets(hitInfo.bodypart, objectiveType);
             if (movement != null && movement.CurrentSpeed > 0f)
             {
                 movement.OnChangeSpeed(0f, configs.hitLerpTime, false, objectiveHit ? 0f : configs.hitDuration, true);

@@ -87,14 +87,11 @@ public sealed class Movement : Behaviour, ICharacterMovement
 
     public void InitDelegates(OnMovementFinished? onMovementFinished) => this.onMovementFinished = onMovementFinished;
 
-    /// <summary>The mission has started; only an enabled movement takes note.</summary>
-    public void OnGameStarted()
-    {
-        if (Enabled)
-        {
-            gameStarted = true;
-        }
-    }
+    /// <summary>
+    /// The mission has started. A movement switched off now takes note too: switched on later (a level
+    /// event, an object brought into the scene) it moves, while switched off it stands still.
+    /// </summary>
+    public void OnGameStarted() => gameStarted = true;
 
     public void ToggleDir() => dir = dir > 0 ? -1 : 1;
 

@@ -24,6 +24,9 @@ public partial class BulletCam : Behaviour
     public Camera? camBullet;
     public OnMkHitEffects? onMkHitEffects;
     public Vector3 posInit;
+
+    /// <summary>Where the bullet goes: the deciding hit.</summary>
+    public Vector3 posDest;
     public HitInfo? hitInfo;
 
     /// <summary>The move of the chain running now (each move starts the next when it ends); null before and after.</summary>
@@ -63,6 +66,7 @@ public partial class BulletCam : Behaviour
         }
 
         posInit = muzzlePos;
+        this.posDest = posDest;
         this.hitInfo = hitInfo;
         if (hitInfo?.character is { IsDestroyed: false } target)
         {

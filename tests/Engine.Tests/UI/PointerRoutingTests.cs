@@ -36,6 +36,16 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_and_release_between_two_frames_is_still_one_click()
+    {
+        using var ui = new UiFixture(1280, 720);
+        var (_, calls) = WiredButton(ui, "MoreCashBtn", new Vector2(300, 0));
+        ui.Backend.QuickClickAt(ui.Screen(new Vector2(1260, 540)));
+        ui.Test.Frames(3);
+        Assert.Equal(["down:MoreCashBtn", "up:MoreCashBtn:MoreCashBtn", "click:MoreCashBtn", "onClick"], calls);
+    }
+
+    [Fact]
     public void Release_elsewhere_sends_up_to_the_pressed_object_but_no_click()
     {
         using var ui = new UiFixture(1280, 720);

@@ -51,6 +51,18 @@ public sealed class MissionStatesTests : IDisposable
         Assert.False(_bed.Briefing.isShown);
     }
 
+    [Theory]
+    [InlineData(new[] { "A", "B" }, 1, "Find one of the two couriers")] // the photos show one unknown target
+    [InlineData(new[] { "A", "B" }, 2, "Find the courier")]
+    [InlineData(new[] { "A", "A" }, 1, "Find the courier")] // one face on file
+    [InlineData(new[] { "A", "B", "C" }, 2, "Find the courier")] // no text of its own for two: the usual one
+    public void The_briefings_text_goes_with_what_its_photos_show(string[] targets, int required, string text)
+    {
+        _bed.NewBriefing(targets: targets).OnEnter([required]);
+
+        Assert.Equal(text, _bed.Briefing.descLbl!.Text);
+    }
+
     [Fact]
     public void Without_a_tutorial_engine_a_new_player_has_both_powerups_on_their_keys_and_buttons()
     {

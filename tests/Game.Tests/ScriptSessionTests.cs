@@ -3,7 +3,6 @@ using FenwyckGame.Script;
 namespace FenwyckGame.Tests;
 
 /// <summary>The play-script options and whole headless runs of the game driven by a script.</summary>
-[Collection("Serial")]
 public sealed class ScriptSessionTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-script-tests-" + Guid.NewGuid().ToString("N"));

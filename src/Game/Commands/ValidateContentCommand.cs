@@ -16,10 +16,10 @@ public static class ValidateContentCommand
             Resources.LoadText("configs-new"),
             Resources.LoadText("weapons-new"),
             Resources.LoadText("missions-new"));
-        Console.Out.WriteLine(report.Summary);
+        GameConsole.Out.WriteLine(report.Summary);
         foreach (var p in report.Problems)
         {
-            Console.Out.WriteLine(p.ToString());
+            GameConsole.Out.WriteLine(p.ToString());
         }
 
         return report.IsValid ? 0 : 1;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.Input;
 
-[Collection("Serial")]
 public sealed class InputSystemTests
 {
     private static (TestWorld T, ScriptedInputBackend B) Make()

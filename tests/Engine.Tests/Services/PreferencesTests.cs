@@ -1,6 +1,5 @@
 namespace Engine.Tests.Services;
 
-[Collection("Serial")]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-prefs-" + Guid.NewGuid().ToString("N"));

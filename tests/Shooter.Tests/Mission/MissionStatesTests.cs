@@ -9,7 +9,6 @@ using KZ.Shooter.Tutorial;
 namespace Shooter.Tests.Mission;
 
 /// <summary>The briefing and the playing state's display side, driven state by state on real views.</summary>
-[Collection("Serial")]
 public sealed class MissionStatesTests : IDisposable
 {
     private readonly MissionStatesBed _bed = new();

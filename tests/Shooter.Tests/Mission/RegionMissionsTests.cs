@@ -7,7 +7,6 @@ using KZ.Shooter.Config;
 namespace Shooter.Tests.Mission;
 
 /// <summary>The five missions of region 0 as the generator lays them out, checked against the town they play in.</summary>
-[Collection("Serial")]
 public sealed class RegionMissionsTests
 {
     private static readonly Vector3 Eye = new(MissionDocuments.Eye.X, MissionDocuments.Eye.Y, MissionDocuments.Eye.Z);

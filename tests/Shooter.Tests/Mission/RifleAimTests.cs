@@ -4,7 +4,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class RifleAimTests
 {
     private static readonly FloatRange Vel = new(40f, 110f);

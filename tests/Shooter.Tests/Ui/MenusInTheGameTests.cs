@@ -5,7 +5,6 @@ using KZ.Shooter.Global;
 namespace Shooter.Tests.Ui;
 
 /// <summary>The menus in the game's own scenes, from the start to the main menu, driven by real clicks.</summary>
-[Collection("Serial")]
 public sealed class MenusInTheGameTests : IDisposable
 {
     private readonly GameStartWorld _start = new();

@@ -4,7 +4,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.Views;
 
-[Collection("Serial")]
 public sealed class HudViewTests : IDisposable
 {
     private readonly MissionViewBed _bed = new();

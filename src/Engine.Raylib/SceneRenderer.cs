@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Raylib_cs.Mesh _quad;
     private readonly Engine.Material _shadowMaterial = new() { Unlit = true, FlatShading = false };
     private readonly RenderTargets _targets = new();
+    private readonly OverlayLayer _layer = new();
     private readonly StaticBatchMeshes _batches;
     private Raylib_cs.Material _material;
 
@@ -83,6 +84,7 @@ public sealed class SceneRenderer : IDisposable
         Culled = 0;
         QueueTicks = 0;
         _pending = 0;
+        FadedLayers = 0;
         _batches.BeginFrame();
         _queues.ForgetDestroyedCameras();
 
@@ -120,9 +122,52 @@ public sealed class SceneRenderer : IDisposable
         bool first = true;
         foreach (var cam in _cameras)
         {
-            DrawOne(world, cam, width, height, first);
+            bool overlay = !first && cam.ClearFlags == CameraClearFlags.DepthOnly;
+            if (overlay && cam.Opacity < 0.999f)
+            {
+                if (cam.Opacity > 0.001f)
+                {
+                    DrawFaded(world, cam, width, height);
+                }
+            }
+            else
+            {
+                DrawOne(world, cam, width, height, first);
+            }
+
             first = false;
         }
+    }
+
+    /// <summary>Fading overlays drawn into a picture of their own in the last frame (0 when none faded).</summary>
+    public int FadedLayers { get; private set; }
+
+    /// <summary>
+    /// An overlay camera that fades: its picture is drawn whole into a layer of the target's size
+    /// (cleared to nothing), then laid over the target with the camera's opacity. Its surfaces hide
+    /// each other inside the layer, so a fading rifle never shows its inner parts through itself.
+    /// </summary>
+    private void DrawFaded(World world, Camera cam, int width, int height)
+    {
+        uint outer = Rlgl.GetActiveFramebuffer();
+        var layer = _layer.Get(width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(layer.Id);
+        Rlgl.Viewport(0, 0, width, height);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        DrawOne(world, cam, width, height, first: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(outer);
+        Rlgl.Viewport(0, 0, width, height);
+
+        // Laid over in the target's pixels, ignoring depth: the overlay is on top of everything below it.
+        Rlgl.DisableDepthTest();
+        var src = new Rectangle(0, 0, width, -height);
+        var tint = new Raylib_cs.Color(255, 255, 255, (int)MathF.Round(cam.Opacity * 255f));
+        Raylib.DrawTexturePro(layer.Texture, src, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        FadedLayers++;
     }
 
     /// <summary>The GPU texture a camera's picture is in, for the UI (null before its camera has drawn).</summary>
@@ -195,6 +240,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _targets.Dispose();
+        _layer.Dispose();
         _batches.Dispose();
         Raylib.UnloadTexture(_shadowTexture);
         _textures.Dispose();

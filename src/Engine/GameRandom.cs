@@ -17,7 +17,8 @@ public sealed class GameRandom
         InitState(seed);
     }
 
-    private static GameRandom _withoutWorld = new(DefaultSeed);
+    // Without a world: this flow of work's own (each test or run beside it has its own).
+    private static readonly FlowDefault<GameRandom> WithoutWorld = new(static () => new GameRandom(DefaultSeed));
 
     /// <summary>The seed every world's generator starts from.</summary>
     public const int DefaultSeed = 12345;
@@ -28,7 +29,7 @@ public sealed class GameRandom
     /// </summary>
     public static GameRandom Shared
     {
-        get => World.Current?.Random ?? _withoutWorld;
+        get => World.Current?.Random ?? WithoutWorld.Value;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -38,7 +39,7 @@ public sealed class GameRandom
             }
             else
             {
-                _withoutWorld = value;
+                WithoutWorld.Value = value;
             }
         }
     }

@@ -20,22 +20,20 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
-    private static ILogSink[] _sinks = [];
-    private static readonly object Gate = new();
+    // The sinks of this flow of work: those added by the code that runs it (the composition root, a
+    // test) and inherited by every task, thread and timer it starts; so two games or tests running side
+    // by side in one process never write into each other's sinks.
+    private static readonly AsyncLocal<ILogSink[]?> FlowSinks = new();
 
-    public static void AddSink(ILogSink sink)
-    {
-        lock (Gate)
-        {
-            _sinks = [.. _sinks, sink];
-        }
-    }
+    /// <summary>Adds a sink for the lines this flow of work writes from now on (and the work it starts afterwards).</summary>
+    public static void AddSink(ILogSink sink) => FlowSinks.Value = [.. FlowSinks.Value ?? [], sink];
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate)
+        var sinks = FlowSinks.Value;
+        if (sinks != null)
         {
-            _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+            FlowSinks.Value = sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
         }
     }
 
@@ -110,13 +108,7 @@ public static class Log
         return !(c == '\r' && i + 1 < text.Length && text[i + 1] == '\n');
     }
 
-    public static void ClearSinks()
-    {
-        lock (Gate)
-        {
-            _sinks = [];
-        }
-    }
+    public static void ClearSinks() => FlowSinks.Value = [];
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -132,7 +124,12 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         message = EscapeLine(message ?? string.Empty);
-        var sinks = _sinks;
+        var sinks = FlowSinks.Value;
+        if (sinks == null)
+        {
+            return;
+        }
+
         foreach (var sink in sinks)
         {
             try
@@ -147,7 +144,11 @@ public static class Log
     }
 }
 
-/// <summary>Collects log lines in memory; tests assert on them.</summary>
+/// <summary>
+/// Collects log lines in memory; tests assert on them. It hears the lines of the flow of work that made
+/// it (the test, its worlds' frames, the tasks and threads the test starts afterwards), not those of
+/// tests running beside it.
+/// </summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _lines = new();

@@ -12,15 +12,15 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (level == LogLevel.Info && InfoToStandardError)
         {
-            Console.Error.WriteLine(message);
+            GameConsole.Error.WriteLine(message);
         }
         else if (level == LogLevel.Info)
         {
-            Console.Out.WriteLine(message);
+            GameConsole.Out.WriteLine(message);
         }
         else
         {
-            Console.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + message);
+            GameConsole.Error.WriteLine((level == LogLevel.Warning ? "warning: " : "error: ") + message);
         }
     }
 }

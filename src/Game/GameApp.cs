@@ -25,7 +25,7 @@ public static class GameApp
         var resolved = DataDirectory.Resolve(options.DataDir, out var dirError);
         if (resolved == null)
         {
-            Console.Error.WriteLine(Log.EscapeLine($"error: {dirError}"));
+            GameConsole.Error.WriteLine(Log.EscapeLine($"error: {dirError}"));
             return 1;
         }
 
@@ -36,7 +36,7 @@ public static class GameApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine(Log.EscapeLine($"error: the data folder cannot be used: {e.Message}"));
+            GameConsole.Error.WriteLine(Log.EscapeLine($"error: the data folder cannot be used: {e.Message}"));
             return 1;
         }
 
@@ -94,7 +94,7 @@ public static class GameApp
         {
             // A bad option, like any other the parser refuses.
             Log.Error($"Game: unknown quality level '{options.Quality}' (known: {string.Join(", ", QualitySettings.Names)})");
-            Console.Error.WriteLine(GameOptions.Usage);
+            GameConsole.Error.WriteLine(GameOptions.Usage);
             return 2;
         }
 
@@ -116,14 +116,13 @@ public static class GameApp
         }
 
         var stats = options.Stats ? new FrameStats() : null;
-        stats?.Reserve(options.Frames ?? 4096);
         int code = options.Headless
             ? HeadlessRunner.Run(options, sceneName, stats)
             : WindowRunner.Run(options, sceneName, stats);
 
         if (stats != null)
         {
-            Console.Out.WriteLine(stats.Summary());
+            GameConsole.Out.WriteLine(stats.Summary());
         }
 
         return AutoplaySession.Finish(ScriptSession.Finish(code));

@@ -18,7 +18,7 @@ public static class Program
         args = AutoplaySession.TakeOptions(args, out int? autoplayExit);
         if (autoplayExit.HasValue)
         {
-            Console.Error.WriteLine(GameOptions.Usage);
+            GameConsole.Error.WriteLine(GameOptions.Usage);
             return autoplayExit.Value;
         }
 
@@ -31,14 +31,14 @@ public static class Program
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(Log.EscapeLine($"error: {error}"));
-            Console.Error.WriteLine(GameOptions.Usage);
+            GameConsole.Error.WriteLine(Log.EscapeLine($"error: {error}"));
+            GameConsole.Error.WriteLine(GameOptions.Usage);
             return 2;
         }
 
         if (options.Help)
         {
-            Console.Out.WriteLine(GameOptions.Usage);
+            GameConsole.Out.WriteLine(GameOptions.Usage);
             return 0;
         }
 

@@ -5,7 +5,6 @@ using FenwyckGame.Script;
 namespace FenwyckGame.Tests;
 
 /// <summary>Headless runs of the game's start on damaged preferences and content, through the executable's entry steps.</summary>
-[Collection("Serial")]
 public sealed partial class BadInputRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwyck-bad-input-").FullName;
@@ -23,11 +22,11 @@ public sealed partial class BadInputRunTests : IDisposable
     /// <summary>Runs like Program.Main does; returns the exit code, standard error and the number of frames run.</summary>
     private (int Code, string Err, int Frames) Run(params string[] args)
     {
-        var error = Console.Error;
-        var output = Console.Out;
+        var error = GameConsole.Error;
+        var output = GameConsole.Out;
         var (e, o) = (new StringWriter(), new StringWriter());
-        Console.SetError(e);
-        Console.SetOut(o);
+        GameConsole.SetError(e);
+        GameConsole.SetOut(o);
         try
         {
             var rest = ScriptSession.TakeOptions([.. args, "--headless", "--data-dir", DataDir], out int? early);
@@ -40,8 +39,8 @@ public sealed partial class BadInputRunTests : IDisposable
         }
         finally
         {
-            Console.SetError(error);
-            Console.SetOut(output);
+            GameConsole.SetError(error);
+            GameConsole.SetOut(output);
         }
     }
 

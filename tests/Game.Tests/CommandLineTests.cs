@@ -3,7 +3,6 @@ using FenwyckGame.Script;
 namespace FenwyckGame.Tests;
 
 /// <summary>Command lines through the executable's entry point, with the console captured.</summary>
-[Collection("Serial")]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwyck-cli-").FullName;
@@ -16,10 +15,10 @@ public sealed class CommandLineTests : IDisposable
 
     private (int Code, string Out, string Err) Main(params string[] args)
     {
-        var (output, error) = (Console.Out, Console.Error);
+        var (output, error) = (GameConsole.Out, GameConsole.Error);
         var (o, e) = (new StringWriter(), new StringWriter());
-        Console.SetOut(o);
-        Console.SetError(e);
+        GameConsole.SetOut(o);
+        GameConsole.SetError(e);
         try
         {
             int code = Program.Main([.. args.Select(a => a.Replace("{dir}", _dir, StringComparison.Ordinal))]);
@@ -27,8 +26,8 @@ public sealed class CommandLineTests : IDisposable
         }
         finally
         {
-            Console.SetOut(output);
-            Console.SetError(error);
+            GameConsole.SetOut(output);
+            GameConsole.SetError(error);
         }
     }
 

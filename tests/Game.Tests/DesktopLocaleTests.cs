@@ -3,7 +3,6 @@ using KZ.Shooter;
 
 namespace FenwyckGame.Tests;
 
-[Collection("Serial")]
 public sealed class DesktopLocaleTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-locale-tests-" + Guid.NewGuid().ToString("N"));

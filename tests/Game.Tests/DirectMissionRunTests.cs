@@ -5,7 +5,6 @@ using KZ.Shooter;
 namespace FenwyckGame.Tests;
 
 /// <summary>"--mission NAME": whole headless runs that enter a mission from the main menu.</summary>
-[Collection("Serial")]
 public sealed class DirectMissionRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwyck-mission-run-").FullName;
@@ -19,10 +18,10 @@ public sealed class DirectMissionRunTests : IDisposable
     private (int Code, LogCapture Log) Run(string dir, params string[] args)
     {
         var capture = new LogCapture();
-        var error = Console.Error;
-        var output = Console.Out;
-        Console.SetError(new StringWriter());
-        Console.SetOut(new StringWriter());
+        var error = GameConsole.Error;
+        var output = GameConsole.Out;
+        GameConsole.SetError(new StringWriter());
+        GameConsole.SetOut(new StringWriter());
         try
         {
             string[] frames = args.Contains("--frames") ? [] : ["--frames", "3000"];
@@ -34,8 +33,8 @@ public sealed class DirectMissionRunTests : IDisposable
         }
         finally
         {
-            Console.SetError(error);
-            Console.SetOut(output);
+            GameConsole.SetError(error);
+            GameConsole.SetOut(output);
             capture.Dispose();
         }
     }

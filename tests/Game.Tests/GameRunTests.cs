@@ -6,7 +6,6 @@ using KZ.Shooter.Characters;
 namespace FenwyckGame.Tests;
 
 /// <summary>Whole runs of the executable's composition root, headless, each with its own data folder.</summary>
-[Collection("Serial")]
 public sealed class GameRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-game-tests-" + Guid.NewGuid().ToString("N"));

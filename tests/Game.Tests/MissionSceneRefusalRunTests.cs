@@ -11,7 +11,6 @@ namespace FenwyckGame.Tests;
 /// "--autoplay": the run ends at once with exit code 1 and standard error names the file, the object
 /// and the reason.
 /// </summary>
-[Collection("Serial")]
 public sealed partial class MissionSceneRefusalRunTests : IDisposable
 {
     private const string Scene = "scenes/Mission0_1.json";
@@ -86,9 +85,9 @@ public sealed partial class MissionSceneRefusalRunTests : IDisposable
     private (int Code, string Out, string Err) Main(params string[] args)
     {
         var (o, e) = (new StringWriter(), new StringWriter());
-        var (output, error) = (Console.Out, Console.Error);
-        Console.SetOut(o);
-        Console.SetError(e);
+        var (output, error) = (GameConsole.Out, GameConsole.Error);
+        GameConsole.SetOut(o);
+        GameConsole.SetError(e);
         try
         {
             int code = Program.Main([.. args, "--headless", "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_dir, "data")]);
@@ -96,8 +95,8 @@ public sealed partial class MissionSceneRefusalRunTests : IDisposable
         }
         finally
         {
-            Console.SetOut(output);
-            Console.SetError(error);
+            GameConsole.SetOut(output);
+            GameConsole.SetError(error);
         }
     }
 

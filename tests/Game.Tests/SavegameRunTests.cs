@@ -5,7 +5,6 @@ using KZ.Shooter;
 namespace FenwyckGame.Tests;
 
 /// <summary>Whole headless runs of the game on a data folder with a prepared savegame.</summary>
-[Collection("Serial")]
 public sealed class SavegameRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwyck-savegame-run-").FullName;
@@ -18,10 +17,10 @@ public sealed class SavegameRunTests : IDisposable
 
     private int Run(params string[] args)
     {
-        var error = Console.Error;
-        var output = Console.Out;
-        Console.SetError(new StringWriter());
-        Console.SetOut(new StringWriter());
+        var error = GameConsole.Error;
+        var output = GameConsole.Out;
+        GameConsole.SetError(new StringWriter());
+        GameConsole.SetOut(new StringWriter());
         try
         {
             var rest = ScriptSession.TakeOptions([.. args, "--headless", "--until-state", "MainMenu", "--frames", "3000", "--data-dir", _dir], out int? early);
@@ -32,8 +31,8 @@ public sealed class SavegameRunTests : IDisposable
         }
         finally
         {
-            Console.SetError(error);
-            Console.SetOut(output);
+            GameConsole.SetError(error);
+            GameConsole.SetOut(output);
         }
     }
 

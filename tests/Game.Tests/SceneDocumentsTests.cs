@@ -4,7 +4,6 @@ using KZ.Shooter.Characters;
 namespace FenwyckGame.Tests;
 
 /// <summary>The shipped scene documents, opened as the game opens them.</summary>
-[Collection("Serial")]
 public sealed class SceneDocumentsTests
 {
     public static TheoryData<string> Documents()

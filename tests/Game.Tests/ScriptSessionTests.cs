@@ -3,7 +3,6 @@ using FenwyckGame.Script;
 namespace FenwyckGame.Tests;
 
 /// <summary>The play-script options and whole headless runs of the game driven by a script.</summary>
-[Collection("Serial")]
 public sealed class ScriptSessionTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-script-tests-" + Guid.NewGuid().ToString("N"));
@@ -80,9 +79,9 @@ public sealed class ScriptSessionTests : IDisposable
     [Fact]
     public void An_endless_script_file_is_refused_without_reading_it_into_memory()
     {
-        var error = Console.Error;
+        var error = GameConsole.Error;
         var e = new StringWriter();
-        Console.SetError(e);
+        GameConsole.SetError(e);
         try
         {
             ScriptSession.TakeOptions(["--headless", "--script", "/dev/zero"], out var exit);
@@ -90,7 +89,7 @@ public sealed class ScriptSessionTests : IDisposable
         }
         finally
         {
-            Console.SetError(error);
+            GameConsole.SetError(error);
         }
 
         Assert.Contains("--script: '/dev/zero' is longer than 1024 KiB", e.ToString(), StringComparison.Ordinal);

@@ -4,7 +4,6 @@ using Engine;
 namespace FenwyckGame.Tests;
 
 /// <summary>The region-0 town: scenery that shots stop at, seen from the sniper's roof.</summary>
-[Collection("Serial")]
 public sealed class TownSceneTests
 {
     private static (World World, ManualClock Clock) Open(string scene)

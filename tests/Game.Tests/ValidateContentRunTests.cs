@@ -1,7 +1,6 @@
 namespace FenwyckGame.Tests;
 
 /// <summary>"--validate-content" on the shipped content and on copies with one scene or localization table damaged.</summary>
-[Collection("Serial")]
 public sealed class ValidateContentRunTests : IDisposable
 {
     private const string Scene = "scenes/Mission0_1.json";
@@ -12,10 +11,10 @@ public sealed class ValidateContentRunTests : IDisposable
 
     private static (int Code, string[] Lines) Validate()
     {
-        var (output, error) = (Console.Out, Console.Error);
+        var (output, error) = (GameConsole.Out, GameConsole.Error);
         var (o, e) = (new StringWriter(), new StringWriter());
-        Console.SetOut(o);
-        Console.SetError(e);
+        GameConsole.SetOut(o);
+        GameConsole.SetError(e);
         try
         {
             int code = Program.Main(["--validate-content"]);
@@ -23,8 +22,8 @@ public sealed class ValidateContentRunTests : IDisposable
         }
         finally
         {
-            Console.SetOut(output);
-            Console.SetError(error);
+            GameConsole.SetOut(output);
+            GameConsole.SetError(error);
         }
     }
 

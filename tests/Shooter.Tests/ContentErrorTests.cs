@@ -8,7 +8,6 @@ namespace Shooter.Tests;
 /// Damaged shipped documents: every damage ends in one content problem naming document, line and
 /// field, the same for the content check and for the game's loading, which then stops.
 /// </summary>
-[Collection("Serial")]
 public sealed class ContentErrorTests : IDisposable
 {
     private readonly GameTestWorld _w = new();

@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class ContentTests
 {
     private readonly ITestOutputHelper _output;

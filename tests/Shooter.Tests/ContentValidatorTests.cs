@@ -2,7 +2,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class ContentValidatorTests
 {
     private static string Configs => ShippedContent.Text("configs-new");

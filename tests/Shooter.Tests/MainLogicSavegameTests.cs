@@ -3,7 +3,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class MainLogicSavegameTests : IDisposable
 {
     private readonly MemoryStorage _storage = new();

@@ -4,7 +4,6 @@ using FenwyckTools.RegionGen;
 namespace Shooter.Tests;
 
 /// <summary>The synthesized mission sounds as the game loads them.</summary>
-[Collection("Serial")]
 public sealed class MissionSoundTests
 {
     [Theory]

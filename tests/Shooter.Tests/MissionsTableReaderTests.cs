@@ -4,7 +4,6 @@ using KZ.Shooter.Main;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class MissionsTableReaderTests
 {
     private const string Header = "type;idx;campaign;reqZoom;unknownColumn;reqWeaponType;rewardCash;offerPackage";

@@ -2,7 +2,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class PlayerDataTests
 {
     [Fact]

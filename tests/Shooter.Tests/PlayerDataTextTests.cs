@@ -8,7 +8,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class PlayerDataTextTests
 {
     private static readonly string GoldenPath = Path.Combine(AppContext.BaseDirectory, "Golden", "fresh-record.json");

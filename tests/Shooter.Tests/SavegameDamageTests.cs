@@ -11,7 +11,6 @@ namespace Shooter.Tests;
 /// good other savegame file: the rules that read them must work, and the saves that follow must
 /// leave the good file alone while the damaged record is in use.
 /// </summary>
-[Collection("Serial")]
 public sealed class SavegameDamageTests : IDisposable
 {
     private const string Primary = "fenwyck.bson";
@@ -401,7 +400,6 @@ public sealed class SavegameDamageTests : IDisposable
 }
 
 /// <summary>Start-up housekeeping of the savegame folder and the fresh record, on real files.</summary>
-[Collection("Serial")]
 public sealed class SavegameStartTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-start-" + Guid.NewGuid().ToString("N"));

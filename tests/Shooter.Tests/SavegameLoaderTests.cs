@@ -6,7 +6,6 @@ using Newtonsoft.Json.Bson;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class SavegameLoaderTests : IDisposable
 {
     private const string Primary = "fenwyck.bson";

@@ -5,7 +5,6 @@ using KZ.Shooter.Tutorial;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class SavegameUpgradeTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);

@@ -3,7 +3,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class SavegameWriterTests : IDisposable
 {
     private const string Primary = "fenwyck.bson";

@@ -3,7 +3,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class StatisticsTests
 {
     private static readonly Configs Config = new()

@@ -4,7 +4,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class UtilShooterRequirementsTests
 {
     private static (DictionaryStringWeaponArsenal Owned, DictionaryStringWeaponShop Shop, DictionaryWeaponTypeString Last) World(WeaponShop weapon, params (WeaponProperty P, int Level)[] levels)

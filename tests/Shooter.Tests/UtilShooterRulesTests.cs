@@ -4,7 +4,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class UtilShooterRulesTests
 {
     private static readonly MissionSide Side = new() { requiredCashLessMultiplier = 1.5f, requiredCashMoreMultiplier = 0.6f, requiredCashDoubleMultiplier = 0.3f };

@@ -4,7 +4,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests;
 
-[Collection("Serial")]
 public sealed class UtilShooterWeaponsTests
 {
     private static WeaponArsenal Levels(params int[] levels)

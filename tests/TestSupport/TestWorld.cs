@@ -20,7 +20,7 @@ public sealed class TestWorld : IDisposable
         Clock = new ManualClock();
         World = new World(Clock) { Random = new GameRandom(1) };
 
-        // Bound to the test's thread too, so tests that run in parallel each see their own world.
+        // Bound to the test (its flow of work), so tests that run in parallel each see their own world.
         _scope = World.Enter();
         Input = new ScriptedInputBackend();
         World.Input.Backend = Input;

@@ -8,11 +8,14 @@ namespace Engine;
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    private static World? _current;
-
     // The world bound to this thread while it runs a frame or an Enter scope (worlds side by side).
     [ThreadStatic]
     private static World? _threadCurrent;
+
+    // The world bound to this flow of work: the code that created or entered it and every task,
+    // thread or timer it started since (a test and the work it starts), so side-by-side worlds never
+    // see each other's services from a worker thread.
+    private static readonly AsyncLocal<World?> FlowCurrent = new();
 
     private readonly List<Behaviour> _updates = new();
     private readonly List<Behaviour> _fixedUpdates = new();
@@ -40,20 +43,29 @@ public sealed partial class World : IDisposable
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         if (makeCurrent)
         {
-            _current = this;
+            FlowCurrent.Value = this;
         }
 
         InitSystems();
     }
 
     /// <summary>
-    /// The world game code runs in: on a thread that is running a world's frame (or is inside
-    /// <see cref="Enter"/>), that world; elsewhere the last one created or made current. The static
+    /// The world game code runs in: on a thread that is running a world's frame, that world; else the
+    /// world this flow of work (the code and the tasks, threads and timers it started) created, made
+    /// current or entered last (<see cref="Bound"/>, see <see cref="Enter"/>); null elsewhere. The static
     /// facades (<see cref="Engine.Time"/>, <see cref="Engine.Clock"/>, <see cref="Engine.Services"/>,
     /// <see cref="QualitySettings"/>, <see cref="Engine.Input"/>, <see cref="Engine.Physics"/>, <see cref="Engine.Screen"/>,
     /// <see cref="Camera.main"/>) read it.
     /// </summary>
-    public static World? Current => _threadCurrent is { IsDisposed: false } bound ? bound : _current;
+    public static World? Current => Bound;
+
+    /// <summary>
+    /// The world whose frame this thread runs, else the one this flow of work
+    /// (the code and the tasks and threads it started) created or entered last; null when neither is
+    /// alive. The same as <see cref="Current"/>; the name says that no other flow's world is seen.
+    /// </summary>
+    public static World? Bound =>
+        _threadCurrent is { IsDisposed: false } bound ? bound : FlowCurrent.Value is { IsDisposed: false } flow ? flow : null;
 
     /// <summary>True once <see cref="Dispose"/> ran.</summary>
     public bool IsDisposed { get; private set; }
@@ -98,16 +110,22 @@ public sealed partial class World : IDisposable
     /// <summary>Raised when quitting was requested by game code.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        FlowCurrent.Value = this;
+    }
 
     /// <summary>
-    /// Makes this world the current one on this thread until the scope is disposed (code that works on
-    /// one of several worlds running side by side, outside their frames).
+    /// Makes this world the current one for this flow of work (this thread, and the tasks and threads
+    /// it starts) until the scope is disposed: code that works on one of several worlds running side by
+    /// side, outside their frames.
     /// </summary>
     public ThreadScope Enter()
     {
-        var previous = _threadCurrent;
-        _threadCurrent = this;
+        // Bound to the flow of work rather than the thread: an async test may go on (and end the
+        // scope) on another thread, which must not keep this world.
+        var previous = FlowCurrent.Value;
+        FlowCurrent.Value = this;
         return new ThreadScope(previous);
     }
 
@@ -443,11 +461,6 @@ public sealed partial class World : IDisposable
 
         Tweens.KillAll();
         IsDisposed = true;
-        if (_current == this)
-        {
-            _current = null;
-        }
-
         if (_threadCurrent == this)
         {
             _threadCurrent = null;
@@ -457,7 +470,7 @@ public sealed partial class World : IDisposable
     /// <summary>The scope of <see cref="Enter"/>: puts back the thread's previous world.</summary>
     public readonly struct ThreadScope(World? previous) : IDisposable
     {
-        public void Dispose() => _threadCurrent = previous;
+        public void Dispose() => FlowCurrent.Value = previous;
     }
 
     internal Scene CreateScene(string name)

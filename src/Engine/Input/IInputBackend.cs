@@ -16,6 +16,15 @@ public interface IInputBackend
 
     bool IsMouseButtonDown(MouseButton button);
 
+    /// <summary>
+    /// Times the key went down since the previous poll, also when it came up again before the poll (a tap
+    /// shorter than a frame, as touchpads and tools send them); 0 when the backend cannot tell.
+    /// </summary>
+    int KeyPresses(Key key) => 0;
+
+    /// <summary>Times the button went down since the previous poll, also when it came up again before it; 0 when unknown.</summary>
+    int MouseButtonPresses(MouseButton button) => 0;
+
     /// <summary>Pointer position in screen pixels, bottom-left origin.</summary>
     Vector2 MousePosition { get; }
 

@@ -6,6 +6,9 @@ namespace Engine;
 /// Reads the backend once at the start of every frame and keeps this frame's and the last frame's
 /// state, so that "went down this frame" and "went up this frame" hold for the whole frame.
 /// The left mouse button also stands for one finger (id 0) for code written for touch.
+/// <para>A press that the backend saw go down and up again between two polls (an instant click, as
+/// touchpads and tools send them) is down for this frame and up in the next, so that every reader of
+/// edges sees it whole; a release and new press between two polls is up for a frame, then down.</para>
 /// </summary>
 public sealed class InputSystem : IWorldSystem
 {
@@ -18,6 +21,8 @@ public sealed class InputSystem : IWorldSystem
     private readonly bool[] _prevKeys = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _prevButtons = new bool[3];
+    private readonly bool[] _keyPressPending = new bool[KeyCount];
+    private readonly bool[] _buttonPressPending = new bool[3];
     private readonly List<char> _chars = new();
     private readonly ScreenState _screen;
     private IInputBackend _backend = new NullInputBackend();
@@ -123,14 +128,14 @@ public sealed class InputSystem : IWorldSystem
         bool any = false, anyDown = false;
         for (int k = 1; k < KeyCount; k++)
         {
-            _keys[k] = _backend.IsKeyDown((Key)k);
+            _keys[k] = Seen(_backend.IsKeyDown((Key)k), _backend.KeyPresses((Key)k), _prevKeys[k], ref _keyPressPending[k]);
             any |= _keys[k];
             anyDown |= _keys[k] && !_prevKeys[k];
         }
 
         for (int b = 0; b < _buttons.Length; b++)
         {
-            _buttons[b] = _backend.IsMouseButtonDown((MouseButton)b);
+            _buttons[b] = Seen(_backend.IsMouseButtonDown((MouseButton)b), _backend.MouseButtonPresses((MouseButton)b), _prevButtons[b], ref _buttonPressPending[b]);
             any |= _buttons[b];
             anyDown |= _buttons[b] && !_prevButtons[b];
         }
@@ -202,6 +207,34 @@ public sealed class InputSystem : IWorldSystem
         {
             _hasTouch = false;
         }
+    }
+
+    /// <summary>
+    /// Whether this frame sees a key or button down: as the backend holds it, except that a press that
+    /// came and went since the last poll holds it down for this frame, and a release and new press while
+    /// it was held lets it up for this frame and down in the next.
+    /// </summary>
+    private static bool Seen(bool down, int presses, bool wasDown, ref bool pending)
+    {
+        if (pending)
+        {
+            pending = false;
+            return true;
+        }
+
+        if (presses <= 0)
+        {
+            return down;
+        }
+
+        if (!wasDown)
+        {
+            return true;
+        }
+
+        // Held last frame and pressed again since: it was let go in between.
+        pending = down;
+        return !down;
     }
 
     private static bool Valid(Key key) => (int)key > 0 && (int)key < KeyCount;

@@ -11,6 +11,10 @@ public sealed class ScriptedInputBackend : IInputBackend
 {
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _buttons = new bool[3];
+    private readonly int[] _keyPresses = new int[Enum.GetValues<Key>().Length];
+    private readonly int[] _buttonPresses = new int[3];
+    private readonly int[] _frameKeyPresses = new int[Enum.GetValues<Key>().Length];
+    private readonly int[] _frameButtonPresses = new int[3];
     private readonly List<List<Action>> _schedule = new();
     private readonly List<char> _chars = new();
     private readonly List<char> _frameChars = new();
@@ -54,6 +58,10 @@ public sealed class ScriptedInputBackend : IInputBackend
             }
         }
 
+        Array.Copy(_keyPresses, _frameKeyPresses, _keyPresses.Length);
+        Array.Clear(_keyPresses);
+        Array.Copy(_buttonPresses, _frameButtonPresses, _buttonPresses.Length);
+        Array.Clear(_buttonPresses);
         _frameDelta = _mouse - _lastMouse + _extraDelta;
         _lastMouse = _mouse;
         _extraDelta = Vector2.Zero;
@@ -67,6 +75,10 @@ public sealed class ScriptedInputBackend : IInputBackend
     public bool IsKeyDown(Key key) => (int)key >= 0 && (int)key < _keys.Length && _keys[(int)key];
 
     public bool IsMouseButtonDown(MouseButton button) => (int)button >= 0 && (int)button < _buttons.Length && _buttons[(int)button];
+
+    public int KeyPresses(Key key) => (int)key >= 0 && (int)key < _frameKeyPresses.Length ? _frameKeyPresses[(int)key] : 0;
+
+    public int MouseButtonPresses(MouseButton button) => (int)button >= 0 && (int)button < _frameButtonPresses.Length ? _frameButtonPresses[(int)button] : 0;
 
     public void ReadCharacters(List<char> into) => into.AddRange(_frameChars);
 
@@ -82,6 +94,17 @@ public sealed class ScriptedInputBackend : IInputBackend
 
     /// <summary>Key down in the next frame, up in the one after.</summary>
     public ScriptedInputBackend Tap(Key key) => At(0, () => _keys[(int)key] = true).At(1, () => _keys[(int)key] = false);
+
+    /// <summary>Key pressed and released again before the next frame's poll: the poll sees it up, with one press.</summary>
+    public ScriptedInputBackend QuickTap(Key key) => At(0, () => _keyPresses[(int)key]++);
+
+    /// <summary>Moves there, and the button goes down and up again before the next frame's poll (one press, seen up).</summary>
+    public ScriptedInputBackend QuickClickAt(Vector2 position, MouseButton button = MouseButton.Left) =>
+        At(0, () =>
+        {
+            _mouse = position;
+            _buttonPresses[(int)button]++;
+        });
 
     /// <summary>Pointer at <paramref name="position"/> in the next frame.</summary>
     public ScriptedInputBackend MoveMouse(Vector2 position) => At(0, () => _mouse = position);

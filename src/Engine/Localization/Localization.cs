@@ -1,14 +1,17 @@
 namespace Engine;
 
-/// <summary>The process-wide localization service (the shipped tables unless replaced, e.g. by a test).</summary>
+/// <summary>
+/// The localization service (the shipped tables unless replaced, e.g. by a test), one per flow of work:
+/// the game's, or each test's beside the others (<see cref="FlowDefault{T}"/>).
+/// </summary>
 public static class Localization
 {
-    private static LocalizationService? _service;
+    private static readonly FlowDefault<LocalizationService> FlowService = new(static () => new LocalizationService());
 
     public static LocalizationService Service
     {
-        get => _service ??= new LocalizationService();
-        set => _service = value;
+        get => FlowService.Value;
+        set => FlowService.Value = value;
     }
 
     public static string CurrentLanguage => Service.CurrentLanguage;

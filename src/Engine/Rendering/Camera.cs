@@ -13,6 +13,7 @@ public sealed class Camera : Behaviour
     public const string ScreenTarget = "screen";
 
     private float _fieldOfView = 60f;
+    private float _opacity = 1f;
     private Rect _rect = new(0, 0, 1, 1);
     private World? _listedIn;
 
@@ -36,6 +37,18 @@ public sealed class Camera : Behaviour
 
     /// <summary>Layers the camera draws: bit n set draws objects on layer n (all by default).</summary>
     public int CullingMask { get; set; } = -1;
+
+    /// <summary>
+    /// How strongly the camera's picture covers what the cameras before it drew, 0 to 1 (1 by default).
+    /// Below 1 an overlay camera (one that keeps the colour below: clear flags depth or nothing) draws its
+    /// picture whole first and then lays it over with this opacity, so its surfaces hide each other as
+    /// usual and only the picture as a whole fades; at 0 it draws nothing. Window cameras only.
+    /// </summary>
+    public float Opacity
+    {
+        get => _opacity;
+        set => _opacity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
 
     /// <summary>Where the camera draws; only <see cref="ScreenTarget"/> is shown in the window.</summary>
     public string Target { get; set; } = ScreenTarget;

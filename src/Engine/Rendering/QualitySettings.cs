@@ -93,7 +93,9 @@ public sealed class QualityState
 /// </summary>
 public static class QualitySettings
 {
-    private static readonly QualityState Defaults = new();
+    private static readonly FlowDefault<QualityState> FlowDefaults = new(static () => new QualityState());
+
+    private static QualityState Defaults => FlowDefaults.Value;
 
     /// <summary>Raised after the current world's level or list changed.</summary>
     public static event Action? Changed
@@ -110,19 +112,19 @@ public static class QualitySettings
 
     public static QualityLevel Current => State.Current;
 
-    private static QualityState State => World.Current?.Quality ?? Defaults;
+    private static QualityState State => World.Bound?.Quality ?? Defaults;
 
     /// <summary>Selects a level by index, clamped to the list.</summary>
     public static void SetQualityLevel(int index)
     {
         Defaults.SetQualityLevel(index);
-        World.Current?.Quality.SetQualityLevel(index);
+        World.Bound?.Quality.SetQualityLevel(index);
     }
 
     /// <summary>Selects a level by name (case-insensitive); false and no change when unknown.</summary>
     public static bool SetQualityLevel(string name)
     {
-        if (World.Current is not { } w)
+        if (World.Bound is not { } w)
         {
             return Defaults.SetQualityLevel(name);
         }
@@ -141,14 +143,14 @@ public static class QualitySettings
     {
         var list = levels.ToList();
         Defaults.SetLevels(list, current);
-        World.Current?.Quality.SetLevels(list, current);
+        World.Bound?.Quality.SetLevels(list, current);
     }
 
     /// <summary>Back to the three default levels with "High" selected.</summary>
     public static void Reset()
     {
         Defaults.Reset();
-        World.Current?.Quality.Reset();
+        World.Bound?.Quality.Reset();
     }
 
     /// <summary>The quality a new world starts with.</summary>

@@ -25,6 +25,7 @@ public static class EngineComponents
         typeof(RectMask),
         typeof(Rigidbody),
         typeof(ScrollRect),
+        typeof(Slider),
         typeof(SphereCollider),
         typeof(SplineControlPoint),
         typeof(SplineFollower),

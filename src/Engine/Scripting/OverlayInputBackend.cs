@@ -77,6 +77,10 @@ public sealed class OverlayInputBackend : IInputBackend
 
     public bool IsMouseButtonDown(MouseButton button) => Inner.IsMouseButtonDown(button) || Script.IsMouseButtonDown(button);
 
+    public int KeyPresses(Key key) => Inner.KeyPresses(key) + Script.KeyPresses(key);
+
+    public int MouseButtonPresses(MouseButton button) => Inner.MouseButtonPresses(button) + Script.MouseButtonPresses(button);
+
     public void ReadCharacters(List<char> into)
     {
         _innerChars.Clear();

@@ -52,17 +52,18 @@ public sealed class ManualClock : IClock
 /// </summary>
 public static class Clock
 {
-    private static IClock _withoutWorld = new SystemClock();
+    // Without a world: this flow of work's own (each test or run beside it has its own).
+    private static readonly FlowDefault<IClock> WithoutWorld = new(static () => new SystemClock());
 
     /// <summary>The current world's clock. Setting it replaces the current world's clock (and the one used without a world).</summary>
     public static IClock Current
     {
-        get => World.Current?.Time.Clock ?? _withoutWorld;
+        get => World.Current?.Time.Clock ?? WithoutWorld.Value;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _withoutWorld = value;
-            if (World.Current is { } world)
+            WithoutWorld.Value = value;
+            if (World.Bound is { } world)
             {
                 world.Time.Clock = value;
             }

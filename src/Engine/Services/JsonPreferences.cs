@@ -22,6 +22,8 @@ public sealed class JsonPreferences : IPreferences
     private readonly IStorage _storage;
     private readonly Dictionary<string, JValue> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+    private int _batchDepth;
+    private bool _saveHeld;
 
     public JsonPreferences(IStorage storage, bool autoSave = true)
     {
@@ -70,10 +72,19 @@ public sealed class JsonPreferences : IPreferences
             return;
         }
 
-        var obj = new JObject();
-        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        if (_batchDepth > 0)
         {
-            obj[k] = v;
+            _saveHeld = true;
+            return;
+        }
+
+        // Keys in ordinal order (a plain string sort: the file is written in the first frames).
+        var keys = _values.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        var obj = new JObject();
+        foreach (var k in keys)
+        {
+            obj[k] = _values[k];
         }
 
         try
@@ -84,6 +95,29 @@ public sealed class JsonPreferences : IPreferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("JsonPreferences.Save: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> with every write held back, then writes once if one was asked
+    /// for (by <see cref="Save"/> or, with <see cref="AutoSave"/>, by a change): each write flushes the
+    /// file to disk, which costs a first start more than anything else it does in that frame.
+    /// </summary>
+    public void Batch(Action changes)
+    {
+        _batchDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            _batchDepth--;
+            if (_batchDepth == 0 && _saveHeld)
+            {
+                _saveHeld = false;
+                Save();
+            }
         }
     }
 

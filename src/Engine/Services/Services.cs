@@ -8,6 +8,7 @@ namespace Engine;
 public sealed class WorldServices
 {
     private readonly Dictionary<Type, object> _objects = new();
+    private readonly object _gate = new();
 
     internal WorldServices(IStorage storage, IPreferences preferences, string contentRoot)
     {
@@ -27,41 +28,59 @@ public sealed class WorldServices
     public T Get<T>(Func<T> create)
         where T : class
     {
-        if (!_objects.TryGetValue(typeof(T), out var o))
+        lock (_gate)
         {
-            o = create();
-            _objects[typeof(T)] = o;
-        }
+            if (!_objects.TryGetValue(typeof(T), out var o))
+            {
+                o = create();
+                _objects[typeof(T)] = o;
+            }
 
-        return (T)o;
+            return (T)o;
+        }
     }
 
     /// <summary>This world's object of type T, or null when none was made.</summary>
     public T? Find<T>()
-        where T : class => _objects.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        where T : class
+    {
+        lock (_gate)
+        {
+            return _objects.TryGetValue(typeof(T), out var o) ? (T)o : null;
+        }
+    }
 
     /// <summary>Drops this world's object of type T; the next <see cref="Get{T}"/> makes a new one.</summary>
     public void Remove<T>()
-        where T : class => _objects.Remove(typeof(T));
+        where T : class
+    {
+        lock (_gate)
+        {
+            _objects.Remove(typeof(T));
+        }
+    }
 }
 
 /// <summary>
 /// The outside world as game code sees it: the current world's services (<see cref="World.Services"/>).
 /// The composition root (the game executable, or a test) fills these in; game code never reaches files,
-/// the network or the clock any other way. Setting a service sets it on the current world and as the
-/// default that worlds created afterwards start with.
+/// the network or the clock any other way. Setting a service sets it on the bound world and as the
+/// default that worlds this flow of work creates afterwards start with (<see cref="FlowDefault{T}"/>:
+/// a test or game run beside it keeps its own).
 /// </summary>
 public static class Services
 {
-    private static readonly WorldServices Defaults = new(new MemoryStorage(), new MemoryPreferences(), ContentLocator.Find());
+    private static readonly FlowDefault<WorldServices> FlowDefaults = new(static () => new(new MemoryStorage(), new MemoryPreferences(), ContentLocator.Find()));
+
+    private static WorldServices Defaults => FlowDefaults.Value;
 
     public static IStorage Storage
     {
-        get => World.Current?.Services.Storage ?? Defaults.Storage;
+        get => World.Bound?.Services.Storage ?? Defaults.Storage;
         set
         {
             Defaults.Storage = value;
-            if (World.Current is { } w)
+            if (World.Bound is { } w)
             {
                 w.Services.Storage = value;
             }
@@ -70,11 +89,11 @@ public static class Services
 
     public static IPreferences Preferences
     {
-        get => World.Current?.Services.Preferences ?? Defaults.Preferences;
+        get => World.Bound?.Services.Preferences ?? Defaults.Preferences;
         set
         {
             Defaults.Preferences = value;
-            if (World.Current is { } w)
+            if (World.Bound is { } w)
             {
                 w.Services.Preferences = value;
             }
@@ -84,11 +103,11 @@ public static class Services
     /// <summary>Folder of shipped content (content/ next to the executable or at the repository root).</summary>
     public static string ContentRoot
     {
-        get => World.Current?.Services.ContentRoot ?? Defaults.ContentRoot;
+        get => World.Bound?.Services.ContentRoot ?? Defaults.ContentRoot;
         set
         {
             Defaults.ContentRoot = value;
-            if (World.Current is { } w)
+            if (World.Bound is { } w)
             {
                 w.Services.ContentRoot = value;
             }
@@ -99,41 +118,54 @@ public static class Services
     internal static WorldServices ForNewWorld() => new(Defaults.Storage, Defaults.Preferences, Defaults.ContentRoot);
 }
 
-/// <summary>Finds the content folder: the one FENWYCK_CONTENT names, else next to the executable, or walking up to the repository root.</summary>
+/// <summary>
+/// Finds the content folder: the one FENWYCK_CONTENT names, else the one beside the executable (a
+/// published build), else the checkout's, found by walking up from the executable's folder (a build
+/// run from the source tree). The working directory plays no part, so the game starts from anywhere.
+/// </summary>
 public static class ContentLocator
 {
-    public static string Find()
+    public const string FolderName = "content";
+
+    /// <summary>The file that marks a folder as the game's content.</summary>
+    public const string MarkerFile = "CONTENT.md";
+
+    public static string Find() => Find(Environment.GetEnvironmentVariable("FENWYCK_CONTENT"), AppContext.BaseDirectory);
+
+    /// <summary>The content folder for a FENWYCK_CONTENT value (null or empty when unset) and the executable's folder.</summary>
+    public static string Find(string? named, string executableDir)
     {
         // A folder named by FENWYCK_CONTENT is used as it is, even when it does not exist: the
         // start-up check then reports that folder instead of quietly using another one.
-        var env = Environment.GetEnvironmentVariable("FENWYCK_CONTENT");
-        if (!string.IsNullOrEmpty(env))
+        if (!string.IsNullOrEmpty(named))
         {
             try
             {
-                return Path.GetFullPath(env);
+                return Path.GetFullPath(named);
             }
             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
             {
-                return env;
+                return named;
             }
         }
 
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        var beside = Path.Combine(executableDir, FolderName);
+        if (IsContent(beside))
         {
-            var dir = new DirectoryInfo(start);
-            while (dir != null)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(candidate) && File.Exists(Path.Combine(candidate, "CONTENT.md")))
-                {
-                    return candidate;
-                }
+            return beside;
+        }
 
-                dir = dir.Parent;
+        for (var dir = new DirectoryInfo(executableDir).Parent; dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, FolderName);
+            if (IsContent(candidate))
+            {
+                return candidate;
             }
         }
 
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        return beside;
     }
+
+    private static bool IsContent(string dir) => File.Exists(Path.Combine(dir, MarkerFile));
 }

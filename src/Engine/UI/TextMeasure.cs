@@ -1,13 +1,16 @@
 namespace Engine;
 
-/// <summary>The text measurer labels use: a deterministic approximation headless, the real font metrics in the window.</summary>
+/// <summary>
+/// The text measurer labels use: a deterministic approximation headless, the real font metrics in the
+/// window; one per flow of work (the game's, or each test's beside the others).
+/// </summary>
 public static class TextMeasure
 {
-    private static ITextMeasurer _current = new ApproximateTextMeasurer();
+    private static readonly FlowDefault<ITextMeasurer> FlowCurrent = new(static () => new ApproximateTextMeasurer());
 
     public static ITextMeasurer Current
     {
-        get => _current;
-        set => _current = value ?? new ApproximateTextMeasurer();
+        get => FlowCurrent.Value;
+        set => FlowCurrent.Value = value ?? new ApproximateTextMeasurer();
     }
 }

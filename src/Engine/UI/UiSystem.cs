@@ -12,6 +12,8 @@ namespace Engine;
 /// release is over the same object and no drag of something else intervened;</item>
 /// <item>movement: PointerEnter/PointerExit and the button highlight; beyond a small threshold a drag
 /// of the nearest scroll rectangle (or trigger with drag entries);</item>
+/// <item>sliders: a press on a slider's track (or what lies on it) is the slider's: it follows the held
+/// pointer and commits on release (<see cref="Slider"/>), with no click to what lies above it;</item>
 /// <item>wheel: scrolls the scroll rectangle under the pointer; keys go to the focused text input.</item>
 /// </list>
 /// Objects under a canvas group that is not interactable, and buttons that are not interactable, take no
@@ -32,6 +34,7 @@ public sealed class UiSystem : IWorldSystem
     private Button? _hoverButton;
     private Button? _pressedButton;
     private GameObject? _dragHandler;
+    private Slider? _slider;
     private TextInput? _focused;
     private bool _listStale = true;
     private bool _inFrame;
@@ -292,7 +295,19 @@ public sealed class UiSystem : IWorldSystem
 
         if (input.GetMouseButtonDown(MouseButton.Left))
         {
-            Press(hit, pos);
+            _slider = FindSlider(hit.GameObject);
+            if (_slider != null)
+            {
+                _slider.PointerDown(pos);
+            }
+            else
+            {
+                Press(hit, pos);
+            }
+        }
+        else if (input.GetMouseButton(MouseButton.Left) && _slider != null)
+        {
+            _slider.PointerDrag(pos);
         }
         else if (input.GetMouseButton(MouseButton.Left) && (p.PointerPress != null || _dragHandler != null))
         {
@@ -301,7 +316,19 @@ public sealed class UiSystem : IWorldSystem
 
         if (input.GetMouseButtonUp(MouseButton.Left))
         {
-            Release(hit);
+            if (_slider != null)
+            {
+                var slider = _slider;
+                _slider = null;
+                if (!slider.IsDestroyed)
+                {
+                    slider.PointerUp();
+                }
+            }
+            else
+            {
+                Release(hit);
+            }
         }
 
         if (p.ScrollDelta != Vector2.Zero && hit.GameObject?.GetComponentInParent<ScrollRect>() is { IsActiveAndEnabled: true } sr
@@ -484,6 +511,13 @@ public sealed class UiSystem : IWorldSystem
         }
 
         return handler;
+    }
+
+    /// <summary>The slider at or above the hit that takes a press now, or null.</summary>
+    private static Slider? FindSlider(GameObject? hit)
+    {
+        var slider = hit?.GetComponentInParent<Slider>();
+        return slider != null && slider.IsInteractable() ? slider : null;
     }
 
     private static GameObject? FindDragHandler(GameObject? hit)

@@ -14,11 +14,26 @@ public static class AutoplaySession
 {
     public const int EXIT_NOT_WON = 2;
 
-    public static AutoplayOptions? Options { get; private set; }
+    // One run per flow of work: runs side by side in one process (tests) keep their own.
+    private static readonly FlowDefault<AutoplayRun> Run = new(static () => new AutoplayRun());
 
-    public static AutoplayDriver? Driver { get; private set; }
+    public static AutoplayOptions? Options
+    {
+        get => Run.Value.Options;
+        private set => Run.Value.Options = value;
+    }
 
-    private static World? _world;
+    public static AutoplayDriver? Driver
+    {
+        get => Run.Value.Driver;
+        private set => Run.Value.Driver = value;
+    }
+
+    private static World? _world
+    {
+        get => Run.Value.World;
+        set => Run.Value.World = value;
+    }
 
     /// <summary>The arguments for the game without the autoplay options; <paramref name="exitCode"/> is set when the run must stop now.</summary>
     public static string[] TakeOptions(string[] args, out int? exitCode)
@@ -29,7 +44,7 @@ public static class AutoplaySession
         _world = null;
         if (error != null)
         {
-            Console.Error.WriteLine(Log.EscapeLine("error: " + error));
+            GameConsole.Error.WriteLine(Log.EscapeLine("error: " + error));
             exitCode = 2;
         }
 
@@ -45,7 +60,7 @@ public static class AutoplaySession
         }
 
         _world = world;
-        Driver = new AutoplayDriver(Options, Console.Out) { EndsRun = !Script.ScriptSession.Options.Any };
+        Driver = new AutoplayDriver(Options, GameConsole.Out) { EndsRun = !Script.ScriptSession.Options.Any };
         Driver.Attach(world);
     }
 
@@ -57,7 +72,7 @@ public static class AutoplaySession
             return exitCode;
         }
 
-        Driver ??= new AutoplayDriver(Options, Console.Out);
+        Driver ??= new AutoplayDriver(Options, GameConsole.Out);
         return Driver.Finish(_world, exitCode);
     }
 }

@@ -19,8 +19,8 @@ public static class GameCommands
     /// <summary>Checks the options of the command in <paramref name="args"/> and runs it; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter? output = null, TextWriter? error = null)
     {
-        output ??= Console.Out;
-        error ??= Console.Error;
+        output ??= GameConsole.Out;
+        error ??= GameConsole.Error;
         var parsed = Parse(args, out var problem);
         if (parsed == null)
         {

@@ -17,7 +17,7 @@ public static class PrintRecordCommand
         var dir = DataDirectory.Resolve(dataDir, out var dirError);
         if (dir == null)
         {
-            Console.Error.WriteLine(Log.EscapeLine($"error: {dirError}"));
+            GameConsole.Error.WriteLine(Log.EscapeLine($"error: {dirError}"));
             return 1;
         }
 
@@ -27,7 +27,7 @@ public static class PrintRecordCommand
         {
             if (!Directory.Exists(dir))
             {
-                Console.Error.WriteLine(Log.EscapeLine($"SavegameError={SavegameError.FileNotFound}: no data folder {dir}"));
+                GameConsole.Error.WriteLine(Log.EscapeLine($"SavegameError={SavegameError.FileNotFound}: no data folder {dir}"));
                 return 1;
             }
 
@@ -41,14 +41,14 @@ public static class PrintRecordCommand
             var record = MainStateLoad.LoadPlayerDataSync(0, 0, 0, null, null, (_, localLoadSucceeded) => loaded = localLoadSucceeded, out var error);
             if (!loaded)
             {
-                Console.Error.WriteLine(Log.EscapeLine($"SavegameError={error ?? SavegameError.FileNotFound}" + (error == null ? ": no savegame in " + dir : "")));
+                GameConsole.Error.WriteLine(Log.EscapeLine($"SavegameError={error ?? SavegameError.FileNotFound}" + (error == null ? ": no savegame in " + dir : "")));
                 return 1;
             }
 
             // The loader counts a start; the record on disk does not have this count yet.
             record.bootups -= 1;
-            Console.Out.Write(PlayerDataText.ToJson(record));
-            Console.Out.WriteLine();
+            GameConsole.Out.Write(PlayerDataText.ToJson(record));
+            GameConsole.Out.WriteLine();
             return 0;
         }
         finally
@@ -59,6 +59,6 @@ public static class PrintRecordCommand
 
     private sealed class StderrSink : ILogSink
     {
-        public void Write(LogLevel level, string message) => Console.Error.WriteLine($"[{level}] {message}");
+        public void Write(LogLevel level, string message) => GameConsole.Error.WriteLine($"[{level}] {message}");
     }
 }

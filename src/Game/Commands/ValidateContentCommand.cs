@@ -21,10 +21,10 @@ public static class ValidateContentCommand
             Resources.LoadText("weapons-new"),
             missions);
         var scenes = SceneContentCheck.Run(ContentValidator.ReadMissions(missions).Missions);
-        Console.Out.WriteLine($"{report.Summary} scenes={scenes.Scenes} missionScenes={scenes.MissionScenes} languages={scenes.Languages}");
+        GameConsole.Out.WriteLine($"{report.Summary} scenes={scenes.Scenes} missionScenes={scenes.MissionScenes} languages={scenes.Languages}");
         foreach (var p in report.Problems.Concat(scenes.Problems))
         {
-            Console.Out.WriteLine(p.ToString());
+            GameConsole.Out.WriteLine(p.ToString());
         }
 
         return report.IsValid && scenes.Problems.Count == 0 ? 0 : 1;

@@ -81,8 +81,8 @@ public sealed class ScriptDriver
     /// </summary>
     public static ScriptDriver? Create(ScriptOptions options, out int exitCode, TextWriter? output = null, TextWriter? error = null)
     {
-        output ??= Console.Out;
-        error ??= Console.Error;
+        output ??= GameConsole.Out;
+        error ??= GameConsole.Error;
         exitCode = 0;
         if (!options.Any)
         {

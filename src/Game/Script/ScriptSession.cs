@@ -7,14 +7,25 @@ namespace FenwyckGame.Script;
 /// The scripted-driver part of one run: <see cref="TakeOptions"/> reads "--script" and "--until-state"
 /// off the command line at start (and checks the script, so a bad one stops the run before a window
 /// opens); the code that makes the world calls <see cref="Attach"/> once it exists (with the window host,
-/// if any) and returns <see cref="Finish"/> as the exit code.
+/// if any) and returns <see cref="Finish"/> as the exit code. The run is this flow of work's (<see cref="ScriptRun"/>).
 /// </summary>
 public static class ScriptSession
 {
-    public static ScriptOptions Options { get; private set; } = ScriptOptions.Extract([], out _, out _);
+    // One run per flow of work: runs side by side in one process (tests) keep their own options and driver.
+    private static readonly FlowDefault<ScriptRun> Run = new(static () => new ScriptRun());
+
+    public static ScriptOptions Options
+    {
+        get => Run.Value.Options;
+        private set => Run.Value.Options = value;
+    }
 
     /// <summary>The driver of this run, or null without driver options.</summary>
-    public static ScriptDriver? Driver { get; private set; }
+    public static ScriptDriver? Driver
+    {
+        get => Run.Value.Driver;
+        private set => Run.Value.Driver = value;
+    }
 
     /// <summary>The arguments without the script options; <paramref name="exitCode"/> is set when the run must stop now.</summary>
     public static string[] TakeOptions(string[] args, out int? exitCode)
@@ -23,7 +34,7 @@ public static class ScriptSession
         Options = ScriptOptions.Extract(args, out var rest, out var error);
         if (error != null)
         {
-            Console.Error.WriteLine(Log.EscapeLine(error));
+            GameConsole.Error.WriteLine(Log.EscapeLine(error));
             exitCode = ScriptDriver.EXIT_SCRIPT_ERROR;
             return rest;
         }

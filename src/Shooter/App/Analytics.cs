@@ -8,7 +8,8 @@ namespace KZ.Shooter;
 /// <summary>
 /// Usage analytics: named custom events with values, kept as JSON lines in "analytics.jsonl" in the
 /// game's storage. The file holds the latest <see cref="MAX_LINES"/> events, so recording stays cheap
-/// however long the game has been played. A failing write is logged and never stops the game.
+/// however long the game has been played. A failing write is logged and never stops the game. The
+/// events in memory are the running game's (<see cref="AnalyticsState"/>, one per world).
 /// </summary>
 public static class Analytics
 {
@@ -17,11 +18,20 @@ public static class Analytics
     /// <summary>Events kept in the file; older ones are dropped.</summary>
     public const int MAX_LINES = 500;
 
-    private static readonly Queue<string> Lines = new();
-    private static IStorage? _loadedFrom;
-
     /// <summary>Whether events are recorded at all (the composition root may switch it off).</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => AnalyticsState.Current.Enabled;
+        set => AnalyticsState.Current.Enabled = value;
+    }
+
+    private static Queue<string> Lines => AnalyticsState.Current.Lines;
+
+    private static IStorage? _loadedFrom
+    {
+        get => AnalyticsState.Current.LoadedFrom;
+        set => AnalyticsState.Current.LoadedFrom = value;
+    }
 
     public static void CustomEvent(string name, IReadOnlyDictionary<string, object?>? values = null)
     {

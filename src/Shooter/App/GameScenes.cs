@@ -23,12 +23,13 @@ public static partial class GameScenes
     public const string MAIN = "Main";
     public const string MENU = "Menu";
 
-    private static Task? _menuArt;
+    // The menu's pictures are shared by every world (they never change), so they are painted once.
+    private static readonly Lazy<Task> MenuArt = new(() => Task.Run(PaintMenuArt));
 
     /// <summary>Registers the scenes and starts painting the menu backdrop on a worker thread, the longest step of the start-up.</summary>
     public static void Register()
     {
-        _menuArt ??= Task.Run(PaintMenuArt);
+        _ = MenuArt.Value;
         SceneRegistry.Register(INIT, BuildInit);
         SceneRegistry.Register(MAIN, BuildMain);
         SceneRegistry.Register(MENU, BuildMenu);
@@ -48,7 +49,7 @@ public static partial class GameScenes
         // Reading and parsing the shipped documents and painting the menu backdrop take longest; they
         // start on worker threads before anything else.
         MainStateLoad.Prefetch();
-        _menuArt ??= Task.Run(PaintMenuArt);
+        _ = MenuArt.Value;
         var canvas = NewCanvas(world, "InitCanvas", 0, null);
         var bg = new GameObject("BgImg", world);
         bg.Transform.SetParent(canvas.Transform, false);
@@ -110,7 +111,7 @@ public static partial class GameScenes
                 logic.uiRefsMainMenu ??= MainMenuBuilder.Build(t);
             }
 
-            if (_menuArt is { IsCompleted: false })
+            if (MenuArt is { IsValueCreated: true, Value.IsCompleted: false })
             {
                 logic.BuildLateViews = BuildMainMenu;
             }
@@ -148,7 +149,7 @@ public static partial class GameScenes
     /// <summary>The backdrop painted on a worker is used once it is ready; the menu is built only then (at most 5 s).</summary>
     private static void WaitForMenuArt()
     {
-        var art = _menuArt;
+        var art = MenuArt.IsValueCreated ? MenuArt.Value : null;
         if (art != null && !art.Wait(TimeSpan.FromSeconds(5)))
         {
             Log.Warning("GameScenes: the menu backdrop is not painted yet; painting it now");

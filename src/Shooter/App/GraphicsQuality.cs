@@ -23,13 +23,25 @@ public static class GraphicsQuality
     public static string CurrentName => QualitySettings.Current.Name;
 
     /// <summary>The shader level-of-detail ceiling of the current level (200, 250 or 6000).</summary>
-    public static int ShaderLodCeiling { get; set; } = 6000;
+    public static int ShaderLodCeiling
+    {
+        get => GraphicsQualityState.Current.ShaderLodCeiling;
+        set => GraphicsQualityState.Current.ShaderLodCeiling = value;
+    }
 
     /// <summary>The profile last applied.</summary>
-    public static QualityProfile Current { get; private set; } = Profile(1, null);
+    public static QualityProfile Current
+    {
+        get => GraphicsQualityState.Current.Profile;
+        private set => GraphicsQualityState.Current.Profile = value;
+    }
 
     /// <summary>Receives every applied profile (for the window host and tests).</summary>
-    public static Action<QualityProfile>? Applied { get; set; }
+    public static Action<QualityProfile>? Applied
+    {
+        get => GraphicsQualityState.Current.Applied;
+        set => GraphicsQualityState.Current.Applied = value;
+    }
 
     /// <summary>
     /// Installs the three levels in the engine with the configured render scales, keeping the

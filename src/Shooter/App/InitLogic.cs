@@ -35,15 +35,19 @@ public class InitLogic : Behaviour
             bgImg.Transform.LocalScale = new Vector3(s.X * Main.UiRefsLoading.SQUARE_SCREEN_STRETCH, s.Y, s.Z);
         }
 
-        if (UtilShooter.ABTestsUpdateVersionTo("48"))
+        // The version and the test groups reach the preferences file in one write.
+        Services.Preferences.Batch(() =>
         {
-            UtilShooter.ClearABTests();
-        }
+            if (UtilShooter.ABTestsUpdateVersionTo("48"))
+            {
+                UtilShooter.ClearABTests();
+            }
 
-        if (!UtilShooter.AreABTestsSet())
-        {
-            UtilShooter.SetABTests("", "", "");
-        }
+            if (!UtilShooter.AreABTestsSet())
+            {
+                UtilShooter.SetABTests("", "", "");
+            }
+        });
 
         SetStartLanguage();
         AddBootupEvent();

@@ -11,7 +11,7 @@ namespace KZ.Shooter;
 public partial class MainLogic
 {
     /// <summary>Prefix of the store's product ids: the application's store package identifier and a dot.</summary>
-    public static string StoreProductPrefix { get; set; } = "com.fenwyck.sniper.";
+    public static string StoreProductPrefix { get; } = "com.fenwyck.sniper.";
 
     /// <summary>The scene the load state replaces the loaded scenes with when it is left.</summary>
     public const string MENU_SCENE = "Menu";
@@ -25,7 +25,11 @@ public partial class MainLogic
     public bool prepareMainMenuFirst;
 
     /// <summary>Raised when a controller runs its start-up, before it enters the load state (drivers subscribe to its state changes here).</summary>
-    public static event Action<MainLogic>? Started;
+    public static event Action<MainLogic>? Started
+    {
+        add => ControllerStartHooks.Current.Started += value;
+        remove => ControllerStartHooks.Current.Started -= value;
+    }
 
     /// <summary>Whether the start-up step ran (once per controller).</summary>
     public bool IsStarted { get; private set; }
@@ -39,7 +43,7 @@ public partial class MainLogic
 
         IsStarted = true;
         Log.Info("MainLogic.Start");
-        Started?.Invoke(this);
+        ControllerStartHooks.Current.Started?.Invoke(this);
 
         // Tweens of the engine run on real time by default, so UI tweens keep running while dialogs,
         // tutorials and the bullet camera hold the game's time scale at 0.

@@ -107,7 +107,7 @@ public partial class MainLogic : FSMSystem
     public object? audioSource;
 
     /// <summary>The game's support e-mail address, used for the automatic support requests.</summary>
-    public static string SupportEmail { get; set; } = "support@fenwyck-sniper.example";
+    public static string SupportEmail { get; } = "support@fenwyck-sniper.example";
 
     /// <summary>Whether a tutorial is running; the tutorial engine answers once it is in the scene.</summary>
     public Func<bool> IsTutorialActive { get; set; } = () => false;

@@ -24,6 +24,7 @@ public static class HudArt
     private static readonly Lazy<ProceduralTexture> MarkerTex = new(PaintMarker);
     private static readonly Lazy<ProceduralTexture> SpotterIconTex = new(PaintSpotterIcon);
     private static readonly Lazy<ProceduralTexture> BulletsIconTex = new(PaintBulletsIcon);
+    private static readonly Lazy<ProceduralTexture> CartridgeTex = new(PaintCartridge);
     private static readonly Lazy<ProceduralTexture> LeftShadeTex = new(() => new ProceduralTexture(256, 1, (x, _) =>
         new Color(0.03f, 0.05f, 0.07f, 0.94f - (0.62f * Smooth(0.25f, 1f, x)))));
 
@@ -56,6 +57,9 @@ public static class HudArt
     public static ProceduralTexture SpotterIcon => SpotterIconTex.Value;
 
     public static ProceduralTexture BulletsIcon => BulletsIconTex.Value;
+
+    /// <summary>One cartridge standing upright, filling its picture: one round of the clip.</summary>
+    public static ProceduralTexture Cartridge => CartridgeTex.Value;
 
     /// <summary>Darker on the left (under the briefing's dossier), clearing towards the right.</summary>
     public static ProceduralTexture LeftShade => LeftShadeTex.Value;
@@ -154,6 +158,25 @@ public static class HudArt
         if (l < 0.19f || r < 0.19f || barrel || bridge)
         {
             return new Color(0.93f, 0.95f, 0.97f, 1f);
+        }
+
+        return Color.Clear;
+    });
+
+    private static ProceduralTexture PaintCartridge() => new(32, 96, (x, y) =>
+    {
+        // A brass case with a darker rim at its foot, a copper tip rounding to a point.
+        float ax = MathF.Abs(x - 0.5f) / 0.46f;
+        if (ax < 1f && y < 0.62f)
+        {
+            var brass = Color.Lerp(Color.FromBytes(190, 140, 40), Color.FromBytes(255, 214, 110), 1f - ax);
+            return y < 0.07f ? Color.Lerp(brass, Color.FromBytes(120, 86, 26), 0.5f) : brass;
+        }
+
+        float tip = (y - 0.62f) / 0.36f;
+        if (tip >= 0f && tip < 1f && ax < MathF.Sqrt(1f - tip))
+        {
+            return Color.Lerp(Color.FromBytes(150, 70, 40), Color.FromBytes(230, 140, 90), 1f - ax);
         }
 
         return Color.Clear;

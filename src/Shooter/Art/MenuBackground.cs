@@ -16,48 +16,32 @@ public static class MenuBackground
 
     private static readonly Vector2 Sun = new(0.74f, 0.47f);
 
-    private static readonly object Gate = new();
-    private static Task<ProceduralTexture>? _texture;
-    private static Task<ProceduralTexture>? _reticle;
-    private static ProceduralTexture? _leftShade;
-    private static ProceduralTexture? _placeholder;
+    // The pictures are the same in every run and never change once painted, so every world shares them;
+    // each is painted once, by whoever asks first.
+    private static readonly Lazy<Task<ProceduralTexture>> PaintedTexture = new(() => Task.Run(() => Paint(Width, Height)));
+    private static readonly Lazy<Task<ProceduralTexture>> PaintedReticle = new(() => Task.Run(() => PaintReticle(384)));
+    private static readonly Lazy<ProceduralTexture> PaintedLeftShade = new(() => new ProceduralTexture(128, 1, (x, _) =>
+        new Color(0.03f, 0.05f, 0.07f, 0.82f * SmoothStep(0f, 0.04f, x) * (1f - SmoothStep(0.2f, 0.92f, x)))));
 
-    /// <summary>The painting, made once on a worker thread (asking again returns the same task).</summary>
-    public static Task<ProceduralTexture> Texture
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return _texture ??= Task.Run(() => Paint(Width, Height));
-            }
-        }
-    }
-
-    /// <summary>A thin scope reticle (ring, cross hairs and stadia marks), white on clear, made on a worker thread.</summary>
-    public static Task<ProceduralTexture> Reticle
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return _reticle ??= Task.Run(() => PaintReticle(384));
-            }
-        }
-    }
-
-    /// <summary>The sky's gradient alone, shown until the painting is ready.</summary>
-    public static ProceduralTexture Placeholder => _placeholder ??= new ProceduralTexture(1, 64, (_, y) =>
+    private static readonly Lazy<ProceduralTexture> PaintedPlaceholder = new(() => new ProceduralTexture(1, 64, (_, y) =>
     {
         var c = Vector3.Lerp(new Vector3(0.1f, 0.11f, 0.1f), new Vector3(0.95f, 0.68f, 0.45f), SmoothStep(0f, 0.35f, y));
         c = Vector3.Lerp(c, new Vector3(0.09f, 0.16f, 0.26f), SmoothStep(0.35f, 1f, y));
         return new Color(c.X, c.Y, c.Z);
-    });
+    }));
+
+    /// <summary>The painting, made once on a worker thread (asking again returns the same task).</summary>
+    public static Task<ProceduralTexture> Texture => PaintedTexture.Value;
+
+    /// <summary>A thin scope reticle (ring, cross hairs and stadia marks), white on clear, made on a worker thread.</summary>
+    public static Task<ProceduralTexture> Reticle => PaintedReticle.Value;
+
+    /// <summary>The sky's gradient alone, shown until the painting is ready.</summary>
+    public static ProceduralTexture Placeholder => PaintedPlaceholder.Value;
 
     /// <summary>A horizontal shade from dark on the left to clear, behind the menu's text column.</summary>
     /// <remarks>Both end columns are clear, so the texture's edges blend into nothing when it is filtered.</remarks>
-    public static ProceduralTexture LeftShade => _leftShade ??= new ProceduralTexture(128, 1, (x, _) =>
-        new Color(0.03f, 0.05f, 0.07f, 0.82f * SmoothStep(0f, 0.04f, x) * (1f - SmoothStep(0.2f, 0.92f, x))));
+    public static ProceduralTexture LeftShade => PaintedLeftShade.Value;
 
     /// <summary>One mountain range: base height, amplitude, frequency, seed, colour, fog, ridged or rolling.</summary>
     private readonly record struct RangeLayer(float BaseY, float Amp, float Freq, float Seed, Vector3 Color, float Fog, bool Ridged);

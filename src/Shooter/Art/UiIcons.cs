@@ -12,10 +12,11 @@ public static class UiIcons
 {
     public const int Size = 64;
 
-    private static SpriteSet? _currency;
+    // The same pictures in every run, shared by every world.
+    private static readonly Lazy<SpriteSet> SharedCurrency = new(BuildCurrency);
 
     /// <summary>The shared set; assign it to a canvas so every label below can use the tags.</summary>
-    public static SpriteSet Currency => _currency ??= BuildCurrency();
+    public static SpriteSet Currency => SharedCurrency.Value;
 
     public static SpriteSet BuildCurrency()
     {

@@ -58,6 +58,7 @@ public sealed class Marksman : IWorldSystem
     private Vector3 _aimOffset;
     private Vector3 _aimVelocity;
     private CharacterLogic? _tracked;
+    private bool _lineClear;
     private Vector3 _lastBody;
     private float _rechooseT;
     private Vector3 _lastStand;
@@ -175,11 +176,16 @@ public sealed class Marksman : IWorldSystem
         var from = scope + (scopeVelocity * dt);
         var wanted = Vector3.Normalize(aimPoint - from);
         var (pitchErr, yawErr) = AimError(p, wanted);
+
+        // While the line was clear last frame the hand holds still and squeezes: a correction of a whole
+        // count would move the line off a narrow limb again.
+        bool holdStill = _lineClear;
+        _lineClear = false;
         if (_reactT > 0f)
         {
             _reactT -= dt;
         }
-        else
+        else if (!holdStill)
         {
             Turn(p, pitchErr, yawErr);
         }
@@ -223,6 +229,7 @@ public sealed class Marksman : IWorldSystem
         _clearT += dt;
         if (_clearT < _squeezeT)
         {
+            _lineClear = true;
             return;
         }
 

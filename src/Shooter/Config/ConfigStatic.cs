@@ -84,34 +84,34 @@ public static class ConfigStatic
     public static readonly Color COLOR_PREMIUM = Color.FromArgb(255, 0, 184, 255);
 
     /// <summary>Backend API key sent with every request; a deployment setting.</summary>
-    public static string SERVER_API_KEY { get; set; } = "Qm7ZtRw2LpXe9NdHs4Ky";
+    public static string SERVER_API_KEY { get; } = "Qm7ZtRw2LpXe9NdHs4Ky";
 
     /// <summary>The backend's base address, ending in "/api/"; a deployment setting.</summary>
-    public static string SERVER_URL { get; set; } = "https://backend.fenwyck-sniper.example/api/";
+    public static string SERVER_URL { get; } = "https://backend.fenwyck-sniper.example/api/";
 
-    public static string WEBSITE_URL { get; set; } = "https://fenwyck-sniper.example/";
+    public static string WEBSITE_URL { get; } = "https://fenwyck-sniper.example/";
 
-    public static IReadOnlyDictionary<string, string> STOREINFO { get; set; } = new Dictionary<string, string>
+    public static IReadOnlyDictionary<string, string> STOREINFO { get; } = new Dictionary<string, string>
     {
         ["Rategame"] = "https://store.example/apps/fenwyck-sniper",
         ["Update"] = "https://store.example/apps/fenwyck-sniper",
         ["Name"] = "google-play",
     };
 
-    public static string APPLINK_GAME_0 { get; set; } = "https://store.example/apps/fenwyck-harbour";
-    public static string APPLINK_GAME_1 { get; set; } = "https://store.example/apps/fenwyck-rally";
-    public static string APPLINK_GAME_2 { get; set; } = "https://store.example/apps/fenwyck-tactics";
-    public static string SHARE_WHATS_APP { get; set; } = "https://messenger.example/send?text={0}";
-    public static string HELP_LOCALIZATION { get; set; } = "https://fenwyck-sniper.example/translate";
-    public static string HELP_YOUTUBE { get; set; } = "https://video.example/fenwyck-sniper";
-    public static string HELP_TWITTER { get; set; } = "https://social.example/share?text={0}";
-    public static string HELP_BLOG { get; set; } = "https://fenwyck-sniper.example/help/{0}";
-    public static string HELP_FACEBOOK { get; set; } = "https://social.example/fenwyck-sniper";
+    public static string APPLINK_GAME_0 { get; } = "https://store.example/apps/fenwyck-harbour";
+    public static string APPLINK_GAME_1 { get; } = "https://store.example/apps/fenwyck-rally";
+    public static string APPLINK_GAME_2 { get; } = "https://store.example/apps/fenwyck-tactics";
+    public static string SHARE_WHATS_APP { get; } = "https://messenger.example/send?text={0}";
+    public static string HELP_LOCALIZATION { get; } = "https://fenwyck-sniper.example/translate";
+    public static string HELP_YOUTUBE { get; } = "https://video.example/fenwyck-sniper";
+    public static string HELP_TWITTER { get; } = "https://social.example/share?text={0}";
+    public static string HELP_BLOG { get; } = "https://fenwyck-sniper.example/help/{0}";
+    public static string HELP_FACEBOOK { get; } = "https://social.example/fenwyck-sniper";
 
-    public static string LFST_SITE_ID { get; set; } = "104729";
-    public static string LFST_VIDEO_AD_KEY { get; set; } = "f7k";
-    public static string LFST_VIDEO_AD_SLOT { get; set; } = "slot318207";
-    public static string LFST_REWARDED_VIDEO_AD_KEY { get; set; } = "r2m";
-    public static string LFST_REWARDED_VIDEO_AD_SLOT { get; set; } = "slot318208";
-    public static string ADMOB_AD_UNIT_ID { get; set; } = "banner-unit-0000000000";
+    public static string LFST_SITE_ID { get; } = "104729";
+    public static string LFST_VIDEO_AD_KEY { get; } = "f7k";
+    public static string LFST_VIDEO_AD_SLOT { get; } = "slot318207";
+    public static string LFST_REWARDED_VIDEO_AD_KEY { get; } = "r2m";
+    public static string LFST_REWARDED_VIDEO_AD_SLOT { get; } = "slot318208";
+    public static string ADMOB_AD_UNIT_ID { get; } = "banner-unit-0000000000";
 }

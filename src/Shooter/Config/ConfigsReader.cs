@@ -24,6 +24,7 @@ public static class ConfigsReader
 
     private static readonly JsonSerializerSettings Settings = new()
     {
+        ContractResolver = ReflectionContractResolver.Instance,
         ObjectCreationHandling = ObjectCreationHandling.Auto,
         MissingMemberHandling = MissingMemberHandling.Ignore,
         NullValueHandling = NullValueHandling.Ignore,

@@ -9,7 +9,8 @@ public sealed class EventManager
     /// <summary>How many records the history keeps.</summary>
     public const int HistorySize = 100;
 
-    private static EventManager? _withoutWorld;
+    // Without a world: this flow of work's own (each test or run beside it has its own).
+    private static readonly Engine.FlowDefault<EventManager> WithoutWorld = new(static () => new EventManager());
 
     /// <summary>The history of raised events, oldest first.</summary>
     public readonly FixedSizeQueue<EventDefault> events = new(HistorySize);
@@ -67,7 +68,7 @@ public sealed class EventManager
 
     /// <summary>The current world's manager (a world service), made on first use.</summary>
     public static EventManager Instance =>
-        Engine.World.Current is { } w ? w.Services.Get(static () => new EventManager()) : _withoutWorld ??= new EventManager();
+        Engine.World.Current is { } w ? w.Services.Get(static () => new EventManager()) : WithoutWorld.Value;
 
     /// <summary>Records the event in the history, then calls the subscribers of every event and of its kind.</summary>
     public static void AddEvent(EventDefault? eventObject)
@@ -82,14 +83,14 @@ public sealed class EventManager
     }
 
     /// <summary>Empties the history; subscriptions stay.</summary>
-    public static void Clear() => (Engine.World.Current is { } w ? w.Services.Find<EventManager>() : _withoutWorld)?.events.Clear();
+    public static void Clear() => (Engine.World.Current is { } w ? w.Services.Find<EventManager>() : WithoutWorld.Value)?.events.Clear();
 
     /// <summary>Empties the history and drops the current world's manager: the next use starts without subscribers.</summary>
     public static void Reset()
     {
         Clear();
         Engine.World.Current?.Services.Remove<EventManager>();
-        _withoutWorld = null;
+        WithoutWorld.Reset();
     }
 
     /// <summary>The most recent record of kind T in the history, or null.</summary>

@@ -6,23 +6,36 @@ namespace KZ.Shooter.Main;
 /// <summary>
 /// Restarts the game in place after a savegame restore: everything but this object is destroyed,
 /// the event bus is emptied and the scene "Init" is loaded again, so the controller starts over and
-/// reads the restored savegame. The process-wide download counter survives the restart.
+/// reads the restored savegame. The game's download counter survives the restart (it is the world's,
+/// <see cref="SavegameRestoreState"/>).
 /// </summary>
 public class InitSavegameRestore : Behaviour
 {
     public const string OBJECT_NAME = "InitSavegameRestore";
     public const string INIT_SCENE = "Init";
 
-    private static InitSavegameRestore? _instance;
-
-    /// <summary>Savegame download attempts in this process; never stored, not reset by a restart.</summary>
-    public static int SavegameDownloadAttempts;
+    /// <summary>Savegame download attempts in this game; never stored, not reset by a restart.</summary>
+    public static int SavegameDownloadAttempts
+    {
+        get => SavegameRestoreState.Current.DownloadAttempts;
+        set => SavegameRestoreState.Current.DownloadAttempts = value;
+    }
 
     /// <summary>The canvas shown while a restart runs (scene).</summary>
     public GameObject? InitSavegameBackupCanvas;
 
     /// <summary>Resets the tutorial engine on a restart; set by the tutorial engine.</summary>
-    public static Action? ResetTutorials { get; set; }
+    public static Action? ResetTutorials
+    {
+        get => SavegameRestoreState.Current.ResetTutorials;
+        set => SavegameRestoreState.Current.ResetTutorials = value;
+    }
+
+    private static InitSavegameRestore? _instance
+    {
+        get => SavegameRestoreState.Current.Instance;
+        set => SavegameRestoreState.Current.Instance = value;
+    }
 
     /// <summary>The instance that survives scene loads, when there is a live one.</summary>
     public static InitSavegameRestore? Instance =>

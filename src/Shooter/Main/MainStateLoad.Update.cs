@@ -25,8 +25,11 @@ public partial class MainStateLoad : FSMState
     /// <summary>Further problems logged (as warnings) after the one that stopped the loading.</summary>
     private const int MaxProblemsLogged = 20;
 
-    private static readonly object PrefetchGate = new();
-    private static readonly Dictionary<string, (Task<string?> Text, Task<ContentDocument> Parsed)> Prefetched = new(StringComparer.Ordinal);
+    private static ContentPrefetch Early => ContentPrefetch.Current;
+
+    private static object PrefetchGate => Early.Gate;
+
+    private static Dictionary<string, (Task<string?> Text, Task<ContentDocument> Parsed)> Prefetched => Early.Loads;
 
     internal OnFilesLoaded? _onFilesLoaded;
     internal OnDownloadSavegameFromServer? _onDownloadSavegameFromServer;
@@ -62,7 +65,11 @@ public partial class MainStateLoad : FSMState
     /// Longest time one frame waits for a pending document, in milliseconds. The frame would only spin
     /// otherwise; waiting keeps a fast-running frame loop (headless) from racing past the loading.
     /// </summary>
-    public static int FrameWaitMilliseconds { get; set; } = 15;
+    public static int FrameWaitMilliseconds
+    {
+        get => Early.FrameWaitMilliseconds;
+        set => Early.FrameWaitMilliseconds = value;
+    }
 
     /// <summary>
     /// The content error that stopped the loading, or null while it goes on: the first problem the
@@ -97,6 +104,9 @@ public partial class MainStateLoad : FSMState
                     Prefetched[name] = Start(name, Resources.LoadTextAsync);
                 }
             }
+
+            // The reader learns the configuration's types meanwhile (the longest part of its reading).
+            ConfigsWarmUp.Start();
 
             // The savegame's text form is first needed right after loading, the backend's first request
             // as the preparations finish; preparing both here keeps them from holding up a frame.

@@ -11,9 +11,9 @@ namespace KZ.Shooter;
 /// the two being joined; maps are filled in place (a key given twice takes its last value, and the
 /// levels a weapon record starts with stay in their order).
 /// </summary>
-public sealed class DeclarationOrderContractResolver : DefaultContractResolver
+public sealed class DeclarationOrderContractResolver : ReflectionContractResolver
 {
-    public static readonly DeclarationOrderContractResolver Instance = new();
+    public static new readonly DeclarationOrderContractResolver Instance = new();
 
     protected override IList<JsonProperty> CreateProperties(Type type, MemberSerialization memberSerialization)
     {

@@ -12,6 +12,7 @@ public static class ServerJson
 
     private static readonly JsonSerializer Reader = JsonSerializer.Create(new JsonSerializerSettings
     {
+        ContractResolver = ReflectionContractResolver.Instance,
         NullValueHandling = NullValueHandling.Ignore,
         MissingMemberHandling = MissingMemberHandling.Ignore,
         DateParseHandling = DateParseHandling.None,

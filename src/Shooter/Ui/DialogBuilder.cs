@@ -98,6 +98,7 @@ public static class DialogBuilder
         view.MuteImg = Toggle(body.Transform, UiRefsDialogSettings.MUTE_BTN, "Settings_Sound_On", 0, 0);
         view.GoreImg = Toggle(body.Transform, UiRefsDialogSettings.GORE_BTN, "Settings_Gore", 1, 0);
         view.InvertAxisYImg = Toggle(body.Transform, UiRefsDialogSettings.INVERT_AXIS_Y_BTN, "Settings_InvertAxisY", 0, 1);
+        SensitivityRow(body.Transform, view, 1, 1);
         var messages = At(body.Transform, "MessagesCtn", new Vector2(0.5f, 1), new Vector2(280, -170), new Vector2(540, 96));
         view.NotificationsImg = Toggle(messages.Transform, UiRefsDialogSettings.NOTIFICATIONS_BTN, "Settings_Messages", 0, 0, centred: true);
         Text(view.NotificationsImg.GameObject.Transform, "StateLbl", "", 22f, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, UiLook.OnAccent, UiLook.TextBoldFont);
@@ -176,6 +177,43 @@ public static class DialogBuilder
 
     /// <summary>The gap between the settings columns and tiles (half of it at each outer edge).</summary>
     private const float ColumnGap = 40f;
+
+    /// <summary>
+    /// The mouse sensitivity: a plate like the switches' with the caption on the left, a track with a
+    /// green fill and a round knob, and the speed in percent of the usual one on the right.
+    /// </summary>
+    private static void SensitivityRow(Transform parent, UiRefsDialogSettings view, int col, int row)
+    {
+        var plate = At(parent, UiRefsDialogSettings.SENSITIVITY_CTN, new Vector2(col == 0 ? 0.25f : 0.75f, 1), new Vector2(0, -48 - (row * 112f)), new Vector2(ToggleWidth, 92));
+        var bg = Fill(plate.Transform, "Bg");
+        Image(bg, UiLook.Button, UiLook.Radius);
+        Image(Rect(bg.Transform, "Edge", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -1.5f), new Vector2(-2 * UiLook.Radius, 3)), Color.White with { A = 0.08f });
+        Image(Rect(bg.Transform, "Shade", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 3f), new Vector2(-2 * UiLook.Radius, 6)), Color.Black with { A = 0.22f });
+
+        var caption = Text(plate.Transform, "Lbl", "", 32f, new Vector2(0, 0), new Vector2(0, 1), new Vector2(118, 0), new Vector2(180, 0), UiLook.Text, UiLook.TextBoldFont, TextAlignment.Left);
+        Localized(caption, "Settings_Sensitivity");
+        view.SensitivityLbl = Text(plate.Transform, "ValueLbl", "", 30f, new Vector2(1, 0), new Vector2(1, 1), new Vector2(-45, 0), new Vector2(70, 0), UiLook.Text, UiLook.NumberFont, TextAlignment.Right);
+
+        // The slider's own rectangle is the part a press takes: the track's length and the plate's height.
+        var slider = At(plate.Transform, "SensitivitySlider", new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(180, 80));
+        Image(slider, Color.Clear, raycast: true);
+        var track = At(slider.Transform, "TrackImg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 10));
+        track.GetComponent<UiRect>()!.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
+        track.GetComponent<UiRect>()!.SizeDelta = new Vector2(0, 10);
+        Image(track, Color.White with { A = 0.14f }, 5f);
+        var fill = Rect(track.Transform, "FillImg", new Vector2(0, 0), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        Image(fill, UiLook.ToggleOn, 5f);
+        var knob = At(slider.Transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        Image(knob, UiLook.Text, 18f);
+
+        var s = slider.AddComponent<Slider>();
+        s.MinValue = UiRefsDialogSettings.SENSITIVITY_MIN;
+        s.MaxValue = UiRefsDialogSettings.SENSITIVITY_MAX;
+        s.Step = UiRefsDialogSettings.SENSITIVITY_STEP;
+        s.FillRect = fill.GetComponent<UiRect>();
+        s.HandleRect = knob.GetComponent<UiRect>();
+        view.SensitivitySlider = s;
+    }
 
     private static Image Toggle(Transform parent, string name, string term, int col, int row, bool centred = false)
     {

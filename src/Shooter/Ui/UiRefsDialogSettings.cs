@@ -1,10 +1,12 @@
+using System.Globalization;
 using Engine;
 
 namespace KZ.Shooter.Global;
 
 /// <summary>
-/// The settings dialog: switches for sound, gore, inverted aim, notifications, the three quality
-/// levels, the way to the language list, the savegame upload and a line of support information.
+/// The settings dialog: switches for sound, gore, inverted aim and notifications, a slider for the mouse
+/// sensitivity, the three quality levels, the way to the language list, the savegame upload and a line
+/// of support information.
 /// Switches that are on are drawn in the highlight colour, the others in the default grey.
 /// </summary>
 public class UiRefsDialogSettings : UiRefsDialogBase
@@ -29,7 +31,23 @@ public class UiRefsDialogSettings : UiRefsDialogBase
         routes.Add(UPLOAD_SAVEGAME_BTN, () => ui._onUploadSavegame?.Invoke());
         routes.Add(RESTORE_PURCHASES_BTN, ui.PlayClick);
         routes.Add(LOGIN_BTN, () => { });
+
+        // The sensitivity slider is no button: its release hands the value to the change-setting command.
+        if (ui.uirefsDialogSettings is { } view)
+        {
+            view.onSensitivityCommitted = value => ui.ChangeSetting("sensivity", value.ToString("0.###", CultureInfo.InvariantCulture));
+        }
     }
+
+    /// <summary>The slider's range and step (the record's default, 80, is the middle of the usual speeds).</summary>
+    public const float SENSITIVITY_MIN = 20f;
+    public const float SENSITIVITY_MAX = 240f;
+    public const float SENSITIVITY_STEP = 5f;
+
+    /// <summary>The speed the slider calls 100 %: a new player's.</summary>
+    public const float SENSITIVITY_USUAL = 80f;
+
+    public const string SENSITIVITY_CTN = "SensitivityCtn";
 
     public const string CONFIRM_BTN = UiButtonNames.DIALOG_SETTINGS_CONFIRM_BTN;
     public const string LANGUAGES_BTN = UiButtonNames.DIALOG_SETTINGS_LANGUAGES_BTN;
@@ -75,6 +93,15 @@ public class UiRefsDialogSettings : UiRefsDialogBase
 
     public GameObject? LoginCtn;
 
+    /// <summary>The mouse sensitivity (the record's <c>sensivity</c>).</summary>
+    public Slider? SensitivitySlider;
+
+    /// <summary>The sensitivity in percent of the usual speed.</summary>
+    public Label? SensitivityLbl;
+
+    /// <summary>Receives the slider's value when a drag or click on it ends with a new value.</summary>
+    public Action<float>? onSensitivityCommitted;
+
     /// <summary>Whether the savegame can be synchronised with the backend (shows the upload button).</summary>
     public Func<bool>? isSavegameSyncPossible;
 
@@ -97,6 +124,12 @@ public class UiRefsDialogSettings : UiRefsDialogBase
         }
 
         _created = true;
+        if (SensitivitySlider != null)
+        {
+            SensitivitySlider.OnValueChanged.AddListener(ShowSensitivity);
+            SensitivitySlider.OnValueCommitted.AddListener(v => onSensitivityCommitted?.Invoke(v));
+        }
+
         LoginCtn?.SetActive(false);
         MessagesCtn?.SetActive(false);
         UploadSavegameBtn?.SetActive(isSavegameSyncPossible?.Invoke() ?? false);
@@ -107,7 +140,6 @@ public class UiRefsDialogSettings : UiRefsDialogBase
     {
         _ = leftHanded;
         _ = zoomSlider;
-        _ = sensivity;
         Mark(GoreImg, gore);
         Mark(InvertAxisYImg, invertAxisY);
         Mark(MuteImg, !mute);
@@ -125,6 +157,12 @@ public class UiRefsDialogSettings : UiRefsDialogBase
             UiLocalizedLabel.On(muteLbl).Show(mute ? "Settings_Sound_Off" : "Settings_Sound_On");
         }
 
+        if (SensitivitySlider is { IsHeld: false } slider)
+        {
+            slider.Value = sensivity;
+            ShowSensitivity(slider.Value);
+        }
+
         RestoreCtn?.SetActive(false);
         UploadSavegameBtn?.SetActive(isSavegameSyncPossible?.Invoke() ?? false);
         if (DebugInfoLbl != null)
@@ -138,6 +176,18 @@ public class UiRefsDialogSettings : UiRefsDialogBase
         if (UploadSavegameStatusLbl != null)
         {
             UploadSavegameStatusLbl.Text = status;
+        }
+    }
+
+    /// <summary>The speed in whole percent of the usual one.</summary>
+    public static string SensitivityText(float sensivity) =>
+        MathF.Round(sensivity / SENSITIVITY_USUAL * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+
+    private void ShowSensitivity(float value)
+    {
+        if (SensitivityLbl != null)
+        {
+            SensitivityLbl.Text = SensitivityText(value);
         }
     }
 

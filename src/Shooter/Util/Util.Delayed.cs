@@ -6,15 +6,16 @@ namespace KZ;
 
 public static partial class Util
 {
-    private static DelayedCalls? _delayedWithoutWorld;
+    // Without a world: this flow of work's own (each test or run beside it has its own).
+    private static readonly FlowDefault<DelayedCalls> DelayedWithoutWorld = new(static () => new DelayedCalls());
 
     /// <summary>The current world's pending delayed calls, made on first use.</summary>
     private static Dictionary<string, DelayedExecutor> DelayedExecutors =>
-        (World.Current is { } w ? w.Services.Get(static () => new DelayedCalls()) : _delayedWithoutWorld ??= new DelayedCalls()).ById;
+        (World.Current is { } w ? w.Services.Get(static () => new DelayedCalls()) : DelayedWithoutWorld.Value).ById;
 
     /// <summary>The current world's pending delayed calls, or null while there are none.</summary>
     private static Dictionary<string, DelayedExecutor>? delayedExecutors =>
-        (World.Current is { } w ? w.Services.Find<DelayedCalls>() : _delayedWithoutWorld)?.ById;
+        (World.Current is { } w ? w.Services.Find<DelayedCalls>() : DelayedWithoutWorld.Value)?.ById;
 
     /// <summary>
     /// Calls <paramref name="callback"/> after <paramref name="delayInRealSeconds"/> real seconds (it
@@ -122,7 +123,7 @@ public static partial class Util
     internal static void ResetDelayedExecutions()
     {
         World.Current?.Services.Remove<DelayedCalls>();
-        _delayedWithoutWorld = null;
+        DelayedWithoutWorld.Reset();
     }
 
     private static IEnumerator RunDelayed(string id, DelayedExecutor entry, Action callback, float delay)

@@ -4,13 +4,21 @@ namespace KZ;
 
 public static partial class Util
 {
-    private static CursorLockMode currentLockMode = CursorLockMode.None;
-
     /// <summary>
     /// Opens a link outside the game and tells whether it was handed over (set by the host: the
     /// system browser); null logs the link instead.
     /// </summary>
-    public static Func<string, bool>? AppLinkOpener { get; set; }
+    public static Func<string, bool>? AppLinkOpener
+    {
+        get => PlatformLinks.Current.AppLinkOpener;
+        set => PlatformLinks.Current.AppLinkOpener = value;
+    }
+
+    private static CursorLockMode currentLockMode
+    {
+        get => PlatformLinks.Current.CursorLockMode;
+        set => PlatformLinks.Current.CursorLockMode = value;
+    }
 
     /// <summary>True for a window that is nearly square (width / height strictly between 0.9 and 1.11).</summary>
     public static bool isSquareScreen()

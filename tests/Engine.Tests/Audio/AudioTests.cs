@@ -3,7 +3,6 @@ using Engine.Tests.Scenes;
 
 namespace Engine.Tests.Audio;
 
-[Collection("Serial")]
 public sealed class AudioTests : IDisposable
 {
     private readonly SceneContentFolder _content = new();

@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace Engine.Tests.Core;
 
-[Collection("Serial")]
 public sealed class FaultIsolationTests
 {
     public sealed class Faulty : Behaviour

@@ -1,6 +1,5 @@
 namespace Engine.Tests.Core;
 
-[Collection("Serial")]
 public sealed class InstantiateTests
 {
     private sealed class Linker : Behaviour

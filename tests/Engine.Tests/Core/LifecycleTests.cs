@@ -1,6 +1,5 @@
 namespace Engine.Tests.Core;
 
-[Collection("Serial")]
 public sealed class LifecycleTests
 {
     private sealed class Recorder : Behaviour

@@ -1,6 +1,5 @@
 namespace Engine.Tests.Core;
 
-[Collection("Serial")]
 public sealed class SendMessageAllocationTests
 {
     public sealed class Receiver : Behaviour

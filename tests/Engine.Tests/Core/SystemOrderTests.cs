@@ -1,6 +1,5 @@
 namespace Engine.Tests.Core;
 
-[Collection("Serial")]
 public sealed class SystemOrderTests
 {
     private sealed class Probe(string name, int order, List<string> calls, Action<World>? first = null) : IWorldSystem

@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace Engine.Tests.Core;
 
-[Collection("Serial")]
 public sealed class TimingTests
 {
     private sealed class Host : Behaviour

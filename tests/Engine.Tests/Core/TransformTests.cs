@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.Core;
 
-[Collection("Serial")]
 public sealed class TransformTests
 {
     private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>

@@ -88,4 +88,34 @@ public sealed class WorldsSideBySideTests
             r.World.Dispose();
         }
     }
+
+    [Fact]
+    public async Task Two_runs_side_by_side_keep_their_own_log_lines_defaults_and_the_world_their_worker_threads_see()
+    {
+        using var both = new Barrier(2);
+
+        (List<string> Lines, bool WorkerSawItsWorld, string ContentRoot) RunOne(string name)
+        {
+            // A composition root: a log sink and a default before its world exists, then the world.
+            using var log = new LogCapture();
+            Engine.Services.ContentRoot = "/content/" + name;
+            using var world = new World(new ManualClock());
+            both.SignalAndWait();
+            Log.Info("line of " + name);
+            bool sawOwn = Task.Run(() =>
+            {
+                Log.Info("worker line of " + name);
+                return ReferenceEquals(World.Current, world);
+            }).Result;
+            both.SignalAndWait();
+            return ([.. log.Infos], sawOwn, world.Services.ContentRoot);
+        }
+
+        var results = await Task.WhenAll(Task.Run(() => RunOne("a")), Task.Run(() => RunOne("b")));
+
+        Assert.Equal(["line of a", "worker line of a"], results[0].Lines);
+        Assert.Equal(["line of b", "worker line of b"], results[1].Lines);
+        Assert.All(results, r => Assert.True(r.WorkerSawItsWorld));
+        Assert.Equal(["/content/a", "/content/b"], results.Select(r => r.ContentRoot));
+    }
 }

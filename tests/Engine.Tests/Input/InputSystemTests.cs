@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.Input;
 
-[Collection("Serial")]
 public sealed class InputSystemTests
 {
     private static (TestWorld T, ScriptedInputBackend B) Make()
@@ -41,6 +40,37 @@ public sealed class InputSystemTests
         t.Frame();
         Assert.True(Engine.Input.GetKeyUp(Key.Space));
         Assert.Equal(string.Empty, Engine.Input.InputString);
+    }
+
+    [Fact]
+    public void A_press_released_before_the_frame_is_down_for_one_frame_then_up()
+    {
+        var (t, b) = Make();
+        using var _ = t;
+        b.QuickTap(Key.Space).QuickClickAt(new Vector2(40, 30));
+        t.Frame();
+        Assert.True(Engine.Input.GetKeyDown(Key.Space));
+        Assert.True(Engine.Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.True(Engine.Input.AnyKeyDown);
+        Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).Phase);
+        t.Frame();
+        Assert.True(Engine.Input.GetKeyUp(Key.Space));
+        Assert.True(Engine.Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.Equal(TouchPhase.Ended, Engine.Input.GetTouch(0).Phase);
+        t.Frame();
+        Assert.False(Engine.Input.GetKey(Key.Space) || Engine.Input.GetKeyUp(Key.Space));
+
+        // Held, then let go and pressed again between two frames: up for a frame, then down again.
+        b.Press(Key.R);
+        t.Frame();
+        b.QuickTap(Key.R);
+        t.Frame();
+        Assert.True(Engine.Input.GetKeyUp(Key.R));
+        t.Frame();
+        Assert.True(Engine.Input.GetKeyDown(Key.R));
+        t.Frame();
+        Assert.True(Engine.Input.GetKey(Key.R));
+        Assert.False(Engine.Input.GetKeyDown(Key.R));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 namespace Engine.Tests.Localization;
 
-[Collection("Serial")]
 public sealed class LocalizationTests
 {
     private static LocalizationService Service(MemoryTermSource source) => new(source);

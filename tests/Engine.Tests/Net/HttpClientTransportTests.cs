@@ -4,7 +4,6 @@ using static TestSupport.LoopbackHttpServer;
 namespace Engine.Tests.Net;
 
 /// <summary>The real wire against a loopback peer, driven through the frame loop.</summary>
-[Collection("Serial")]
 public sealed class HttpClientTransportTests
 {
     [Fact]

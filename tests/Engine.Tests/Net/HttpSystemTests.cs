@@ -2,7 +2,6 @@ using System.Text;
 
 namespace Engine.Tests.Net;
 
-[Collection("Serial")]
 public sealed class HttpSystemTests
 {
     private static readonly HttpPost Post = new("http://127.0.0.1:9/api/ping", Encoding.UTF8.GetBytes("{}"));

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.Paths;
 
-[Collection("Serial")]
 public sealed class SplinePathTests
 {
     /// <summary>A straight path along +X from (0, 0, 0) to (10, 0, 0) through three control points.</summary>

@@ -3,7 +3,6 @@ using static Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Serial")]
 public sealed class RaycastTests
 {
     [Fact]

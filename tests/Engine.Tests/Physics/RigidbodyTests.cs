@@ -3,7 +3,6 @@ using static Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Serial")]
 public sealed class RigidbodyTests
 {
     private static Rigidbody Crate(Vector3 position, float mass = 2f)

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.Rendering;
 
-[Collection("Serial")]
 public sealed class CameraShakeTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Engine.Tests.Rendering;
 
 /// <summary>Cameras that draw into a texture or into a part of the window: which list they are in, their aspect and their rays.</summary>
-[Collection("Serial")]
 public sealed class CameraTargetTests
 {
     private static Camera Cam(World world, string name)

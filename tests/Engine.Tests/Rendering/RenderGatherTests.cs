@@ -7,7 +7,6 @@ namespace Engine.Tests.Rendering;
 /// holds what it holds when it walks the world itself, and a LOD group seen by two cameras shows each
 /// the level of its own distance.
 /// </summary>
-[Collection("Serial")]
 public sealed class RenderGatherTests
 {
     private static MeshRenderer Put(World world, string name, Vector3 at, int layer = 0, float opacity = 1f, bool isStatic = false)

@@ -7,7 +7,6 @@ namespace Engine.Tests.Rendering;
 /// changed: after each change its next build must hold exactly what a new queue builds for the same
 /// world, and the changed batch must carry a new version so the backend merges it again.
 /// </summary>
-[Collection("Serial")]
 public sealed class RenderQueueCacheTests
 {
     private sealed class Town

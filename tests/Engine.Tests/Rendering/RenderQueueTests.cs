@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Engine.Tests.Rendering;
 
 /// <summary>What one camera's queue holds: opaque and transparent passes, and the quality switches' effect on foliage, effects and shadows.</summary>
-[Collection("Serial")]
 public sealed class RenderQueueTests
 {
     private static (TestWorld Tw, Camera Camera) Scene()

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.Rendering;
 
-[Collection("Serial")]
 public sealed class ScreenAimTests
 {
     /// <summary>A sniper's aim: the ray through the centre of the screen as input and UI know it.</summary>

@@ -2,7 +2,6 @@ using System.Reflection;
 
 namespace Engine.Tests.Scenes;
 
-[Collection("Serial")]
 public sealed class ComponentTypeRegistryTests
 {
     /// <summary>Concrete component types of an assembly that a scene document could build.</summary>

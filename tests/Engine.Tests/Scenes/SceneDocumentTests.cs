@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.Scenes;
 
-[Collection("Serial")]
 public sealed class SceneDocumentTests
 {
     private const string Guard = """

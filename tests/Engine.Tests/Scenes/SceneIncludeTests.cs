@@ -1,7 +1,6 @@
 namespace Engine.Tests.Scenes;
 
 /// <summary>A document that includes others: a mission built on a shared environment.</summary>
-[Collection("Serial")]
 public sealed class SceneIncludeTests
 {
     private const string Town = """

@@ -3,7 +3,6 @@ using System.Text;
 
 namespace Engine.Tests.Scenes;
 
-[Collection("Serial")]
 public sealed class SceneLoadingTests
 {
     private sealed class Loader : Behaviour

@@ -1,6 +1,5 @@
 namespace Engine.Tests.Scenes;
 
-[Collection("Serial")]
 public sealed class SceneMeshFieldTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Engine.Tests.UI;
 
 namespace Engine.Tests.Scripting;
 
-[Collection("Serial")]
 public sealed class ScriptRunnerTests
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -1,6 +1,5 @@
 namespace Engine.Tests.Services;
 
-[Collection("Serial")]
 public sealed class LogEscapeTests
 {
     [Theory]

@@ -1,6 +1,5 @@
 namespace Engine.Tests.Services;
 
-[Collection("Serial")]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-prefs-" + Guid.NewGuid().ToString("N"));
@@ -29,6 +28,73 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(0.25f, again.GetFloat("volume"));
         Assert.False(again.HasKey("gone"));
         Assert.Equal(7, again.GetInt("language", 7)); // a string is not an int
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_batch_writes_the_file_once_at_its_end_with_every_change(bool autoSave)
+    {
+        var storage = new CountingStorage();
+        var prefs = new JsonPreferences(storage, autoSave);
+        IPreferences shared = prefs; // the game reaches it through the interface
+        shared.Batch(() =>
+        {
+            prefs.SetString("PreviousGameVersion", "1.2.3");
+            prefs.Save();
+            shared.Batch(() => prefs.SetInt("ABTestsSet", 1));
+            prefs.SetString("ABTest01", "");
+            prefs.Save();
+            Assert.Equal(0, storage.Writes);
+        });
+
+        Assert.Equal(1, storage.Writes);
+        var again = new JsonPreferences(storage);
+        Assert.Equal("1.2.3", again.GetString("PreviousGameVersion"));
+        Assert.Equal(1, again.GetInt("ABTestsSet"));
+        Assert.True(again.HasKey("ABTest01"));
+
+        // Outside a batch each change is written on its own again, as before.
+        prefs.SetInt("increment", 2);
+        prefs.Save();
+        Assert.Equal(2, storage.Writes);
+
+        // A batch that asks for no write makes none.
+        shared.Batch(() => prefs.GetInt("increment"));
+        Assert.Equal(2, storage.Writes);
+    }
+
+    private sealed class CountingStorage : IStorage
+    {
+        private readonly MemoryStorage _inner = new();
+
+        public int Writes { get; private set; }
+
+        public string Root => _inner.Root;
+
+        public bool Exists(string name) => _inner.Exists(name);
+
+        public byte[]? ReadAllBytes(string name) => _inner.ReadAllBytes(name);
+
+        public string? ReadAllText(string name) => _inner.ReadAllText(name);
+
+        public void WriteAllBytes(string name, byte[] data)
+        {
+            Writes++;
+            _inner.WriteAllBytes(name, data);
+        }
+
+        public void WriteAllText(string name, string text)
+        {
+            Writes++;
+            _inner.WriteAllText(name, text);
+        }
+
+        public bool Copy(string from, string to) => _inner.Copy(from, to);
+
+        public void Delete(string name) => _inner.Delete(name);
+
+        public DateTime? LastWriteUtc(string name) => _inner.LastWriteUtc(name);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 namespace Engine.Tests.Threading;
 
-[Collection("Serial")]
 public sealed class MainThreadDispatcherTests
 {
     [Fact]

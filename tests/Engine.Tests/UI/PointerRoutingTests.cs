@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.UI;
 
-[Collection("Serial")]
 public sealed class PointerRoutingTests
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -33,6 +32,16 @@ public sealed class PointerRoutingTests
         ui.Test.Frame();
         Assert.Equal(["down:MoreCashBtn"], calls);
         ui.Test.Frame();
+        Assert.Equal(["down:MoreCashBtn", "up:MoreCashBtn:MoreCashBtn", "click:MoreCashBtn", "onClick"], calls);
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_is_still_one_click()
+    {
+        using var ui = new UiFixture(1280, 720);
+        var (_, calls) = WiredButton(ui, "MoreCashBtn", new Vector2(300, 0));
+        ui.Backend.QuickClickAt(ui.Screen(new Vector2(1260, 540)));
+        ui.Test.Frames(3);
         Assert.Equal(["down:MoreCashBtn", "up:MoreCashBtn:MoreCashBtn", "click:MoreCashBtn", "onClick"], calls);
     }
 

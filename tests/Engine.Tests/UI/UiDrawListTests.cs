@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Engine.Tests.UI;
 
 /// <summary>The UI draw list the frame builds: its order, its clips and alphas, and that the pointer hits what it shows on top.</summary>
-[Collection("Serial")]
 public sealed class UiDrawListTests
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

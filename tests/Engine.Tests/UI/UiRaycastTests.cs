@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.UI;
 
-[Collection("Serial")]
 public sealed class UiRaycastTests
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

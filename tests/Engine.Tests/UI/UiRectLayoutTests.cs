@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tests.UI;
 
-[Collection("Serial")]
 public sealed class UiRectLayoutTests
 {
     [Theory]

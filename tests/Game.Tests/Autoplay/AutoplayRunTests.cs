@@ -4,7 +4,6 @@ using FenwyckGame.Autoplay;
 namespace FenwyckGame.Tests.Autoplay;
 
 /// <summary>"--autoplay NAME": whole headless runs of the executable in which the marksman plays a shipped mission.</summary>
-[Collection("Serial")]
 public sealed class AutoplayRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("fenwyck-autoplay-run-").FullName;
@@ -18,9 +17,9 @@ public sealed class AutoplayRunTests : IDisposable
     private (int Code, string[] Lines, string Error) Main(params string[] args)
     {
         var (o, e) = (new StringWriter(), new StringWriter());
-        var (output, error) = (Console.Out, Console.Error);
-        Console.SetOut(o);
-        Console.SetError(e);
+        var (output, error) = (GameConsole.Out, GameConsole.Error);
+        GameConsole.SetOut(o);
+        GameConsole.SetError(e);
         try
         {
             int code = Program.Main([.. args, "--data-dir", _dir]);
@@ -28,8 +27,8 @@ public sealed class AutoplayRunTests : IDisposable
         }
         finally
         {
-            Console.SetOut(output);
-            Console.SetError(error);
+            GameConsole.SetOut(output);
+            GameConsole.SetError(error);
         }
     }
 

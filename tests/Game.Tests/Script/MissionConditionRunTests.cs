@@ -4,7 +4,6 @@ using FenwyckGame.Script;
 namespace FenwyckGame.Tests.Script;
 
 /// <summary>Headless mission runs whose scripts wait for what happens in the mission, as the photo script does.</summary>
-[Collection("Serial")]
 public sealed class MissionConditionRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-condition-tests-" + Guid.NewGuid().ToString("N"));
@@ -52,9 +51,9 @@ public sealed class MissionConditionRunTests : IDisposable
     [Fact]
     public void A_watching_script_sees_the_marksman_aim_fire_through_the_bullet_camera_and_win_then_ends_the_run()
     {
-        var output = Console.Out;
+        var output = GameConsole.Out;
         var captured = new StringWriter();
-        Console.SetOut(captured);
+        GameConsole.SetOut(captured);
         int code;
         try
         {
@@ -64,7 +63,7 @@ public sealed class MissionConditionRunTests : IDisposable
         }
         finally
         {
-            Console.SetOut(output);
+            GameConsole.SetOut(output);
         }
 
         Assert.Equal(0, code);

@@ -3,7 +3,6 @@ using FenwyckGame.Script;
 namespace FenwyckGame.Tests.Script;
 
 /// <summary>Headless runs of the game with the driver options, through the executable's own entry steps.</summary>
-[Collection("Serial")]
 public sealed class ScriptRunExitTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fenwyck-script-tests-" + Guid.NewGuid().ToString("N"));
@@ -52,9 +51,9 @@ public sealed class ScriptRunExitTests : IDisposable
     [InlineData(3, 1)]
     public void Until_state_ends_the_run_when_the_menu_is_reached_or_fails_when_the_frames_run_out(int frames, int expected)
     {
-        var output = Console.Out;
+        var output = GameConsole.Out;
         var captured = new StringWriter();
-        Console.SetOut(captured);
+        GameConsole.SetOut(captured);
         int code;
         try
         {
@@ -62,7 +61,7 @@ public sealed class ScriptRunExitTests : IDisposable
         }
         finally
         {
-            Console.SetOut(output);
+            GameConsole.SetOut(output);
         }
 
         Assert.Equal(expected, code);

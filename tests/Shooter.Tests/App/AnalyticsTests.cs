@@ -3,7 +3,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.App;
 
-[Collection("Serial")]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly IStorage _previous = Services.Storage;

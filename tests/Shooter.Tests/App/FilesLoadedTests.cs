@@ -4,7 +4,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests.App;
 
-[Collection("Serial")]
 public sealed class FilesLoadedTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.App;
 
-[Collection("Serial")]
 public sealed class InitLogicTests : IDisposable
 {
     private readonly IPreferences _prefs = Services.Preferences;

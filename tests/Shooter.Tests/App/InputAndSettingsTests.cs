@@ -4,7 +4,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests.App;
 
-[Collection("Serial")]
 public sealed class InputAndSettingsTests : IDisposable
 {
     private readonly ControllerFixture _f = new(withUiManager: true);

@@ -4,7 +4,6 @@ using KZ.Shooter.Main;
 
 namespace Shooter.Tests.App;
 
-[Collection("Serial")]
 public sealed class LoadAndPrepareTests : IDisposable
 {
     private readonly TestWorld _w = new();

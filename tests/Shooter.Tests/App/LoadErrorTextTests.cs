@@ -5,7 +5,6 @@ using KZ.Shooter.Main;
 namespace Shooter.Tests.App;
 
 /// <summary>A content error quoting control characters (a NUL, a terminal escape), as the loading view shows it and the log keeps it.</summary>
-[Collection("Serial")]
 public sealed class LoadErrorTextTests : IDisposable
 {
     private readonly TestWorld _w = new();

@@ -3,7 +3,6 @@ using KZ.Shooter.Main;
 
 namespace Shooter.Tests.App;
 
-[Collection("Serial")]
 public sealed class MainLogicStateTests : IDisposable
 {
     private readonly ControllerFixture _f = new();

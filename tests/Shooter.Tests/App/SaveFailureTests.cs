@@ -5,7 +5,6 @@ using KZ.Shooter.Global;
 namespace Shooter.Tests.App;
 
 /// <summary>A start on a data folder that cannot be written (read-only, or a full disk).</summary>
-[Collection("Serial")]
 public sealed class SaveFailureTests : IDisposable
 {
     private readonly GameStartWorld _start = new();

@@ -6,7 +6,6 @@ using KZ.Shooter.Main;
 namespace Shooter.Tests.App;
 
 /// <summary>The whole start-up from the scene "Init" to the main menu, on the shipped content and empty storage.</summary>
-[Collection("Serial")]
 public sealed class StartupFlowTests : IDisposable
 {
     private readonly GameStartWorld _start = new();

@@ -3,7 +3,6 @@ using KZ.Shooter.Events;
 
 namespace Shooter.Tests.App;
 
-[Collection("Serial")]
 public sealed class StatsAndEnergyTests : IDisposable
 {
     private readonly ControllerFixture _f = new(withUiManager: true);

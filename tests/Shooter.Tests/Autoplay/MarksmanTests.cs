@@ -6,7 +6,6 @@ using KZ.Shooter.Characters;
 
 namespace Shooter.Tests.Autoplay;
 
-[Collection("Serial")]
 public sealed class MarksmanTests
 {
     private static readonly string[] Arms = [HumanoidRig.LeftUpperArm, HumanoidRig.RightUpperArm, HumanoidRig.LeftForearm, HumanoidRig.RightForearm];

@@ -4,7 +4,6 @@ using KZ.Shooter.Characters;
 
 namespace Shooter.Tests.Characters;
 
-[Collection("Serial")]
 public sealed class HumanoidTests
 {
     private static (TestWorld Tw, GameObject Person, Animator Anim) Person(string name = "Person")

@@ -4,7 +4,6 @@ using KZ.Shooter.Events;
 
 namespace Shooter.Tests.Events;
 
-[Collection("Serial")]
 public sealed class EventManagerTests : IDisposable
 {
     private readonly TestWorld _tw = new();

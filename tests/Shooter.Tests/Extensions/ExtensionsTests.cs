@@ -4,7 +4,6 @@ using KZ.Extensions;
 
 namespace Shooter.Tests.Extensions;
 
-[Collection("Serial")]
 public sealed class ExtensionsTests : IDisposable
 {
     private readonly TestWorld _tw = new();

@@ -3,7 +3,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.FSM;
 
-[Collection("Serial")]
 public sealed class FSMSystemTests : IDisposable
 {
     private readonly TestWorld _tw = new();

@@ -5,7 +5,6 @@ using Shooter.Tests.Mission;
 
 namespace Shooter.Tests.Level;
 
-[Collection("Serial")]
 public sealed class SpawnSceneTests
 {
     // A spawner at the start of a street with two models, a skin factory and a spawn box.

@@ -6,7 +6,6 @@ using KZ.Shooter.Level;
 
 namespace Shooter.Tests.Level;
 
-[Collection("Serial")]
 public sealed class SpawnTests
 {
     public static TheoryData<string, GameObject?[]> BrokenModels => new()

@@ -10,7 +10,6 @@ namespace Shooter.Tests.Mission;
 /// Small broken mission documents: each is refused with its file, object and reason, or plays on
 /// with the logged fallback; none of them crashes the mission.
 /// </summary>
-[Collection("Serial")]
 public sealed class BrokenMissionDocumentsTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "fenwyck-broken-mission-" + Guid.NewGuid().ToString("N"));

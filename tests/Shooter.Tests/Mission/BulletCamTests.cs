@@ -6,7 +6,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class BulletCamTests
 {
     private const float Dt = 0.02f;

@@ -6,7 +6,6 @@ using KZ.Shooter.Level;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class CharacterLogicTests
 {
     private static string Body(CharacterLogic c) => c.animator!.GetStateInfo(HumanoidAnimator.BodyLayer).Name;

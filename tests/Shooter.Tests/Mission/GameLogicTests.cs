@@ -6,7 +6,6 @@ using KZ.Shooter.Level;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class GameLogicTests : IDisposable
 {
     private readonly MissionBed _b = new();

@@ -5,7 +5,6 @@ using KZ.Shooter.Config;
 namespace Shooter.Tests.Mission;
 
 /// <summary>The failure and success screens, driven state by state on real views.</summary>
-[Collection("Serial")]
 public sealed class MissionEndScreensTests : IDisposable
 {
     private readonly MissionStatesBed _bed = new();

@@ -8,7 +8,6 @@ using KZ.Shooter.Main;
 namespace Shooter.Tests.Mission;
 
 /// <summary>A shipped mission loaded as the game loads it (environment, then its own scene), set up, played and left.</summary>
-[Collection("Serial")]
 public sealed class MissionRunTests : IDisposable
 {
     private readonly GameTestWorld _tw = new();
@@ -96,7 +95,10 @@ public sealed class MissionRunTests : IDisposable
         Assert.True(queues.Count >= 2, "the scene and weapon cameras should each have drawn");
         long running = Measure(300);
         Assert.True(playing.isRunning);
-        Assert.Equal(reference, running);
+
+        // Code the runtime compiles anew while other tests run beside may shift a few bytes into either
+        // run once; an allocation the mission makes every frame is 300 times that.
+        Assert.InRange(running - reference, -299, 299);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ internal sealed class MissionStatesBed : IDisposable
         "Dialog_MissionSelectNotEnoughEnergy_Text,Not enough energy\n" +
         "Mission0_3_Title,The Market\n" +
         "Mission0_3_Text,Find the courier\n" +
+        "Mission0_3_Text_Required1,Find one of the two couriers\n" +
         "Watch_Video_And_Earn_Extra,Watch a video for {0} {1}\n" +
         "Game_Timelimit,Time [[sTimelimitMS]]\n" +
         "Game_TimelimitSec,Time [[sTimelimitMS]] s\n";
@@ -72,12 +73,12 @@ internal sealed class MissionStatesBed : IDisposable
 
     public FakeVideo Video => Tw.World.Services.Get<IRewardedVideo>(() => new FakeVideo()) as FakeVideo ?? throw new InvalidOperationException();
 
-    public GameStateBriefing NewBriefing(string type = "Campaign", int time = 125)
+    public GameStateBriefing NewBriefing(string type = "Campaign", int time = 125, string[]? targets = null)
     {
         Mission.type = type;
         var s = new GameStateBriefing();
         s.InitDelegates(ShowDialog, () => Calls.Add("start"));
-        s.Init(null, Briefing, Mission, Configs, time, []);
+        s.Init(null, Briefing, Mission, Configs, time, targets ?? []);
         return s;
     }
 

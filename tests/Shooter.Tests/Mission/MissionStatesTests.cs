@@ -9,7 +9,6 @@ using KZ.Shooter.Tutorial;
 namespace Shooter.Tests.Mission;
 
 /// <summary>The briefing and the playing state's display side, driven state by state on real views.</summary>
-[Collection("Serial")]
 public sealed class MissionStatesTests : IDisposable
 {
     private readonly MissionStatesBed _bed = new();
@@ -50,6 +49,18 @@ public sealed class MissionStatesTests : IDisposable
 
         briefing.OnExit();
         Assert.False(_bed.Briefing.isShown);
+    }
+
+    [Theory]
+    [InlineData(new[] { "A", "B" }, 1, "Find one of the two couriers")] // the photos show one unknown target
+    [InlineData(new[] { "A", "B" }, 2, "Find the courier")]
+    [InlineData(new[] { "A", "A" }, 1, "Find the courier")] // one face on file
+    [InlineData(new[] { "A", "B", "C" }, 2, "Find the courier")] // no text of its own for two: the usual one
+    public void The_briefings_text_goes_with_what_its_photos_show(string[] targets, int required, string text)
+    {
+        _bed.NewBriefing(targets: targets).OnEnter([required]);
+
+        Assert.Equal(text, _bed.Briefing.descLbl!.Text);
     }
 
     [Fact]

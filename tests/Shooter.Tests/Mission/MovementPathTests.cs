@@ -5,7 +5,6 @@ using KZ.Shooter.Level;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class MovementPathTests
 {
     // A straight street along +X, 10 m long, through three control points.

@@ -5,7 +5,6 @@ using KZ.Shooter.Level;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class MovementSceneTests
 {
     // A van placed directly on a street: it drives back from the last control point and wraps round.

@@ -5,7 +5,6 @@ using KZ.Shooter.Level;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class MovementSpeedTests
 {
     private const float StartSpeed = 2f;

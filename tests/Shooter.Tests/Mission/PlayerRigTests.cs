@@ -6,7 +6,6 @@ using KZ.Shooter.Config;
 namespace Shooter.Tests.Mission;
 
 /// <summary>The player's rig as a mission scene gets it: built on waking below "Player", ready for the player.</summary>
-[Collection("Serial")]
 public sealed class PlayerRigTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using KZ.Shooter.Characters;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class RagdollTests
 {
     private static (CharacterHitEffects Fx, AudioSource Hud) Effects(CharacterBed bed, bool gore)

@@ -7,7 +7,6 @@ using KZ.Shooter.Config;
 namespace Shooter.Tests.Mission;
 
 /// <summary>The five missions of region 0 as the generator lays them out, checked against the town they play in.</summary>
-[Collection("Serial")]
 public sealed class RegionMissionsTests
 {
     private static readonly Vector3 Eye = new(MissionDocuments.Eye.X, MissionDocuments.Eye.Y, MissionDocuments.Eye.Z);
@@ -186,6 +185,42 @@ public sealed class RegionMissionsTests
                 Assert.True(loc.HasOwnTerm(plan.Name + "_Title") && loc.HasOwnTerm(plan.Name + "_Text"), $"{plan.Name} in {language}");
             }
         }
+    }
+
+    [Fact]
+    public void At_every_difficulty_the_briefings_text_asks_for_what_its_photos_show()
+    {
+        var loc = new LocalizationService(new ContentTermSource());
+        var missing = new List<string>();
+        foreach (var plan in MissionDocuments.Plans)
+        {
+            var faces = plan.Targets.Select(t => t.Skin).ToArray();
+            for (int difficulty = 0; difficulty < 3; difficulty++)
+            {
+                foreach (var language in new[] { "English", "German" })
+                {
+                    Assert.True(loc.SetLanguage(language));
+                    var previous = Localization.Service;
+                    Localization.Service = loc;
+                    try
+                    {
+                        // Where the photos show one unknown target, the text is the one worded for it.
+                        var key = GameStateBriefing.TextKeyForPhotos(plan.Name + "_Text", faces, plan.Score[difficulty]);
+                        bool unknown = plan.Score[difficulty] < faces.Distinct().Count();
+                        if (unknown != key.EndsWith("_Required" + plan.Score[difficulty], StringComparison.Ordinal))
+                        {
+                            missing.Add($"{plan.Name} difficulty {difficulty} in {language}: {key}");
+                        }
+                    }
+                    finally
+                    {
+                        Localization.Service = previous;
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(missing);
     }
 
     [Fact]

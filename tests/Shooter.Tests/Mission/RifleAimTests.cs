@@ -4,7 +4,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class RifleAimTests
 {
     private static readonly FloatRange Vel = new(40f, 110f);
@@ -93,7 +92,7 @@ public sealed class RifleAimTests
     }
 
     [Theory]
-    [InlineData(0f, 120f, false, 0f, 7.5f)] // right: yaw by 120 / 1280 × 80
+    [InlineData(0f, 120f, false, 0f, 13.333f)] // right: yaw by 120 / 720 × 80, counted in screen heights like the pitch
     [InlineData(90f, 0f, false, -10f, 0f)] // up: looks up (negative pitch) by 90 / 720 × 80
     [InlineData(90f, 0f, true, 10f, 0f)] // inverted
     [InlineData(-900f, 0f, false, 35f, 0f)] // pitch stops at the limit
@@ -110,6 +109,23 @@ public sealed class RifleAimTests
         {
             Assert.True(rig.PlayerObj.Transform.Forward.Y > 0.1f, "looking up");
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 800)]
+    [InlineData(720, 1280)]
+    public void A_mouse_count_turns_the_view_by_the_same_angle_sideways_as_up_and_down(int width, int height)
+    {
+        using var rig = new RifleRig();
+        rig.Tw.World.Screen.SetSize(width, height);
+        rig.Player.smoothFov = false;
+        rig.Player.Init(null, rig.Configs, rig.Hud, new Vector2(1280f, 720f), 80f, false, false);
+        rig.Input.MoveMouseBy(new Vector2(30f, -30f));
+        rig.Frame();
+        Assert.Equal(30f / height * 80f, rig.Player.camRotY, 3);
+        Assert.Equal(rig.Player.camRotY, rig.Player.camRotX, 3);
     }
 
     [Theory]
@@ -138,7 +154,7 @@ public sealed class RifleAimTests
         rig.Input.Scroll(new Vector2(0f, 5f)); // 60 - 20 = 40: above the scope
         rig.Frame();
         Assert.Equal(40f, rig.Fov, 3);
-        rig.Input.MoveMouseBy(new Vector2(128f, 0f));
+        rig.Input.MoveMouseBy(new Vector2(72f, 0f)); // a tenth of the screen height: 8 degrees unzoomed
         rig.Frame();
         Assert.Equal(8f / 1.5f, rig.Player.camRotY, 3);
 
@@ -146,7 +162,7 @@ public sealed class RifleAimTests
         rig.Frame();
         Assert.Equal(15f, rig.Fov, 3);
         float before = rig.Player.camRotY;
-        rig.Input.MoveMouseBy(new Vector2(128f, 0f));
+        rig.Input.MoveMouseBy(new Vector2(72f, 0f)); // a tenth of the screen height: 8 degrees unzoomed
         rig.Frame();
         Assert.Equal(2f * 8f / 4f, rig.Player.camRotY - before, 3);
     }
@@ -200,9 +216,15 @@ public sealed class RifleAimTests
         Assert.All(w.renderers, r => Assert.Equal(1f, r.Material.Opacity));
         Assert.Equal(w.weaponWield, rig.Arms.Transform.LocalPosition);
 
+        var overlay = rig.Rig!.weaponCamera!;
+        Assert.Equal(1f, overlay.Opacity);
         rig.Input.Scroll(new Vector2(0f, 5f)); // 40: half way to the scope
         rig.Frame();
-        Assert.All(w.renderers, r => Assert.Equal(0.5f, r.Material.Opacity, 3));
+
+        // The rifle's own camera fades its picture as a whole: every part of rifle and arms stays solid.
+        Assert.Equal(0.5f, overlay.Opacity, 3);
+        Assert.All(w.renderers, r => Assert.Equal(1f, r.Material.Opacity));
+        Assert.All(rig.Arms.GameObject.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Equal(1f, r.Material.Opacity));
         Assert.True(Vector3.Distance(Vector3.Lerp(w.weaponWield, w.weaponAimed, 0.5f), rig.Arms.Transform.LocalPosition) < 1e-4f);
         Assert.True(rig.Arms.GameObject.ActiveSelf);
         Assert.False(rig.Hud.Crosshair);
@@ -222,7 +244,7 @@ public sealed class RifleAimTests
         rig.Frame();
         Assert.Equal(60f, rig.Fov);
         Assert.False(rig.Hud.Crosshair);
-        Assert.All(w.renderers, r => Assert.Equal(1f, r.Material.Opacity, 3));
+        Assert.Equal(1f, overlay.Opacity, 3);
     }
 
     [Fact]

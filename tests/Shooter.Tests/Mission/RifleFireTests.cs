@@ -4,9 +4,26 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class RifleFireTests
 {
+    [Fact]
+    public void A_trigger_pressed_and_let_go_between_two_frames_fires_once()
+    {
+        using var rig = new RifleRig();
+        rig.Frame();
+        Assert.Equal(CursorLockMode.Locked, rig.Input.CursorLock);
+        rig.Input.QuickTap(Key.Space);
+        rig.Frames(2);
+        Assert.Single(rig.Shots);
+
+        rig.Run(RifleRig.ReloadBulletT + 0.1f);
+        rig.Input.QuickClickAt(new Vector2(640, 360));
+        rig.Frames(2);
+        Assert.Equal(2, rig.Shots.Count);
+        rig.Run(RifleRig.ReloadBulletT + 0.1f);
+        Assert.Equal(2, rig.Shots.Count);
+    }
+
     [Fact]
     public void A_clip_of_five_fifth_shot_reloads_the_clip_then_chambers_and_only_then_fires_the_sixth()
     {

@@ -5,7 +5,6 @@ using KZ.Shooter.Config;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class RifleSceneTests
 {
     // The player's corner of a mission scene and a weapon model, as documents write them.

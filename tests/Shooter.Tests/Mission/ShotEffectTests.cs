@@ -5,7 +5,6 @@ using KZ.Shooter;
 namespace Shooter.Tests.Mission;
 
 /// <summary>The shot effects as scene templates: the impact on the level, the muzzle flash and the bullet of the bullet camera.</summary>
-[Collection("Serial")] // reads the process-wide log
 public sealed class ShotEffectTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using KZ.Shooter.Characters;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class ShotResolutionTests : IDisposable
 {
     private readonly MissionBed _b = new();

@@ -4,7 +4,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.Mission;
 
-[Collection("Serial")]
 public sealed class ShotgunTests
 {
     private static RifleRig Shotgun() =>

@@ -5,7 +5,6 @@ using KZ.Shooter;
 namespace Shooter.Tests.Mission;
 
 /// <summary>The weapon models the mission loads by the names the weapon catalogue gives them.</summary>
-[Collection("Serial")] // reads the process-wide log
 public sealed class WeaponModelLoaderTests
 {
     public static TheoryData<string, WeaponType> ShippedModels()

@@ -5,7 +5,6 @@ using KZ.Shooter;
 namespace Shooter.Tests.Script;
 
 /// <summary>Driver scripts against the real start-up and main menu, headless, on the shipped content and empty storage.</summary>
-[Collection("Serial")]
 public sealed class ScriptedMenuTests : IDisposable
 {
     private readonly GameStartWorld _start = new();

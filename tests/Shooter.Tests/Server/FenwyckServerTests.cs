@@ -4,7 +4,6 @@ using static TestSupport.LoopbackHttpServer;
 
 namespace Shooter.Tests.Server;
 
-[Collection("Serial")]
 public sealed class FenwyckServerTests
 {
     private const string Common = "{\"version\":\"1.*\",\"key\":\"" + TestBackend.Key + "\",\"gameVersion\":\"58\"";

@@ -4,7 +4,6 @@ using KZ.Shooter.Server;
 
 namespace Shooter.Tests.Server;
 
-[Collection("Serial")]
 public sealed class ServerSettingsTests
 {
     private const string Key = "Zx9KeyFromTheFile001";

@@ -5,7 +5,6 @@ using KZ.Shooter.Main;
 
 namespace Shooter.Tests.Ui;
 
-[Collection("Serial")]
 public sealed class MainMenuViewTests : IDisposable
 {
     private readonly UiTestBed _ui = new();

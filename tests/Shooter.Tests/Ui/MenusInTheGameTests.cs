@@ -5,7 +5,6 @@ using KZ.Shooter.Global;
 namespace Shooter.Tests.Ui;
 
 /// <summary>The menus in the game's own scenes, from the start to the main menu, driven by real clicks.</summary>
-[Collection("Serial")]
 public sealed class MenusInTheGameTests : IDisposable
 {
     private readonly GameStartWorld _start = new();
@@ -65,6 +64,36 @@ public sealed class MenusInTheGameTests : IDisposable
         Click("MainLogic/GlobalCanvas/DialogSettingsCtn/DialogWindowCtn/BtnRow/DialogSettingsConfirmBtn");
         Assert.False(settings.isShown);
         Assert.True(logic.uiRefsMainMenu!.isShown);
+    }
+
+    [Fact]
+    public void The_sensitivity_slider_shows_the_record_s_speed_and_a_drag_along_it_stores_the_new_one()
+    {
+        var logic = StartToMainMenu();
+        Assert.Equal(80f, logic._playerData.sensivity);
+        Click("MainLogic/MenuCanvas/MainMenuCtn/SettingsBtn");
+        const string row = "MainLogic/GlobalCanvas/DialogSettingsCtn/DialogWindowCtn/Body/SensitivityCtn";
+        var slider = _w.World.Find(row + "/SensitivitySlider") ?? throw new Xunit.Sdk.XunitException("no sensitivity slider");
+        var value = _w.World.Find(row + "/ValueLbl")!.GetComponent<Label>()!;
+        Assert.Equal("100%", value.Text);
+
+        // From the knob to past the track's right end and back to three quarters of it: 20 + 0.75 × 220 = 185.
+        var track = slider.GetComponent<UiRect>()!.ScreenRect;
+        var knob = _w.World.Find(row + "/SensitivitySlider/Knob")!.GetComponent<UiRect>()!.ScreenRect.Center;
+        _w.Input.MoveMouse(knob).PressMouse();
+        _w.Frame();
+        _w.Input.MoveMouse(new System.Numerics.Vector2(track.XMax + 40f, knob.Y));
+        _w.Frame();
+        Assert.Equal("300%", value.Text);
+        Assert.Equal(80f, logic._playerData.sensivity); // stored once, when the drag ends
+        _w.Input.MoveMouse(new System.Numerics.Vector2(track.X + (0.75f * track.Width), knob.Y));
+        _w.Frame();
+        _w.Input.ReleaseMouse();
+        _w.Frames(3);
+
+        Assert.Equal(185f, logic._playerData.sensivity);
+        Assert.Equal("231%", value.Text);
+        Assert.True(logic._uiManager!.uirefsDialogSettings!.isShown);
     }
 
     /// <summary>Every label of the plain screens (missions, armory, shop, mission), by path.</summary>

@@ -4,7 +4,6 @@ using KZ.Shooter.Global;
 
 namespace Shooter.Tests.Ui;
 
-[Collection("Serial")]
 public sealed class StoreOverlayTests : IDisposable
 {
     private readonly UiTestBed _ui = new(plainOverlays: false);

@@ -2,7 +2,6 @@ using Engine;
 
 namespace Shooter.Tests.Ui;
 
-[Collection("Serial")]
 public sealed class UiManagerBackKeyTests : IDisposable
 {
     private readonly UiTestBed _ui = new();

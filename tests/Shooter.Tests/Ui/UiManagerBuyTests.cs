@@ -3,7 +3,6 @@ using KZ.Shooter.Global;
 
 namespace Shooter.Tests.Ui;
 
-[Collection("Serial")]
 public sealed class UiManagerBuyTests : IDisposable
 {
     private readonly UiTestBed _ui = new();

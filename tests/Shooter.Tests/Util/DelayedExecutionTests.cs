@@ -2,7 +2,6 @@ using Engine;
 
 namespace Shooter.Tests.Util;
 
-[Collection("Serial")]
 public sealed class DelayedExecutionTests : IDisposable
 {
     private readonly TestWorld _tw = new();

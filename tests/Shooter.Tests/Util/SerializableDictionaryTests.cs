@@ -3,7 +3,6 @@ using KZ;
 
 namespace Shooter.Tests.Util;
 
-[Collection("Serial")]
 public sealed class SerializableDictionaryTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Engine;
 
 namespace Shooter.Tests.Util;
 
-[Collection("Serial")]
 public sealed class UiAnimationTests : IDisposable
 {
     private readonly TestWorld _tw = new();

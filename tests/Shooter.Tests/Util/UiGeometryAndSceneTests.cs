@@ -4,7 +4,6 @@ using KZ.Extensions;
 
 namespace Shooter.Tests.Util;
 
-[Collection("Serial")]
 public sealed class UiGeometryAndSceneTests : IDisposable
 {
     private readonly TestWorld _tw = new();

@@ -3,7 +3,6 @@ using Engine;
 namespace Shooter.Tests.Util;
 
 /// <summary>Utilities that read the engine clock, the shared generator or the log.</summary>
-[Collection("Serial")]
 public sealed class UtilSerialTests : IDisposable
 {
     private readonly TestWorld _tw = new();

@@ -5,7 +5,6 @@ using KZ.Shooter.Global;
 
 namespace Shooter.Tests.Views;
 
-[Collection("Serial")]
 public sealed class EndScreenViewTests : IDisposable
 {
     private readonly MissionViewBed _bed = new();

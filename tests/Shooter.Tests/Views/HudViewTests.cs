@@ -4,7 +4,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.Views;
 
-[Collection("Serial")]
 public sealed class HudViewTests : IDisposable
 {
     private readonly MissionViewBed _bed = new();
@@ -306,5 +305,23 @@ public sealed class HudViewTests : IDisposable
         Hud.playerHealth = 0f;
         _bed.Tw.Frame();
         Assert.True(Hud.bloodCtn.ActiveSelf);
+    }
+    [Theory]
+    [InlineData(1, 3, 3, 1)] // two shots of three: one round left
+    [InlineData(3, 3, 3, 3)]
+    [InlineData(0, 5, 5, 0)]
+    [InlineData(7, 10, 10, 7)] // up to ten rounds, one icon a round
+    [InlineData(15, 30, 10, 5)] // a longer clip: ten icons, each a tenth of it
+    [InlineData(1, 30, 10, 1)] // the last round still shows
+    public void The_bullet_icons_show_the_rounds_left_in_the_clip(int clip, int clipMax, int slots, int lit)
+    {
+        Hud.Init();
+        Hud.ShowFireBtn(false, 3, 3);
+        Hud.ShowFireBtn(false, clip, clipMax);
+
+        var icons = Hud.Transform.Find("AmmoCtn")!.Find("AmmoIconsCtn")!;
+        var shown = Enumerable.Range(0, icons.ChildCount).Select(i => icons.GetChild(i).GameObject).Where(o => o.ActiveSelf).ToList();
+        Assert.Equal(slots, shown.Count);
+        Assert.Equal(lit, shown.Count(o => o.GetComponent<Image>()!.Color.A > 0.9f));
     }
 }

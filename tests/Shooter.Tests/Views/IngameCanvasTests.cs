@@ -5,7 +5,6 @@ using KZ.Shooter.Global;
 
 namespace Shooter.Tests.Views;
 
-[Collection("Serial")]
 public sealed class IngameCanvasTests : IDisposable
 {
     private readonly MissionViewBed _bed = new();
@@ -67,6 +66,50 @@ public sealed class IngameCanvasTests : IDisposable
         float bottom = window.AnchoredPosition.Y - (window.Pivot.Y * window.SizeDelta.Y);
         Assert.True(top <= half - HeaderBuilder.HEIGHT, $"the top at {top} is under the header bar (below {half - HeaderBuilder.HEIGHT})");
         Assert.True(bottom >= -half, $"the bottom at {bottom} is off screen");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_header_bar_is_back_over_an_end_screen_no_hud_panel_lies_under_it(bool success)
+    {
+        var hud = _bed.Find(IngameCanvasBuilder.GAME);
+        var header = HeaderBuilder.Build(hud.Transform.Parent!);
+        header.OnShowBackBtn(true);
+        _bed.Hud.Init();
+        _bed.Hud.isShown = true;
+        _bed.Hud.OnShowTargetPhoto(["Target0"], 1);
+        _bed.Hud.OnShowTargetsLeft(0, 1);
+        _bed.Hud.ShowTimeLimit(42f);
+        var top = new[] { MissionViewBed.Find(hud, "TargetsCtn"), _bed.Hud.timelimitCtn! };
+        Assert.All(top, o => Assert.True(o.ActiveInHierarchy, o.Name));
+
+        var mission = new KZ.Shooter.Config.MissionInfo { type = "Campaign", campaign = 0, idx = 1, costEnergy = 5, offerFailed = -1 };
+        if (success)
+        {
+            var s = new GameStateSuccessful();
+            s.Init(null, new PlayerData(), null, null, _bed.Successful, null, mission, _bed.Hud);
+            s.OnEnter([500, 0, false, ResourceType.Cash, 1]);
+            s.ShowUi();
+        }
+        else
+        {
+            var f = new GameStateFailed();
+            f.Init(null, _bed.Failed, mission, null, null, new PlayerData(), 90, _bed.Hud, null);
+            f.OnEnter([MissionResult.CivilianKilled, 0]);
+            f.OnUpdate();
+        }
+
+        _bed.Tw.Frame();
+        var band = header.sceneObjectOfMe.GetComponent<UiRect>()!.CanvasRect;
+        var back = header.backBtn!.GetComponent<UiRect>()!.CanvasRect;
+        Assert.True(back.Width > 0f && band.Height > 0f);
+        foreach (var o in top)
+        {
+            var r = o.GetComponent<UiRect>()!.CanvasRect;
+            bool under = Rect.Intersect(r, band) is { Width: > 0f, Height: > 0f };
+            Assert.False(o.ActiveInHierarchy && under, $"{o.Name} at {r} lies under the header bar {band} (back arrow {back})");
+        }
     }
 
     [Fact]

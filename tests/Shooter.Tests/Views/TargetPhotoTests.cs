@@ -4,7 +4,6 @@ using KZ.Shooter.Characters;
 
 namespace Shooter.Tests.Views;
 
-[Collection("Serial")]
 public sealed class TargetPhotoTests : IDisposable
 {
     private readonly MissionViewBed _bed = new();

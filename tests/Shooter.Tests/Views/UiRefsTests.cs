@@ -4,7 +4,6 @@ using KZ.Shooter;
 
 namespace Shooter.Tests.Views;
 
-[Collection("Serial")]
 public sealed class UiRefsTests : IDisposable
 {
     private readonly TestWorld _tw = new();

@@ -9,8 +9,9 @@ public sealed partial class Player
     public const float FovStep = 0.01f;
 
     /// <summary>
-    /// This frame's look input: x drives pitch (the mouse's vertical movement over the screen height),
-    /// y drives yaw (horizontal movement over the screen width).
+    /// This frame's look input: x drives pitch, y drives yaw. Both axes of the mouse are measured in
+    /// screen heights, so a count turns the view by the same angle up and down as sideways, whatever the
+    /// window's shape (in widths, a 16:9 window would turn sideways at 0.56 of the vertical speed).
     /// </summary>
     public static Vector2 GetLookRotation(bool useMouse)
     {
@@ -18,8 +19,8 @@ public sealed partial class Player
         if (useMouse)
         {
             var delta = Input.MouseDelta;
-            var screen = Input.ScreenSize;
-            look += new Vector2(delta.Y / Math.Max(1f, screen.Y), delta.X / Math.Max(1f, screen.X));
+            float height = Math.Max(1f, Input.ScreenSize.Y);
+            look += new Vector2(delta.Y / height, delta.X / height);
         }
 
         return look;
@@ -73,8 +74,8 @@ public sealed partial class Player
             return Vector2.Zero;
         }
 
-        var screen = Input.ScreenSize;
-        return new Vector2(yawDeg * k / s * Math.Max(1f, screen.X), pitchDeg * k / (s * invertAxisY) * Math.Max(1f, screen.Y));
+        float height = Math.Max(1f, Input.ScreenSize.Y);
+        return new Vector2(yawDeg * k / s * height, pitchDeg * k / (s * invertAxisY) * height);
     }
 
     /// <summary>The new target field of view after this frame's wheel movement (up zooms in), within the weapon's range.</summary>
@@ -145,16 +146,38 @@ public sealed partial class Player
             if (w?.weaponObj != null)
             {
                 weaponArms?.SetActive(true);
-                float opacity = missionSuccess ? 1f : 1f - b;
+                float opacity = missionSuccess ? 1f : MathUtil.Clamp01(1f - b);
+
+                // With a camera of its own the rifle fades as one picture, so it never shows its inner
+                // parts through itself; without one each of its parts fades.
+                var overlay = WeaponCamera();
+                if (overlay != null)
+                {
+                    overlay.Opacity = opacity;
+                }
+
+                float partOpacity = overlay != null ? 1f : opacity;
                 var renderers = w.renderers;
                 for (int i = 0; i < renderers.Count; i++)
                 {
-                    renderers[i].Material.SetFloat(Material.OpacityProperty, opacity);
+                    renderers[i].Material.SetFloat(Material.OpacityProperty, partOpacity);
                 }
             }
         }
 
         return fov;
+    }
+
+    /// <summary>The camera that draws the rifle over the scene (the rig's weapon camera), looked for once a weapon is mounted.</summary>
+    private Camera? WeaponCamera()
+    {
+        if (!_weaponCameraLooked)
+        {
+            _weaponCameraLooked = true;
+            _weaponCamera = GetComponentInChildren<WeaponViewCamera>(true)?.GetComponent<Camera>();
+        }
+
+        return _weaponCamera;
     }
 
     private static (float Angle, float Vel, float Scale) SwayAxis(float angle, float vel, float scale, FloatRange velRange, FloatRange sclRange, float stability, float dt, GameRandom random)

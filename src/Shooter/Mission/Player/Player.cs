@@ -115,6 +115,8 @@ public sealed partial class Player : Behaviour
     private GameRandom? _random;
     private bool _hasControlsEnabled;
     private bool _initialised;
+    private Camera? _weaponCamera;
+    private bool _weaponCameraLooked;
     private Sequence? _switchSequence;
 
     /// <summary>Input is accepted. With mouse look the cursor is locked and hidden while it is set.</summary>

@@ -58,6 +58,27 @@ public partial class GameStateBriefing : FSMState, IPointerDownHandler, IPointer
         };
     }
 
+    /// <summary>
+    /// The text that goes with the photos. When fewer targets must fall than there are faces on file, the
+    /// photos show a single unknown target (the question mark); a mission words its text for that case
+    /// in the term <paramref name="textKey"/> + "_Required" + the number (for example
+    /// "Mission0_1_Text_Required1"), so that the text never asks for every target the photos leave out.
+    /// Without such a term, or in a language that has the usual text but not the other, the usual text stays.
+    /// </summary>
+    public static string TextKeyForPhotos(string textKey, string[]? targets, int requiredToKill)
+    {
+        int faces = targets?.Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).Count() ?? 0;
+        if (string.IsNullOrEmpty(textKey) || requiredToKill <= 0 || requiredToKill >= faces)
+        {
+            return textKey;
+        }
+
+        var variant = textKey + "_Required" + requiredToKill.ToString(CultureInfo.InvariantCulture);
+        var loc = Localization.Service;
+        bool ownVariant = loc.HasOwnTerm(variant);
+        return ownVariant || (!loc.HasOwnTerm(textKey) && loc.TryGet(variant, out _)) ? variant : textKey;
+    }
+
     /// <summary>userData: <see cref="BriefingEntry"/>; a missing or wrong entry counts as 0 required kills.</summary>
     public override void OnEnter(object?[] userData)
     {
@@ -76,7 +97,7 @@ public partial class GameStateBriefing : FSMState, IPointerDownHandler, IPointer
         uirefs.ShowTargetPhoto([], requiredToKill);
 
         var (titleKey, textKey) = GetTextKeys(missionInfo);
-        uirefs.ShowText(Util.Localize(titleKey), Util.Localize(textKey));
+        uirefs.ShowText(Util.Localize(titleKey), Util.Localize(TextKeyForPhotos(textKey, targetTextures, requiredToKill)));
         uirefs.ShowTargetPhoto(targetTextures, requiredToKill);
         uirefs.ShowTimeLimit(time);
     }

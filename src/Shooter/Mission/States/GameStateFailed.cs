@@ -76,6 +76,8 @@ public partial class GameStateFailed : FSMState, IPointerDownHandler, IPointerUp
             uirefs.ShowText(Util.Localize("Mission_Failed"), Util.Localize("Mission_Failed_" + result));
         }
 
+        // The header bar comes back with the failure (the mission logic shows it now).
+        uiRefsGame?.MakeWayForHeader();
         player?.OnMissionEnded(false, false);
     }
 

@@ -131,6 +131,7 @@ public partial class GameStateSuccessful : FSMState, IPointerDownHandler, IPoint
         Util.SetCursorLockMode(CursorLockMode.None);
         Input.CursorVisible = true;
         onScreenShown?.Invoke();
+        uiRefsGame?.MakeWayForHeader();
         if (audioSourceHud != null)
         {
             audioSourceHud.Pitch = 1f;

@@ -236,6 +236,7 @@ public static class IngameCanvasBuilder
     {
         var panel = At(parent, "TargetsCtn", new Vector2(0, 1), new Vector2(36, -36), new Vector2(440, 196), new Vector2(0, 1));
         Image(panel, UiLook.Panel, UiLook.Radius);
+        view.targetsCtn = panel;
         Localized(Text(panel.Transform, "TargetsCaptionLbl", "", 24f, new Vector2(0, 1), new Vector2(0, 1), new Vector2(140, -30), new Vector2(240, 34), UiLook.TextDim, UiLook.TextBoldFont, TextAlignment.Left), "Game_Targets");
         view.targetsLeftBgLbl = Text(panel.Transform, "TargetsLeftBgLbl", "", 44f, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-98, -34), new Vector2(180, 54), Shadow, UiLook.NumberFont, TextAlignment.Right);
         view.targetsLeftLbl = Text(panel.Transform, "TargetsLeftLbl", "", 44f, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-100, -32), new Vector2(180, 54), UiLook.Text, UiLook.NumberFont, TextAlignment.Right);
@@ -310,7 +311,16 @@ public static class IngameCanvasBuilder
     {
         var panel = At(parent, "AmmoCtn", new Vector2(1, 0), new Vector2(-36, 36), new Vector2(360, 150), new Vector2(1, 0));
         Image(panel, UiLook.Panel, UiLook.Radius);
-        Image(At(panel.Transform, "AmmoIconImg", new Vector2(0, 0.5f), new Vector2(62, 8), new Vector2(84, 84)), Color.White).ProceduralTexture = HudArt.BulletsIcon;
+        var icons = At(panel.Transform, "AmmoIconsCtn", new Vector2(0, 0.5f), new Vector2(66, 8), new Vector2(96, 88));
+        view.bulletIcons = new Image[UiRefsGame.BULLET_ICONS];
+        for (int i = 0; i < UiRefsGame.BULLET_ICONS; i++)
+        {
+            var icon = Image(At(icons.Transform, "AmmoIcon" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 60)), Color.White);
+            icon.ProceduralTexture = HudArt.Cartridge;
+            view.bulletIcons[i] = icon;
+            icon.GameObject.SetActive(false);
+        }
+
         view.bulletsLbl = Text(panel.Transform, "BulletsLbl", "", 92f, new Vector2(0, 0), new Vector2(0, 0), new Vector2(180, 78), new Vector2(110, 110), UiLook.Text, UiLook.NumberFont, TextAlignment.Right);
         view.bulletsClipSizeLbl = Text(panel.Transform, "BulletsClipSizeLbl", "", 40f, new Vector2(0, 0), new Vector2(0, 0), new Vector2(300, 62), new Vector2(110, 56), UiLook.TextDim, UiLook.NumberFont, TextAlignment.Left);
         var bullet = Rect(panel.Transform, "BulletCtn", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(-40, 8));

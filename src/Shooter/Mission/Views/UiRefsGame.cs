@@ -22,6 +22,12 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     public const string TUTORIAL_MOUSE_CONTROLS_BTN = UiButtonNames.TUTORIAL_MOUSE_CONTROLS_BTN;
 
     public const string TAG_WARNING = "in_game_show_warning";
+
+    /// <summary>The most cartridge icons the ammunition panel shows.</summary>
+    public const int BULLET_ICONS = 10;
+
+    /// <summary>A spent round's icon: a faint outline of the cartridge.</summary>
+    private static readonly Color SpentRound = Color.White with { A = 0.22f };
     public const string TAG_HEADSHOT = "in_game_headshot_message";
 
     /// <summary>The label text of an active powerup.</summary>
@@ -31,6 +37,9 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     public AudioClip? audioReload;
     public AudioClip[] audiosZoom = [];
     public Label? bulletsLbl;
+
+    /// <summary>Cartridge icons beside the count: one a round up to <see cref="BULLET_ICONS"/>, lit while the round is in the clip.</summary>
+    public Image[]? bulletIcons;
     public Label? bulletsClipSizeLbl;
     public GameObject? bloodCtn;
     public GameObject? bulletCtn;
@@ -70,6 +79,9 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
 
     /// <summary>The time label's backing, shown with it.</summary>
     public GameObject? timelimitCtn;
+
+    /// <summary>The targets panel at the top left (photos and the targets-left count).</summary>
+    public GameObject? targetsCtn;
 
     /// <summary>The do-not-kill hint's backing, shown with it.</summary>
     public GameObject? doNotKillCtn;
@@ -115,6 +127,12 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     private int _clipShown;
     private string? _clipText;
     private int _clipMaxShown;
+
+    private int _iconsClip = -1;
+
+    private bool _headerOver;
+
+    private int _iconsClipMax = -1;
     private string? _clipMaxText;
 
     /// <summary>Whether the scope picture is up (see <see cref="ShowScope"/>).</summary>
@@ -265,6 +283,80 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
 
         SetText(bulletsLbl, _clipText);
         SetText(bulletsClipSizeLbl, _clipMaxText);
+        if (clip != _iconsClip || clipMax != _iconsClipMax)
+        {
+            _iconsClip = clip;
+            _iconsClipMax = clipMax;
+            ShowBulletIcons(clip, clipMax);
+        }
+    }
+
+    /// <summary>
+    /// How many cartridge icons a clip shows and how many of them are lit: a clip of up to
+    /// <see cref="BULLET_ICONS"/> rounds has an icon a round; a longer one shows that many, each standing
+    /// for an equal share of it, lit while any of its share is left (the last round still shows).
+    /// </summary>
+    public static (int Slots, int Lit) BulletIconCounts(int clip, int clipMax)
+    {
+        int slots = Math.Clamp(clipMax, 0, BULLET_ICONS);
+        if (slots == 0)
+        {
+            return (0, 0);
+        }
+
+        int left = Math.Clamp(clip, 0, clipMax);
+        int lit = clipMax <= BULLET_ICONS ? left : (int)Math.Ceiling(left * (double)BULLET_ICONS / clipMax);
+        return (slots, Math.Min(lit, slots));
+    }
+
+    /// <summary>
+    /// The header bar is back over the top of the screen (behind an end screen): the HUD's top row, the
+    /// targets panel and the clock, makes way for it instead of lying under its buttons.
+    /// </summary>
+    public void MakeWayForHeader()
+    {
+        _headerOver = true;
+        SetActive(targetsCtn, false);
+        SetActive(timelimitCtn, false);
+    }
+
+    private void ShowBulletIcons(int clip, int clipMax)
+    {
+        var icons = bulletIcons;
+        if (icons == null)
+        {
+            return;
+        }
+
+        var (slots, lit) = BulletIconCounts(clip, clipMax);
+
+        // Up to five in a row of tall cartridges; more in two rows of shorter ones.
+        int rows = slots > 5 ? 2 : 1;
+        int perRow = (slots + rows - 1) / Math.Max(rows, 1);
+        var size = rows == 1 ? new Vector2(16f, 60f) : new Vector2(12f, 36f);
+        float step = rows == 1 ? 19f : 18f;
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var img = icons[i];
+            if (img == null)
+            {
+                continue;
+            }
+
+            bool show = i < slots;
+            img.GameObject.SetActive(show);
+            if (!show)
+            {
+                continue;
+            }
+
+            int row = i / perRow, col = i % perRow;
+            int inRow = Math.Min(perRow, slots - (row * perRow));
+            var rect = img.RectTransform;
+            rect.SizeDelta = size;
+            rect.AnchoredPosition = new Vector2((col - ((inRow - 1) / 2f)) * step, rows == 1 ? 0f : row == 0 ? 21f : -21f);
+            img.Color = i < lit ? Color.White : SpentRound;
+        }
     }
 
     public void ShowReloadBtn(bool show)
@@ -406,7 +498,7 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
         }
 
         this.timeLimitInSec = s;
-        if (timeLimitInSec <= 0f)
+        if (timeLimitInSec <= 0f || _headerOver)
         {
             SetActive(timelimitLbl, false);
             SetActive(timelimitCtn, false);

@@ -4,7 +4,6 @@ using KZ.Shooter;
 namespace Shooter.Tests.Mission.Rules;
 
 /// <summary>The mission's rules as plain objects: the clock and the objectives, without a state or views.</summary>
-[Collection("Serial")]
 public sealed class MissionRulesTests : IDisposable
 {
     private readonly CharacterBed _b = new();

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Engine.Material _shadowMaterial = new() { Unlit = true, FlatShading = false };
     private readonly RenderTargets _targets = new();
     private readonly OverlayLayer _layer = new();
+    private readonly ScreenCover _cover = new();
     private readonly StaticBatchMeshes _batches;
     private Raylib_cs.Material _material;
 
@@ -146,28 +147,85 @@ public sealed class SceneRenderer : IDisposable
     /// An overlay camera that fades: its picture is drawn whole into a layer of the target's size
     /// (cleared to nothing), then laid over the target with the camera's opacity. Its surfaces hide
     /// each other inside the layer, so a fading rifle never shows its inner parts through itself.
+    /// Only the pixels its queued surfaces can cover are cleared, drawn and laid over (the rest of
+    /// the layer would lay nothing over the target); a camera with nothing queued draws nothing.
     /// </summary>
     private void DrawFaded(World world, Camera cam, int width, int height)
     {
+        var (vx, vy, vw, vh) = ViewRect(cam, width, height);
+        BuildQueue(cam, vw, vh);
+        CoverQueued(cam, vw, vh);
+        if (_cover.IsEmpty)
+        {
+            return;
+        }
+
+        int bx = vx + _cover.X, by = vy + _cover.Y, bw = _cover.Width, bh = _cover.Height;
         uint outer = Rlgl.GetActiveFramebuffer();
         var layer = _layer.Get(width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(layer.Id);
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(bx, by, bw, bh);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        DrawOne(world, cam, width, height, first: false);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        var settings = world.RenderSettings;
+        DrawCamera(cam, settings, QualitySettings.Current.Fog && settings.Fog, vw, vh);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.EnableFramebuffer(outer);
         Rlgl.Viewport(0, 0, width, height);
 
         // Laid over in the target's pixels, ignoring depth: the overlay is on top of everything below it.
+        // The layer is upside down (the GPU counts rows from the bottom), hence the source's negative height.
         Rlgl.DisableDepthTest();
-        var src = new Rectangle(0, 0, width, -height);
+        var src = new Rectangle(bx, by, bw, -bh);
+        var dest = new Rectangle(bx, height - (by + bh), bw, bh);
         var tint = new Raylib_cs.Color(255, 255, 255, (int)MathF.Round(cam.Opacity * 255f));
-        Raylib.DrawTexturePro(layer.Texture, src, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(layer.Texture, src, dest, Vector2.Zero, 0f, tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         FadedLayers++;
+    }
+
+    /// <summary>The pixels of a view of <paramref name="width"/> x <paramref name="height"/> that the current queue's surfaces can cover.</summary>
+    private void CoverQueued(Camera cam, int width, int height)
+    {
+        _cover.Begin(cam, width, height);
+        foreach (var batch in _queue.Batches)
+        {
+            _cover.Add(batch.Bounds);
+        }
+
+        CoverItems(_queue.Opaque);
+        CoverItems(_queue.Transparent);
+        foreach (var s in _queue.Shadows)
+        {
+            _cover.Add(ShadowBox(s));
+        }
+    }
+
+    /// <summary>The world box of a shadow's disc as <see cref="DrawShadows"/> lays it on the ground.</summary>
+    private static Bounds ShadowBox(ContactShadow s)
+    {
+        var p = s.Transform.Position;
+        float d = MathF.Max(0.01f, s.Radius * 2f);
+        return new Bounds(new Vector3(p.X, s.GroundHeight + 0.06f, p.Z), new Vector3(d, 0f, d));
+    }
+
+    private void CoverItems(List<RenderItem> items)
+    {
+        foreach (var item in items)
+        {
+            // A model's bounds are known once it is loaded; load it now if this is its first draw.
+            var mesh = item.Renderer.Mesh;
+            if (mesh.IsModel)
+            {
+                _meshes.Get(mesh, out _, 0);
+            }
+
+            _cover.Add(mesh.Bounds.Transformed(item.LocalToWorld));
+        }
     }
 
     /// <summary>The GPU texture a camera's picture is in, for the UI (null before its camera has drawn).</summary>
@@ -183,20 +241,9 @@ public sealed class SceneRenderer : IDisposable
     private void DrawOne(World world, Camera cam, int width, int height, bool first)
     {
         var settings = world.RenderSettings;
-        var quality = QualitySettings.Current;
-
-        // The camera's rectangle in target pixels (bottom-left origin); the whole target in the usual case.
-        var r = cam.Rect;
-        int vx = (int)MathF.Round(r.X * width), vy = (int)MathF.Round(r.Y * height);
-        int vw = Math.Max(1, (int)MathF.Round(r.Width * width)), vh = Math.Max(1, (int)MathF.Round(r.Height * height));
+        var (vx, vy, vw, vh) = ViewRect(cam, width, height);
         bool partial = vx != 0 || vy != 0 || vw != width || vh != height;
-        // Each camera keeps its own queue: its culling tree and its batches follow what it sees.
-        _queue = _queues.Of(cam);
-        _queue.Aspect = vw / (float)vh;
-        long built = System.Diagnostics.Stopwatch.GetTimestamp();
-        _queue.Build(_gather, cam, quality);
-        QueueTicks += System.Diagnostics.Stopwatch.GetTimestamp() - built;
-        Culled += _queue.Culled;
+        BuildQueue(cam, vw, vh);
         if (partial)
         {
             Raylib.BeginScissorMode(vx, height - (vy + vh), vw, vh);
@@ -230,11 +277,32 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.Viewport(vx, vy, vw, vh);
         }
 
-        DrawCamera(cam, settings, quality.Fog && settings.Fog, vw, vh);
+        DrawCamera(cam, settings, QualitySettings.Current.Fog && settings.Fog, vw, vh);
         if (partial)
         {
             Rlgl.Viewport(0, 0, width, height);
         }
+    }
+
+    /// <summary>The camera's rectangle in target pixels (bottom-left origin); the whole target in the usual case.</summary>
+    private static (int X, int Y, int Width, int Height) ViewRect(Camera cam, int width, int height)
+    {
+        var r = cam.Rect;
+        int vx = (int)MathF.Round(r.X * width), vy = (int)MathF.Round(r.Y * height);
+        int vw = Math.Max(1, (int)MathF.Round(r.Width * width)), vh = Math.Max(1, (int)MathF.Round(r.Height * height));
+        return (vx, vy, vw, vh);
+    }
+
+    /// <summary>Makes <paramref name="cam"/>'s queue the current one and fills it for a view of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    private void BuildQueue(Camera cam, int width, int height)
+    {
+        // Each camera keeps its own queue: its culling tree and its batches follow what it sees.
+        _queue = _queues.Of(cam);
+        _queue.Aspect = width / (float)height;
+        long built = System.Diagnostics.Stopwatch.GetTimestamp();
+        _queue.Build(_gather, cam, QualitySettings.Current);
+        QueueTicks += System.Diagnostics.Stopwatch.GetTimestamp() - built;
+        Culled += _queue.Culled;
     }
 
     public void Dispose()

@@ -171,6 +171,15 @@ public sealed class JsonMutator
 
     public static T Pick<T>(Random rng, IReadOnlyList<T> items) => items[rng.Next(items.Count)];
 
+    /// <summary>A value of another kind than <paramref name="value"/>: a list becomes a text, a record a list, a text a record, anything else a text, a switch or a list.</summary>
+    public static JsonNode? OtherKindThan(Random rng, JsonNode? value) => value switch
+    {
+        JsonArray => JsonValue.Create("list"),
+        JsonObject => new JsonArray(1),
+        JsonValue v when v.GetValueKind() == JsonValueKind.String => new JsonObject(),
+        _ => Pick(rng, new Func<JsonNode?>[] { () => "seven", () => true, () => new JsonArray() })(),
+    };
+
     /// <summary>Bytes that are not UTF-8: stray continuation bytes, a cut sequence, an overlong form, a surrogate, 0xFF.</summary>
     public static byte[] NotUtf8(Random rng) => Pick(rng, new byte[][]
     {

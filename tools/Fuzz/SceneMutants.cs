@@ -103,13 +103,7 @@ public static partial class SceneMutants
             case "wrong-type":
             {
                 var slot = JsonMutator.Pick(rng, fields);
-                JsonNode? value = slot.Value switch
-                {
-                    JsonArray => JsonValue.Create("list"),
-                    JsonObject => new JsonArray(1),
-                    JsonValue v when v.GetValueKind() == System.Text.Json.JsonValueKind.String => new JsonObject(),
-                    _ => JsonMutator.Pick(rng, new Func<JsonNode?>[] { () => "seven", () => true, () => new JsonArray() })(),
-                };
+                JsonNode? value = JsonMutator.OtherKindThan(rng, slot.Value);
                 slot.Set(value);
                 detail = $"{slot.Path} = {value?.ToJsonString()}";
                 break;

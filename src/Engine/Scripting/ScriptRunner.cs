@@ -218,7 +218,7 @@ public sealed class ScriptRunner : IWorldSystem
                 goto case Phase.Seeking;
 
             case Phase.Seeking:
-                var target = UiObjectFinder.FindVisible(world, c.PathSegments, out var diagnosis);
+                var target = UiObjectFinder.FindVisible(world, c.PathSegments, out var diagnosis, reveal: true);
                 bool timeUp = now >= _deadline;
                 if (target is not { } t)
                 {

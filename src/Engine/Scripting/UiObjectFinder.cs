@@ -43,8 +43,11 @@ public static class UiObjectFinder
     /// <summary>
     /// The first visible match, searching canvases from the top-most down and each canvas depth first in
     /// hierarchy order, or null. <paramref name="diagnosis"/> then says what matched and why it is not visible.
+    /// With <paramref name="reveal"/>, when nothing matching is visible, the first active match that lies
+    /// inside a scrolling list (<see cref="IScrollIntoView"/>) is scrolled towards, as a player would
+    /// before tapping it; a later search finds it once it is in sight.
     /// </summary>
-    public static UiTarget? FindVisible(World world, IReadOnlyList<string> segments, out string diagnosis)
+    public static UiTarget? FindVisible(World world, IReadOnlyList<string> segments, out string diagnosis, bool reveal = false)
     {
         var candidates = new List<GameObject>();
         var canvases = world.Ui.Canvases;
@@ -63,6 +66,17 @@ public static class UiObjectFinder
             }
 
             reasons.Add($"'{obj.Transform.GetPath()}' {why}");
+        }
+
+        if (reveal)
+        {
+            foreach (var obj in candidates)
+            {
+                if (obj.ActiveInHierarchy && Reveal(obj))
+                {
+                    break;
+                }
+            }
         }
 
         diagnosis = reasons.Count == 0
@@ -112,6 +126,24 @@ public static class UiObjectFinder
         target = new UiTarget(obj, centre, Rect.FromMinMax(min, max), hit);
         why = string.Empty;
         return true;
+    }
+
+    /// <summary>Asks the nearest list above <paramref name="obj"/> that can scroll it into view to do so.</summary>
+    private static bool Reveal(GameObject obj)
+    {
+        for (var t = obj.Transform.Parent; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IScrollIntoView list && components[i] is not Behaviour { IsActiveAndEnabled: false })
+                {
+                    return list.ScrollIntoView(obj);
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Every match under <paramref name="obj"/>, inactive ones too (so that a failure can name them).</summary>

@@ -37,6 +37,12 @@ public sealed class ScrollRect : Behaviour
     /// <summary>Canvas units per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 30f;
 
+    /// <summary>
+    /// When set, the wheel goes here first; returning true means it was taken and the content does not
+    /// move by itself (a list that moves in whole elements steps through them).
+    /// </summary>
+    public Func<Vector2, bool>? WheelHandler { get; set; }
+
     /// <summary>Content velocity in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
 
@@ -122,7 +128,7 @@ public sealed class ScrollRect : Behaviour
 
     public void OnScroll(Vector2 wheel)
     {
-        if (Content == null)
+        if (Content == null || WheelHandler?.Invoke(wheel) == true)
         {
             return;
         }
@@ -226,6 +232,7 @@ public sealed class ScrollRect : Behaviour
         c._onValueChanged = _onValueChanged.Copy();
         c.IsDragging = false;
         c._hasPrev = false;
+        c.WheelHandler = null; // bound to the original's owner; the copy's owner sets its own
         return c;
     }
 

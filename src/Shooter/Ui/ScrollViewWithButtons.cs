@@ -33,6 +33,7 @@ public sealed class ScrollViewWithButtons : Behaviour, IScrollIntoView
     private bool _fingerIsDown;
     private bool _fingerMoved;
     private Vector2 _fingerDownPos;
+    private Vector2? _pendingTap;
     private GameObject? _lastFingerDownOnObject;
     private int? _currentSnapTargetIndex;
     private int? _lastSnapTargetIndex;
@@ -245,6 +246,7 @@ public sealed class ScrollViewWithButtons : Behaviour, IScrollIntoView
         // A finger that was down when the list went away never comes up here.
         _fingerIsDown = false;
         _lastFingerDownOnObject = null;
+        _pendingTap = null;
         if (_snapScrollRect != null && ReferenceEquals(_snapScrollRect.WheelHandler, (Func<Vector2, bool>)OnWheel))
         {
             _snapScrollRect.WheelHandler = null;
@@ -279,6 +281,14 @@ public sealed class ScrollViewWithButtons : Behaviour, IScrollIntoView
 
         ReadPointer();
         Snap();
+
+        // A tap is judged after the snapping has had its say: a tap that stopped a list still moving
+        // lets it snap on and selects nothing; one on a list at rest selects.
+        if (_pendingTap is { } tap)
+        {
+            _pendingTap = null;
+            FingerTap(tap);
+        }
     }
 
     private void MeasureLayout()
@@ -427,12 +437,8 @@ public sealed class ScrollViewWithButtons : Behaviour, IScrollIntoView
 
         if (input.GetMouseButtonUp(MouseButton.Left) && _fingerIsDown)
         {
-            bool tap = !_fingerMoved;
+            _pendingTap = _fingerMoved ? null : pos;
             FingerUp();
-            if (tap)
-            {
-                FingerTap(pos);
-            }
         }
     }
 

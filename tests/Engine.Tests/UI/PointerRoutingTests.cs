@@ -154,6 +154,33 @@ public sealed class PointerRoutingTests
         Assert.Equal(["up", "click"], calls);
     }
 
+    [Theory]
+    [InlineData(false, -30f)] // declined: the list moves by itself
+    [InlineData(true, 0f)] // taken: the handler moves it (here not at all)
+    public void A_wheel_handler_on_a_scroll_list_sees_the_wheel_first(bool take, float expectedX)
+    {
+        using var ui = new UiFixture();
+        var view = ui.Add(ui.Canvas, "View", Centre, Vector2.Zero, new Vector2(800, 200));
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = ui.Add(view, "Content", Centre, Vector2.Zero, new Vector2(2400, 200), image: false).GetComponent<UiRect>()!;
+        scroll.Content = content;
+        scroll.MovementType = ScrollMovementType.Unrestricted;
+        var seen = new List<Vector2>();
+        scroll.WheelHandler = w =>
+        {
+            seen.Add(w);
+            return take;
+        };
+
+        ui.Backend.MoveMouse(new Vector2(960, 540));
+        ui.Test.Frame();
+        ui.Backend.Scroll(new Vector2(0, 1));
+        ui.Test.Frame();
+
+        Assert.Equal([new Vector2(0, 1)], seen);
+        Assert.Equal(expectedX, content.AnchoredPosition.X, 1);
+    }
+
     [Fact]
     public void Trigger_entries_survive_instantiation_without_being_shared()
     {

@@ -222,6 +222,20 @@ public sealed class ScrollViewWithButtonsTests : IDisposable
     }
 
     [Fact]
+    public void Callbacks_are_taken_once()
+    {
+        var late = new List<string>();
+        _view.InitDelegates(b => late.Add(b.Name), null, null);
+        _w.Frames(2);
+        _w.Input.ClickAt(At(0));
+        _w.Frames(4);
+
+        Assert.Equal(["MissionNode1"], _selected);
+        Assert.Empty(late);
+        Assert.Contains(_w.Log.Warnings, l => l.Contains("'Map' has its callbacks already; the new ones are ignored", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_wheel_away_from_the_list_does_not_move_it()
     {
         _w.Frames(2);

@@ -31,7 +31,7 @@ public static class WindowRunner
         }
 
         int code;
-        var world = new World();
+        var world = new World(TestClock.Apply(new SystemClock(), options.ClockOffsetHours));
         GameSceneSetup.RegisterComponents(world);
 
         // Links the game opens (the rating page, the other games) go to the desktop's browser.

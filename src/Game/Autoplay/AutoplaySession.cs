@@ -60,14 +60,14 @@ public static class AutoplaySession
         }
 
         _world = world;
-        Driver = new AutoplayDriver(Options, GameConsole.Out) { EndsRun = !Script.ScriptSession.Options.Any };
+        Driver = new AutoplayDriver(Options, GameConsole.Out) { EndsRun = !Options.EveryMission && !Script.ScriptSession.Options.Any };
         Driver.Attach(world);
     }
 
     /// <summary>The run's exit code (see the class); prints the report of a run that ended without one.</summary>
     public static int Finish(int exitCode)
     {
-        if (Options == null)
+        if (Options is null or { EveryMission: true })
         {
             return exitCode;
         }

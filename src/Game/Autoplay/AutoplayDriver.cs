@@ -114,6 +114,9 @@ public sealed class AutoplayDriver : IWorldSystem
 
     public Marksman Marksman { get; }
 
+    /// <summary>The marksman's hand on the controls: the input backend it feeds.</summary>
+    public IInputBackend Hand => _input;
+
     /// <summary>Whether printing the report ends the run (not when a script watches: its "quit" ends it).</summary>
     public bool EndsRun { get; init; } = true;
 

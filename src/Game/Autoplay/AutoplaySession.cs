@@ -29,6 +29,9 @@ public static class AutoplaySession
         private set => Run.Value.Driver = value;
     }
 
+    /// <summary>The world the marksman was attached to (kept after the run, for a look at how it was left).</summary>
+    public static World? World => _world;
+
     private static World? _world
     {
         get => Run.Value.World;

@@ -69,6 +69,12 @@ public sealed class MarksmanRunTests : IDisposable
         Assert.Contains("Marksman: fire at", output, StringComparison.Ordinal);
         Assert.Contains("line 8: in main state 'MissionSelect'", output, StringComparison.Ordinal);
         Assert.DoesNotContain("{\"mission\"", output, StringComparison.Ordinal);
+
+        // Handed back: the script's input lies over the devices it lay over before, not over the marksman's hand.
+        var driver = AutoplaySession.Driver!;
+        Assert.False(driver.HoldsInput);
+        var backend = Assert.IsType<Engine.Scripting.OverlayInputBackend>(AutoplaySession.World!.Input.Backend);
+        Assert.NotSame(driver.Hand, backend.Inner);
     }
 
     [Fact]

@@ -85,6 +85,15 @@ public sealed class MarksmanRunTests : IDisposable
         Assert.Equal(ScriptDriver.EXIT_STEP_FAILED, code);
     }
 
+    [Fact]
+    public void A_script_that_only_waits_and_moves_the_clock_may_watch_autoplay()
+    {
+        var (code, output, error) = Main("advance-clock 3600\nwait-until mission-state Successful within 900\nquit\n", "--headless", "--autoplay", "Mission0_0", "--seed", "3");
+
+        Assert.True(code == 0, error[Math.Max(0, error.Length - 3000)..]);
+        Assert.Contains("\"result\":\"Success\"", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("press ToGameBtn\nquit\n", "--autoplay", "Mission0_0")]
     [InlineData("wait 1\nkey Escape\n", "--autoplay", "Mission0_0")]

@@ -41,7 +41,7 @@ public static class GameApp
         }
 
         // An autoplay run keeps standard output for its report line.
-        var console = new ConsoleLogSink { InfoToStandardError = AutoplaySession.Options != null };
+        var console = new ConsoleLogSink { InfoToStandardError = AutoplaySession.Options is { EveryMission: false } };
         Log.AddSink(console);
         FileLogSink? file = OpenLogFile(dataDir);
         try

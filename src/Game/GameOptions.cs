@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace FenwyckGame;
 
@@ -20,6 +21,10 @@ public sealed class GameOptions
           --until-state NAME  stop once the game's main state NAME is entered
           --autoplay NAME     a marksman plays mission NAME through the player's input and prints
                               one JSON line of the result (with --difficulty D, --seed S)
+          --marksman          a marksman plays every mission started from the menus (with --seed S)
+          --clock-offset-hours H
+                              for testing: move the game's clock H hours (energy, deliveries, sales,
+                              daily missions); a script's advance-clock SECONDS moves it on
           --quality LEVEL     start at quality Low, Medium or High (the game's setting applies once loaded)
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit
@@ -47,6 +52,9 @@ public sealed class GameOptions
 
     public bool Stats { get; private init; }
 
+    /// <summary>Hours the test clock moves the game's date-time ("--clock-offset-hours"), or null for the real time.</summary>
+    public double? ClockOffsetHours { get; private init; }
+
     /// <summary>Quality level to start with ("Low", "Medium", "High"), or null for the default.</summary>
     public string? Quality { get; private init; }
 
@@ -63,6 +71,7 @@ public sealed class GameOptions
         int? frames = null;
         string? screenshot = null, dataDir = null, scene = null, quality = null, mission = null;
         int? difficulty = null;
+        double? clockOffset = null;
         var warnings = new List<string>();
 
         for (int i = 0; i < args.Count; i++)
@@ -142,6 +151,21 @@ public sealed class GameOptions
 
                     difficulty = level;
                     break;
+                case "--clock-offset-hours":
+                    if (!TryValue(args, ref i, a, out var h, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!double.TryParse(h, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double hours)
+                        || !OffsetClock.IsSaneOffset(hours))
+                    {
+                        error = string.Create(CultureInfo.InvariantCulture, $"--clock-offset-hours needs a number of hours within {OffsetClock.MaxOffset.TotalHours:0} either way, not '{h}'");
+                        return null;
+                    }
+
+                    clockOffset = hours;
+                    break;
 
                 default:
                     error = $"unknown option '{a}'";
@@ -177,6 +201,7 @@ public sealed class GameOptions
             Mission = mission,
             Difficulty = difficulty,
             Stats = stats,
+            ClockOffsetHours = clockOffset,
             Quality = quality,
             Help = help,
             Warnings = warnings,

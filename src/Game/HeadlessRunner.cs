@@ -18,8 +18,9 @@ public static class HeadlessRunner
     public static int Run(GameOptions options, string sceneName, FrameStats? stats)
     {
         var clock = new ManualClock(DateTime.UtcNow);
-        Clock.Current = clock;
-        using var world = new World(clock);
+        var worldClock = TestClock.Apply(clock, options.ClockOffsetHours);
+        Clock.Current = worldClock;
+        using var world = new World(worldClock);
         world.Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         GameSceneSetup.RegisterComponents(world);
         if (!ScriptSession.Attach(world))

@@ -28,6 +28,14 @@ public static class Program
             return scriptExit.Value;
         }
 
+        // The marksman of "--autoplay" owns the input from the start: a script's presses and keys would fight it.
+        if (AutoplaySession.Options is { EveryMission: false } && ScriptSession.Driver?.GivesInput == true)
+        {
+            GameConsole.Error.WriteLine("error: --autoplay owns the input, so its --script may only wait, check and take screenshots (no press or key); --marksman leaves the menus to the script");
+            GameConsole.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+
         var options = GameOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -31,7 +31,7 @@ public static class WindowRunner
         }
 
         int code;
-        var world = new World();
+        var world = new World(TestClock.Apply(new SystemClock(), options.ClockOffsetHours));
         GameSceneSetup.RegisterComponents(world);
 
         // Links the game opens (the rating page, the other games) go to the desktop's browser.
@@ -46,7 +46,7 @@ public static class WindowRunner
             AutoplaySession.Attach(world);
 
             var loading = world.AddSystem(new LoadingFailureWatch(endRun: false));
-            var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: AutoplaySession.Options != null));
+            var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: AutoplaySession.Options is { EveryMission: false }));
             var op = world.SceneManager.LoadScene(sceneName);
             if (!op.Succeeded)
             {

@@ -44,6 +44,29 @@ public sealed class GameOptionsTests
     }
 
     [Theory]
+    [InlineData("48", 48.0)]
+    [InlineData("-1.5", -1.5)]
+    [InlineData("0", 0.0)]
+    [InlineData("87600", 87600.0)]
+    [InlineData("-87600", -87600.0)]
+    [InlineData("NaN", null)]
+    [InlineData("Infinity", null)]
+    [InlineData("-Infinity", null)]
+    [InlineData("87600.5", null)]
+    [InlineData("1e6", null)]
+    [InlineData("2,5", null)]
+    [InlineData("soon", null)]
+    [InlineData("--headless", null)]
+    public void The_test_clock_offset_is_a_finite_number_of_hours_within_ten_years(string value, double? expected)
+    {
+        var o = GameOptions.Parse(["--clock-offset-hours", value], out var error);
+
+        Assert.Equal(expected, o?.ClockOffsetHours);
+        Assert.Equal(expected == null, error != null);
+        Assert.Null(GameOptions.Parse([], out _)!.ClockOffsetHours);
+    }
+
+    [Theory]
     [InlineData("0", 0)]
     [InlineData("2", 2)]
     [InlineData("Easy", 0)]

@@ -13,6 +13,7 @@ namespace Engine.Scripting;
 /// wait-until CONDITION [ARG] [within SECONDS]
 ///                                   let frames run until the condition holds (default at most
 ///                                   <see cref="DefaultWaitUntilSeconds"/> s, then the run fails)
+/// advance-clock SECONDS             move the game's date-time on (energy, deliveries, sales, daily missions)
 /// quit                              end the run successfully
 /// </code>
 /// The whole script is checked before anything runs; the first bad line is reported with its number.
@@ -117,6 +118,21 @@ public static class DriverScript
 
             case "wait-until":
                 return ParseWaitUntil(line, arg, out problem);
+
+            case "advance-clock":
+                if (!NeedArgument(word, arg, "a number of seconds", out problem))
+                {
+                    return null;
+                }
+
+                if (!double.TryParse(arg, NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out double by)
+                    || !double.IsFinite(by) || Math.Abs(by) > OffsetClock.MaxOffset.TotalSeconds)
+                {
+                    problem = $"advance-clock: '{arg}' is not a number of seconds within {OffsetClock.MaxOffset.TotalSeconds:0} either way";
+                    return null;
+                }
+
+                return new ScriptCommand(line, ScriptCommandKind.AdvanceClock, arg) { Seconds = by };
 
             case "quit":
                 if (arg.Length > 0)

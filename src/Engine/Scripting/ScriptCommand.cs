@@ -23,6 +23,9 @@ public enum ScriptCommandKind
 
     /// <summary>Let frames run until a named condition holds (see <see cref="ScriptCondition"/>), failing when it does not in time.</summary>
     WaitUntil,
+
+    /// <summary>Move the world's date-time on by a number of seconds (the test clock, <see cref="OffsetClock"/>).</summary>
+    AdvanceClock,
 }
 
 /// <summary>
@@ -48,6 +51,7 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind, string Text
         ScriptCommandKind.Quit => "quit",
         ScriptCommandKind.ExpectState => "expect-state " + Text,
         ScriptCommandKind.WaitUntil => "wait-until " + Text,
+        ScriptCommandKind.AdvanceClock => "advance-clock " + Text,
         _ => Kind.ToString().ToLowerInvariant() + " " + Text,
     };
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Engine.Scripting;
@@ -22,7 +23,8 @@ namespace Engine.Scripting;
 /// in the next, followed by one more frame. A wait lets real time pass (the headless clock advances 1/60 s
 /// a frame); a screenshot is taken of the frame being drawn. A wait-until asks its condition at the end of
 /// every frame, from the frame it starts in, and goes on in the frame the condition holds (so a screenshot
-/// right after it shows that frame); when the time is up first, the run fails. The end of the script does
+/// right after it shows that frame); when the time is up first, the run fails. An advance-clock moves the
+/// world's date-time on at once through its <see cref="OffsetClock"/> (game and real time do not jump). The end of the script does
 /// not end the run; "quit" does.
 /// </para>
 /// </summary>
@@ -195,6 +197,12 @@ public sealed class ScriptRunner : IWorldSystem
 
             case ScriptCommandKind.WaitUntil:
                 return StepWaitUntil(world, c, now);
+
+            case ScriptCommandKind.AdvanceClock:
+                var clock = OffsetClock.Of(world);
+                clock.Offset += TimeSpan.FromSeconds(c.Seconds);
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"ScriptRunner: line {c.Line}: clock advanced by {c.Text} s to {world.Time.UtcNow:yyyy-MM-dd HH:mm:ss} UTC (offset {clock.Offset.TotalHours:0.###} h)"));
+                return true;
 
             case ScriptCommandKind.Quit:
                 Log.Info($"ScriptRunner: line {c.Line}: quit");

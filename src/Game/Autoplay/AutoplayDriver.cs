@@ -98,6 +98,11 @@ public sealed class AutoplayDriver : IWorldSystem
     private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
     private (GameObject Obj, Vector2 At)? _lastSeen;
 
+    // "--marksman": whether the marksman holds the input now, and what it took over from.
+    private bool _holding;
+    private IInputBackend? _saved;
+    private IInputBackend? _savedInner;
+
     public AutoplayDriver(AutoplayOptions options, TextWriter output)
     {
         _options = options;
@@ -109,23 +114,39 @@ public sealed class AutoplayDriver : IWorldSystem
 
     public Marksman Marksman { get; }
 
+    /// <summary>The marksman's hand on the controls: the input backend it feeds.</summary>
+    public IInputBackend Hand => _input;
+
     /// <summary>Whether printing the report ends the run (not when a script watches: its "quit" ends it).</summary>
     public bool EndsRun { get; init; } = true;
 
     /// <summary>The report once printed.</summary>
     public AutoplayReport? Report { get; private set; }
 
-    /// <summary>Takes the input and seeds the game's generator; call before the first frame.</summary>
+    /// <summary>Whether the marksman holds the world's input now (always with "--autoplay"; in a mission's play with "--marksman").</summary>
+    public bool HoldsInput => !_options.EveryMission || _holding;
+
+    /// <summary>Takes the input (with "--marksman" only once a mission is started) and seeds the game's generator; call before the first frame.</summary>
     public void Attach(World world)
     {
         world.Random = new GameRandom(_options.Seed);
-        world.Input.Backend = _input;
+        if (!_options.EveryMission)
+        {
+            world.Input.Backend = _input;
+        }
+
         world.AddSystem(Marksman);
         world.AddSystem(this);
     }
 
     public void FrameEnd(World world)
     {
+        if (_options.EveryMission)
+        {
+            FollowMissions(world);
+            return;
+        }
+
         // The window's host puts its devices in when its loop starts: the marksman's hand stays on the controls.
         if (!ReferenceEquals(world.Input.Backend, _input))
         {
@@ -177,9 +198,104 @@ public sealed class AutoplayDriver : IWorldSystem
         PressStartButtons(world);
     }
 
+    /// <summary>
+    /// "--marksman": the menus are the script's or the person's; once a mission leaves its briefing (its
+    /// start button pressed) the marksman takes the input, plays, and gives the input back as soon as the end
+    /// screen shows (or the mission is gone), so the end screen's buttons are the script's again.
+    /// </summary>
+    private void FollowMissions(World world)
+    {
+        var logic = FindLogic(world);
+        var state = logic?.CurrentState;
+        bool ended = logic != null && state != null && (state == logic.stateFailed || state == logic.stateSuccessful);
+        if (!_holding)
+        {
+            if (logic != null && state != null && state != logic.stateBriefing && !ended)
+            {
+                Take(world);
+            }
+
+            return;
+        }
+
+        if (logic == null)
+        {
+            GiveBack(world, "the mission was left");
+            return;
+        }
+
+        if (ended)
+        {
+            _endFrames++;
+            var view = state == logic.stateFailed ? (UiRefs?)logic.stateFailed?.uirefs : logic.stateSuccessful?.uirefs;
+            if (view?.isShown == true || _endFrames >= EndScreenPatienceFrames)
+            {
+                GiveBack(world, "the end screen shows: " + Outcome(logic).Result);
+            }
+
+            return;
+        }
+
+        Hold(world);
+        if (logic.player is not { hasControlsEnabled: true, Enabled: true })
+        {
+            PressStartButtons(world);
+        }
+    }
+
+    private void Take(World world)
+    {
+        _saved = world.Input.Backend;
+        _savedInner = (_saved as OverlayInputBackend)?.Inner;
+        world.Input.Backend = _input;
+        _holding = true;
+        _endFrames = 0;
+        _pressAt = null;
+        _pressCooldown = 0;
+        _lastSeen = null;
+        Log.Info("Autoplay: the marksman takes the input for the mission");
+    }
+
+    /// <summary>Keeps the input the marksman's while it plays: a script's overlay laid over it is lifted off, new devices are remembered for the hand-back.</summary>
+    private void Hold(World world)
+    {
+        var now = world.Input.Backend;
+        if (ReferenceEquals(now, _input))
+        {
+            return;
+        }
+
+        if (!(now is OverlayInputBackend o && ReferenceEquals(o.Inner, _input)))
+        {
+            _saved = now;
+            _savedInner = (now as OverlayInputBackend)?.Inner;
+        }
+
+        world.Input.Backend = _input;
+    }
+
+    private void GiveBack(World world, string why)
+    {
+        if (_saved is OverlayInputBackend o && _savedInner != null)
+        {
+            o.Inner = _savedInner;
+        }
+
+        world.Input.Backend = _saved ?? new NullInputBackend();
+        _holding = false;
+        _saved = null;
+        _savedInner = null;
+        Log.Info($"Autoplay: the marksman gives the input back ({why})");
+    }
+
     /// <summary>After the loop: prints the report of an unfinished run if none was printed, and returns the exit code.</summary>
     public int Finish(World? world, int hostExitCode)
     {
+        if (_options.EveryMission)
+        {
+            return hostExitCode;
+        }
+
         if (Report == null)
         {
             Print(world, Unfinished(world == null || _logic is not { IsDestroyed: false } ? null : _logic));

@@ -3,13 +3,19 @@ using System.Globalization;
 namespace FenwyckGame.Autoplay;
 
 /// <summary>
-/// "--autoplay NAME [--seed S]" taken off the command line before the game's own options are read. The
+/// "--autoplay NAME [--seed S]" and "--marksman [--seed S]" taken off the command line before the game's own options are read. The
 /// mission is entered the way "--mission NAME" enters it, so the name is handed on as that option
 /// (with "--difficulty D", which the mission entry reads, left in place).
 /// </summary>
 public sealed record AutoplayOptions(string Mission, int Seed, int? Difficulty)
 {
     public const int DefaultSeed = 1;
+
+    /// <summary>
+    /// "--marksman": no mission of its own; the marksman plays every mission started from the menus, from
+    /// the briefing's start button to the end screen (<see cref="Mission"/> is empty).
+    /// </summary>
+    public bool EveryMission { get; init; }
 
     /// <summary>
     /// The autoplay options of <paramref name="args"/> (null when "--autoplay" is not given) and, in
@@ -23,12 +29,15 @@ public sealed record AutoplayOptions(string Mission, int Seed, int? Difficulty)
         string? mission = null;
         int? seed = null;
         int? difficulty = null;
-        bool scripted = false, mission2 = false, scene = false;
+        bool scripted = false, mission2 = false, scene = false, marksman = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
             switch (a)
             {
+                case "--marksman":
+                    marksman = true;
+                    continue;
                 case "--autoplay" or "--seed":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -73,11 +82,23 @@ public sealed record AutoplayOptions(string Mission, int Seed, int? Difficulty)
         }
 
         rest = [.. others];
+        if (marksman)
+        {
+            if (mission != null)
+            {
+                error = "--marksman and --autoplay cannot be combined (--autoplay NAME already lets the marksman play its mission)";
+                rest = [.. args];
+                return null;
+            }
+
+            return new AutoplayOptions(string.Empty, seed ?? DefaultSeed, null) { EveryMission = true };
+        }
+
         if (mission == null)
         {
             if (seed != null)
             {
-                error = "--seed needs --autoplay NAME";
+                error = "--seed needs --autoplay NAME or --marksman";
             }
 
             return null;

@@ -29,6 +29,9 @@ public static class AutoplaySession
         private set => Run.Value.Driver = value;
     }
 
+    /// <summary>The world the marksman was attached to (kept after the run, for a look at how it was left).</summary>
+    public static World? World => _world;
+
     private static World? _world
     {
         get => Run.Value.World;
@@ -60,14 +63,14 @@ public static class AutoplaySession
         }
 
         _world = world;
-        Driver = new AutoplayDriver(Options, GameConsole.Out) { EndsRun = !Script.ScriptSession.Options.Any };
+        Driver = new AutoplayDriver(Options, GameConsole.Out) { EndsRun = !Options.EveryMission && !Script.ScriptSession.Options.Any };
         Driver.Attach(world);
     }
 
     /// <summary>The run's exit code (see the class); prints the report of a run that ended without one.</summary>
     public static int Finish(int exitCode)
     {
-        if (Options == null)
+        if (Options is null or { EveryMission: true })
         {
             return exitCode;
         }

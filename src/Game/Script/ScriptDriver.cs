@@ -44,6 +44,9 @@ public sealed class ScriptDriver
     /// <summary>The main states "--until-state" can wait for: the loading state, then those the controller switches to.</summary>
     public static IReadOnlyList<string> StateNames { get; } = ["Load", .. MainLogic.StateNames];
 
+    /// <summary>Whether the script gives input of its own (a press or a key), not only waits, checks and screenshots.</summary>
+    public bool GivesInput => _commands?.Any(c => c.Kind is ScriptCommandKind.Press or ScriptCommandKind.Key) == true;
+
     /// <summary>The runner once attached with a script.</summary>
     public ScriptRunner? Runner => _runner;
 

@@ -43,6 +43,12 @@ public sealed class DriverScriptTests
     [InlineData("wait-until within 5", "line 2: wait-until needs a condition")]
     [InlineData("wait-until ragdoll within 0", "line 2: wait-until: within '0' is not a number of seconds above 0 and up to 3600")]
     [InlineData("wait-until ragdoll within soon", "line 2: wait-until: within 'soon' is not a number of seconds above 0 and up to 3600")]
+    [InlineData("advance-clock", "line 2: advance-clock needs a number of seconds")]
+    [InlineData("advance-clock NaN", "line 2: advance-clock: 'NaN' is not a number of seconds within 315360000 either way")]
+    [InlineData("advance-clock Infinity", "line 2: advance-clock: 'Infinity' is not a number of seconds within 315360000 either way")]
+    [InlineData("advance-clock 1e9", "line 2: advance-clock: '1e9' is not a number of seconds within 315360000 either way")]
+    [InlineData("advance-clock 315360001", "line 2: advance-clock: '315360001' is not a number of seconds within 315360000 either way")]
+    [InlineData("advance-clock 1h", "line 2: advance-clock: '1h' is not a number of seconds within 315360000 either way")]
     [InlineData("wait-until mission-state Failed Successful", "line 2: wait-until: 'mission-state Failed Successful' is a condition and at most one argument, then optionally 'within SECONDS'")]
     public void The_first_bad_line_is_reported_by_number(string badLine, string expected)
     {
@@ -84,6 +90,18 @@ public sealed class DriverScriptTests
 
         Assert.Null(error);
         Assert.Equal(problem, DriverScript.CheckConditions(commands, HostConditions));
+    }
+
+    [Theory]
+    [InlineData("advance-clock 3600", 3600.0)]
+    [InlineData("advance-clock -90.5", -90.5)]
+    [InlineData("advance-clock 315360000", 315360000.0)]
+    public void An_advance_clock_reads_its_seconds_either_way(string line, double seconds)
+    {
+        var c = DriverScript.Parse(line, out var error)!.Single();
+
+        Assert.Null(error);
+        Assert.Equal((ScriptCommandKind.AdvanceClock, seconds), (c.Kind, c.Seconds));
     }
 
     [Theory]

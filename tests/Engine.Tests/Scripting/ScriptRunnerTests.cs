@@ -186,4 +186,24 @@ public sealed class ScriptRunnerTests
         Assert.Equal("script line 2 (wait-until visible NoSuchBtn): 'visible NoSuchBtn' did not come about within 0.5 s", runner.Failure);
         Assert.True(ui.World.QuitRequested);
     }
+
+    [Fact]
+    public void An_advance_clock_moves_the_worlds_date_time_at_once_but_not_its_game_or_real_time()
+    {
+        using var ui = new UiFixture();
+        ui.Test.Frame();
+        var before = Clock.UtcNow;
+        float game = ui.World.Time.Time, real = ui.World.Time.RealtimeSinceStartup;
+        var runner = Start(ui, "advance-clock 7200\nadvance-clock -1800\nwait 0");
+
+        int frames = RunUntilDone(ui, runner);
+
+        var clock = Assert.IsType<OffsetClock>(ui.World.Time.Clock);
+        Assert.Equal(TimeSpan.FromHours(1.5), clock.Offset);
+        Assert.Equal(TimeSpan.FromHours(1.5), Clock.UtcNow - clock.Inner.UtcNow);
+        Assert.InRange(Clock.UtcNow - before, TimeSpan.FromHours(1.5), TimeSpan.FromHours(1.5) + TimeSpan.FromSeconds(frames / 60.0 + 0.01));
+        Assert.InRange(ui.World.Time.Time - game, 0f, frames / 60f + 0.01f);
+        Assert.InRange(ui.World.Time.RealtimeSinceStartup - real, 0f, frames / 60f + 0.01f);
+        Assert.Contains(ui.Test.Log.Infos, m => m.Contains("line 1: clock advanced by 7200 s", StringComparison.Ordinal));
+    }
 }

@@ -19,6 +19,19 @@ public sealed class AutoplayOptionsTests
         Assert.Equal(rest, left);
     }
 
+    [Theory]
+    [InlineData(new[] { "--marksman" }, 1, new string[0])]
+    [InlineData(new[] { "--headless", "--marksman", "--seed", "7", "--script", "s.txt" }, 7, new[] { "--headless", "--script", "s.txt" })]
+    [InlineData(new[] { "--seed", "-2", "--marksman", "--until-state", "Game", "--mission", "Mission0_1" }, -2, new[] { "--until-state", "Game", "--mission", "Mission0_1" })]
+    public void The_marksman_for_every_mission_takes_no_mission_of_its_own_and_leaves_the_rest(string[] args, int seed, string[] rest)
+    {
+        var o = AutoplayOptions.Extract(args, out var left, out var error);
+
+        Assert.Null(error);
+        Assert.Equal((true, seed, ""), (o!.EveryMission, o.Seed, o.Mission));
+        Assert.Equal(rest, left);
+    }
+
     [Fact]
     public void Without_autoplay_the_arguments_pass_unchanged()
     {
@@ -39,6 +52,9 @@ public sealed class AutoplayOptionsTests
     [InlineData("--autoplay", "Mission0_0", "--until-state", "Game")]
     [InlineData("--autoplay", "Mission0_0", "--mission", "Mission0_1")]
     [InlineData("--autoplay", "Mission0_0", "--scene", "EngineShowcase")]
+    [InlineData("--marksman", "--autoplay", "Mission0_0")]
+    [InlineData("--autoplay", "Mission0_0", "--marksman")]
+    [InlineData("--marksman", "--seed", "x")]
     public void Bad_autoplay_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(AutoplayOptions.Extract(args, out _, out var error));

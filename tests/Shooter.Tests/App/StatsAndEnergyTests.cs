@@ -48,6 +48,20 @@ public sealed class StatsAndEnergyTests : IDisposable
     }
 
     [Fact]
+    public void The_test_clock_moved_on_refills_energy_as_if_the_time_had_passed()
+    {
+        P.energy = 2;
+        P.energyLastTime = Now;
+        Assert.Equal(600, Logic.OnCheckRefreshEnergy());
+
+        Engine.OffsetClock.Of(_f.W.World).Offset = TimeSpan.FromSeconds(1500);
+
+        Assert.Equal(0, Logic.OnCheckRefreshEnergy());
+        Assert.Equal(4, P.energy);
+        Assert.Equal(300, Logic.OnCheckRefreshEnergy());
+    }
+
+    [Fact]
     public void Energy_kept_at_the_maximum_for_hours_refills_at_once_after_spending()
     {
         P.energy = 5;

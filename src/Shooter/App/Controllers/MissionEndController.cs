@@ -22,6 +22,9 @@ internal sealed class MissionEndController
     private int _bookedRun = -1;
     private (int Mission, int Headshots, ResourceType Type) _booked;
 
+    /// <summary>The run booked last was a campaign mission's first success (its dialogs are shown once).</summary>
+    private bool _firstSuccess;
+
     public MissionEndController(MainLogic main) => _main = main;
 
     /// <summary>The level-up the last booked win reached (level and record), or null: shown after <see cref="LEVEL_UP_DELAY"/>, paid on close.</summary>
@@ -54,6 +57,7 @@ internal sealed class MissionEndController
 
             _bookedRun = missions.Runs;
             PendingLevelUp = null;
+            _firstSuccess = type == MissionType.Campaign && n != -1 && Progress(p.campaignMissions2, c, n) == 0;
             CountIncrement();
             if (n != -1)
             {
@@ -75,6 +79,141 @@ internal sealed class MissionEndController
         }
 
         CheckMilestones(p);
+    }
+
+    /// <summary>
+    /// Leaves the end screen: the one follow-up dialog the run earns, the selection it leaves behind
+    /// (a won campaign mission selects the next one), then a retry plays again and anything else goes
+    /// back to mission selection. Nothing here pays: the run was settled by <see cref="OnMissionEnded"/>.
+    /// </summary>
+    public void OnGameEnded(bool successful, float timeLeft, bool retry, float startTimeByDifficulty, float performanceOfferTime0, float performanceOfferTime1, float performanceOfferTime2)
+    {
+        var missions = _main.Missions;
+        var p = _main._playerData;
+        var (type, c, n, difficulty) = missions.CurrentStart is { } start
+            ? (start.Type, start.CampaignNo, start.MissionNo, start.Difficulty)
+            : (missions.MissionType, missions.CampaignNo, missions.MissionNo, Math.Clamp(missions.SelectedProgress, 0, 2));
+
+        switch (type)
+        {
+            case MissionType.Campaign:
+                if (successful && retry)
+                {
+                    missions.OnGameEnded(true, timeLeft, true, startTimeByDifficulty, performanceOfferTime0, performanceOfferTime1, performanceOfferTime2);
+                    return;
+                }
+
+                if (successful)
+                {
+                    _main._adsLastTimeShown++;
+                    if (CampaignFollowUp(p, c, n, difficulty))
+                    {
+                        // The teaser is open: it is selected and the map shows it.
+                        _main.OnSelectMission(MissionType.Teaser, p.selectedCampaignNo, p.selectedCampaignMissionNo);
+                        missions.OnGameEnded(successful, timeLeft, false, startTimeByDifficulty, performanceOfferTime0, performanceOfferTime1, performanceOfferTime2);
+                        return;
+                    }
+                }
+
+                _main.OnSelectMission(MissionType.Campaign, p.selectedCampaignNo, p.selectedCampaignMissionNo);
+                break;
+            case MissionType.Special:
+                _main._adsLastTimeShown++;
+                break;
+            case MissionType.Teaser:
+                _main._adsLastTimeShown++;
+                if (successful && difficulty == 0)
+                {
+                    _main.OnSelectMission(MissionType.Campaign, p.selectedCampaignNo, p.selectedCampaignMissionNo);
+                    if (_main.CONFIGS.missionTeaser is { showRategame: true } && !p.rated)
+                    {
+                        _main.ShowRateGameDialog();
+                    }
+                }
+
+                break;
+            case MissionType.Side:
+                _main._adsLastTimeShown++;
+                _main.OnSelectMission(MissionType.Side, p.selectedCampaignNo, n);
+                break;
+            case MissionType.Daily:
+                _main._adsLastTimeShown++;
+                if (successful)
+                {
+                    // Today's daily is done: the next one opens a day later.
+                    p.missionDailyTime = Clock.Now;
+                    _main.SavePlayerData(p, true, "daily mission done");
+                }
+
+                if (!retry)
+                {
+                    _main.OnSelectMission(MissionType.Campaign, p.selectedCampaignNo, p.selectedCampaignMissionNo);
+                }
+
+                break;
+        }
+
+        missions.OnGameEnded(successful, timeLeft, retry, startTimeByDifficulty, performanceOfferTime0, performanceOfferTime1, performanceOfferTime2);
+    }
+
+    /// <summary>
+    /// The dialog a won campaign mission earns, the first rule that applies; true when the teaser has
+    /// just opened (the caller selects it). The first-rifle and teaser news come with the mission's
+    /// first success only, not with every replay.
+    /// </summary>
+    private bool CampaignFollowUp(PlayerData p, int c, int n, int difficulty)
+    {
+        var campaigns = _main.MISSIONS_CAMPAIGN;
+        bool lastCampaign = c == campaigns.Count - 1;
+        bool lastOfCampaign = c >= 0 && c < campaigns.Count && n == campaigns[c].Count - 1;
+        bool lastOfFirst = campaigns.Count > 0 && n == campaigns[0].Count - 1;
+        var stats = _main.Missions.SafeStatistics();
+        bool finished = stats?.hasCurrentCampaignFinished ?? false;
+        bool specialsFinished = stats?.hasCurrentSpecialsFinished ?? false;
+        var configs = _main.CONFIGS;
+        if (finished && specialsFinished && lastCampaign && lastOfCampaign)
+        {
+            Dialog("Dialog_MissionLast");
+        }
+        else if (finished && specialsFinished && c == 0 && lastOfFirst)
+        {
+            Dialog("Dialog_CampaignAndSpecialLast");
+        }
+        else if (finished && !specialsFinished && c == 0 && lastOfFirst)
+        {
+            Dialog("Dialog_CampaignLast");
+        }
+        else if (_firstSuccess && c == 0 && configs.missionCampaign is { } campaign && n == campaign.firstRifleAfterMissionNo)
+        {
+            Dialog("Dialog_MissionFirstSuccess");
+        }
+        else if (_firstSuccess && configs.missionTeaser is { } teaser && n + 1 == teaser.requiredCampaignMissions && !lastCampaign)
+        {
+            Dialog("Dialog_MissionTeaserAvailable");
+            return true;
+        }
+        else if (At(_main.MISSIONS_CAMPAIGN, c, n) is { offerPerformanceNo: -1 } && !p.rated && ShowsRating(configs.missionCampaign?.showRategameMissions, c, n))
+        {
+            _main.ShowRateGameDialog();
+        }
+
+        Log.Info("MainLogic.OnGameEnded: campaign " + c + "/" + n + " won at difficulty " + difficulty + ", next mission " + p.selectedCampaignMissionNo);
+        return false;
+    }
+
+    private static bool ShowsRating(List<List<int>>? missions, int c, int n) =>
+        missions != null && c >= 0 && c < missions.Count && missions[c]?.Contains(n) == true;
+
+    /// <summary>A one-button message under a term pair ("…_Title", "…_Text"), when there is a UI manager.</summary>
+    private void Dialog(string term)
+    {
+        if (_main._uiManager is not { } ui)
+        {
+            return;
+        }
+
+        _main.RaiseDialogShown(term + "_Title");
+        ui.OnShowDialog(_main.Localize(term + "_Title"), _main.Localize(term + "_Text"), null, () => { }, cancelBtnLbl: _main.Localize("Ok"));
     }
 
     /// <summary>Pays a won mission (not yet saved) and returns the screen's figures.</summary>

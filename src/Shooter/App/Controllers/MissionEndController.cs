@@ -270,7 +270,7 @@ internal sealed class MissionEndController
                 break;
         }
 
-        if (m == null && type is not (MissionType.ShootingRange))
+        if (m == null && type != MissionType.ShootingRange)
         {
             Log.Warning("MainLogic.OnMissionEnded: no " + type + " mission " + c + "/" + n + " in the catalogues -> no mission reward");
         }

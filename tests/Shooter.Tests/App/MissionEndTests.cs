@@ -83,6 +83,41 @@ public sealed class MissionEndTests : IDisposable
         Assert.Equal((0, 0, cash, 0), (rewardMission, rewardHeadshots, P.cash, P.campaignMissions2[0][0]));
     }
 
+    /// <summary>Energy and premium ever traded for energy at a failed campaign run: the refill help starts only for a player at 0 who never bought energy.</summary>
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 10, false)]
+    public void A_failed_run_at_no_energy_calls_the_refill_help(int energy, int premiumTraded, bool raised)
+    {
+        P.energy = energy;
+        P.statsPremiumToEnergy = premiumTraded;
+        KZ.Shooter.Events.EventManager.Clear();
+        Logic.OnSelectMission(MissionType.Campaign, 0, 0);
+
+        Logic.OnMissionEnded(false, 0, out _, out _, out _);
+
+        Assert.Equal(raised, KZ.Shooter.Events.EventManager.LastOrNull<KZ.Shooter.Events.EventEnergyEmptyFirstTime>() != null);
+    }
+
+    /// <summary>The weapon sale starts with a win of its mission, once: a sale started before keeps its start.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Winning_the_sale_mission_starts_the_weapon_sale_once(bool startedBefore)
+    {
+        C.saleWeapon = new SaleWeapon { missionMin = 2 };
+        P.firstStartTime = Clock.UtcNow.AddDays(-3);
+        var before = startedBefore ? Clock.UtcNow.AddDays(-1) : P.firstStartTime;
+        P.saleWeaponTime = before;
+        _f.W.Clock.Advance(60);
+        Logic.OnSelectMission(MissionType.Campaign, 0, 2);
+
+        Logic.OnMissionEnded(true, 0, out _, out _, out _);
+
+        Assert.Equal(startedBefore ? before : Clock.UtcNow, P.saleWeaponTime);
+    }
+
     [Fact]
     public void A_first_campaign_success_selects_the_next_mission_and_a_fixed_easy_replay_keeps_bronze()
     {

@@ -64,9 +64,10 @@ public partial class MainLogic
     /// <summary>Opens the shop from mission selection with a property to preselect; the back key returns there.</summary>
     public void OnChangeStateShop(WeaponProperty? selectedProperty) => Store.OnChangeStateShop(selectedProperty);
 
-    public void OnMissionEnded(bool successful, int headshots, out int rewardMission, out int rewardHeadshots, out ResourceType rewardType) => Missions.OnMissionEnded(successful, headshots, out rewardMission, out rewardHeadshots, out rewardType);
+    /// <summary>Settles a run: a win is paid, its medal raised and the record written before the end screen opens; returns the screen's figures.</summary>
+    public void OnMissionEnded(bool successful, int headshots, out int rewardMission, out int rewardHeadshots, out ResourceType rewardType) => MissionEnd.OnMissionEnded(successful, headshots, out rewardMission, out rewardHeadshots, out rewardType);
 
-    /// <summary>Leaves a mission: replays it on a retry, otherwise back to mission selection.</summary>
-    public void OnGameEnded(bool successful, float timeLeft, bool retry, float startTimeByDifficulty, float performanceOfferTime0, float performanceOfferTime1, float performanceOfferTime2) => Missions.OnGameEnded(successful, timeLeft, retry, startTimeByDifficulty, performanceOfferTime0, performanceOfferTime1, performanceOfferTime2);
+    /// <summary>Leaves a mission: its follow-up dialog and selection, then a retry replays it, otherwise back to mission selection.</summary>
+    public void OnGameEnded(bool successful, float timeLeft, bool retry, float startTimeByDifficulty, float performanceOfferTime0, float performanceOfferTime1, float performanceOfferTime2) => MissionEnd.OnGameEnded(successful, timeLeft, retry, startTimeByDifficulty, performanceOfferTime0, performanceOfferTime1, performanceOfferTime2);
 
 }

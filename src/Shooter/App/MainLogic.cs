@@ -11,7 +11,7 @@ namespace KZ.Shooter;
 /// catalogues, the player record, the backend client and the seven main states, carries out every
 /// command the screens raise and switches between the main screens. It keeps the names, the fields
 /// and the wiring; the bodies of its commands live in one controller per feature under
-/// App/Controllers (start-up, navigation, missions, settings, economy, savegame, store, backend),
+/// App/Controllers (start-up, navigation, missions, mission end, settings, economy, savegame, store, backend),
 /// and its partial files group the fields and forwarders by the same concerns.
 /// <para>
 /// Start-up never empties the preference store: the savegame selection, the backend identity, the
@@ -151,6 +151,7 @@ public partial class MainLogic : FSMSystem
     private StartupController? _startup;
     private NavigationController? _navigation;
     private MissionsController? _missions;
+    private MissionEndController? _missionEnd;
     private SettingsController? _settings;
     private EconomyController? _economy;
     private SavegameController? _savegame;
@@ -162,6 +163,8 @@ public partial class MainLogic : FSMSystem
     internal NavigationController Navigation => _navigation ??= new(this);
 
     internal MissionsController Missions => _missions ??= new(this);
+
+    internal MissionEndController MissionEnd => _missionEnd ??= new(this);
 
     internal SettingsController Settings => _settings ??= new(this);
 

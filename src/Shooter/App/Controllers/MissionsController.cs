@@ -24,6 +24,9 @@ internal sealed class MissionsController
     /// <summary>Failed retries of the current mission in a row.</summary>
     internal int FailedRetries { get; private set; }
 
+    /// <summary>Runs entered so far (a retry is a run of its own): a run's win is booked once.</summary>
+    internal int Runs { get; private set; }
+
     /// <summary>The start of the mission played last, which a retry plays again; null before the first.</summary>
     internal MissionStart? CurrentStart { get; private set; }
 
@@ -43,13 +46,6 @@ internal sealed class MissionsController
 
     /// <summary>The selected mission, selected again (as the shop's requirements read it).</summary>
     public MissionInfo SelectedMission() => OnSelectMission(MissionType, CampaignNo, MissionNo);
-
-    public void OnMissionEnded(bool successful, int headshots, out int rewardMission, out int rewardHeadshots, out ResourceType rewardType)
-    {
-        rewardMission = 0;
-        rewardHeadshots = 0;
-        rewardType = ResourceType.Cash;
-    }
 
     /// <summary>Leaves a mission: replays it on a retry, otherwise back to mission selection.</summary>
     public void OnGameEnded(bool successful, float timeLeft, bool retry, float startTimeByDifficulty, float performanceOfferTime0, float performanceOfferTime1, float performanceOfferTime2)
@@ -202,6 +198,7 @@ internal sealed class MissionsController
     public void EnterGame(MissionStart start)
     {
         CurrentStart = start;
+        Runs++;
         Log.Info("MainLogic.EnterGame: " + MissionScenes.OwnScene(start.Mission) + " difficulty " + start.Difficulty + (start.Charged ? "" : " without costs") + ", retries " + FailedRetries);
         StartTimedSequence sequence = _main.StartSequence;
         _main.EnterState(_main._stateGame, new GameEntry(_main._playerData, start, FailedRetries, sequence).ToUserData(), MainLogic.STATE_GAME);

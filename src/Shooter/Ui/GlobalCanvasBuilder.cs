@@ -65,6 +65,7 @@ public static class GlobalCanvasBuilder
         manager.uirefsDialogLanguages = DialogBuilder.Languages(root.Transform);
         manager.uirefsDialogQuit = DialogBuilder.Quit(root.Transform);
         manager.uirefsDialog = DialogBuilder.Message(root.Transform);
+        manager.uiRefsLevelUp = LevelUpBuilder.Build(root.Transform);
 
         var blocker = Fill(root.Transform, "ClickAndTouchBlocker");
         Image(blocker, Color.Clear, raycast: true);

@@ -355,12 +355,35 @@ public partial class UiManager : Behaviour
     public bool IsAnyPackageDialogActive() =>
         (uirefsDialogPackage != null && uirefsDialogPackage.isShown) || (uirefsDialogPerformance != null && uirefsDialogPerformance.isShown);
 
+    /// <summary>
+    /// Shows the level-up screen for a level above 0 and remembers it. Its reward is paid when the
+    /// screen is hidden, however that happens; a level still unpaid when another opens is paid first.
+    /// </summary>
     public void OnShowLevelUp(int level, Levelup levelup)
     {
+        if (level <= 0 || levelup == null)
+        {
+            Log.Warning("UiManager.OnShowLevelUp: level " + level + (levelup == null ? " without a record" : "") + " -> not shown");
+            return;
+        }
+
+        PayLevelUp();
         _levelupLevel = level;
         _levelUpData = levelup;
+        if (uiRefsLevelUp is UiRefsLevelUp screen)
+        {
+            screen.onHidden = PayLevelUp;
+            screen.Fill(level, levelup);
+        }
+
         if (uiRefsLevelUp != null)
         {
+            if (uiRefsLevelUp.isShown)
+            {
+                // Already up: start its entrance again for the new level.
+                uiRefsLevelUp.OnShowMe();
+            }
+
             uiRefsLevelUp.isShown = true;
         }
     }
@@ -372,6 +395,12 @@ public partial class UiManager : Behaviour
             uiRefsLevelUp.isShown = false;
         }
 
+        PayLevelUp();
+    }
+
+    /// <summary>Issues the remembered level-up to the controller once, then forgets it.</summary>
+    private void PayLevelUp()
+    {
         if (_levelupLevel >= 0 && _levelUpData != null)
         {
             int level = _levelupLevel;

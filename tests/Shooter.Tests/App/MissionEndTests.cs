@@ -231,6 +231,66 @@ public sealed class MissionEndTests : IDisposable
         Assert.Equal(premium + 7, f.Player.premium);
     }
 
+    /// <summary>
+    /// The header after a win that reaches level 2 (levels at 1 and 3 finished missions): the level
+    /// shows at once, the balances catch up after the success screen's delay, and the paid level-up
+    /// restarts the bar.
+    /// </summary>
+    [Fact]
+    public void The_header_shows_the_level_at_once_the_balances_after_the_delay_and_the_paid_level_at_its_start()
+    {
+        using var f = new ControllerFixture(withUiManager: true);
+        f.Configs.levelups = [new Levelup { finishedMissions = 1, rewardPremium = 7 }, new Levelup { finishedMissions = 3 }];
+        f.Configs.bulletCamConfigs = new BulletCamConfigs { showUiT = 2f };
+        f.Campaign[0][0].rewardCash = 150;
+        var ui = f.Logic._uiManager!;
+        ui.uirefsHeader = KZ.Shooter.Global.HeaderBuilder.Build(f.Logic.globalCanvas!.Transform);
+        ui.uiRefsLevelUp = KZ.Shooter.Global.LevelUpBuilder.Build(f.Logic.globalCanvas!.Transform);
+        ui.uirefsHeader.Init(f.Player.energy, f.Player.cash, f.Player.premium);
+        int cash = f.Player.cash;
+        f.Logic.OnSelectMission(MissionType.Campaign, 0, 0);
+
+        f.Logic.OnMissionEnded(true, 0, out _, out _, out _);
+        f.W.Frame();
+        Assert.Equal((2, 0f), (ui.uirefsHeader._level, ui.uirefsHeader._levelProgress));
+        Assert.Equal(cash, ui.uirefsHeader._animatedCash);
+
+        f.W.RunFor(1.5f);
+        Assert.Equal(cash, ui.uirefsHeader._animatedCash);
+        f.W.RunFor(2f);
+        Assert.Equal(cash + 150, ui.uirefsHeader._animatedCash);
+
+        // The level-up screen is up by now; closing it pays and the bar starts the new level.
+        Assert.True(ui.IsLevelupScreenActive());
+        int premium = f.Player.premium;
+        ui.uirefsHeader.ShowLevelProgress(0.5f);
+        ui.OnHideLevelUp();
+        Assert.Equal((2, 0f), (ui.uirefsHeader._level, ui.uirefsHeader._levelProgress));
+        Assert.Equal(premium + 7, f.Player.premium);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0f)]
+    [InlineData(1, 1, 0.5f)]
+    [InlineData(2, 2, 0f)]
+    [InlineData(5, 3, 0f)]
+    public void The_level_progress_header_shows_the_level_and_its_share(int finished, int level, float progress)
+    {
+        using var f = new ControllerFixture(withUiManager: true);
+        f.Configs.levelups = [new Levelup { finishedMissions = 2 }, new Levelup { finishedMissions = 4 }];
+        var ui = f.Logic._uiManager!;
+        ui.uirefsHeader = KZ.Shooter.Global.HeaderBuilder.Build(f.Logic.globalCanvas!.Transform);
+        for (int i = 0; i < finished; i++)
+        {
+            f.Player.campaignMissions2[i / 3][i % 3] = 1;
+        }
+
+        f.Logic.OnRefreshLevelProgressHeader();
+
+        Assert.Equal(level, ui.uirefsHeader._level);
+        Assert.Equal(progress, ui.uirefsHeader._levelProgress!.Value, 3);
+    }
+
     /// <summary>The end screen left by continue, by retry, or reported won twice: the win is paid once.</summary>
     [Theory]
     [InlineData(false)]

@@ -32,7 +32,6 @@ internal sealed class UiTestBed : IDisposable
             Manager.uirefsMorePremium = Overlay("IapsPremiumCtn");
         }
 
-        Manager.uiRefsLevelUp = Overlay("LevelUpCtn");
         Manager.isTutorialActive = () => TutorialActive;
         Manager.InitDelegates(
             true,

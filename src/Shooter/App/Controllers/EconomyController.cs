@@ -12,15 +12,20 @@ internal sealed class EconomyController
 
     public EconomyController(MainLogic main) => _main = main;
 
-    /// <summary>Pays the level-up reward.</summary>
+    /// <summary>Pays the level-up reward; the header then shows the new level at the start of its bar.</summary>
     public void OnLevelUp(int level, Levelup levelUp)
     {
-        if (levelUp != null)
+        if (levelUp == null)
         {
-            OnChangeStats(levelUp.rewardEnergy, levelUp.rewardCash, levelUp.rewardPremium, true, "level up reward", true);
-            OnChangePowerup(PowerupType.Spotter, levelUp.rewardSpotter);
-            OnChangePowerup(PowerupType.Bullets, levelUp.rewardBullets);
+            Log.Warning("MainLogic.OnLevelUp: level " + level + " without a record -> nothing paid");
+            return;
         }
+
+        OnChangeStats(levelUp.rewardEnergy, levelUp.rewardCash, levelUp.rewardPremium, true, "level up reward", true);
+        OnChangePowerup(PowerupType.Spotter, levelUp.rewardSpotter);
+        OnChangePowerup(PowerupType.Bullets, levelUp.rewardBullets);
+        Log.Info("MainLogic.OnLevelUp: level " + level + " paid");
+        _main._uiManager?.OnShowLevel(level, 0f);
     }
 
     /// <summary>Shows the player's level and its progress in the header.</summary>

@@ -21,11 +21,11 @@ public static class LevelUpBuilder
         Image(root, UiLook.Dimmer, raycast: true);
         var view = root.AddComponent<UiRefsLevelUp>();
 
+        // A thin amber frame behind the window.
+        var frame = At(root.Transform, "LevelUpFrame", new Vector2(0.5f, 0.5f), new Vector2(0, -30), WindowSize + new Vector2(6, 6));
+        Image(frame, UiLook.Accent with { A = 0.55f }, UiLook.Radius + 5f);
         var window = At(root.Transform, "LevelUpWindowCtn", new Vector2(0.5f, 0.5f), new Vector2(0, -30), WindowSize);
         Image(window, UiLook.DialogPanel, UiLook.Radius + 2f, raycast: true);
-        var frame = Fill(window.Transform, "Frame", -2f);
-        Image(frame, UiLook.Accent with { A = 0.35f }, UiLook.Radius + 4f);
-        frame.Transform.SetAsFirstSibling();
 
         // The caption and its amber rule, the number on its badge.
         view.LevelCaptionLbl = Text(window.Transform, "LevelCaptionLbl", "", 54f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -70), new Vector2(-80, 80), UiLook.Text, UiLook.TitleFont);
@@ -37,10 +37,10 @@ public static class LevelUpBuilder
         Image(At(badge.Transform, "Core", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(164, 164)), UiLook.PanelRaised with { A = 1f }, 82f);
         view.LevelNumberLbl = Text(badge.Transform, "LevelNumberLbl", "", 120f, Vector2.Zero, Vector2.One, new Vector2(0, 4), Vector2.Zero, UiLook.Accent, UiLook.TitleFont);
 
-        var rewardsLbl = Text(window.Transform, "RewardsLbl", "", 28f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -392), new Vector2(-80, 40), UiLook.TextDim, UiLook.TextBoldFont);
-        Localized(rewardsLbl, "LevelUp_Rewards");
-        view.RowsTop = -420f;
-        view.RowsBottom = -760f;
+        view.RewardsLbl = Text(window.Transform, "RewardsLbl", "", 28f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -392), new Vector2(-80, 40), UiLook.TextDim, UiLook.TextBoldFont);
+        Localized(view.RewardsLbl, "LevelUp_Rewards");
+        view.RowsTop = -380f;
+        view.RowsBottom = -740f;
         view.RowHeight = 76f;
         for (int i = 0; i < UiRefsLevelUp.RewardKinds.Length; i++)
         {

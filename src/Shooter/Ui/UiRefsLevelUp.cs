@@ -31,6 +31,12 @@ public sealed class UiRefsLevelUp : UiRefs
     public Label? LevelCaptionLbl;
     public Label? LevelNumberLbl;
 
+    /// <summary>The caption above the reward rows; it moves with them.</summary>
+    public Label? RewardsLbl;
+
+    /// <summary>Height the rewards caption takes above the rows.</summary>
+    public float RewardsLblHeight = 56f;
+
     /// <summary>One row per reward kind, in <see cref="RewardKinds"/> order: its group, its filling background and its amount.</summary>
     public CanvasGroup?[] RewardRows = new CanvasGroup?[5];
     public Image?[] RewardBgs = new Image?[5];
@@ -62,8 +68,16 @@ public sealed class UiRefsLevelUp : UiRefs
         }
 
         int[] amounts = [levelup.rewardEnergy, levelup.rewardCash, levelup.rewardPremium, levelup.rewardSpotter, levelup.rewardBullets];
+        // The caption and the rows shown are centred together in their area.
         int shown = amounts.Count(a => a > 0);
-        float y = ((RowsTop + RowsBottom) / 2f) + ((shown - 1) * RowHeight / 2f);
+        float top = ((RowsTop + RowsBottom) / 2f) + ((RewardsLblHeight + (shown * RowHeight)) / 2f);
+        if (RewardsLbl != null)
+        {
+            RewardsLbl.GameObject.SetActive(shown > 0);
+            RewardsLbl.RectTransform.AnchoredPosition = RewardsLbl.RectTransform.AnchoredPosition with { Y = top - (RewardsLblHeight / 2f) };
+        }
+
+        float y = top - RewardsLblHeight - (RowHeight / 2f);
         for (int i = 0; i < RewardRows.Length; i++)
         {
             var row = RewardRows[i];

@@ -11,6 +11,15 @@ public partial class MainLogic
     /// <summary>Whether a rewarded video can be shown now; none in this edition unless an advert adapter answers.</summary>
     public Func<bool> IsRewardedAdAvailable { get; set; } = () => false;
 
+    /// <summary>Whether an interstitial advert could be shown now; none in this edition unless an advert adapter answers.</summary>
+    public Func<bool> IsNormalAdAvailable { get; set; } = () => false;
+
+    /// <summary>Whether the player is logged in to a store account; none in this edition unless a store adapter answers.</summary>
+    public Func<bool> IsStoreAccountLoggedIn { get; set; } = () => false;
+
+    /// <summary>Whether the social-network login (and its story sharing) is available; none in this edition.</summary>
+    public Func<bool> IsSocialLoginAvailable { get; set; } = () => false;
+
     /// <summary>Starts a rewarded video that pays premium as a free-premium advert; set by the advert adapter.</summary>
     public Action? StartFreePremiumVideo { get; set; }
 

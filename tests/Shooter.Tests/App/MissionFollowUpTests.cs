@@ -94,4 +94,129 @@ public sealed class MissionFollowUpTests : IDisposable
         Assert.Equal((MissionType.Campaign, 1), (Logic.Missions.MissionType, Logic.Missions.MissionNo));
         Assert.Equal(MainLogic.STATE_MISSION_SELECT, Logic.CurrentStateName);
     }
+
+    /// <summary>
+    /// A won easy run of campaign mission 1/0 (started 60 s, offer thresholds 25/40/55 s): medal before,
+    /// whether the mission is listed for the login, whether a login was tried, its package (−1 none)
+    /// and whether that package's weapon is owned, its performance offer (−1 none) and whether that
+    /// weapon is owned, the time left, whether it is listed for a rating; the follow-up.
+    /// </summary>
+    [Theory]
+    [InlineData(0, true, false, 0, false, 0, false, 40f, false, "login")]
+    [InlineData(0, true, true, 0, false, 0, false, 40f, false, "package")]
+    [InlineData(0, false, false, 0, true, 0, false, 40f, false, "none")]
+    [InlineData(1, true, false, 0, false, 0, false, 40f, false, "performance0")]
+    [InlineData(0, false, false, -1, false, 0, false, 35f, false, "performance0")]
+    [InlineData(0, false, false, -1, false, 0, false, 30f, false, "performance1")]
+    [InlineData(0, false, false, -1, false, 0, false, 5f, false, "performance2")]
+    [InlineData(0, false, false, -1, false, 0, false, 4f, false, "none")]
+    [InlineData(0, false, false, -1, false, 0, true, 40f, false, "none")]
+    [InlineData(0, false, false, -1, false, -1, false, 40f, true, "rating")]
+    [InlineData(0, false, false, -1, false, -1, false, 40f, false, "interstitial")]
+    public void A_won_campaign_mission_leads_to_the_first_follow_up_that_applies(int medalBefore, bool loginListed, bool logInTried, int offerPackage, bool packageOwned, int offerPerformanceNo, bool performanceOwned, float timeLeft, bool rateListed, string followUp)
+    {
+        _f.Configs.missionCampaign!.showLoginMissions = [[], loginListed ? [0] : []];
+        _f.Configs.missionCampaign.showRategameMissions = [[], rateListed ? [0] : []];
+        _f.Configs.iapsPackages = [new IapsPackage { weapon = "Sniper9" }];
+        _f.Configs.offerPerformances = [new OfferPerformance { weapon = "Assault9" }];
+        _f.Configs.ads = new Ads { showEveryNthMissionNo = 1 };
+        Logic.IsNormalAdAvailable = () => true;
+        P.logInTried = logInTried;
+        if (packageOwned)
+        {
+            P.weapons["Sniper9"] = new WeaponArsenal();
+        }
+
+        if (performanceOwned)
+        {
+            P.weapons["Assault9"] = new WeaponArsenal();
+        }
+
+        _f.Campaign[1][0].offerPackage = offerPackage;
+        _f.Campaign[1][0].offerPerformanceNo = offerPerformanceNo;
+        P.campaignMissions2[1][0] = medalBefore;
+
+        Assert.True(Logic.OnStartMissionDirectly(MissionType.Campaign, 1, 0, 0));
+        Logic.OnMissionEnded(true, 0, out _, out _, out _);
+        Logic.OnGameEnded(true, timeLeft, false, 60f, 25f, 40f, 55f);
+
+        Assert.Equal(followUp, Logic.MissionEnd.FollowUp);
+        Assert.Equal(MainLogic.STATE_MISSION_SELECT, Logic.CurrentStateName);
+    }
+
+    /// <summary>
+    /// The interstitial count (every 3rd mission) after a win with no other follow-up: missions counted
+    /// before, the first version played (0 none), a purchase consumed, paying players allowed, a
+    /// tutorial running, an advert available; the count afterwards (0 when an advert was due).
+    /// </summary>
+    [Theory]
+    [InlineData(2, 0, false, false, false, true, 0)]
+    [InlineData(1, 0, false, false, false, true, 2)]
+    [InlineData(2, 36, false, false, false, true, 3)]
+    [InlineData(2, 37, false, false, false, true, 0)]
+    [InlineData(2, 0, true, false, false, true, 3)]
+    [InlineData(2, 0, true, true, false, true, 0)]
+    [InlineData(2, 0, false, false, true, true, 3)]
+    [InlineData(2, 0, false, false, false, false, 3)]
+    public void The_interstitial_count_starts_again_only_when_an_advert_is_due_and_available(int before, int firstVersion, bool iapConsumed, bool showPayingUsers, bool tutorial, bool available, int after)
+    {
+        _f.Campaign[1][0].offerPerformanceNo = -1;
+        _f.Configs.ads = new Ads { showEveryNthMissionNo = 3, showPayingUsers = showPayingUsers };
+        Logic.IsNormalAdAvailable = () => available;
+        Logic.IsTutorialActive = () => tutorial;
+        if (firstVersion > 0)
+        {
+            P.statsVersionsPlayed = [firstVersion, 58];
+        }
+
+        if (iapConsumed)
+        {
+            P.statsIapConsumed = ["cash0"];
+        }
+
+        Assert.True(Logic.OnStartMissionDirectly(MissionType.Campaign, 1, 0, 1));
+        Logic._adsLastTimeShown = before;
+        Logic.OnMissionEnded(true, 0, out _, out _, out _);
+        Logic.OnGameEnded(true, 10f, false, 60f, 25f, 40f, 55f);
+
+        Assert.Equal(after, Logic._adsLastTimeShown);
+    }
+
+    /// <summary>
+    /// A special's first easy win: special, the region's campaign missions and specials won before,
+    /// rating allowed; the follow-up. Region 0 opens the next with 3 missions and 2 specials; region 1 is the last.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 0, 0, false, "Dialog_FirstSpecialDone")]
+    [InlineData(0, 1, 3, 1, false, "Dialog_NewCampaignUnlocked")]
+    [InlineData(1, 1, 3, 1, false, "Dialog_MissionLast")]
+    [InlineData(0, 1, 2, 1, true, "rating")]
+    [InlineData(0, 1, 2, 1, false, "none")]
+    public void A_special_first_won_on_easy_leads_to_its_follow_up(int c, int n, int campaignWon, int specialsWon, bool showRategame, string followUp)
+    {
+        _f.Configs.missionCampaign!.unlockNextCampaignRequiredSpecialMissions = 2;
+        _f.Configs.missionSpecial = new MissionSpecial { requiredCampaignMissions = [0, 0, 0], showRategame = showRategame };
+        for (int i = 0; i < campaignWon; i++)
+        {
+            P.campaignMissions2[c][i] = 1;
+        }
+
+        for (int i = 0; i < specialsWon; i++)
+        {
+            P.specialMissions[c][1 - n] = 1;
+        }
+
+        Assert.True(Logic.OnStartMissionDirectly(MissionType.Special, c, n, 0));
+        Logic.OnMissionEnded(true, 0, out _, out _, out _);
+        Logic.OnGameEnded(true, 10f, false, 60f, 25f, 40f, 55f);
+
+        Assert.Equal(followUp, Logic.MissionEnd.FollowUp);
+        Assert.Equal(MainLogic.STATE_MISSION_SELECT, Logic.CurrentStateName);
+
+        // A replay of the same special on easy keeps its bronze and says nothing again.
+        Assert.True(Logic.OnStartMissionDirectly(MissionType.Special, c, n, 0));
+        Logic.OnMissionEnded(true, 0, out _, out _, out _);
+        Logic.OnGameEnded(true, 10f, false, 60f, 25f, 40f, 55f);
+        Assert.Equal("none", Logic.MissionEnd.FollowUp);
+    }
 }

@@ -22,10 +22,13 @@ internal sealed class MissionEndController
     private int _bookedRun = -1;
     private (int Mission, int Headshots, ResourceType Type) _booked;
 
-    /// <summary>The run booked last was a campaign mission's first success (its dialogs are shown once).</summary>
+    /// <summary>The run booked last was a campaign or special mission's first success (its dialogs are shown once).</summary>
     private bool _firstSuccess;
 
     public MissionEndController(MainLogic main) => _main = main;
+
+    /// <summary>The follow-up the last end screen left led to (see <see cref="FollowUps"/>); for the log and the tests.</summary>
+    internal string FollowUp { get; private set; } = FollowUps.None;
 
     /// <summary>The level-up the last booked win reached (level and record), or null: shown after <see cref="LEVEL_UP_DELAY"/>, paid on close.</summary>
     internal (int Level, Levelup Record)? PendingLevelUp { get; private set; }
@@ -57,7 +60,12 @@ internal sealed class MissionEndController
 
             _bookedRun = missions.Runs;
             PendingLevelUp = null;
-            _firstSuccess = type == MissionType.Campaign && n != -1 && Progress(p.campaignMissions2, c, n) == 0;
+            _firstSuccess = n != -1 && type switch
+            {
+                MissionType.Campaign => Progress(p.campaignMissions2, c, n) == 0,
+                MissionType.Special => Progress(p.specialMissions, c, n) <= 0,
+                _ => false,
+            };
             CountIncrement();
             if (n != -1)
             {
@@ -93,6 +101,7 @@ internal sealed class MissionEndController
         var (type, c, n, difficulty) = missions.CurrentStart is { } start
             ? (start.Type, start.CampaignNo, start.MissionNo, start.Difficulty)
             : (missions.MissionType, missions.CampaignNo, missions.MissionNo, Math.Clamp(missions.SelectedProgress, 0, 2));
+        FollowUp = FollowUps.None;
 
         switch (type)
         {
@@ -106,7 +115,7 @@ internal sealed class MissionEndController
                 if (successful)
                 {
                     _main._adsLastTimeShown++;
-                    if (CampaignFollowUp(p, c, n, difficulty))
+                    if (CampaignFollowUp(p, c, n, difficulty, new PerformanceTimes(timeLeft, startTimeByDifficulty, performanceOfferTime0, performanceOfferTime1, performanceOfferTime2)))
                     {
                         // The teaser is open: it is selected and the map shows it.
                         _main.OnSelectMission(MissionType.Teaser, p.selectedCampaignNo, p.selectedCampaignMissionNo);
@@ -119,6 +128,11 @@ internal sealed class MissionEndController
                 break;
             case MissionType.Special:
                 _main._adsLastTimeShown++;
+                if (successful && difficulty == 0 && _firstSuccess && Progress(p.specialMissions, c, n) == 1)
+                {
+                    SpecialFollowUp(p, c, n);
+                }
+
                 break;
             case MissionType.Teaser:
                 _main._adsLastTimeShown++;
@@ -157,20 +171,23 @@ internal sealed class MissionEndController
     }
 
     /// <summary>
-    /// The dialog a won campaign mission earns, the first rule that applies; true when the teaser has
-    /// just opened (the caller selects it). The first-rifle and teaser news come with the mission's
-    /// first success only, not with every replay.
+    /// The dialog or offer a won campaign mission earns, the first rule that applies; true when the
+    /// teaser has just opened (the caller selects it). The first-rifle and teaser news, the login, the
+    /// package offer come with the mission's first success only, not with every replay.
     /// </summary>
-    private bool CampaignFollowUp(PlayerData p, int c, int n, int difficulty)
+    private bool CampaignFollowUp(PlayerData p, int c, int n, int difficulty, PerformanceTimes times)
     {
         var campaigns = _main.MISSIONS_CAMPAIGN;
         bool lastCampaign = c == campaigns.Count - 1;
         bool lastOfCampaign = c >= 0 && c < campaigns.Count && n == campaigns[c].Count - 1;
         bool lastOfFirst = campaigns.Count > 0 && n == campaigns[0].Count - 1;
+        bool firstEasy = _firstSuccess && difficulty == 0 && Progress(p.campaignMissions2, c, n) == 1;
         var stats = _main.Missions.SafeStatistics();
         bool finished = stats?.hasCurrentCampaignFinished ?? false;
         bool specialsFinished = stats?.hasCurrentSpecialsFinished ?? false;
         var configs = _main.CONFIGS;
+        var m = At(campaigns, c, n);
+        bool teaserOpened = false;
         if (finished && specialsFinished && lastCampaign && lastOfCampaign)
         {
             Dialog("Dialog_MissionLast");
@@ -190,23 +207,184 @@ internal sealed class MissionEndController
         else if (_firstSuccess && configs.missionTeaser is { } teaser && n + 1 == teaser.requiredCampaignMissions && !lastCampaign)
         {
             Dialog("Dialog_MissionTeaserAvailable");
-            return true;
+            teaserOpened = true;
         }
-        else if (At(_main.MISSIONS_CAMPAIGN, c, n) is { offerPerformanceNo: -1 } && !p.rated && ShowsRating(configs.missionCampaign?.showRategameMissions, c, n))
+        else if (firstEasy && !_main.IsStoreAccountLoggedIn() && !p.logInTried && Contains(configs.missionCampaign?.showLoginMissions, c, n))
         {
+            // The store login is offered by the map; nothing else competes with it.
+            FollowUp = FollowUps.Login;
+        }
+        else if (firstEasy && m != null && m.offerPackage != -1)
+        {
+            OfferPackage(p, m.offerPackage);
+        }
+        else if (m == null || m.offerPerformanceNo == -1)
+        {
+            if (!p.rated && Contains(configs.missionCampaign?.showRategameMissions, c, n))
+            {
+                FollowUp = FollowUps.Rating;
+                _main.ShowRateGameDialog();
+            }
+            else
+            {
+                Interstitial(p);
+            }
+        }
+        else
+        {
+            OfferPerformance(p, m.offerPerformanceNo, times);
+        }
+
+        Log.Info("MainLogic.OnGameEnded: campaign " + c + "/" + n + " won at difficulty " + difficulty + ", follow-up " + FollowUp + ", next mission " + p.selectedCampaignMissionNo);
+        return teaserOpened;
+    }
+
+    /// <summary>
+    /// A special mission's first success on easy: the region finished with its specials opens the next
+    /// one (or ends the game's last), the very first special sends the player back to the region map,
+    /// any other may ask for a rating.
+    /// </summary>
+    private void SpecialFollowUp(PlayerData p, int c, int n)
+    {
+        var configs = _main.CONFIGS;
+        int a = c >= 0 && c < p.campaignMissions2.Count ? p.campaignMissions2[c].Count(s => s > 0) : 0;
+        int s = c >= 0 && c < p.specialMissions.Count ? p.specialMissions[c].Count(v => v > 0) : 0;
+        int campaignMissions = c >= 0 && c < _main.MISSIONS_CAMPAIGN.Count ? _main.MISSIONS_CAMPAIGN[c].Count : int.MaxValue;
+        int required = configs.missionCampaign?.unlockNextCampaignRequiredSpecialMissions ?? int.MaxValue;
+        if (a >= campaignMissions && s >= required)
+        {
+            if (c == _main.MISSIONS_CAMPAIGN.Count - 1)
+            {
+                Dialog("Dialog_MissionLast");
+            }
+            else
+            {
+                if (_main.IsSocialLoginAvailable() && _main._uiManager != null)
+                {
+                    Log.Info("MainLogic.OnGameEnded: region " + (c + 1) + " unlocked -> no sharing dialog in this edition, skipped");
+                }
+
+                Dialog("Dialog_NewCampaignUnlocked");
+            }
+        }
+        else if (c == 0 && n == 0)
+        {
+            // The map opens on the region, not on the specials menu.
+            Dialog("Dialog_FirstSpecialDone");
+        }
+        else if (configs.missionSpecial is { showRategame: true } && !p.rated)
+        {
+            FollowUp = FollowUps.Rating;
             _main.ShowRateGameDialog();
         }
 
-        Log.Info("MainLogic.OnGameEnded: campaign " + c + "/" + n + " won at difficulty " + difficulty + ", next mission " + p.selectedCampaignMissionNo);
-        return false;
+        Log.Info("MainLogic.OnGameEnded: special " + c + "/" + n + " first won, follow-up " + FollowUp);
     }
 
-    private static bool ShowsRating(List<List<int>>? missions, int c, int n) =>
+    /// <summary>The package offer of a first easy win, unless the player owns its weapon.</summary>
+    private void OfferPackage(PlayerData p, int idx)
+    {
+        var packages = _main.CONFIGS.iapsPackages;
+        if (packages == null || idx < 0 || idx >= packages.Count || packages[idx] == null)
+        {
+            Log.Warning("MainLogic.OnGameEnded: no package " + idx + " to offer -> none");
+            return;
+        }
+
+        if (packages[idx].weapon is { } weapon && p.weapons.ContainsKey(weapon))
+        {
+            return;
+        }
+
+        FollowUp = FollowUps.Package;
+        if (_main._uiManager is not { } ui)
+        {
+            return;
+        }
+
+        if (ui.uirefsDialogPackage == null)
+        {
+            Log.Info("MainLogic.OnGameEnded: package " + idx + " offered -> no package dialog in this edition, skipped");
+            return;
+        }
+
+        ui.OnShowDialogPackage(idx, true, 0, false);
+    }
+
+    /// <summary>The weapon offer priced by how fast the mission was won, unless the weapon is owned.</summary>
+    private void OfferPerformance(PlayerData p, int offerNo, PerformanceTimes times)
+    {
+        int term = PerformanceTerm(times);
+        var offers = _main.CONFIGS.offerPerformances;
+        if (term < 0)
+        {
+            return;
+        }
+
+        if (offers == null || offerNo < 0 || offerNo >= offers.Count || offers[offerNo] == null)
+        {
+            Log.Warning("MainLogic.OnGameEnded: no performance offer " + offerNo + " -> none");
+            return;
+        }
+
+        if (offers[offerNo].weapon is { } weapon && p.weapons.ContainsKey(weapon))
+        {
+            return;
+        }
+
+        FollowUp = FollowUps.Performance + term;
+        if (_main._uiManager != null)
+        {
+            Log.Info("MainLogic.OnGameEnded: performance offer " + offerNo + " term " + term + " -> no performance dialog in this edition, skipped");
+        }
+    }
+
+    /// <summary>The performance offer's term: 0 for the fastest wins, then 1 and 2; −1 when the mission took too long.</summary>
+    internal static int PerformanceTerm(PerformanceTimes t)
+    {
+        if (t.TimeLeft >= t.Start - t.Time0)
+        {
+            return 0;
+        }
+
+        if (t.TimeLeft >= t.Start - t.Time1)
+        {
+            return 1;
+        }
+
+        return t.TimeLeft >= t.Start - t.Time2 ? 2 : -1;
+    }
+
+    /// <summary>
+    /// Counts towards the interstitial advert: when one is due (enough missions since the last, a player
+    /// new enough, paying players only when allowed, no tutorial) and the network has one, the count
+    /// starts again. No advert is started from here.
+    /// </summary>
+    private void Interstitial(PlayerData p)
+    {
+        if (_main.CONFIGS.ads is not { } ads)
+        {
+            return;
+        }
+
+        bool due = _main._adsLastTimeShown >= ads.showEveryNthMissionNo
+            && (p.statsVersionsPlayed.Count == 0 || p.statsVersionsPlayed[0] > 36)
+            && (p.statsIapConsumed.Count == 0 || ads.showPayingUsers)
+            && !_main.IsTutorialActive();
+        if (due && _main.IsNormalAdAvailable())
+        {
+            _main._adsLastTimeShown = 0;
+            FollowUp = FollowUps.Interstitial;
+        }
+    }
+
+    private static bool Contains(List<List<int>>? missions, int c, int n) =>
         missions != null && c >= 0 && c < missions.Count && missions[c]?.Contains(n) == true;
 
     /// <summary>A one-button message under a term pair ("…_Title", "…_Text"), when there is a UI manager.</summary>
     private void Dialog(string term)
     {
+        FollowUp = term;
         if (_main._uiManager is not { } ui)
         {
             return;

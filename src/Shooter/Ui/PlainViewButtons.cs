@@ -4,7 +4,7 @@ namespace KZ.Shooter.Global;
 
 /// <summary>
 /// Buttons of the manager's views that are plain <see cref="UiRefs"/> today (the purchase and offer
-/// dialogs, the welcome and multiplayer dialogs, the level-up screen). When one of them gets a view
+/// dialogs, the welcome and multiplayer dialogs). When one of them gets a view
 /// class of its own, its registration moves there.
 /// </summary>
 internal static class PlainViewButtons
@@ -55,7 +55,4 @@ internal static class PlainViewButtons
 
     public static void RegisterMultiplayerDialog(UiButtonRoutes routes, UiManager ui) =>
         routes.Add(UiButtonNames.DIALOG_MULTIPLAYER_CANCEL_BTN, () => UiManager.Toggle(ui.uirefsDialogMultiplayer));
-
-    public static void RegisterLevelUp(UiButtonRoutes routes, UiManager ui) =>
-        routes.Add(UiButtonNames.CLOSE_LEVEL_UP_BTN, ui.OnHideLevelUp);
 }

@@ -83,7 +83,7 @@ public partial class UiManager
         PlainViewButtons.RegisterOfferDialogs(routes, this);
         PlainViewButtons.RegisterWelcomeDialog(routes, this);
         PlainViewButtons.RegisterMultiplayerDialog(routes, this);
-        PlainViewButtons.RegisterLevelUp(routes, this);
+        UiRefsLevelUp.RegisterButtons(routes, this);
         return routes;
     }
 

@@ -55,6 +55,10 @@ public sealed class UiRefsLevelUp : UiRefs
     private Vector2 _levelUpRest;
     private bool _levelUpRestKnown;
 
+    /// <summary>The close button hides the screen through the manager, which pays the level.</summary>
+    public static void RegisterButtons(UiButtonRoutes routes, UiManager ui) =>
+        routes.Add(UiButtonNames.CLOSE_LEVEL_UP_BTN, ui.OnHideLevelUp);
+
     /// <summary>The level shown and the rows of the rewards above 0 (the others are hidden).</summary>
     public int Level { get; private set; }
 

@@ -60,11 +60,14 @@ public static class LevelUpBuilder
     private static void Row(Transform window, UiRefsLevelUp view, int kind)
     {
         var row = At(window, "Reward" + UiRefsLevelUp.RewardKinds[kind] + "Row", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(720, 64));
-        view.RewardRows[kind] = row.AddComponent<CanvasGroup>();
+        view.RewardRowCtns[kind] = row;
         var bg = Image(Fill(row.Transform, "Bg"), UiLook.PanelRaised, UiLook.Radius);
         bg.Type = ImageType.Filled;
         bg.FillMethod = FillMethod.Horizontal;
         view.RewardBgs[kind] = bg;
+        var content = Fill(row.Transform, "ContentCtn");
+        view.RewardRows[kind] = content.AddComponent<CanvasGroup>();
+        row = content;
         var accent = Colour(kind);
         Image(Rect(row.Transform, "Mark", new Vector2(0, 0), new Vector2(0, 1), new Vector2(4, 0), new Vector2(8, -16)), accent, 3f);
         var name = Text(row.Transform, "NameLbl", "", 32f, new Vector2(0, 0), new Vector2(0.6f, 1), new Vector2(0, 0), new Vector2(-40, 0), UiLook.Text, UiLook.TextBoldFont, TextAlignment.Left);

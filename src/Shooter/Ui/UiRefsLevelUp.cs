@@ -37,7 +37,8 @@ public sealed class UiRefsLevelUp : UiRefs
     /// <summary>Height the rewards caption takes above the rows.</summary>
     public float RewardsLblHeight = 56f;
 
-    /// <summary>One row per reward kind, in <see cref="RewardKinds"/> order: its group, its filling background and its amount.</summary>
+    /// <summary>One row per reward kind, in <see cref="RewardKinds"/> order: the row, its filling background, its content (which fades in) and its amount.</summary>
+    public GameObject?[] RewardRowCtns = new GameObject?[5];
     public CanvasGroup?[] RewardRows = new CanvasGroup?[5];
     public Image?[] RewardBgs = new Image?[5];
     public Label?[] RewardAmountLbls = new Label?[5];
@@ -82,16 +83,16 @@ public sealed class UiRefsLevelUp : UiRefs
         }
 
         float y = top - RewardsLblHeight - (RowHeight / 2f);
-        for (int i = 0; i < RewardRows.Length; i++)
+        for (int i = 0; i < RewardRowCtns.Length; i++)
         {
-            var row = RewardRows[i];
+            var row = RewardRowCtns[i];
             if (row == null)
             {
                 continue;
             }
 
             bool show = i < amounts.Length && amounts[i] > 0;
-            row.GameObject.SetActive(show);
+            row.SetActive(show);
             if (!show)
             {
                 continue;
@@ -102,7 +103,7 @@ public sealed class UiRefsLevelUp : UiRefs
                 amount.Text = "+" + amounts[i].ToString("N0", CultureInfo.InvariantCulture) + Icon(i);
             }
 
-            if (row.GameObject.GetComponent<UiRect>() is { } rect)
+            if (row.GetComponent<UiRect>() is { } rect)
             {
                 rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
             }
@@ -113,7 +114,7 @@ public sealed class UiRefsLevelUp : UiRefs
 
     /// <summary>The reward rows shown now (by kind).</summary>
     public IEnumerable<string> ShownRewards() =>
-        RewardKinds.Where((_, i) => RewardRows[i] is { } row && row.GameObject.ActiveSelf);
+        RewardKinds.Where((_, i) => RewardRowCtns[i] is { } row && row.ActiveSelf);
 
     public override void OnShowMe()
     {
@@ -169,6 +170,12 @@ public sealed class UiRefsLevelUp : UiRefs
                 bg.FillAmount = 0f;
                 bg.TweenFillAmount(1f, 0.5f).SetEase(Ease.OutQuad).SetDelay(3.5f).SetTag(TWEEN_TAG);
             }
+        }
+
+        if (RewardsLbl != null)
+        {
+            RewardsLbl.Alpha = 0f;
+            RewardsLbl.TweenAlpha(1f, 0.5f).SetDelay(3.5f).SetTag(TWEEN_TAG);
         }
 
         foreach (var row in RewardRows)

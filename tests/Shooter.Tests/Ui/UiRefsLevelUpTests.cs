@@ -33,7 +33,7 @@ public sealed class UiRefsLevelUpTests : IDisposable
         Assert.Equal("3", Screen.LevelNumberLbl!.Text);
         Assert.Equal(["Cash", "Spotter"], Screen.ShownRewards());
         Assert.Equal("+1,500 <sprite=2>", Screen.RewardAmountLbls[1]!.Text);
-        Assert.True(Screen.RewardRows[1]!.GameObject.GetComponent<UiRect>()!.AnchoredPosition.Y > Screen.RewardRows[3]!.GameObject.GetComponent<UiRect>()!.AnchoredPosition.Y);
+        Assert.True(Screen.RewardRowCtns[1]!.GetComponent<UiRect>()!.AnchoredPosition.Y > Screen.RewardRowCtns[3]!.GetComponent<UiRect>()!.AnchoredPosition.Y);
 
         // Before four seconds the close button is not there and a click on its place pays nothing.
         _ui.Tw.RunFor(3.8f);

@@ -8,7 +8,7 @@ namespace Shooter.Tests.Ui;
 
 /// <summary>
 /// The global canvas as the game builds it, in a headless world at 1920 × 1080, with plain views for
-/// the store overlays and the level-up screen, every command recorded, and a small English table.
+/// the store overlays, every command recorded, and a small English table.
 /// </summary>
 internal sealed class UiTestBed : IDisposable
 {

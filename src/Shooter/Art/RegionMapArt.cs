@@ -10,8 +10,8 @@ namespace KZ.Shooter.Global;
 /// </summary>
 public static class RegionMapArt
 {
-    public const int Width = 480;
-    public const int Height = 270;
+    public const int Width = 960;
+    public const int Height = 540;
     private const int IconSize = 64;
 
     /// <summary>One region's colours: fields (two), roofs, lanes, water, trees.</summary>
@@ -55,12 +55,13 @@ public static class RegionMapArt
             // The town on its hill: a disc of blocks between lanes.
             var centre = new Vector2(0.85f, 0.52f);
             float townR = (p - centre).Length() + (0.08f * Noise((p * 6f) + new Vector2(0, seed)));
-            float inTown = 1f - Step(0.42f * pal.Town, townR);
-            var q = Rotate(p - centre, 0.35f + (0.25f * MathF.Sin(p.Y * 3f))) * 14f;
+            float inTown = 1f - Math.Clamp((townR - (0.42f * pal.Town)) / 0.025f + 0.5f, 0f, 1f);
+            var q = Rotate(p - centre, 0.3f + (0.5f * Noise((p * 2.2f) + new Vector2(seed, 4f)))) * new Vector2(12f, 17f);
             var cell = new Vector2(MathF.Floor(q.X), MathF.Floor(q.Y));
             var f = q - cell;
             float h = Hash(cell + new Vector2(seed, 0));
-            bool lane = f.X < 0.14f || f.Y < 0.14f;
+            float laneW = 0.1f + (0.08f * Hash(cell + new Vector2(1.7f, seed)));
+            bool lane = f.X < laneW || f.Y < laneW * 1.2f;
             if (inTown > 0f)
             {
                 var ground = Vector3.Lerp(pal.Lane * 0.9f, pal.Lane, Noise(p * 80f));
@@ -80,11 +81,25 @@ public static class RegionMapArt
 
                 c = Vector3.Lerp(c, town, inTown);
             }
-            else if (Noise(p * 55f + new Vector2(seed, seed)) > 0.72f - (0.1f * patch))
+            else
             {
-                // Groves and hedges: round dark crowns with a lit side.
-                float t = Noise((p * 110f) + new Vector2(3, seed));
-                c = Vector3.Lerp(c, pal.Tree * (0.8f + (0.5f * t)), 0.85f);
+                // Groves and hedges: round crowns in a jittered grid, denser on the darker fields, lit from the upper left.
+                var g = p * 60f;
+                var gc = new Vector2(MathF.Floor(g.X), MathF.Floor(g.Y));
+                float th = Hash(gc + new Vector2(seed, 7f));
+                float density = Noise((p * 7f) + new Vector2(seed, 2f));
+                if (th < (density * density * 1.1f) - 0.1f)
+                {
+                    var centreT = gc + new Vector2(0.5f) + (0.25f * new Vector2(Hash(gc + new Vector2(3, 1)) - 0.5f, Hash(gc + new Vector2(5, 9)) - 0.5f));
+                    float radius = 0.3f + (0.15f * th);
+                    var d = g - centreT;
+                    float crown = 1f - Math.Clamp((d.Length() - radius) / 0.08f + 0.5f, 0f, 1f);
+                    float lit = Math.Clamp(0.6f - (0.9f * (d.X - d.Y)), 0.3f, 1.2f);
+                    var shadow = g - centreT - new Vector2(0.12f, -0.12f);
+                    float shade = 1f - Math.Clamp((shadow.Length() - radius) / 0.08f + 0.5f, 0f, 1f);
+                    c = Vector3.Lerp(c, c * 0.6f, shade * 0.7f);
+                    c = Vector3.Lerp(c, pal.Tree * lit, crown);
+                }
             }
 
             // Country roads from the town to the edges.
@@ -120,8 +135,9 @@ public static class RegionMapArt
             float a = Cover(r - 0.44f, 1f / IconSize);
             var c = Color.Lerp(rim, face, Cover(r - 0.34f, 1f / IconSize));
             // A five-pointed star stamped into the face, and a highlight.
-            float angle = MathF.Atan2(p.Y, p.X) + (MathF.PI / 2f);
-            float star = 0.12f + (0.08f * MathF.Cos(angle * 5f));
+            float angle = MathF.Atan2(p.Y, p.X) - (MathF.PI / 2f);
+            float sector = MathF.Abs(((angle / MathF.Tau * 5f) % 1f + 1f) % 1f - 0.5f) * 2f;
+            float star = float.Lerp(0.2f, 0.09f, sector);
             c = Color.Lerp(c, rim, Cover(r - star, 1f / IconSize) * 0.8f);
             c = Color.Lerp(c, Color.White, Cover((p - new Vector2(-0.15f, 0.17f)).Length() - 0.06f, 1f / IconSize) * 0.5f);
             return c with { A = a };
@@ -140,6 +156,9 @@ public static class RegionMapArt
         float d = MathF.Max(MathF.Min(dBody, dShackle), -keyhole);
         return new Color(1f, 1f, 1f, Cover(d, 1f / IconSize));
     });
+
+    /// <summary>A vertical shade, dark at the top and clear at the bottom.</summary>
+    public static ProceduralTexture TopShade() => new(1, 64, (_, y) => Color.Black with { A = 0.6f * y * y });
 
     /// <summary>A soft round glow, white at the centre, for the selected node.</summary>
     public static ProceduralTexture Glow() => Icon((x, y) =>

@@ -82,11 +82,12 @@ public partial class MainStateMissionSelect
         bool hasWeapon = reqWeaponType is { } type && Entry.WeaponIngames != null && Entry.WeaponIngames.TryGetValue(type, out weapon);
         if (view.weaponTypeLbl != null)
         {
-            view.weaponTypeLbl.Text = reqWeaponType == null ? "" : Util.Localize("WeaponType_" + reqWeaponType) + (hasWeapon ? "  ✓" : "  !");
+            view.weaponTypeLbl.Text = reqWeaponType == null ? "" : Util.Localize("WeaponType_" + reqWeaponType) + (hasWeapon ? "" : "  !");
             view.weaponTypeLbl.Color = hasWeapon ? UiLook.Text : UiLook.Invalid;
         }
 
         var properties = EnumTypes.WEAPON_PROPERTIES;
+        int placed = 0;
         for (int i = 0; i < view.requirementRows.Count && i < properties.Count; i++)
         {
             var (row, lbl) = view.requirementRows[i];
@@ -105,6 +106,13 @@ public partial class MainStateMissionSelect
                 continue;
             }
 
+            // The shown rows fill the grid in order: two columns, top row first.
+            if (row.GetComponent<UiRect>() is { } rect)
+            {
+                rect.AnchoredPosition = new System.Numerics.Vector2(placed % 2 == 0 ? -140f : 140f, 65f - (65f * (placed / 2)));
+            }
+
+            placed++;
             float v = weapon!.propertyVals.GetValueOrDefault(property);
             bool met = (req == null || MissionStartCheck.Met(property, v, req.Value)) && (sug == null || MissionStartCheck.Met(property, v, sug.Value));
             if (req != null && !MissionStartCheck.Met(property, v, req.Value))

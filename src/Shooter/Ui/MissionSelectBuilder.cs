@@ -34,7 +34,7 @@ public static class MissionSelectBuilder
 
         // Darker bands top and bottom keep the header, the name and the details readable on the picture.
         var top = Rect(root.Transform, "TopShadeImg", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -150), new Vector2(0, 300));
-        Image(top, Color.Black with { A = 0.45f });
+        Image(top, Color.White).ProceduralTexture = RegionMapArt.TopShade();
         view.regionLbl = Text(root.Transform, "RegionLbl", "", 64f, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(1400, 90), UiLook.Text, UiLook.TitleFont);
 
         for (int m = 0; m < view.medalTextures.Length; m++)

@@ -77,7 +77,6 @@ public partial class UiManager
         UiRefsMorePremium.RegisterButtons(routes, this);
         UiRefsDialog.RegisterButtons(routes, this);
         UiRefsDialogQuit.RegisterButtons(routes, this);
-        UiRefsDialogWelcome.RegisterButtons(routes, this);
         UiRefsDialogSettings.RegisterButtons(routes, this);
         UiRefsDialogLanguages.RegisterButtons(routes, this);
         PlainViewButtons.RegisterPurchaseDialogs(routes, this);

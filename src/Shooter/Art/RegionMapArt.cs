@@ -157,8 +157,25 @@ public static class RegionMapArt
         return new Color(1f, 1f, 1f, Cover(d, 1f / IconSize));
     });
 
-    /// <summary>A vertical shade, dark at the top and clear at the bottom.</summary>
-    public static ProceduralTexture TopShade() => new(1, 64, (_, y) => Color.Black with { A = 0.6f * y * y });
+    /// <summary>A vertical shade, dark near the top and clear at the bottom; both end rows are clear, so the edges blend into nothing when filtered.</summary>
+    public static ProceduralTexture TopShade() => new(1, 64, (_, y) =>
+    {
+        float rise = Math.Clamp(y / 0.7f, 0f, 1f);
+        float fall = Math.Clamp((1f - y) / 0.06f, 0f, 1f);
+        return Color.Black with { A = 0.6f * rise * rise * (3f - (2f * rise)) * fall };
+    });
+
+    /// <summary>A white scope reticle on clear: the mark of the region's last, hardest contract.</summary>
+    public static ProceduralTexture Reticle() => Icon((x, y) =>
+    {
+        var p = new Vector2(x, y) - new Vector2(0.5f);
+        float ring = MathF.Abs(p.Length() - 0.3f) - 0.035f;
+        var a = Vector2.Abs(p);
+        float cross = MathF.Max(MathF.Min(a.X, a.Y) - 0.025f, 0.12f - MathF.Max(a.X, a.Y));
+        cross = MathF.Max(cross, MathF.Max(a.X, a.Y) - 0.45f);
+        float dot = p.Length() - 0.05f;
+        return new Color(1f, 1f, 1f, Cover(MathF.Min(MathF.Min(ring, cross), dot), 1f / IconSize));
+    });
 
     /// <summary>A soft round glow, white at the centre, for the selected node.</summary>
     public static ProceduralTexture Glow() => Icon((x, y) =>

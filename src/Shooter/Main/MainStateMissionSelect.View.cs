@@ -123,7 +123,9 @@ public partial class MainStateMissionSelect
             string unitKey = "PropertyUnit_" + property;
             string unit = Util.Localize(unitKey);
             lbl.Text = Util.Localize("Property_" + property) + " " + shown!.Value.ToString("0.##", CultureInfo.InvariantCulture) + (unit == unitKey ? "" : unit);
-            lbl.Color = met ? UiLook.Text : UiLook.Invalid;
+            // A missed requirement in red (it blocks the start), a missed suggestion in amber, else green.
+            bool reqMet = req == null || MissionStartCheck.Met(property, v, req.Value);
+            lbl.Color = !reqMet ? UiLook.Invalid : met ? UiLook.Valid : UiLook.Accent;
         }
 
         Tint(view, requirementsMet && p.energy >= mission.costEnergy);

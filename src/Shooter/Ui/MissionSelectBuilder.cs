@@ -51,7 +51,10 @@ public static class MissionSelectBuilder
             view.nodes.Add(AddNode(list, UiRefsMissionSelect.NodeName(i), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), i, lockTex, glow));
         }
 
-        view.teaserNode = AddNode(list, UiRefsMissionSelect.NODE_TEASER, "★", MAX_NODES, lockTex, glow);
+        view.teaserNode = AddNode(list, UiRefsMissionSelect.NODE_TEASER, "", MAX_NODES, lockTex, glow);
+        var reticle = Fill(view.teaserNode.root!.Transform, "TeaserImg", 28f);
+        reticle.Transform.SetSiblingIndex(view.teaserNode.numberLbl!.GameObject.Transform.GetSiblingIndex());
+        Image(reticle, UiLook.Accent).ProceduralTexture = RegionMapArt.Reticle();
         view.teaserLbl = view.teaserNode.numberLbl;
         AddPath(list, MAX_NODES + 1);
 
@@ -136,7 +139,7 @@ public static class MissionSelectBuilder
             var name = UiRefsMissionSelect.REQUIREMENT_PREFIX + properties[i];
             float x = i % 2 == 0 ? -140f : 140f;
             float y = 65f - (65f * (i / 2));
-            var row = Button(rows.Transform, name, "", new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(270, 56), ButtonStyle.Secondary, 28f);
+            var row = Button(rows.Transform, name, "", new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(270, 58), ButtonStyle.Secondary, 32f);
             view.requirementRows.Add((row, ButtonLabel(row)!));
             row.SetActive(false);
         }

@@ -21,11 +21,11 @@ public partial class MainStateMissionSelect
             }
         }
 
-        Show(view.regionLbl, Util.Localize("Region" + campaignNo.ToString(CultureInfo.InvariantCulture)));
+        Show(view.regionLbl, Util.Localize(campaignNew ? "RegionNew" : "Region" + campaignNo.ToString(CultureInfo.InvariantCulture)));
+        view.ShowRegion(IsRegionUnlocked(), campaignNo > 0 || campaignNew, !campaignNew, Util.Localize(campaignNew ? "MissionSelect_RegionNew_Text" : "MissionSelect_RegionLocked"));
         float t = Util.RealTimeNow() / BlinkPeriod;
         float blink = 0.35f + (0.65f * (0.5f + (0.5f * MathF.Cos(t * MathF.Tau))));
         view.ShowNodes(RegionStates(), missionNo, missionType == MissionType.Teaser, TeaserOpen(), blink);
-        view.lockedRegionCtn?.SetActive(false);
     }
 
     private void ShowDetails(UiRefsMissionSelect view, PlayerData p)

@@ -53,6 +53,9 @@ public partial class MainStateMissionSelect : MainStateScreen
     /// <summary>The shown mission, null past the region's last one.</summary>
     public MissionInfo? shownMission { get; private set; }
 
+    /// <summary>The view past the last region, where new regions are announced.</summary>
+    public bool campaignNew { get; private set; }
+
     /// <summary>Whether the shown mission's required weapon values are met (the start button's colour).</summary>
     public bool requirementsMet { get; private set; }
 
@@ -103,6 +106,7 @@ public partial class MainStateMissionSelect : MainStateScreen
         base.OnEnter(userData);
         _onShowBackBtn?.Invoke(true);
         reqWeaponType = null;
+        campaignNew = false;
         var p = Player;
         if (p != null)
         {
@@ -141,6 +145,36 @@ public partial class MainStateMissionSelect : MainStateScreen
             missionNo = count;
             shownMission = null;
         }
+    }
+
+    /// <summary>Shows another region with its next mission to play selected (past its last when all are won).</summary>
+    private void GoToCampaign(int campaign)
+    {
+        var p = Player;
+        var states = p != null && campaign >= 0 && campaign < p.campaignMissions2.Count ? p.campaignMissions2[campaign] : new ListInt();
+        Select(MissionType.Campaign, campaign, UtilShooter.GetFinishedMissionNo(states));
+        if (_uiRefs is UiRefsMissionSelect view)
+        {
+            view.campaignScrollView?.OnScrollTo(Math.Min(missionNo, Math.Max(RegionMissionCount() - 1, 0)), false);
+        }
+    }
+
+    /// <summary>Region 0 is always open; a later one once the region before it has enough special missions won; the new-region view never.</summary>
+    public bool IsRegionUnlocked()
+    {
+        if (campaignNew)
+        {
+            return false;
+        }
+
+        if (campaignNo <= 0)
+        {
+            return true;
+        }
+
+        var specials = Player?.specialMissions;
+        int required = Entry.Configs?.missionCampaign?.unlockNextCampaignRequiredSpecialMissions ?? 0;
+        return specials != null && campaignNo - 1 < specials.Count && UtilShooter.GetFinishedMissionNo(specials[campaignNo - 1]) >= required;
     }
 
     private int RegionMissionCount() => campaignNo >= 0 && campaignNo < _missionsCampaign.Count ? _missionsCampaign[campaignNo].Count : 0;
@@ -190,6 +224,13 @@ public partial class MainStateMissionSelect : MainStateScreen
     public override void OnPointerUp(GameObject? pressed)
     {
         var name = pressed?.Name ?? "";
+
+        // A locked region shows no missions to pick or start.
+        if (!IsRegionUnlocked() && (name == START_MISSION_BTN || UiRefsMissionSelect.MissionOfNode(name) != null))
+        {
+            return;
+        }
+
         if (pressed != null && UiRefsMissionSelect.MissionOfNode(name) != null)
         {
             OnButtonSelectedInCampaignScrollView(pressed);
@@ -199,6 +240,36 @@ public partial class MainStateMissionSelect : MainStateScreen
         if (name == START_MISSION_BTN)
         {
             OnToGame();
+            return;
+        }
+
+        if (name == UiRefsMissionSelect.CAMPAIGN_PREV_BTN)
+        {
+            if (campaignNew)
+            {
+                campaignNew = false;
+            }
+            else if (campaignNo > 0)
+            {
+                GoToCampaign(campaignNo - 1);
+            }
+
+            OnUpdate();
+            return;
+        }
+
+        if (name == UiRefsMissionSelect.CAMPAIGN_NEXT_BTN)
+        {
+            if (campaignNo + 1 < _missionsCampaign.Count)
+            {
+                GoToCampaign(campaignNo + 1);
+            }
+            else
+            {
+                campaignNew = true;
+            }
+
+            OnUpdate();
             return;
         }
 

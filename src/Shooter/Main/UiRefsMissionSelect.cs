@@ -14,6 +14,8 @@ public class UiRefsMissionSelect : UiRefs
     public const string NODE_TEASER = "MissionNodeTeaser";
     public const string TO_GAME_BTN = "ToGameBtn";
     public const string REQUIREMENT_PREFIX = "MissionRequirement";
+    public const string CAMPAIGN_PREV_BTN = "CampaignPrevBtn";
+    public const string CAMPAIGN_NEXT_BTN = "CampaignNextBtn";
 
     /// <summary>One map node's parts.</summary>
     public sealed class Node
@@ -32,6 +34,9 @@ public class UiRefsMissionSelect : UiRefs
     public Label? regionLbl;
 
     public ScrollViewWithButtons? campaignScrollView;
+
+    /// <summary>The list's own object, hidden with the region's missions.</summary>
+    public GameObject? campaignScrollViewCtn;
 
     public List<Node> nodes { get; } = new();
 
@@ -60,6 +65,36 @@ public class UiRefsMissionSelect : UiRefs
     public Image? toGameBtnImg;
 
     public GameObject? lockedRegionCtn;
+
+    public Label? lockedRegionLbl;
+
+    public GameObject? campaignPrevBtn;
+
+    public GameObject? campaignNextBtn;
+
+    public GameObject? detailsCtn;
+
+    /// <summary>Shows the region open (its map and details) or locked (the locked box in their place).</summary>
+    public void ShowRegion(bool unlocked, bool hasPrev, bool hasNext, string lockedText)
+    {
+        SetActive(campaignScrollViewCtn, unlocked);
+        SetActive(detailsCtn, unlocked);
+        SetActive(lockedRegionCtn, !unlocked);
+        SetActive(campaignPrevBtn, hasPrev);
+        SetActive(campaignNextBtn, hasNext);
+        if (lockedRegionLbl != null && lockedRegionLbl.Text != lockedText)
+        {
+            lockedRegionLbl.Text = lockedText;
+        }
+    }
+
+    private static void SetActive(GameObject? obj, bool active)
+    {
+        if (obj != null && obj.ActiveSelf != active)
+        {
+            obj.SetActive(active);
+        }
+    }
 
     /// <summary>The node name for mission <paramref name="missionNo"/> (0-based): shown numbered from 1.</summary>
     public static string NodeName(int missionNo) => NODE_PREFIX + (missionNo + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

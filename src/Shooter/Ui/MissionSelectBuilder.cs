@@ -44,6 +44,7 @@ public static class MissionSelectBuilder
 
         var list = ScrollViewWithButtons.Create(root.Transform, "CampaignScrollView", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 90), new Vector2(0, 460), NODE_SPACING);
         view.campaignScrollView = list;
+        view.campaignScrollViewCtn = list.GameObject;
         var lockTex = RegionMapArt.Lock();
         var glow = RegionMapArt.Glow();
         for (int i = 0; i < MAX_NODES; i++)
@@ -115,6 +116,7 @@ public static class MissionSelectBuilder
     private static void BuildDetails(Transform root, UiRefsMissionSelect view)
     {
         var bar = Rect(root, "DetailsCtn", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 150), new Vector2(-120, 260));
+        view.detailsCtn = bar;
         Image(bar, UiLook.Panel, UiLook.Radius + 4f);
         var accent = Rect(bar.Transform, "DetailsRule", new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, -8), new Vector2(120, 4));
         Image(accent, UiLook.Accent, 2f);
@@ -151,7 +153,14 @@ public static class MissionSelectBuilder
         Image(view.lockedRegionCtn, UiLook.Panel, UiLook.Radius + 4f);
         var lockImg = At(view.lockedRegionCtn.Transform, "LockImg", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(110, 110));
         Image(lockImg, UiLook.Text).ProceduralTexture = RegionMapArt.Lock();
-        Localized(Text(view.lockedRegionCtn.Transform, "RegionLockedLbl", "", 36f, new Vector2(0, 0), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-60, 0), UiLook.Text, UiLook.TextFont), "MissionSelect_RegionLocked");
+        view.lockedRegionLbl = Text(view.lockedRegionCtn.Transform, "RegionLockedLbl", "", 36f, new Vector2(0, 0), new Vector2(1, 0.55f), Vector2.Zero, new Vector2(-80, 0), UiLook.Text, UiLook.TextFont);
+        view.lockedRegionLbl.WordWrap = true;
         view.lockedRegionCtn.SetActive(false);
+
+        // Paging between regions, at the screen's sides level with the path.
+        view.campaignPrevBtn = Button(root, UiRefsMissionSelect.CAMPAIGN_PREV_BTN, null, new Vector2(0, 0.5f), new Vector2(80, 90), new Vector2(110, 110), ButtonStyle.Icon);
+        Image(Fill(view.campaignPrevBtn.Transform, "ArrowImg", 26f), UiLook.Text).ProceduralTexture = UiIcons.Arrow(true);
+        view.campaignNextBtn = Button(root, UiRefsMissionSelect.CAMPAIGN_NEXT_BTN, null, new Vector2(1, 0.5f), new Vector2(-80, 90), new Vector2(110, 110), ButtonStyle.Icon);
+        Image(Fill(view.campaignNextBtn.Transform, "ArrowImg", 26f), UiLook.Text).ProceduralTexture = UiIcons.Arrow(false);
     }
 }

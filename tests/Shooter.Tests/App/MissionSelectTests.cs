@@ -198,6 +198,32 @@ public sealed class MissionSelectTests : IDisposable
         Assert.Equal(key, MissionStartCheck.Check(type, 0, 3, false, false, new MissionInfo(), WeaponType.Assault, new PlayerData(), weapons));
     }
 
+    [Fact]
+    public void Paging_shows_a_region_locked_until_the_one_before_has_its_specials_won_and_past_the_last_the_new_region_view()
+    {
+        _f.Configs.missionCampaign = new MissionCampaign { unlockNextCampaignRequiredSpecialMissions = 2 };
+        _f.Player.campaignMissions2[1][0] = 1;
+        _f.Player.specialMissions[0][0] = 1;
+        Enter();
+
+        Press("CampaignNextBtn");
+        Assert.Equal((1, 1, false), (State.campaignNo, State.missionNo, State.IsRegionUnlocked()));
+        Press(MainStateMissionSelect.START_MISSION_BTN);
+        Assert.Equal((MainLogic.STATE_MISSION_SELECT, 0), (Logic.CurrentStateName, _dialogs.Count));
+
+        _f.Player.specialMissions[0][1] = 1;
+        Assert.True(State.IsRegionUnlocked());
+
+        Press("CampaignNextBtn");
+        Assert.Equal((1, true, false), (State.campaignNo, State.campaignNew, State.IsRegionUnlocked()));
+        Press("CampaignPrevBtn");
+        Assert.Equal((1, false, true), (State.campaignNo, State.campaignNew, State.IsRegionUnlocked()));
+        Press("CampaignPrevBtn");
+        Assert.Equal((0, 0), (State.campaignNo, State.missionNo));
+        Press("CampaignPrevBtn");
+        Assert.Equal(0, State.campaignNo);
+    }
+
     [Theory]
     [InlineData(150, 0, 0.25f, 150)]
     [InlineData(150, 1, 0.25f, 38)]

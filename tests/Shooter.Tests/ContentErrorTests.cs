@@ -163,7 +163,7 @@ public sealed class ContentErrorTests : IDisposable
         });
         load.Init(null, (_, _, _, _, _, _, _, _) => loaded = true, null, null);
         load.OnEnter([]);
-        Assert.True(SpinWait.SpinUntil(() => load.DocumentsDone, TimeSpan.FromSeconds(30)));
+        Assert.True(load.DocumentsParsed.Wait(TimeSpan.FromMinutes(2)), "the documents were never parsed");
         for (int i = 0; i < 3 && !loaded && load.LoadError == null; i++)
         {
             load.OnUpdate();

@@ -89,6 +89,9 @@ public partial class MainStateLoad : FSMState
     /// <summary>True once the three documents are read and parsed (successfully or not).</summary>
     public bool DocumentsDone => _configsParsed is { IsCompleted: true } && _weaponsParsed is { IsCompleted: true } && _missionsParsed is { IsCompleted: true };
 
+    /// <summary>Completes once the three documents are read and parsed (successfully or not); for tests that wait for the background work.</summary>
+    internal Task DocumentsParsed => Task.WhenAll(new Task?[] { _configsParsed, _weaponsParsed, _missionsParsed }.Select(t => t ?? Task.CompletedTask));
+
     /// <summary>
     /// Starts reading and parsing the three shipped documents in the background; the next load state
     /// takes the results. Calling it again while earlier loads are not yet taken changes nothing.

@@ -111,7 +111,7 @@ public sealed class SceneLoadingTests
 
         var op = tw.World.SceneManager.LoadSceneAsync("Menu");
         op.AllowSceneActivation = false;
-        for (int i = 0; i < 2000 && op.Progress < 0.9f; i++)
+        for (int i = 0; i < 20000 && op.Progress < 0.9f; i++)
         {
             tw.Frame();
             Thread.Sleep(1);

@@ -71,7 +71,7 @@ public sealed class LoadAndPrepareTests : IDisposable
     [InlineData("configs-new", "{ \"init\": { \"energy\": 5 ,, }", "configs-new.json:1")]
     [InlineData("weapons-new", "this is not;a weapon table\n;;;", "weapons-new.csv:1: document")]
     [InlineData("configs-new", null, "configs-new.json:0")]
-    public void A_document_that_cannot_be_read_stops_loading_with_one_error_shown_on_the_view(string broken, string? text, string where)
+    public async Task A_document_that_cannot_be_read_stops_loading_with_one_error_shown_on_the_view(string broken, string? text, string where)
     {
         var load = new MainStateLoad();
         var loading = View<UiRefsLoading>("Loading");
@@ -92,10 +92,8 @@ public sealed class LoadAndPrepareTests : IDisposable
         load.Init(loading, (_, _, _, _, _, _, _, _) => filesLoaded = true, null, null);
 
         load.OnEnter([]);
-        for (int i = 0; i < 2000 && !load.DocumentsDone; i++)
-        {
-            Thread.Sleep(1);
-        }
+        // The documents are parsed in the background; however busy the machine, the frames below see them done.
+        await load.DocumentsParsed.WaitAsync(TimeSpan.FromMinutes(2));
 
         for (int i = 0; i < 20; i++)
         {

@@ -60,7 +60,7 @@ public sealed class SaveFailureTests : IDisposable
 
     private MainLogic RunUntil(Func<MainLogic, bool> done)
     {
-        for (int i = 0; i < 3000; i++)
+        for (int i = 0; i < 30000; i++)
         {
             _w.Frame();
             var logic = _w.World.FindObjectsOfType<MainLogic>().FirstOrDefault(l => !l.IsDestroyed);

@@ -24,7 +24,7 @@ public sealed class ScriptedMenuTests : IDisposable
     {
         var commands = DriverScript.Parse(script, out var error) ?? throw new InvalidOperationException(error);
         var runner = _w.World.AddSystem(new ScriptRunner(commands, () => Logic?.CurrentStateName is { Length: > 0 } s ? s : null, null));
-        for (int i = 0; i < 3000 && !runner.IsDone; i++)
+        for (int i = 0; i < 30000 && !runner.IsDone; i++)
         {
             _w.Frame();
             if (Logic?.CurrentStateName is "Load" or "")

@@ -21,7 +21,7 @@ public sealed class MenusInTheGameTests : IDisposable
     private MainLogic StartToMainMenu()
     {
         _w.World.SceneManager.LoadScene(GameScenes.INIT);
-        for (int i = 0; i < 3000; i++)
+        for (int i = 0; i < 30000; i++)
         {
             _w.Frame();
             if (_w.World.FindObjectOfType<MainLogic>() is { CurrentStateName: MainLogic.STATE_MAIN_MENU } logic)

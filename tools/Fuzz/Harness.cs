@@ -98,12 +98,11 @@ public sealed class Harness : IDisposable
     public const string FailCopy = "fenwyck_fail.bson";
     public const string PrefsFile = "prefs.json";
 
-    /// <summary>Through mission select, the armory and the settings, and back to the main menu.</summary>
+    /// <summary>
+    /// Through the armory and the settings back to the main menu, then to mission select, where it ends:
+    /// a record that lost its progress greets the player there with a dialog over the back button.
+    /// </summary>
     public const string MenuScript = """
-        press ToMissionSelectBtn
-        expect-state MissionSelect
-        press ToBackBtn
-        expect-state MainMenu
         press ToArmoryBtn
         expect-state Armory
         press ToBackBtn
@@ -111,6 +110,8 @@ public sealed class Harness : IDisposable
         press SettingsBtn
         press DialogSettingsConfirmBtn
         expect-state MainMenu
+        press ToMissionSelectBtn
+        expect-state MissionSelect
         wait 3
         quit
 

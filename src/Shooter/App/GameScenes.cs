@@ -120,8 +120,7 @@ public static partial class GameScenes
                 BuildMainMenu();
             }
         }
-        logic.uiRefsMissionSelect ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsMissionSelect", "MainMenu_Missions", "MissionSelect_Text", (MainStateMissionSelect.START_MISSION_BTN, "Btn_Start"), ("PushShopBtn", "Btn_Shop"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
+        logic.uiRefsMissionSelect ??= KZ.Shooter.Global.MissionSelectBuilder.Build(t);
         logic.uiRefsArmory ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsArmory", "MainMenu_Armory", "Armory_Text", (MainStateArmory.TO_SHOP_BTN, "Btn_Shop"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsShop ??= UiRefsScreen.Build<UiRefsScreen>(

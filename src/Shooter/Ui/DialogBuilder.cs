@@ -89,6 +89,18 @@ public static class DialogBuilder
         return view;
     }
 
+    public static UiRefsDialogWelcome Welcome(Transform parent)
+    {
+        var (root, window, _) = Shell<UiRefsDialogWelcome>(parent, "DialogWelcomeCtn", new Vector2(1100, 620), "Dialog_Welcome_Title", out var view);
+        var text = Text(window.Transform, "TextLbl", "", 36f, new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 20), new Vector2(-140, -330), UiLook.Text, UiLook.TextFont);
+        text.WordWrap = true;
+        Localized(text, "Dialog_Welcome_Text");
+        var row = ButtonRow(window.Transform);
+        RowButton(row.Transform, UiRefsDialogWelcome.OK_BTN, "Dialog_Welcome_Ok", 0.25f, 0.75f, ButtonStyle.Primary);
+        root.SetActive(false);
+        return view;
+    }
+
     public static UiRefsDialogSettings Settings(Transform parent)
     {
         var (root, window, _) = Shell<UiRefsDialogSettings>(parent, "DialogSettingsCtn", new Vector2(1240, 880), "Settings_Title", out var view);

@@ -64,6 +64,7 @@ public static class GlobalCanvasBuilder
         manager.uirefsDialogSettings = DialogBuilder.Settings(root.Transform);
         manager.uirefsDialogLanguages = DialogBuilder.Languages(root.Transform);
         manager.uirefsDialogQuit = DialogBuilder.Quit(root.Transform);
+        manager.uirefsDialogWelcome = DialogBuilder.Welcome(root.Transform);
         manager.uirefsDialog = DialogBuilder.Message(root.Transform);
         manager.uiRefsLevelUp = LevelUpBuilder.Build(root.Transform);
 

@@ -48,7 +48,9 @@ public sealed class MarksmanRunTests : IDisposable
 
     private const string PlayFirstMission = """
         press ToMissionSelectBtn
-        press StartMissionBtn
+        press DialogWelcomeOkBtn
+        press MissionNode1
+        press ToGameBtn
         wait-until mission-state Briefing within 300
         press ToGameBtn
         wait-until mission-state Successful within 900
@@ -67,7 +69,7 @@ public sealed class MarksmanRunTests : IDisposable
         Assert.Contains("Autoplay: the marksman takes the input for the mission", output, StringComparison.Ordinal);
         Assert.Contains("Autoplay: the marksman gives the input back (the end screen shows: Success)", output, StringComparison.Ordinal);
         Assert.Contains("Marksman: fire at", output, StringComparison.Ordinal);
-        Assert.Contains("line 8: in main state 'MissionSelect'", output, StringComparison.Ordinal);
+        Assert.Contains("line 10: in main state 'MissionSelect'", output, StringComparison.Ordinal);
         Assert.DoesNotContain("{\"mission\"", output, StringComparison.Ordinal);
 
         // Handed back: the script's input lies over the devices it lay over before, not over the marksman's hand.

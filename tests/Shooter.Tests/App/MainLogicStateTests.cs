@@ -81,6 +81,7 @@ public sealed class MainLogicStateTests : IDisposable
         Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
         int shown = 0;
         Logic._stateMissionSelect!._onShowMoreEnergy = () => shown++;
+        Logic._stateMissionSelect._onShowDialog = (_, _, confirm, _, _, _, _, _) => confirm?.Invoke();
 
         Logic.OnPointerUp(new KZ_Named(MainStateMissionSelect.START_MISSION_BTN).Object);
 

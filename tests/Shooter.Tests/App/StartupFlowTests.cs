@@ -112,6 +112,8 @@ public sealed class StartupFlowTests : IDisposable
         Click("ToMissionSelectBtn");
         Assert.Equal(MainLogic.STATE_MISSION_SELECT, logic.CurrentStateName);
         Assert.Empty(_w.Log.Errors);
+        Click("DialogWelcomeOkBtn");
+        _w.Frames(30);
         Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
         Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);
     }
@@ -162,6 +164,8 @@ public sealed class StartupFlowTests : IDisposable
         _w.World.SceneManager.LoadScene(GameScenes.INIT);
         var logic = RunUntil(l => l.CurrentStateName == MainLogic.STATE_MAIN_MENU);
         Click("ToMissionSelectBtn");
+        Click("DialogWelcomeOkBtn");
+        _w.Frames(30);
         logic.OnSelectMission(MissionType.Campaign, 0, missionNo);
         Click(KZ.Shooter.Main.MainStateMissionSelect.START_MISSION_BTN);
         Assert.Equal(MainLogic.STATE_GAME, logic.CurrentStateName);

@@ -33,10 +33,23 @@ public static class RegionMapArt
         new(new(0.86f, 0.88f, 0.92f), new(0.76f, 0.8f, 0.86f), new(0.32f, 0.35f, 0.4f), new(0.62f, 0.6f, 0.58f), new(0.5f, 0.62f, 0.72f), new(0.16f, 0.24f, 0.22f), 0.9f),
     ];
 
-    private static readonly Lazy<ProceduralTexture>[] Maps = Palettes.Select((_, i) => new Lazy<ProceduralTexture>(() => Paint(i))).ToArray();
+    // Painting a map takes a good part of a second's tenth and more on a slow machine: each is painted once,
+    // on a worker thread, by whoever asks first, so building the menus costs nothing and the map is
+    // usually ready before the player opens it.
+    private static readonly Lazy<Task<ProceduralTexture>>[] Maps = Palettes.Select((_, i) => new Lazy<Task<ProceduralTexture>>(() => Task.Run(() => Paint(i)))).ToArray();
 
-    /// <summary>The map of region <paramref name="region"/> (regions past the known palettes reuse them in turn).</summary>
-    public static ProceduralTexture Map(int region) => Maps[Math.Abs(region) % Maps.Length].Value;
+    /// <summary>Starts painting the map of <paramref name="region"/> on a worker thread, if it is not painted or being painted yet.</summary>
+    public static Task<ProceduralTexture> Prefetch(int region) => Maps[Math.Abs(region) % Maps.Length].Value;
+
+    /// <summary>The map of region <paramref name="region"/> (regions past the known palettes reuse them in turn); waits for its painting when it is not done yet.</summary>
+    public static ProceduralTexture Map(int region) => Prefetch(region).GetAwaiter().GetResult();
+
+    /// <summary>The region's field colour alone, shown until its map is painted.</summary>
+    public static ProceduralTexture Placeholder(int region)
+    {
+        var c = Palettes[Math.Abs(region) % Palettes.Length].Field;
+        return new ProceduralTexture(1, 1, (_, _) => new Color(c.X, c.Y, c.Z));
+    }
 
     public static ProceduralTexture Paint(int region)
     {

@@ -15,6 +15,13 @@ public partial class MainStateMissionSelect
         if (view.mapImg != null)
         {
             var map = RegionMapArt.Map(campaignNo);
+            // The neighbours are painted meanwhile, so paging to them does not wait.
+            RegionMapArt.Prefetch(campaignNo + 1);
+            if (campaignNo > 0)
+            {
+                RegionMapArt.Prefetch(campaignNo - 1);
+            }
+
             if (!ReferenceEquals(view.mapImg.ProceduralTexture, map))
             {
                 view.mapImg.ProceduralTexture = map;

@@ -30,7 +30,8 @@ public static class MissionSelectBuilder
         var view = root.AddComponent<UiRefsMissionSelect>();
         var map = Fill(root.Transform, "MapImg");
         view.mapImg = Image(map, Color.White);
-        view.mapImg.ProceduralTexture = RegionMapArt.Map(0);
+        view.mapImg.ProceduralTexture = RegionMapArt.Placeholder(0);
+        RegionMapArt.Prefetch(0);
 
         // Darker bands top and bottom keep the header, the name and the details readable on the picture.
         var top = Rect(root.Transform, "TopShadeImg", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -150), new Vector2(0, 300));

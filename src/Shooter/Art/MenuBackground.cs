@@ -287,14 +287,7 @@ public static class MenuBackground
 
     private static float Hash(Vector2 p) => Hash((p.X * 1.0f) + (p.Y * 57.0f));
 
-    private static float Noise(Vector2 p)
-    {
-        var i = new Vector2(MathF.Floor(p.X), MathF.Floor(p.Y));
-        var f = p - i;
-        var u = f * f * (new Vector2(3f) - (2f * f));
-        float a = Hash(i), b = Hash(i + Vector2.UnitX), c = Hash(i + Vector2.UnitY), d = Hash(i + Vector2.One);
-        return float.Lerp(float.Lerp(a, b, u.X), float.Lerp(c, d, u.X), u.Y);
-    }
+    private static float Noise(Vector2 p) => ValueNoise.At(p, Hash);
 
     private static float Fbm(Vector2 p, int octaves)
     {

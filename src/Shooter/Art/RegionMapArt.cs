@@ -216,12 +216,5 @@ public static class RegionMapArt
         return h - MathF.Floor(h);
     }
 
-    private static float Noise(Vector2 p)
-    {
-        var i = new Vector2(MathF.Floor(p.X), MathF.Floor(p.Y));
-        var f = p - i;
-        var u = f * f * (new Vector2(3f) - (2f * f));
-        float a = Hash(i), b = Hash(i + Vector2.UnitX), c = Hash(i + Vector2.UnitY), d = Hash(i + Vector2.One);
-        return float.Lerp(float.Lerp(a, b, u.X), float.Lerp(c, d, u.X), u.Y);
-    }
+    private static float Noise(Vector2 p) => ValueNoise.At(p, Hash);
 }

@@ -8,7 +8,7 @@ namespace KZ.Shooter.Main;
 /// shown mission's details (title, reward, energy cost, weapon type, requirement rows, start button).
 /// The state fills it; the nodes report taps through the list.
 /// </summary>
-public class UiRefsMissionSelect : UiRefs
+public partial class UiRefsMissionSelect : UiRefs
 {
     public const string NODE_PREFIX = "MissionNode";
     public const string NODE_TEASER = "MissionNodeTeaser";

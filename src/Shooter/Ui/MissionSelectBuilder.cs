@@ -10,7 +10,7 @@ namespace KZ.Shooter.Global;
 /// name under the header, the mission nodes along a winding dotted path on a snapping list, and the
 /// details bar at the bottom with the start button on the right.
 /// </summary>
-public static class MissionSelectBuilder
+public static partial class MissionSelectBuilder
 {
     public const string NAME = "UiRefsMissionSelect";
 

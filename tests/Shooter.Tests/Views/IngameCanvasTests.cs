@@ -81,7 +81,7 @@ public sealed class IngameCanvasTests : IDisposable
         _bed.Hud.OnShowTargetPhoto(["Target0"], 1);
         _bed.Hud.OnShowTargetsLeft(0, 1);
         _bed.Hud.ShowTimeLimit(42f);
-        var top = new[] { MissionViewBed.Find(hud, "TargetsCtn"), _bed.Hud.timelimitCtn! };
+        var top = new[] { MissionViewBed.Find(hud, "TargetsCtn"), _bed.Hud.timelimitCtn!, MissionViewBed.Find(hud, "AmmoCtn") };
         Assert.All(top, o => Assert.True(o.ActiveInHierarchy, o.Name));
 
         var mission = new KZ.Shooter.Config.MissionInfo { type = "Campaign", campaign = 0, idx = 1, costEnergy = 5, offerFailed = -1 };

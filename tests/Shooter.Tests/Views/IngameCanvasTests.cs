@@ -110,6 +110,9 @@ public sealed class IngameCanvasTests : IDisposable
             bool under = Rect.Intersect(r, band) is { Width: > 0f, Height: > 0f };
             Assert.False(o.ActiveInHierarchy && under, $"{o.Name} at {r} lies under the header bar {band} (back arrow {back})");
         }
+
+        // The rounds panel at the bottom would peek out beside the end screen's panel.
+        Assert.False(MissionViewBed.Find(hud, "AmmoCtn").ActiveInHierarchy);
     }
 
     [Fact]

@@ -61,6 +61,7 @@ public static partial class MissionSelectBuilder
         AddPath(list, MAX_NODES + 1);
 
         BuildDetails(root.Transform, view);
+        BuildMenus(root.Transform, view);
         root.SetActive(false);
         return view;
     }

@@ -19,13 +19,14 @@ public static class DailyMissionClock
     public static TimeSpan TimeLeft(DateTime nowLocal, DateTime lastSuccessLocal) =>
         new DateTime(NextOpen(lastSuccessLocal).Ticks) - new DateTime(nowLocal.Ticks);
 
-    /// <summary>The time left as hours:minutes:seconds, the hours counted whole ("00:05:00", "26:00:00"); zero once open.</summary>
+    /// <summary>
+    /// The time left as hours:minutes:seconds, the hours counted whole ("00:05:00", "26:00:00"), a part
+    /// of a second counted as a whole one (so "00:00:00" shows only once open); zero once open.
+    /// </summary>
     public static string FormatHms(TimeSpan left)
     {
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
+        long seconds = left <= TimeSpan.Zero ? 0 : (left.Ticks + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond;
+        left = TimeSpan.FromSeconds(seconds);
 
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (long)left.TotalHours, left.Minutes, left.Seconds);
     }

@@ -59,6 +59,10 @@ public partial class MainStateMissionSelect
             Show(view.sideTitleLbl, Util.Localize("MissionSide_Title"));
             Show(view.sideTextLbl, Util.Localize("MissionSideDescription"));
             Show(view.sideWeaponLbl, reqWeaponType is { } type ? Util.Localize("WeaponType_" + type) : "");
+            if (view.sideWeaponImg != null)
+            {
+                view.sideWeaponImg.ProceduralTexture = view.weaponTextures[(int)(reqWeaponType ?? WeaponType.Sniper)];
+            }
         }
         else if (unlocked && openMenu == MissionSelectMenu.Daily)
         {
@@ -91,6 +95,11 @@ public partial class MainStateMissionSelect
             }
 
             Show(card.titleLbl, Util.Localize(string.Format(CultureInfo.InvariantCulture, "MissionSpecial{0}_{1}_Title", campaignNo, i)));
+            if (card.numberLbl != null)
+            {
+                card.numberLbl.Color = selected ? UiLook.OnAccent : UiLook.TextDim;
+            }
+
             if (card.titleLbl != null)
             {
                 card.titleLbl.Color = selected ? UiLook.OnAccent : locked ? UiLook.TextDim : UiLook.Text;

@@ -57,6 +57,12 @@ public partial class MainStateMissionSelect
             if (list.ActiveSelf != nodes)
             {
                 list.SetActive(nodes);
+                if (nodes)
+                {
+                    // Back on the map where the shown mission is.
+                    int at = missionType == MissionType.Teaser ? RegionMissionCount() : Math.Min(missionType == MissionType.Campaign ? missionNo : FinishedInRegion(), Math.Max(RegionMissionCount() - 1, 0));
+                    view.campaignScrollView?.OnScrollTo(at, false);
+                }
             }
         }
     }
@@ -76,8 +82,6 @@ public partial class MainStateMissionSelect
         {
             Show(view.subTextLbl, missionType switch
             {
-                MissionType.Side => Util.Localize("MissionSideDescription"),
-                MissionType.Daily => Util.Localize("MissionSelect_Daily_Info"),
                 MissionType.ShootingRange => Util.Localize("MissionSelect_ShootingRange_Text"),
                 _ => "",
             });

@@ -38,6 +38,7 @@ public partial class UiRefsMissionSelect
         public Image? bg;
         public Image? medalImg;
         public Image? lockImg;
+        public Label? numberLbl;
         public Label? titleLbl;
         public Label? stateLbl;
     }
@@ -79,6 +80,7 @@ public partial class UiRefsMissionSelect
     public Label? sideTitleLbl;
     public Label? sideTextLbl;
     public Label? sideWeaponLbl;
+    public Image? sideWeaponImg;
 
     public GameObject? dailyMenuCtn;
     public List<DaySlot> daySlots { get; } = new();

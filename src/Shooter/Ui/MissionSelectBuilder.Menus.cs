@@ -92,6 +92,7 @@ public static partial class MissionSelectBuilder
             var c = new UiRefsMissionSelect.SpecialCard { root = card, bg = ButtonBg(card) };
             var num = Text(card.Transform, "NumberLbl", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40f, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -36), new Vector2(60, 50), UiLook.TextDim, UiLook.TitleFont);
             num.RaycastTarget = false;
+            c.numberLbl = num;
             var medal = At(card.Transform, "MedalImg", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(110, 110));
             c.medalImg = Image(medal, Color.White);
             var lockObj = At(card.Transform, "LockImg", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(96, 96));
@@ -108,7 +109,7 @@ public static partial class MissionSelectBuilder
         var panel = MenuPanel(root, "SideMenuCtn", new Vector2(1100, 330), "MissionType_Side");
         view.sideMenuCtn = panel;
         var icon = At(panel.Transform, "WeaponImg", new Vector2(1, 0.5f), new Vector2(-200, -10), new Vector2(300, 150));
-        Image(icon, Color.White).ProceduralTexture = Rifle(WeaponType.Sniper);
+        view.sideWeaponImg = Image(icon, Color.White);
         view.sideTitleLbl = Text(panel.Transform, "SideTitleLbl", "", 34f, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -100), new Vector2(660, 46), UiLook.Accent, UiLook.TextBoldFont, TextAlignment.TopLeft);
         view.sideTitleLbl.RectTransform.Pivot = new Vector2(0, 1);
         view.sideTextLbl = Text(panel.Transform, "SideTextLbl", "", 28f, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -156), new Vector2(660, 110), UiLook.Text, UiLook.TextFont, TextAlignment.TopLeft);

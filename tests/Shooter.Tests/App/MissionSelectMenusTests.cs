@@ -147,6 +147,27 @@ public sealed class MissionSelectMenusTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shooting_range_shows_only_when_its_scene_exists_and_starts_without_costs(bool scene)
+    {
+        State._sceneExists = name => scene && name == "ShootingRange";
+        int energy = _f.Player.energy;
+        Enter();
+        Assert.Equal(scene, View.shootingRangeBtn!.root!.ActiveSelf);
+
+        Press("MissionTypeShootingRangeBtn");
+
+        Assert.Equal(scene ? MissionType.ShootingRange : MissionType.Campaign, State.missionType);
+        if (scene)
+        {
+            Assert.Equal(("MissionShootingRange_Title", "", ""), (State.TitleKey(), View.rewardLbl!.Text, View.costLbl!.Text));
+            Press(MainStateMissionSelect.START_MISSION_BTN);
+            Assert.Equal((MainLogic.STATE_GAME, "ShootingRange", energy), (Logic.CurrentStateName, Logic._stateGame!._start!.Mission.scene, _f.Player.energy));
+        }
+    }
+
+    [Theory]
     [InlineData(2026, 3, 14, 23, 50, 2026, 3, 14, 23, 55, 0, false, "00:05:00")]
     [InlineData(2026, 3, 14, 23, 50, 2026, 3, 15, 0, 0, 0, true, "00:00:00")]
     [InlineData(2026, 3, 14, 0, 0, 2026, 3, 14, 23, 59, 59, false, "00:00:01")]

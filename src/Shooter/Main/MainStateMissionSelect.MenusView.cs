@@ -61,7 +61,7 @@ public partial class MainStateMissionSelect
             Show(view.sideWeaponLbl, reqWeaponType is { } type ? Util.Localize("WeaponType_" + type) : "");
             if (view.sideWeaponImg != null)
             {
-                view.sideWeaponImg.ProceduralTexture = view.weaponTextures[(int)(reqWeaponType ?? WeaponType.Sniper)];
+                view.sideWeaponImg.ProceduralTexture = RifleArt.Of(reqWeaponType ?? WeaponType.Sniper);
             }
         }
         else if (unlocked && openMenu == MissionSelectMenu.Daily)
@@ -166,7 +166,7 @@ public partial class MainStateMissionSelect
         {
             var packages = Entry.Configs?.iapsPackages;
             var weapon = idx >= 0 && packages![idx].weapon is { } id && _weaponsShop.TryGetValue(id, out var shop) ? shop.type : (WeaponType?)null;
-            view.dailyOfferImg.ProceduralTexture = weapon is { } t ? view.weaponTextures[(int)t] : view.premiumTexture;
+            view.dailyOfferImg.ProceduralTexture = weapon is { } t ? RifleArt.Of(t) : view.premiumTexture;
         }
     }
 

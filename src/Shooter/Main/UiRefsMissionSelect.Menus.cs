@@ -92,9 +92,7 @@ public partial class UiRefsMissionSelect
     public Image? dailyOfferImg;
     public GameObject? dailyPackageBtn;
 
-    /// <summary>The daily offer's pictures: a rifle of each weapon type, and the diamonds when there is no package.</summary>
-    public ProceduralTexture?[] weaponTextures { get; } = new ProceduralTexture?[3];
-
+    /// <summary>The daily offer's picture when there is no package to offer.</summary>
     public ProceduralTexture? premiumTexture;
 
     /// <summary>Shows the type buttons that are on, side by side from the left in their order, the open one highlighted.</summary>

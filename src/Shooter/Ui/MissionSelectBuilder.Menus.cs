@@ -48,11 +48,6 @@ public static partial class MissionSelectBuilder
         BuildSpecialMenu(root, view);
         BuildSideMenu(root, view);
         BuildDailyMenu(root, view);
-        for (int t = 0; t < view.weaponTextures.Length; t++)
-        {
-            view.weaponTextures[t] = Rifle((WeaponType)t);
-        }
-
         view.premiumTexture = UiIcons.Diamond();
     }
 
@@ -108,7 +103,7 @@ public static partial class MissionSelectBuilder
     {
         var panel = MenuPanel(root, "SideMenuCtn", new Vector2(1100, 330), "MissionType_Side");
         view.sideMenuCtn = panel;
-        var icon = At(panel.Transform, "WeaponImg", new Vector2(1, 0.5f), new Vector2(-200, -10), new Vector2(300, 150));
+        var icon = At(panel.Transform, "WeaponImg", new Vector2(1, 0.5f), new Vector2(-200, 0), new Vector2(336, 140));
         view.sideWeaponImg = Image(icon, Color.White);
         view.sideTitleLbl = Text(panel.Transform, "SideTitleLbl", "", 34f, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -100), new Vector2(660, 46), UiLook.Accent, UiLook.TextBoldFont, TextAlignment.TopLeft);
         view.sideTitleLbl.RectTransform.Pivot = new Vector2(0, 1);
@@ -147,68 +142,10 @@ public static partial class MissionSelectBuilder
         // Today's offer with the daily bonus: the package's weapon, or diamonds.
         var offer = Button(t, UiRefsMissionSelect.DAILY_PACKAGE_BTN, null, new Vector2(1, 0.5f), new Vector2(-260, -10), new Vector2(440, 370));
         view.dailyPackageBtn = offer;
-        var pic = At(offer.Transform, "OfferImg", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(360, 180));
+        var pic = At(offer.Transform, "OfferImg", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(384, 160));
         view.dailyOfferImg = Image(pic, Color.White);
         var strip = Rect(offer.Transform, "ClaimCtn", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 60), new Vector2(-40, 90));
         Image(strip, UiLook.Accent, UiLook.Radius);
         view.dailyClaimLbl = Text(strip.Transform, "ClaimLbl", "", 32f, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-20, 0), UiLook.OnAccent, UiLook.TitleFont);
     }
-
-    /// <summary>A rifle's side view in dark steel with a wooden or polymer stock: long with a scope (sniper), short with a magazine (assault), pump (shotgun).</summary>
-    private static ProceduralTexture Rifle(WeaponType type) => new(256, 128, (x, y) =>
-    {
-        var steel = Color.FromBytes(58, 66, 78);
-        var edge = Color.FromBytes(120, 132, 148);
-        var stock = type == WeaponType.Sniper ? Color.FromBytes(132, 86, 48) : Color.FromBytes(40, 44, 50);
-        float d = float.MaxValue;
-        Color c = steel;
-        void Box(float x0, float y0, float x1, float y1, Color col)
-        {
-            float bx = MathF.Max(x0 - x, x - x1) * 256f;
-            float by = MathF.Max(y0 - y, y - y1) * 128f;
-            float bd = MathF.Max(bx, by);
-            if (bd < 1f && bd < d)
-            {
-                d = bd;
-                c = col;
-            }
-        }
-
-        switch (type)
-        {
-            case WeaponType.Sniper:
-                Box(0.04f, 0.38f, 0.30f, 0.52f, stock);
-                Box(0.04f, 0.30f, 0.12f, 0.52f, stock);
-                Box(0.28f, 0.42f, 0.56f, 0.56f, steel);
-                Box(0.56f, 0.47f, 0.97f, 0.52f, steel);
-                Box(0.34f, 0.60f, 0.56f, 0.70f, edge);
-                Box(0.31f, 0.58f, 0.35f, 0.72f, steel);
-                Box(0.55f, 0.58f, 0.59f, 0.72f, steel);
-                Box(0.38f, 0.30f, 0.42f, 0.42f, steel);
-                break;
-            case WeaponType.Assault:
-                Box(0.06f, 0.36f, 0.26f, 0.54f, stock);
-                Box(0.26f, 0.40f, 0.62f, 0.60f, steel);
-                Box(0.62f, 0.46f, 0.92f, 0.52f, steel);
-                Box(0.40f, 0.18f, 0.48f, 0.40f, stock);
-                Box(0.32f, 0.26f, 0.37f, 0.40f, stock);
-                Box(0.36f, 0.60f, 0.52f, 0.66f, edge);
-                break;
-            default:
-                Box(0.04f, 0.36f, 0.28f, 0.52f, stock);
-                Box(0.28f, 0.42f, 0.50f, 0.58f, steel);
-                Box(0.50f, 0.50f, 0.95f, 0.57f, steel);
-                Box(0.56f, 0.40f, 0.76f, 0.49f, stock);
-                Box(0.34f, 0.30f, 0.38f, 0.42f, steel);
-                break;
-        }
-
-        if (d == float.MaxValue)
-        {
-            return Color.Clear;
-        }
-
-        float a = Math.Clamp(0.5f - d, 0f, 1f);
-        return c with { A = a };
-    });
 }

@@ -147,6 +147,28 @@ public sealed class MissionSelectMenusTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3, MissionType.Special, MissionType.Special, MissionSelectMenu.Special)]
+    [InlineData(0, MissionType.Special, MissionType.Campaign, MissionSelectMenu.Campaign)]
+    [InlineData(3, MissionType.Side, MissionType.Side, MissionSelectMenu.Side)]
+    [InlineData(1, MissionType.Side, MissionType.Campaign, MissionSelectMenu.Campaign)]
+    [InlineData(3, MissionType.Daily, MissionType.Campaign, MissionSelectMenu.Campaign)]
+    [InlineData(3, MissionType.ShootingRange, MissionType.Campaign, MissionSelectMenu.Campaign)]
+    [InlineData(3, MissionType.Teaser, MissionType.Teaser, MissionSelectMenu.Campaign)]
+    public void Entering_shows_the_remembered_kind_in_its_menu_while_its_button_shows(int won, MissionType remembered, MissionType shown, MissionSelectMenu menu)
+    {
+        Win(0, won);
+        (_f.Player.selectedMissionType, _f.Player.selectedSideMissionNo, _f.Player.selectedSpecialMissionNo) = (remembered, 1, 1);
+
+        Enter();
+
+        Assert.Equal((shown, menu), (State.missionType, State.openMenu));
+        if (shown == MissionType.Side)
+        {
+            Assert.Equal((1, WeaponType.Assault), (State.missionNo, State.reqWeaponType));
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_shooting_range_shows_only_when_its_scene_exists_and_starts_without_costs(bool scene)

@@ -24,10 +24,10 @@ public partial class MainStateMissionSelect
         _dirty = true;
     }
 
-    /// <summary>The back key: closes an open detail menu (true), else leaves it to the controller.</summary>
+    /// <summary>The back key: closes an open detail menu (true), else leaves it to the controller; a locked region shows none.</summary>
     public override bool OnHandleBackButtonPressed()
     {
-        if (openMenu == MissionSelectMenu.None)
+        if (openMenu == MissionSelectMenu.None || !IsRegionUnlocked())
         {
             return false;
         }

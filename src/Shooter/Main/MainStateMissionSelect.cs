@@ -161,6 +161,11 @@ public partial class MainStateMissionSelect : MainStateScreen
         var p = Player;
         var states = p != null && campaign >= 0 && campaign < p.campaignMissions2.Count ? p.campaignMissions2[campaign] : new ListInt();
         Select(MissionType.Campaign, campaign, UtilShooter.GetFinishedMissionNo(states));
+        if (openMenu != MissionSelectMenu.None)
+        {
+            // Another region's map shows its campaign, whatever menu the last one had open.
+            OpenMenu(MissionSelectMenu.Campaign);
+        }
         if (_uiRefs is UiRefsMissionSelect view)
         {
             view.campaignScrollView?.OnScrollTo(Math.Min(missionNo, Math.Max(RegionMissionCount() - 1, 0)), false);

@@ -144,6 +144,14 @@ public sealed class MissionSelectMenusTests : IDisposable
 
         Logic.OnBackButtonPressed();
         Assert.Equal(MainLogic.STATE_MAIN_MENU, Logic.CurrentStateName);
+
+        // Paging shows the next region's campaign; on a locked region no menu shows, so back leaves at once.
+        Enter();
+        Press("MissionTypeSpecialBtn");
+        Press("CampaignNextBtn");
+        Assert.Equal((1, MissionType.Campaign, MissionSelectMenu.Campaign, false), (State.campaignNo, State.missionType, State.openMenu, State.IsRegionUnlocked()));
+        Logic.OnBackButtonPressed();
+        Assert.Equal(MainLogic.STATE_MAIN_MENU, Logic.CurrentStateName);
     }
 
     [Theory]

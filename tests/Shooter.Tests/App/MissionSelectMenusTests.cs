@@ -263,6 +263,46 @@ public sealed class MissionSelectMenusTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, false, true, "0 / 5", "MissionSelectDaily_noBonus")]
+    [InlineData(1, false, true, "1 / 5", "MissionSelectDaily_claimBonus")]
+    [InlineData(2, true, true, "2 / 5", "MissionSelectDaily_claimBonus")]
+    [InlineData(4, true, false, "4 / 5", "MissionSelectDaily_claimBonus")]
+    [InlineData(5, true, false, "MissionSelectDaily_bonusLimitReached", "MissionSelectDaily_claimBonus")]
+    public void The_daily_menu_shows_the_days_around_today_and_the_limit(int days, bool previous, bool next, string limit, string claim)
+    {
+        Win(0, 2);
+        _f.Player.dailyMissionsSuccess = days;
+        Enter();
+
+        Press("MissionTypeDailyBtn");
+
+        Assert.Equal((previous, true, next), (View.daySlots[0].root!.ActiveSelf, View.daySlots[1].root!.ActiveSelf, View.daySlots[2].root!.ActiveSelf));
+        Assert.Equal(KZ.Util.Localize("MissionSelectDaily_bonus").Replace("{0}", (days * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), View.daySlots[1].bonusLbl!.Text);
+        Assert.Equal(limit.Contains('/') ? limit : KZ.Util.Localize(limit), View.dailyLimitLbl!.Text);
+        Assert.Equal(KZ.Util.Localize(claim).Replace("{0}", (days * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), View.dailyClaimLbl!.Text);
+    }
+
+    [Theory]
+    [InlineData(true, "package 0 bonus 30")]
+    [InlineData(false, "premium 2 bonus 30")]
+    public void The_daily_offer_is_todays_first_package_with_the_daily_bonus_or_the_premium_offer_without_one(bool package, string shown)
+    {
+        Win(0, 2);
+        _f.Player.dailyMissionsSuccess = 3;
+        _f.Configs.iapsPackages = package ? [new IapsPackage { name = "package0", weapon = "Assault0Premium" }] : null;
+        var offers = new List<string>();
+        State._onShowDialogPackage = (idx, winner, bonus, confirm) => offers.Add($"package {idx} bonus {bonus}" + (winner && !confirm ? "" : " ?"));
+        State._onShowDialogIapPremiumOffer = (idx, bonus) => offers.Add($"premium {idx} bonus {bonus}");
+        Enter();
+        Press("MissionTypeDailyBtn");
+
+        Press("DailyMissionPackageBtn");
+
+        Assert.Equal([shown], offers);
+        Assert.Equal(KZ.Util.Localize("MissionSelectDaily_claimBonus").Replace("{0}", "30", StringComparison.Ordinal), View.dailyClaimLbl!.Text);
+    }
+
+    [Theory]
     [InlineData(0, 5, "+2 <sprite=0>")]
     [InlineData(4, 5, "+2 <sprite=0>")]
     [InlineData(5, 5, "+60 <sprite=2>")]

@@ -11,6 +11,9 @@ namespace KZ.Shooter.Main;
 /// </summary>
 public partial class MainStateMissionSelect
 {
+    /// <summary>The region whose side mission is today's daily mission (it pays that region's side cash).</summary>
+    private int _dailyCampaignNo;
+
     /// <summary>The open detail menu.</summary>
     public MissionSelectMenu openMenu { get; private set; }
 
@@ -180,6 +183,7 @@ public partial class MainStateMissionSelect
         int campaign = GameRandom.Shared.Range(0, current + 1);
         int keep = campaignNo;
         Select(MissionType.Daily, campaign, (int)type);
+        _dailyCampaignNo = campaign;
 
         // The map stays on the region shown; the daily mission is the menu's.
         campaignNo = keep;

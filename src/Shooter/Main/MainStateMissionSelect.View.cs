@@ -200,7 +200,8 @@ public partial class MainStateMissionSelect
 
         float multiplier = missionType switch
         {
-            MissionType.Side or MissionType.Daily => SideMultiplier(p),
+            MissionType.Side => SideMultiplier(p, campaignNo),
+            MissionType.Daily => SideMultiplier(p, _dailyCampaignNo),
             _ when state < 1 => 1f,
             MissionType.Special => configs?.missionSpecial?.rewardMultiplierReplay ?? 1f,
             MissionType.Teaser => configs?.missionTeaser?.rewardMultiplierReplay ?? 1f,
@@ -220,8 +221,8 @@ public partial class MainStateMissionSelect
         return ("+" + cash.ToString(CultureInfo.InvariantCulture) + " <sprite=2>", UiLook.FromDrawing(ConfigStatic.COLOR_CASH));
     }
 
-    /// <summary>The side missions' reward multiplier of the shown region, by the side cash earned there against its reference.</summary>
-    private float SideMultiplier(PlayerData p)
+    /// <summary>The side missions' reward multiplier of a region, by the side cash earned there against its reference.</summary>
+    private float SideMultiplier(PlayerData p, int campaign)
     {
         var side = Entry.Configs?.missionSide;
         if (side == null)
@@ -229,8 +230,8 @@ public partial class MainStateMissionSelect
             return 1f;
         }
 
-        int earned = campaignNo >= 0 && campaignNo < p.missionSideCashRewards.Count ? p.missionSideCashRewards[campaignNo] : 0;
-        int reference = side.rewardsPerCampaign is { } r && campaignNo >= 0 && campaignNo < r.Count ? r[campaignNo] : 0;
+        int earned = campaign >= 0 && campaign < p.missionSideCashRewards.Count ? p.missionSideCashRewards[campaign] : 0;
+        int reference = side.rewardsPerCampaign is { } r && campaign >= 0 && campaign < r.Count ? r[campaign] : 0;
         return UtilShooter.GetMissionSideRewardMultiplier(earned, reference, side);
     }
 

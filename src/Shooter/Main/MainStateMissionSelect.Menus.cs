@@ -260,7 +260,8 @@ public partial class MainStateMissionSelect
     public bool DailyButtonShown() =>
         IsRegionUnlocked() && Entry.Configs?.missionDaily is { } daily && FinishedInFirstRegion() >= daily.requiredCampaignMissions;
 
-    public bool ShootingRangeShown() => _sceneExists?.Invoke(ShootingRangeScene) ?? SceneManager.HasScene(ShootingRangeScene);
+    /// <summary>The shooting range: only when the game has its scene, and, as the other kinds, not over a locked region.</summary>
+    public bool ShootingRangeShown() => IsRegionUnlocked() && (_sceneExists?.Invoke(ShootingRangeScene) ?? SceneManager.HasScene(ShootingRangeScene));
 
     private const string ShootingRangeScene = "ShootingRange";
 

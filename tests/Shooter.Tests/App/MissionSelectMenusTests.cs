@@ -303,6 +303,31 @@ public sealed class MissionSelectMenusTests : IDisposable
     }
 
     [Theory]
+    [InlineData("MissionTypeSpecialBtn", 0, 0, "+150 <sprite=2>")]
+    [InlineData("MissionTypeSpecialBtn", 1, 0, "+75 <sprite=2>")]
+    [InlineData("MissionTypeSideSniperBtn", 0, 0, "+100 <sprite=2>")]
+    [InlineData("MissionTypeSideSniperBtn", 0, 1000, "+60 <sprite=2>")]
+    [InlineData("MissionTypeSideAssaultBtn", 0, 2500, "+30 <sprite=2>")]
+    public void The_details_show_what_a_win_pays_by_kind(string button, int specialMedal, int sideCashEarned, string reward)
+    {
+        Win(0, 3);
+        _f.Special[0][0].rewardCash = 150;
+        _f.Player.specialMissions[0][0] = specialMedal;
+        _f.Player.selectedSpecialMissionNo = 0;
+        _f.Configs.missionSpecial!.rewardMultiplierReplay = 0.5f;
+        _f.Side[0].rewardCash = 100;
+        _f.Side[1].rewardCash = 100;
+        (_f.Configs.missionSide!.requiredCashLessMultiplier, _f.Configs.missionSide.requiredCashMoreMultiplier, _f.Configs.missionSide.requiredCashDoubleMultiplier) = (1f, 0.6f, 0.3f);
+        _f.Configs.missionSide.rewardsPerCampaign = [1000, 1000, 1000];
+        _f.Player.missionSideCashRewards[0] = sideCashEarned;
+        Enter();
+
+        Press(button);
+
+        Assert.Equal(reward, View.rewardLbl!.Text);
+    }
+
+    [Theory]
     [InlineData(0, 5, "+2 <sprite=0>")]
     [InlineData(4, 5, "+2 <sprite=0>")]
     [InlineData(5, 5, "+60 <sprite=2>")]

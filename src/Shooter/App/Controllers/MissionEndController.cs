@@ -543,8 +543,9 @@ internal sealed class MissionEndController
     public void ShowOwedLevelUp()
     {
         var p = _main._playerData;
-        if (p.levelUpPending == 0)
+        if (p.levelUpPending == 0 || PendingLevelUp?.Level == p.levelUpPending)
         {
+            // Nothing owed, or a win of this run reached it and its screen is on the way.
             return;
         }
 

@@ -35,15 +35,18 @@ public sealed class MissionEndSavegameTests
     /// the map selects next (a choice of the menus, not a result).
     /// </summary>
     [Theory]
-    [InlineData(MissionType.Campaign, 0, 0, 0)] // first success that reaches a level
-    [InlineData(MissionType.Campaign, 0, 0, 1)] // replay
-    [InlineData(MissionType.Campaign, 0, 1, 0)] // first success that starts the weapon sale and opens the teaser
-    [InlineData(MissionType.Special, 0, 0, 0)]
-    [InlineData(MissionType.Teaser, 0, 0, 0)]
-    [InlineData(MissionType.Side, 1, 1, 0)] // side cash and its multiplier
-    [InlineData(MissionType.Daily, 1, 1, 0)] // a premium day: the counter and the day it was played
-    [InlineData(MissionType.Daily, 1, 2, 3)] // past the last day
-    public void Leaving_the_end_screen_changes_nothing_that_the_savegame_lacks(MissionType type, int c, int n, int before)
+    [InlineData(MissionType.Campaign, 0, 0, 0, true, false)] // first success that reaches a level
+    [InlineData(MissionType.Campaign, 0, 0, 1, true, false)] // replay
+    [InlineData(MissionType.Campaign, 0, 0, 1, true, true)] // replay, played again
+    [InlineData(MissionType.Campaign, 0, 1, 0, true, false)] // first success that starts the weapon sale and opens the teaser
+    [InlineData(MissionType.Campaign, 0, 1, 0, false, true)] // failed, retried
+    [InlineData(MissionType.Special, 0, 0, 0, true, false)]
+    [InlineData(MissionType.Teaser, 0, 0, 0, true, false)]
+    [InlineData(MissionType.Side, 1, 1, 0, true, false)] // side cash and its multiplier
+    [InlineData(MissionType.Daily, 1, 1, 0, true, false)] // a premium day: the counter and the day it was played
+    [InlineData(MissionType.Daily, 1, 1, 0, true, true)]
+    [InlineData(MissionType.Daily, 1, 2, 3, true, false)] // past the last day
+    public void Leaving_the_end_screen_changes_nothing_that_the_savegame_lacks(MissionType type, int c, int n, int before, bool successful, bool retry)
     {
         using var f = new ControllerFixture(withUiManager: true);
         AddLevelUpScreen(f);
@@ -79,12 +82,13 @@ public sealed class MissionEndSavegameTests
         f.ToMainMenu();
         f.W.Clock.Advance(60);
         f.Logic.OnSelectMission(type, c, n);
-        f.Logic.OnMissionEnded(true, 2, out _, out _, out _);
+        Assert.True(f.Logic.OnStartMissionDirectly(type, c, n, null));
+        f.Logic.OnMissionEnded(successful, 2, out _, out _, out _);
         var atEndScreen = JObject.Parse(PlayerDataText.ToJson(Stored(f)));
         atEndScreen.Remove("bootups");
 
         f.W.Clock.Advance(30);
-        f.Logic.OnGameEnded(true, 40f, false, 60f, 25f, 40f, 55f);
+        f.Logic.OnGameEnded(successful, 40f, retry, 60f, 25f, 40f, 55f);
         var left = JObject.Parse(PlayerDataText.ToJson(p));
         left.Remove("bootups");
 

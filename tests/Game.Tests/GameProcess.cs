@@ -31,7 +31,8 @@ public sealed class GameProcess : IDisposable
             psi.ArgumentList.Add(a);
         }
 
-        psi.Environment["FENWYCK_CONTENT"] = Services.ContentRoot;
+        // The shipped content, whatever folder a test running beside this one points the game at.
+        psi.Environment["FENWYCK_CONTENT"] = ContentLocator.Find();
         if (display != null)
         {
             psi.Environment["DISPLAY"] = display;

@@ -152,7 +152,7 @@ public sealed partial class MissionEndKillRunTests : IDisposable
     }
 
     private static KZ.Shooter.Config.Configs ShippedConfigs() =>
-        KZ.Shooter.Config.ConfigsReader.Parse(File.ReadAllText(Path.Combine(Services.ContentRoot, "configs-new.json")));
+        KZ.Shooter.Config.ConfigsReader.Parse(File.ReadAllText(Path.Combine(ContentLocator.Find(), "configs-new.json")));
 
     /// <summary>Marks missions finished (all but the first of region 0) until one more reaches the first level; returns the record as stored.</summary>
     private PlayerData OneShortOfTheFirstLevel(int threshold)

@@ -34,7 +34,10 @@ public static partial class UtilShooter
 
     /// <summary>Seconds left of a delivery of <paramref name="time"/> seconds started at <paramref name="startUtc"/> (negative once it is due).</summary>
     public static double GetDeliveryRemaining(DateTime startUtc, int time, DateTime nowUtc) =>
-        time - (nowUtc - startUtc).TotalSeconds;
+        time - (AsUtc(nowUtc) - AsUtc(startUtc)).TotalSeconds;
+
+    // A time read back as local time is turned to UTC; one of no stated kind is taken as UTC.
+    private static DateTime AsUtc(DateTime t) => t.Kind == DateTimeKind.Local ? t.ToUniversalTime() : t;
 
     /// <summary>Whether a delivery with <paramref name="remainingSeconds"/> left has arrived (its received button shows).</summary>
     public static bool IsDelivered(double remainingSeconds) => remainingSeconds <= 0;

@@ -25,8 +25,11 @@ public sealed class WeaponPhoto
 
     public const float FieldOfView = 30f;
 
-    /// <summary>The rim lights' colour: a cool blue-white.</summary>
+    /// <summary>The rim lights' and the rim highlight's colour: a cool blue-white.</summary>
     public static readonly Color RimColor = new(0.62f, 0.76f, 1f);
+
+    /// <summary>How tightly the rim highlight keeps to the model's outline.</summary>
+    public const float RimPower = 2.5f;
 
     private WeaponPhoto(GameObject root, GameObject pivot, Camera camera, RenderTexture texture)
     {
@@ -116,10 +119,11 @@ public sealed class WeaponPhoto
 
     /// <summary>
     /// Makes an instance of <paramref name="template"/> under the pivot, centred on it and scaled so its
-    /// longest side is <see cref="ModelLength"/>, on the weapons layer; the model shown before stays
-    /// (hide or remove it yourself). Returns the instance.
+    /// longest side is <see cref="ModelLength"/>, on the weapons layer, with a rim highlight of
+    /// <paramref name="rim"/> when given (its materials are the instance's own, the template keeps its
+    /// look); the model shown before stays (hide or remove it yourself). Returns the instance.
     /// </summary>
-    public GameObject Place(GameObject template)
+    public GameObject Place(GameObject template, Color? rim = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         var world = Root.World!;
@@ -130,6 +134,11 @@ public sealed class WeaponPhoto
         model.Transform.LocalRotation = Quaternion.Identity;
         model.Transform.LocalScale = Vector3.One;
         ModelKit.SetLayer(model, ShooterLayers.WeaponsLayer);
+        if (rim is { } rimColor)
+        {
+            SetRim(model, rimColor);
+        }
+
         if (ModelBounds(model) is { } b)
         {
             float longest = MathF.Max(b.Size.X, MathF.Max(b.Size.Y, b.Size.Z));
@@ -142,6 +151,18 @@ public sealed class WeaponPhoto
         Pivot.Transform.LocalRotation = turn;
         Model = model;
         return model;
+    }
+
+    /// <summary>Gives every renderer of <paramref name="model"/> its own material with the rim highlight (black switches it off).</summary>
+    public static void SetRim(GameObject model, Color rim, float power = RimPower)
+    {
+        foreach (var r in model.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            var m = r.Material.Clone();
+            m.RimColor = rim;
+            m.RimPower = power;
+            r.Material = m;
+        }
     }
 
     /// <summary>Turns the model: yaw about the vertical axis, then pitch, in degrees.</summary>

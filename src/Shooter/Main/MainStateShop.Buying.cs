@@ -204,7 +204,7 @@ public partial class MainStateShop
         property = default;
         owned = 0;
         next = default!;
-        if (selectedProperty is not { } sel || !weapon.upgrades.TryGetValue(sel, out var list) || !p.weapons.TryGetValue(weapon.id, out var arsenal))
+        if (selectedProperty is not { } sel || weapon.upgrades?.TryGetValue(sel, out var list) != true || list == null || !p.weapons.TryGetValue(weapon.id, out var arsenal))
         {
             return false;
         }
@@ -235,7 +235,7 @@ public partial class MainStateShop
     {
         PlayBoughtEffect();
         var list = weapon.upgrades[property];
-        if (level >= list.Count - 1 && requiredWeaponProperties != null && requiredWeaponProperties.TryGetValue(property, out float r)
+        if (list.Count > 0 && level >= list.Count - 1 && requiredWeaponProperties != null && requiredWeaponProperties.TryGetValue(property, out float r)
             && !UtilShooter.IsRequirementFulfilled(property, list[^1].value, r))
         {
             _onShowDialog?.Invoke(Util.Localize("Dialog_WeaponMaxedOutHint_Title"), Util.Localize("Dialog_WeaponMaxedOutHint_Text"), null, null, Util.Localize("Ok"), Util.Localize("Ok"));

@@ -86,7 +86,7 @@ public sealed class ShopSheet
         int lowest = int.MaxValue;
         foreach (var p in EnumTypes.WEAPON_PROPERTIES)
         {
-            var list = weapon.upgrades.GetValueOrDefault(p);
+            var list = weapon.upgrades?.GetValueOrDefault(p);
             if (list == null || list.Count == 0)
             {
                 continue;
@@ -141,7 +141,7 @@ public sealed class ShopSheet
                 continue;
             }
 
-            var list = weapon.upgrades[row.Property];
+            var list = weapon.upgrades![row.Property];
             float next = owned && row.Level + 1 < list.Count ? list[row.Level + 1].value : row.Current;
             sheet.Rows[k] = row with { Next = next, Selected = true };
         }
@@ -164,7 +164,7 @@ public sealed class ShopSheet
 
     private static ShopOffer? UpgradeOffer(ShopSheet sheet, WeaponShop weapon, DateTime nowUtc)
     {
-        if (sheet.Selected is not { } p || sheet.Levels == null || !weapon.upgrades.TryGetValue(p, out var list))
+        if (sheet.Selected is not { } p || sheet.Levels == null || weapon.upgrades?.TryGetValue(p, out var list) != true || list == null)
         {
             return null;
         }

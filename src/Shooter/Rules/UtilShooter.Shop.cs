@@ -63,6 +63,11 @@ public static partial class UtilShooter
         maximums = new();
         foreach (var weapon in weaponsShop)
         {
+            if (weapon?.upgrades == null)
+            {
+                continue;
+            }
+
             if (!minimums.TryGetValue(weapon.type, out var min))
             {
                 min = new();
@@ -73,8 +78,13 @@ public static partial class UtilShooter
             var max = maximums[weapon.type];
             foreach (var (property, levels) in weapon.upgrades)
             {
-                foreach (var level in levels)
+                foreach (var level in levels ?? [])
                 {
+                    if (level == null)
+                    {
+                        continue;
+                    }
+
                     min[property] = Math.Min(min.GetValueOrDefault(property, float.PositiveInfinity), level.value);
                     max[property] = Math.Max(max.GetValueOrDefault(property, float.NegativeInfinity), level.value);
                 }

@@ -67,7 +67,7 @@ internal sealed class WeaponShopController
             return;
         }
 
-        if (_main.WEAPONS_SHOP.TryGetValue(weaponName!, out var shop) && shop.upgrades.TryGetValue(property, out var list) && propertyIdx >= list.Count)
+        if (_main.WEAPONS_SHOP.TryGetValue(weaponName!, out var shop) && shop.upgrades?.TryGetValue(property, out var list) == true && list != null && propertyIdx >= list.Count)
         {
             Log.Warning("MainLogic.OnUnlockWeaponUpgrade: '" + weaponName + "' has no level " + propertyIdx + " of " + property);
             return;
@@ -123,7 +123,7 @@ internal sealed class WeaponShopController
     // A level carried over from a base weapon that the edition does not have is capped at its last one.
     private int ClampLevel(string weaponName, WeaponProperty property, int level)
     {
-        if (_main.WEAPONS_SHOP.TryGetValue(weaponName, out var shop) && shop.upgrades.TryGetValue(property, out var list) && list.Count > 0)
+        if (_main.WEAPONS_SHOP.TryGetValue(weaponName, out var shop) && shop.upgrades?.TryGetValue(property, out var list) == true && list is { Count: > 0 })
         {
             return Math.Clamp(level, 0, list.Count - 1);
         }

@@ -29,7 +29,7 @@ public sealed class WeaponPhoto
     public static readonly Color RimColor = new(0.62f, 0.76f, 1f);
 
     /// <summary>How tightly the rim highlight keeps to the model's outline.</summary>
-    public const float RimPower = 2.5f;
+    public const float RimPower = 1.6f;
 
     private WeaponPhoto(GameObject root, GameObject pivot, Camera camera, RenderTexture texture)
     {
@@ -86,7 +86,7 @@ public sealed class WeaponPhoto
         var keyLight = key.AddComponent<Light>();
         keyLight.Type = LightType.Directional;
         keyLight.Color = new Color(1f, 0.93f, 0.82f);
-        keyLight.Intensity = 1.05f;
+        keyLight.Intensity = 1.25f;
         Point(root, "RimLightLeft", new Vector3(-0.85f, 0.45f, 0.75f), RimColor, 2.4f, 2.2f);
         Point(root, "RimLightRight", new Vector3(0.9f, 0.3f, 0.8f), RimColor, 2f, 2.2f);
         Point(root, "TopLight", new Vector3(0f, 0.95f, 0.25f), RimColor, 1.5f, 1.8f);

@@ -115,7 +115,7 @@ public partial class MainStateShop
             return null;
         }
 
-        var model = studio.Place(template, WeaponPhoto.RimColor * 0.85f);
+        var model = studio.Place(template, WeaponPhoto.RimColor);
         model.GetComponent<WeaponModel>()?.ActivateRim();
         weaponObjs[id] = model;
         return model;

@@ -68,7 +68,7 @@ public partial class MainStateShop
             }
             else
             {
-                view.ShowBuyButtons(offer.CostCash, offer.CostPremium, offer.OldPrice);
+                view.ShowBuyButtons(offer.CostCash, offer.CostPremium, offer.OldPrice, offer.Delivering);
             }
 
             view.ShowDelivery(offer.IsWeapon ? 0 : offer.DeliverySecs, offer.Delivering, offer.Remaining);

@@ -100,6 +100,7 @@ public class UiRefsShop : UiRefs
     private int _shownCash = int.MinValue;
     private int _shownPremium = int.MinValue;
     private int _shownOld = int.MinValue;
+    private bool _shownRush;
     private bool _buyShown;
     private int _equippedIndex = -2;
     private int _selectedIndex = -2;
@@ -242,7 +243,7 @@ public class UiRefsShop : UiRefs
     /// premium button likewise (the diamond icon), each with the old price struck through when one is
     /// given (≥ 0). Showing them after they were hidden slides them in.
     /// </summary>
-    public void ShowBuyButtons(int cash, int premium, int oldPrice)
+    public void ShowBuyButtons(int cash, int premium, int oldPrice, bool rush = false)
     {
         bool any = cash > 0 || premium > 0;
         if (any && !_buyShown && buyBtnsCtn?.GetComponent<UiRect>() is { } rect)
@@ -253,7 +254,7 @@ public class UiRefsShop : UiRefs
         }
 
         _buyShown = any;
-        if (cash == _shownCash && premium == _shownPremium && oldPrice == _shownOld)
+        if (cash == _shownCash && premium == _shownPremium && oldPrice == _shownOld && rush == _shownRush)
         {
             return;
         }
@@ -261,11 +262,29 @@ public class UiRefsShop : UiRefs
         _shownCash = cash;
         _shownPremium = premium;
         _shownOld = oldPrice;
+        _shownRush = rush;
         string old = oldPrice >= 0 ? "<s>" + Thousands(oldPrice) + "</s>  " : "";
         Activate(buyCashBtn, cash > 0);
         Activate(buyPremiumBtn, premium > 0);
         Set(buyCashLbl, cash > 0 ? old + Thousands(cash) + "<sprite=2>" : "");
-        Set(buyPremiumLbl, premium > 0 ? old + Thousands(premium) + "<sprite=0>" : "");
+        Set(buyPremiumLbl, premium > 0 ? (rush ? Util.Localize("Shop_FinishNow") + "  " : old) + Thousands(premium) + "<sprite=0>" : "");
+
+        // A button alone stands in the middle; two share the row.
+        Place(buyCashBtn, premium > 0 ? new Vector2(0, 0.5f) : new Vector2(0.5f, 0.5f), premium > 0 ? BuyButtonX : 0f);
+        Place(buyPremiumBtn, cash > 0 ? new Vector2(1, 0.5f) : new Vector2(0.5f, 0.5f), cash > 0 ? -BuyButtonX : 0f);
+    }
+
+    /// <summary>The distance of each of two buy buttons' centre from its side of the row.</summary>
+    public const float BuyButtonX = 182f;
+
+    private static void Place(GameObject? button, Vector2 anchor, float x)
+    {
+        if (button?.GetComponent<UiRect>() is { } r)
+        {
+            r.AnchorMin = anchor;
+            r.AnchorMax = anchor;
+            r.AnchoredPosition = new Vector2(x, r.AnchoredPosition.Y);
+        }
     }
 
     /// <summary>Hides both buy buttons; the next show slides them in again.</summary>

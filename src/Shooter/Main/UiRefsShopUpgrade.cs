@@ -102,6 +102,11 @@ public class UiRefsShopUpgrade : UiRefs
         Set(upgradeLbl, FormatUpgrade(p, row.Current, row.Next));
         Fill(barCurrentImg, BarFill(p, row.Current, row.Min, row.Max));
         Fill(barNextImg, BarFill(p, row.Next, row.Min, row.Max));
+        if (barNextImg != null)
+        {
+            barNextImg.Enabled = row.Next != row.Current;
+        }
+
         Fill(barLastImg, BarFill(p, row.Last, row.Min, row.Max));
         if (requiredCtn != null && requiredCtn.ActiveSelf != row.Required)
         {

@@ -99,7 +99,7 @@ public static class ShopBuilder
 
     private static void BuildList(Transform root, UiRefsShop view)
     {
-        var list = ScrollViewWithButtons.Create(root, "WeaponScrollView", new Vector2(0, 0), new Vector2(0, 0), new Vector2(600, 150), new Vector2(1080, 230), ENTRY_SPACING);
+        var list = ScrollViewWithButtons.Create(root, "WeaponScrollView", new Vector2(0, 0), new Vector2(0, 0), new Vector2(580, 150), new Vector2(1040, 230), ENTRY_SPACING);
         view.weaponScrollView = list;
         for (int i = 0; i < MAX_ENTRIES; i++)
         {
@@ -117,7 +117,7 @@ public static class ShopBuilder
         e.selectedImg = Image(ring, UiLook.Accent, UiLook.Radius + 4f);
         e.selectedImg.Enabled = false;
 
-        e.nameLbl = Text(obj.Transform, "NameLbl", "", 32f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -58), new Vector2(-24, 70), UiLook.Text, UiLook.TitleFont);
+        e.nameLbl = Text(obj.Transform, "NameLbl", "", 32f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -72), new Vector2(-24, 60), UiLook.Text, UiLook.TitleFont);
         e.nameLbl.WordWrap = true;
         e.priceLbl = Text(obj.Transform, "PriceLbl", "", 30f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(-20, 44), UiLook.Cash, UiLook.NumberFont);
         var lockObj = At(obj.Transform, "LockImg", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(44, 44));
@@ -134,7 +134,7 @@ public static class ShopBuilder
         Localized(e.equippedLbl, "Shop_Equipped");
         e.equippedLbl.Enabled = false;
 
-        var sale = Rect(obj.Transform, "SaleCtn", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 20), new Vector2(-30, 40));
+        var sale = Rect(obj.Transform, "SaleCtn", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -22), new Vector2(-16, 36));
         Image(sale, UiLook.Invalid, UiLook.Radius);
         e.saleLbl = Text(sale.Transform, "SaleLbl", "", 24f, new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(6, 0), Vector2.Zero, Color.White, UiLook.TitleFont);
         e.saleTimerLbl = Text(sale.Transform, "SaleTimerLbl", "", 22f, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-6, 0), Vector2.Zero, Color.White, UiLook.NumberFont);

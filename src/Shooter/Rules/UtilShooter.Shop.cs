@@ -10,7 +10,7 @@ public static partial class UtilShooter
 
     /// <summary>
     /// The whole percent of a sale fraction (0.3 → 30). The fraction comes as a 32-bit float, whose
-    /// product with 100 may fall a hair short of the intended whole number (0.29 → 28.999998); that
+    /// product with 100 may fall a hair short of the intended whole number (0.53 → 52.999996); that
     /// hair is not taken for a lower percent, so the price agrees with the percent the list shows.
     /// </summary>
     public static int GetSalePercent(float percentOff)

@@ -14,7 +14,7 @@ public sealed class ShopRulesTests
     [InlineData(1000, 0.3f, 700)]
     [InlineData(15, 0.3f, 10)] // 10.5: halves go to the even neighbour
     [InlineData(25, 0.3f, 18)] // 17.5
-    [InlineData(1000, 0.29f, 710)] // 0.29 × 100 is a hair below 29 in floats: still 29 %
+    [InlineData(1000, 0.53f, 470)] // 0.53 × 100 is a hair below 53 in 32-bit floats: still 53 %
     [InlineData(999, 0.333f, 669)] // the whole percent only: 33 %
     [InlineData(1000, 0f, 1000)]
     [InlineData(60, 1f, 0)]

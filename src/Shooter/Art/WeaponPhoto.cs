@@ -20,7 +20,7 @@ public sealed class WeaponPhoto
     /// <summary>The length, in metres, the longest side of a placed model is scaled to.</summary>
     public const float ModelLength = 1f;
 
-    /// <summary>The camera's distance in front of the pivot and its vertical field of view.</summary>
+    /// <summary>The camera's usual distance in front of the pivot (a wide picture may come nearer) and its vertical field of view.</summary>
     public const float CameraDistance = 1.2f;
 
     public const float FieldOfView = 30f;
@@ -46,16 +46,18 @@ public sealed class WeaponPhoto
 
     public Camera Camera { get; }
 
-    public RenderTexture Texture { get; }
+    /// <summary>The picture the camera draws into (<see cref="DrawInto"/> points it at another).</summary>
+    public RenderTexture Texture { get; private set; }
 
     /// <summary>The model placed last (null once it is removed).</summary>
     public GameObject? Model { get; private set; }
 
     /// <summary>
     /// Builds a studio in <paramref name="world"/> that survives scene loads, switched off. Studios
-    /// made with different <paramref name="slot"/>s stand apart.
+    /// made with different <paramref name="slot"/>s stand apart. Without <paramref name="pointLights"/>
+    /// only the key light lights the model (the frame has four point lights for all studios together).
     /// </summary>
-    public static WeaponPhoto Create(World world, string name, int width, int height, int slot = 0, Color? background = null)
+    public static WeaponPhoto Create(World world, string name, int width, int height, int slot = 0, Color? background = null, bool pointLights = true, float cameraDistance = CameraDistance)
     {
         ArgumentNullException.ThrowIfNull(world);
         var origin = StudioOrigin + new Vector3(slot * 50f, 0f, 0f);
@@ -68,7 +70,7 @@ public sealed class WeaponPhoto
 
         var camObj = new GameObject("WeaponPhotoCam", world);
         camObj.Transform.SetParent(root.Transform, false);
-        camObj.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
+        camObj.Transform.LocalPosition = new Vector3(0f, 0f, -cameraDistance);
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = FieldOfView;
         cam.NearClipPlane = 0.05f;
@@ -87,10 +89,13 @@ public sealed class WeaponPhoto
         keyLight.Type = LightType.Directional;
         keyLight.Color = new Color(1f, 0.93f, 0.82f);
         keyLight.Intensity = 1.25f;
-        Point(root, "RimLightLeft", new Vector3(-0.85f, 0.45f, 0.75f), RimColor, 2.4f, 2.2f);
-        Point(root, "RimLightRight", new Vector3(0.9f, 0.3f, 0.8f), RimColor, 2f, 2.2f);
-        Point(root, "TopLight", new Vector3(0f, 0.95f, 0.25f), RimColor, 1.5f, 1.8f);
-        Point(root, "FillLight", new Vector3(0.3f, -0.4f, -1.1f), new Color(1f, 0.85f, 0.7f), 0.6f, 2.5f);
+        if (pointLights)
+        {
+            Point(root, "RimLightLeft", new Vector3(-0.85f, 0.45f, 0.75f), RimColor, 2.4f, 2.2f);
+            Point(root, "RimLightRight", new Vector3(0.9f, 0.3f, 0.8f), RimColor, 2f, 2.2f);
+            Point(root, "TopLight", new Vector3(0f, 0.95f, 0.25f), RimColor, 1.5f, 1.8f);
+            Point(root, "FillLight", new Vector3(0.3f, -0.4f, -1.1f), new Color(1f, 0.85f, 0.7f), 0.6f, 2.5f);
+        }
 
         root.SetActive(false);
         return new WeaponPhoto(root, pivot, cam, texture);
@@ -106,6 +111,16 @@ public sealed class WeaponPhoto
         light.Color = color;
         light.Intensity = intensity;
         light.Range = range;
+    }
+
+    /// <summary>
+    /// Points the camera at another picture. A picture keeps what was drawn into it last, so one studio
+    /// can take several still pictures, one a frame.
+    /// </summary>
+    public void DrawInto(RenderTexture texture)
+    {
+        Texture = texture ?? throw new ArgumentNullException(nameof(texture));
+        Camera.TargetTexture = texture;
     }
 
     /// <summary>Switches the studio on or off.</summary>

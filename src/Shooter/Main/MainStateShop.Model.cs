@@ -12,6 +12,9 @@ public partial class MainStateShop
 
     private readonly WeaponTurner _turner = new();
 
+    /// <summary>The list's side views of the weapons, taken once per run.</summary>
+    public ShopThumbnails thumbnails { get; } = new();
+
     /// <summary>Models being loaded, by weapon id.</summary>
     public Dictionary<string, Task<GameObject?>> weaponModelRequests { get; } = new();
 
@@ -45,6 +48,19 @@ public partial class MainStateShop
             if (!weaponModelRequests.ContainsKey(w.id))
             {
                 weaponModelRequests[w.id] = WeaponModelLoader.LoadAsync(world, WeaponModelLoader.Folder + w.model);
+            }
+
+            thumbnails.Request(w.id);
+        }
+
+        if (View is { } view)
+        {
+            for (int i = 0; i < view.entries.Count; i++)
+            {
+                if (view.entries[i].thumbImg is { } img)
+                {
+                    img.RenderTexture = i < weaponsOfCurrType.Count ? thumbnails.PictureOf(weaponsOfCurrType[i].id) : null;
+                }
             }
         }
     }
@@ -136,10 +152,15 @@ public partial class MainStateShop
         PlaceModel(photo, weaponId);
         _turner.Update(dt, Input.MousePosition * new System.Numerics.Vector2(1f, -1f));
         photo.Turn(_turner.yaw, _turner.pitch);
+        if (photo.Root.World is { } world)
+        {
+            thumbnails.Step(world, weaponModelRequests);
+        }
     }
 
     private void DestroyModels()
     {
+        thumbnails.Stop();
         photo?.Clear();
         photo?.SetActive(false);
         weaponObjs.Clear();

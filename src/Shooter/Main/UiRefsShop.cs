@@ -45,6 +45,9 @@ public class UiRefsShop : UiRefs
         public Label? saleLbl;
         public Label? saleTimerLbl;
         public Image? selectedImg;
+
+        /// <summary>The weapon's side view.</summary>
+        public Image? thumbImg;
     }
 
     public Label? titleLbl;

@@ -117,24 +117,25 @@ public static class ShopBuilder
         e.selectedImg = Image(ring, UiLook.Accent, UiLook.Radius + 4f);
         e.selectedImg.Enabled = false;
 
-        e.nameLbl = Text(obj.Transform, "NameLbl", "", 32f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -72), new Vector2(-24, 60), UiLook.Text, UiLook.TitleFont);
-        e.nameLbl.WordWrap = true;
-        e.priceLbl = Text(obj.Transform, "PriceLbl", "", 30f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(-20, 44), UiLook.Cash, UiLook.NumberFont);
-        var lockObj = At(obj.Transform, "LockImg", new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(44, 44));
+        var thumb = At(obj.Transform, "ThumbImg", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(236, 100));
+        e.thumbImg = Image(thumb, Color.White);
+        e.nameLbl = Text(obj.Transform, "NameLbl", "", 28f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -28), new Vector2(-20, 40), UiLook.Text, UiLook.TitleFont);
+        e.priceLbl = Text(obj.Transform, "PriceLbl", "", 30f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 28), new Vector2(-20, 40), UiLook.Cash, UiLook.NumberFont);
+        var lockObj = At(obj.Transform, "LockImg", new Vector2(1, 0), new Vector2(-26, 28), new Vector2(30, 30));
         e.lockImg = Image(lockObj, UiLook.TextDim);
         e.lockImg.ProceduralTexture = RegionMapArt.Lock();
 
-        var check = At(obj.Transform, "EquippedImg", new Vector2(0.5f, 0), new Vector2(-80, 40), new Vector2(36, 36));
+        var check = At(obj.Transform, "EquippedImg", new Vector2(0.5f, 0), new Vector2(-80, 28), new Vector2(34, 34));
         e.equippedImg = Image(check, UiLook.Valid);
         e.equippedImg.ProceduralTexture = ShopArt.Check();
         e.equippedImg.Type = ImageType.Filled;
         e.equippedImg.FillMethod = FillMethod.Radial360;
         e.equippedImg.Enabled = false;
-        e.equippedLbl = Text(obj.Transform, "EquippedLbl", "", 26f, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(22, 40), new Vector2(160, 40), UiLook.Valid, UiLook.TitleFont, TextAlignment.Left);
+        e.equippedLbl = Text(obj.Transform, "EquippedLbl", "", 26f, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(22, 28), new Vector2(160, 40), UiLook.Valid, UiLook.TitleFont, TextAlignment.Left);
         Localized(e.equippedLbl, "Shop_Equipped");
         e.equippedLbl.Enabled = false;
 
-        var sale = Rect(obj.Transform, "SaleCtn", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -22), new Vector2(-16, 36));
+        var sale = Rect(obj.Transform, "SaleCtn", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -54), new Vector2(-16, 30));
         Image(sale, UiLook.Invalid, UiLook.Radius);
         e.saleLbl = Text(sale.Transform, "SaleLbl", "", 24f, new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(6, 0), Vector2.Zero, Color.White, UiLook.TitleFont);
         e.saleTimerLbl = Text(sale.Transform, "SaleTimerLbl", "", 22f, new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(-6, 0), Vector2.Zero, Color.White, UiLook.NumberFont);

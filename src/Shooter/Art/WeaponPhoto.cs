@@ -29,7 +29,7 @@ public sealed class WeaponPhoto
     public static readonly Color RimColor = new(0.62f, 0.76f, 1f);
 
     /// <summary>How tightly the rim highlight keeps to the model's outline.</summary>
-    public const float RimPower = 1.6f;
+    public const float RimPower = 2.2f;
 
     private WeaponPhoto(GameObject root, GameObject pivot, Camera camera, RenderTexture texture)
     {

@@ -131,7 +131,7 @@ public partial class MainStateShop
             return null;
         }
 
-        var model = studio.Place(template, WeaponPhoto.RimColor);
+        var model = studio.Place(template, WeaponPhoto.RimColor * 0.75f);
         model.GetComponent<WeaponModel>()?.ActivateRim();
         weaponObjs[id] = model;
         return model;

@@ -14,7 +14,7 @@ public partial class MainStateShop
     {
         if (eventData.PointerPress?.Name == UiRefsShop.WEAPON_ROTATION_SCREEN)
         {
-            _turner.BeginDrag(eventData.Position);
+            _turner.BeginDrag(PointerOnScreen());
         }
     }
 

@@ -150,13 +150,16 @@ public partial class MainStateShop
         }
 
         PlaceModel(photo, weaponId);
-        _turner.Update(dt, Input.MousePosition * new System.Numerics.Vector2(1f, -1f));
+        _turner.Update(dt, PointerOnScreen());
         photo.Turn(_turner.yaw, _turner.pitch);
         if (photo.Root.World is { } world)
         {
             thumbnails.Step(world, weaponModelRequests);
         }
     }
+
+    /// <summary>The pointer in screen pixels with y up, as the turner reads it.</summary>
+    private static System.Numerics.Vector2 PointerOnScreen() => Input.MousePosition * new System.Numerics.Vector2(1f, -1f);
 
     private void DestroyModels()
     {

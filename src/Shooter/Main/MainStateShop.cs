@@ -136,7 +136,7 @@ public partial class MainStateShop : MainStateScreen
     {
         var p = Player;
         weaponsOfCurrType.Clear();
-        weaponsOfCurrType.AddRange(_weaponsShop.Values.Where(w => w.type == weaponType).OrderBy(w => w.id, StringComparer.Ordinal));
+        weaponsOfCurrType.AddRange(_weaponsShop.Values.Where(w => w != null && w.type == weaponType && w.id != null).OrderBy(w => w.id, StringComparer.Ordinal));
         string? saleId = _configs.saleWeapon?.weapon;
         int s = -1;
         if (passed == null && p != null && saleId != null && _weaponsShop.TryGetValue(saleId, out var saleWeapon) && saleWeapon.type == weaponType)

@@ -132,6 +132,20 @@ public sealed class ShopSheet
 
         sheet.LowestLevel = lowest == int.MaxValue ? 0 : lowest;
 
+        // With nothing else to show, a delivery under way is shown, so its countdown and its received
+        // button are found without looking for its row.
+        if (owned && sheet.Selected == null && sheet.Levels != null)
+        {
+            foreach (var p in EnumTypes.WEAPON_PROPERTIES)
+            {
+                if (sheet.Levels.upgradeTimes.ContainsKey(p))
+                {
+                    sheet.Selected = p;
+                    break;
+                }
+            }
+        }
+
         // The selected row shows the next level, and only that row is highlighted.
         for (int k = 0; k < sheet.Rows.Count; k++)
         {

@@ -60,6 +60,19 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_weapon_of_the_type_has_its_own_entry_in_the_list_and_no_more_are_shown()
+    {
+        var logic = Logic!;
+        logic.OnSelectWeaponType(WeaponType.Sniper);
+        var view = (UiRefsShop)logic.uiRefsShop!;
+        int count = logic.WEAPONS_SHOP.Values.Count(w => w.type == WeaponType.Sniper);
+        Assert.True(count > 6);
+        Assert.All(view.entries.Take(count), e => Assert.True(e.root!.ActiveSelf));
+        Assert.All(view.entries.Skip(count), e => Assert.False(e.root!.ActiveSelf));
+        Assert.Equal(logic._stateShop!.weaponsOfCurrType.Select(w => MainStateShop.DisplayName(w.id)), view.entries.Take(count).Select(e => e.nameLbl!.Text));
+    }
+
+    [Fact]
     public void Every_property_row_is_named_after_its_property_and_holds_its_own_upgrade_button()
     {
         var view = (UiRefsShop)Logic!.uiRefsShop!;

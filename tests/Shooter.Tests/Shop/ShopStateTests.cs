@@ -167,7 +167,8 @@ public sealed class ShopStateTests : IDisposable
 
             f.W.Clock.Advance(3601);
         }));
-        Enter(WeaponProperty.Zoom);
+        Enter();
+        Assert.Equal(WeaponProperty.Zoom, Shop.selectedProperty);
         Assert.True(Shop.sheet!.Offer!.Delivered);
         Press(UiRefsShop.DELIVERY_RECEIVED_BTN);
         Press(UiRefsShop.DELIVERY_RECEIVED_BTN);

@@ -45,7 +45,7 @@ public partial class MainStateShop
                 _onFreePremiumBtnPressed?.Invoke(AD_LOCATION, true);
                 return;
             case UiRefsShop.SHOOTING_RANGE_BTN:
-                if (IsShownOwned())
+                if (IsShownOwned() && _hasShootingRange == true)
                 {
                     _onSelectMission?.Invoke(MissionType.ShootingRange, -1, -1);
                     _onStartGame?.Invoke();

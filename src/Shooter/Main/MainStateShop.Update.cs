@@ -82,7 +82,7 @@ public partial class MainStateShop
         view.ShowMaxedOut(s.Owned && s.Selected is { } sel && s.Row(sel) is { Maxed: true });
         view.ShowPickRow(s.Owned && s.Selected == null);
         view.ShowMissionState(s.RequirementsMet && s.Owned, !s.RequirementsMet && s.AnyRequired);
-        view.ShowShootingRange(s.Owned);
+        view.ShowShootingRange(s.Owned && _hasShootingRange == true);
 
         int shownIndex = weaponsOfCurrType.FindIndex(w => w.id == weapon.id);
         string? saleId = _configs.saleWeapon?.weapon;

@@ -60,6 +60,12 @@ public partial class MainStateShop : MainStateScreen
     /// <summary>The shown weapon's figures as of the last frame.</summary>
     public ShopSheet? sheet { get; private set; }
 
+    /// <summary>The shooting range's own scene.</summary>
+    public static readonly string SHOOTING_RANGE_SCENE = MissionScenes.OwnScene(MissionType.ShootingRange, -1, -1);
+
+    /// <summary>Whether the game has the shooting range's scene (its button is shown only then).</summary>
+    private bool? _hasShootingRange;
+
     /// <summary>What the shop was last entered with.</summary>
     public ShopEntry Entry { get; private set; } = ShopEntry.From([]);
 
@@ -111,6 +117,7 @@ public partial class MainStateShop : MainStateScreen
             passed = null;
         }
 
+        _hasShootingRange ??= SceneRegistry.IsRegistered(SHOOTING_RANGE_SCENE) || Resources.Locate("scenes/" + SHOOTING_RANGE_SCENE, ".json") != null;
         _lastTime = Util.RealTimeNow();
         View?.ResetShown();
         ShowType(passed);

@@ -26,6 +26,10 @@ public sealed class GameOptions
                               for testing: move the game's clock H hours (energy, deliveries, sales,
                               daily missions); a script's advance-clock SECONDS moves it on
           --quality LEVEL     start at quality Low, Medium or High (the game's setting applies once loaded)
+          --show-dialog NAME  for testing: open dialog NAME with sample values once the main menu is up
+                              (iaps-cash, iaps-premium, premium-offer, packages, package, package-failed,
+                              package-bonus, performance, voucher, voucher-error, multiplayer, welcome,
+                              share, powerup)
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit
           --print-record      print the savegame of the data folder and exit
@@ -63,13 +67,16 @@ public sealed class GameOptions
 
     public bool Help { get; private init; }
 
+    /// <summary>The dialog to open on the main menu ("--show-dialog", a test facility), or null.</summary>
+    public string? ShowDialog { get; private init; }
+
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
         bool headless = false, stats = false, help = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null, scene = null, quality = null, mission = null;
+        string? screenshot = null, dataDir = null, scene = null, quality = null, mission = null, showDialog = null;
         int? difficulty = null;
         double? clockOffset = null;
         var warnings = new List<string>();
@@ -133,6 +140,19 @@ public sealed class GameOptions
                 case "--mission":
                     if (!TryValue(args, ref i, a, out mission, out error))
                     {
+                        return null;
+                    }
+
+                    break;
+                case "--show-dialog":
+                    if (!TryValue(args, ref i, a, out showDialog, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!DialogShowcase.Names.ContainsKey(showDialog!))
+                    {
+                        error = $"--show-dialog needs one of {string.Join(", ", DialogShowcase.Names.Keys)}, not '{showDialog}'";
                         return null;
                     }
 
@@ -204,6 +224,7 @@ public sealed class GameOptions
             ClockOffsetHours = clockOffset,
             Quality = quality,
             Help = help,
+            ShowDialog = showDialog,
             Warnings = warnings,
         };
     }

@@ -15,7 +15,7 @@ public static class OfferDialogBuilder
     private static readonly Vector2 WindowSize = new(1400, 820);
 
     /// <summary>Height of a content row at the right.</summary>
-    private const float RowHeight = 76f;
+    private const float RowHeight = 68f;
 
     public static UiRefsDialogPackage Package(Transform parent)
     {
@@ -109,7 +109,7 @@ public static class OfferDialogBuilder
     /// <summary>One line of what an offer holds, on a raised plate; the label is the row's child so the row hides with it.</summary>
     private static Label ContentRow(Transform column, string name, int index, Color? colour = null)
     {
-        var row = Rect(column, name, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190 - (index * (RowHeight + 10f))), new Vector2(0, RowHeight));
+        var row = Rect(column, name, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -176 - (index * (RowHeight + 8f))), new Vector2(0, RowHeight));
         Image(row, UiLook.PanelRaised, UiLook.Radius);
         return Text(row.Transform, "Lbl", "", 38f, Vector2.Zero, Vector2.One, new Vector2(12, 0), new Vector2(-48, 0), colour ?? UiLook.Text, UiLook.NumberFont, TextAlignment.Left);
     }
@@ -117,7 +117,7 @@ public static class OfferDialogBuilder
     /// <summary>One time limit of the performance offer.</summary>
     private static Label TimeRow(Transform column, string name, int index)
     {
-        var row = Rect(column, name, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -220 - (index * (RowHeight + 10f))), new Vector2(0, RowHeight));
+        var row = Rect(column, name, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -200 - (index * (RowHeight + 10f))), new Vector2(0, RowHeight));
         Image(row, UiLook.PanelRaised, UiLook.Radius);
         var mark = At(row.Transform, "Mark", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(8, RowHeight - 24));
         Image(mark, UiLook.Accent, 3f);

@@ -131,15 +131,24 @@ internal sealed class StoreOverlaysController
     {
         string type = powerupType.ToString();
         string name = "powerup." + type.ToLowerInvariant() + iapIdx.ToString(CultureInfo.InvariantCulture);
-        string productId = MainLogic.GetIAPId(name);
-        var product = _ui._configs?.iapsPowerup?.Find(p => p != null && p.name == name);
+        var powerups = _ui._configs?.iapsPowerup;
+        var product = powerups?.Find(p => p != null && p.name == name);
         if (product == null)
         {
-            // Nothing to sell: the mission goes on as it was.
-            Log.Warning("UiManager.OnShowDialogIapPowerup: no powerup product '" + name + "' in the store's list -> no purchase offered");
-            return;
+            // The store's list names its packs its own way: offer the first pack of the powerup's kind, under its own name.
+            product = powerups?.Find(p => p != null && !string.IsNullOrEmpty(p.name) && string.Equals(p.type, type, StringComparison.OrdinalIgnoreCase));
+            if (product == null)
+            {
+                // Nothing to sell: the mission goes on as it was.
+                Log.Warning("UiManager.OnShowDialogIapPowerup: no powerup product '" + name + "' nor any of type '" + type + "' in the store's list -> no purchase offered");
+                return;
+            }
+
+            Log.Info("UiManager.OnShowDialogIapPowerup: no powerup product '" + name + "' -> offering '" + product.name + "'");
+            name = product.name!;
         }
 
+        string productId = MainLogic.GetIAPId(name);
         string price = OfferTexts.StoredPrice(_ui._iapPrices, name);
         // Without a price the button says "Buy now" (the text with the price would show its placeholder).
         string confirmLbl = price.Length == 0

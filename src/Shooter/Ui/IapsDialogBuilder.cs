@@ -57,7 +57,7 @@ public static class IapsDialogBuilder
         item.AmountLbl = Text(card.Transform, "AmountLbl", "", 48f, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -20), new Vector2(-16, 64), UiLook.Text, UiLook.NumberFont);
         var buy = Button(card.Transform, UiManager.BUY_BTN, "", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(270, 80), ButtonStyle.Primary, 36f);
         item.CostLbl = ButtonLabel(buy);
-        var extra = At(card.Transform, "ExtraCtn", new Vector2(1, 1), new Vector2(-40, 4), new Vector2(220, 54));
+        var extra = At(card.Transform, "ExtraCtn", new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(220, 54));
         Image(extra, UiLook.Invalid, 27f);
         item.ExtraLbl = Text(extra.Transform, "ExtraLbl", "", 30f, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, 0), UiLook.Text, UiLook.TitleFont);
         item.ExtraCtn = extra;

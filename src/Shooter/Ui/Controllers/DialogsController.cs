@@ -85,6 +85,13 @@ internal sealed class DialogsController
             voucher.resultHideDelay = timing.dialogVoucherResultHideDelay;
         }
 
+        if (_ui.uirefsDialogVoucher is UiRefsDialogVoucher { CodeInput: { } input } v)
+        {
+            // Enter in the code field redeems, as the button does.
+            input.OnSubmit.RemoveAllListeners();
+            input.OnSubmit.AddListener(_ => v.Redeem(_ui._onVoucherCodeEntered));
+        }
+
         UiManager.Show(_ui.uirefsDialogVoucher);
     }
 

@@ -280,4 +280,32 @@ public sealed class MoreDialogsTests : IDisposable
         Assert.Equal([(MainLogic.GetIAPId(name), 3, false)], _ui.Buys);
         Assert.Equal("Dialog_IngamePurchase_Title", M.uirefsDialog.TitleLbl!.Text);
     }
+    [Fact]
+    public void The_sharing_dialog_keeps_the_banner_away_and_gives_it_back_as_it_was()
+    {
+        var banner = new List<bool>();
+        bool bannerUp = true;
+        M.showBanner = b => banner.Add(bannerUp = b);
+        M.isBannerShown = () => bannerUp;
+        var links = new List<string>();
+        KZ.Util.AppLinkOpener = url =>
+        {
+            links.Add(url);
+            return true;
+        };
+
+        M.OnShowDialogShareFacebookStory(2);
+        var share = (UiRefsDialogShareFacebookStoryCtn)M.uirefsDialogShareFacebookStoryCtn!;
+        Assert.True(share.isShown);
+        Assert.Equal(2, share.RegionNr);
+        _ui.Tw.Frames(3);
+        Assert.False(bannerUp);
+
+        _ui.Press(share, UiRefsDialogShareFacebookStoryCtn.CONFIRM_BTN);
+        _ui.Settle();
+
+        Assert.False(share.isShown);
+        Assert.True(bannerUp);
+        Assert.Equal([KZ.Shooter.Config.ConfigStatic.WEBSITE_URL], links);
+    }
 }

@@ -122,7 +122,7 @@ internal sealed class DialogsController
 
         if (!share.isShown)
         {
-            _bannerBeforeShare = _ui.isBannerShown?.Invoke() ?? false;
+            _bannerBeforeShare = _ui.isBannerShown?.Invoke();
         }
 
         _ui.showBanner?.Invoke(false);
@@ -146,7 +146,8 @@ internal sealed class DialogsController
         UiManager.Hide(_ui.uirefsDialogShareFacebookStoryCtn);
     }
 
-    private bool _bannerBeforeShare;
+    /// <summary>Whether the banner was up before the sharing dialog opened; null when nobody can tell (then it is left as it is).</summary>
+    private bool? _bannerBeforeShare;
 
     private void RestoreBannerAfterShare()
     {
@@ -156,7 +157,10 @@ internal sealed class DialogsController
             share.showBanner = null;
         }
 
-        _ui.showBanner?.Invoke(_bannerBeforeShare);
+        if (_bannerBeforeShare is { } shown)
+        {
+            _ui.showBanner?.Invoke(shown);
+        }
     }
 
     public void OnShowDialogWelcome(Action? onHideDialogComplete)

@@ -252,6 +252,7 @@ public partial class UiManager : Behaviour
             }
         }
 
+        _storeOverlays?.CheckPurchaseHold();
         (uirefsMoreCash as IUiRefsSale)?.ShowSale(true, ConfigStatic.CASH_SALE_EXRTA_CASH);
         (uirefsMorePremium as IUiRefsSale)?.ShowSale(true, ConfigStatic.PREMIUM_SALE_EXRTA_PREMIUM);
     }

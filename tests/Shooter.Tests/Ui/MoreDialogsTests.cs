@@ -308,4 +308,28 @@ public sealed class MoreDialogsTests : IDisposable
         Assert.True(bannerUp);
         Assert.Equal([KZ.Shooter.Config.ConfigStatic.WEBSITE_URL], links);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_powerup_purchase_the_mission_goes_on_once_its_last_dialog_is_closed(bool storeAnswers)
+    {
+        Time.TimeScale = 1f;
+        if (storeAnswers)
+        {
+            // The store answers at once with a dialog of its own over the "purchasing" one.
+            _ui.AfterBuy = () => M.OnShowDialog("Not available", "No store in this edition");
+        }
+
+        M.OnShowDialogIapPowerup(PowerupType.Bullets, 3, new PlayerData());
+        Assert.True(M.RouteButton(M.uirefsDialog!.ConfirmBtn!));
+        _ui.Settle();
+        Assert.Equal(storeAnswers ? "Not available" : "Dialog_IngamePurchase_Title", M.uirefsDialog.TitleLbl!.Text);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Assert.True(M.RouteButton(M.uirefsDialog.CancelBtn!));
+        _ui.Settle();
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Input.CursorVisible);
+    }
 }

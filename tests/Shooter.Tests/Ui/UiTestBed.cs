@@ -61,6 +61,7 @@ internal sealed class UiTestBed : IDisposable
             {
                 Calls.Add("buy " + product);
                 Buys.Add((product, bonus, cursor));
+                AfterBuy?.Invoke();
             });
         Configs = new Configs
         {
@@ -86,6 +87,9 @@ internal sealed class UiTestBed : IDisposable
 
     /// <summary>Every store purchase asked for: the product id, the bonus percentage and the cursor flag.</summary>
     public List<(string Product, int Bonus, bool Cursor)> Buys { get; } = new();
+
+    /// <summary>Runs after each purchase asked for (the store's answer, in a test).</summary>
+    public Action? AfterBuy { get; set; }
 
     /// <summary>What the performance-offer trade answers.</summary>
     public bool TradeSucceeds { get; set; } = true;

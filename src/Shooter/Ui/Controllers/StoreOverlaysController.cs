@@ -174,19 +174,15 @@ internal sealed class StoreOverlaysController
                 open = false;
                 Time.TimeScale = timeScale;
                 _ui.OnShowDialog(Util.Localize("Dialog_IngamePurchase_Title"), Util.Localize("Dialog_IngamePurchase_Text"), null, null, "", "", () => Time.TimeScale = 0f);
+                // Whatever answers the purchase (its success, a refusal, a failure), once no message
+                // dialog is left the mission goes on.
+                _resumeAfterPurchase = () => Resume(timeScale, rifle);
                 _ui._onBuyIAP?.Invoke(productId, iapIdx, false);
             },
             () =>
             {
                 open = false;
-                Time.TimeScale = timeScale;
-                if (rifle != null)
-                {
-                    rifle.hasControlsEnabled = true;
-                }
-
-                Util.SetCursorLockMode(CursorLockMode.Locked);
-                Input.CursorVisible = false;
+                Resume(timeScale, rifle);
             },
             confirmLbl,
             "Cancel",
@@ -198,6 +194,33 @@ internal sealed class StoreOverlaysController
                     Time.TimeScale = 0f;
                 }
             });
+    }
+
+    /// <summary>The mission's hold while a powerup purchase is answered; null when none is pending.</summary>
+    private Action? _resumeAfterPurchase;
+
+    /// <summary>Each frame: once the powerup purchase's dialogs are all gone, the mission goes on.</summary>
+    public void CheckPurchaseHold()
+    {
+        if (_resumeAfterPurchase != null && !(_ui.uirefsDialog?.isShown ?? false))
+        {
+            var resume = _resumeAfterPurchase;
+            _resumeAfterPurchase = null;
+            resume();
+        }
+    }
+
+    /// <summary>The mission as before the powerup purchase: its time scale, the rifle's controls, the cursor locked and hidden.</summary>
+    private static void Resume(float timeScale, Player? rifle)
+    {
+        Time.TimeScale = timeScale;
+        if (rifle != null)
+        {
+            rifle.hasControlsEnabled = true;
+        }
+
+        Util.SetCursorLockMode(CursorLockMode.Locked);
+        Input.CursorVisible = false;
     }
 
     private void ShowIapsDialog(UiRefs? dialog, Action? confirmAction, Action? cancelAction)

@@ -47,11 +47,8 @@ public partial class UiManager
 
     public void OnShowDialogVoucher() => Dialogs.OnShowDialogVoucher();
 
-    /// <summary>
-    /// The voucher's answer: the result text (by its name: "loading", "success" or the server's error);
-    /// after a success the dialog closes after a moment, after a failure the text goes and the dialog stays.
-    /// </summary>
-    public void OnShowDialogVoucherResult(bool success, string result) => Dialogs.OnShowDialogVoucherResult(success, result);
+    /// <summary>The voucher's result: success with "success", or failure with the backend's error code; the voucher view words and times it.</summary>
+    public void OnShowDialogVoucherResult(bool success, string result) => (uirefsDialogVoucher as IUiRefsDialogVoucher)?.ShowResult(success, result);
 
     /// <summary>
     /// The weapon offer priced by the finishing time: <paramref name="time"/> is the time left at the

@@ -7,7 +7,7 @@ namespace KZ.Shooter.Global;
 /// the server is asked, then what came of it). A redeemed voucher closes the dialog after a moment;
 /// a refused one shows its reason for a while and leaves the dialog open for another try.
 /// </summary>
-public sealed class UiRefsDialogVoucher : UiRefsDialogBase
+public sealed class UiRefsDialogVoucher : UiRefsDialogBase, IUiRefsDialogVoucher
 {
     public const string CONFIRM_BTN = "DialogVoucherConfirmBtn";
     public const string CANCEL_BTN = "DialogVoucherCancelBtn";
@@ -54,7 +54,7 @@ public sealed class UiRefsDialogVoucher : UiRefsDialogBase
 
     public override void OnShowMe()
     {
-        ShowResult(NO_RESULT);
+        ShowResultText(NO_RESULT);
         if (CodeInput != null)
         {
             CodeInput.Text = "";
@@ -86,23 +86,36 @@ public sealed class UiRefsDialogVoucher : UiRefsDialogBase
         CodeInput?.Deactivate();
         if (code.Length == 0)
         {
-            ShowVoucherResult(false, "invalidMessageId");
+            Answer(false, "invalidMessageId");
             return;
         }
 
         Util.CancelDelayedExecution(HIDE_RESULT_ID);
-        ShowResult(LOADING);
+        ShowResultText(LOADING);
         onVoucherCodeEntered?.Invoke(code);
     }
 
     /// <summary>
     /// The server's answer: shows its text; after a success the dialog closes after
     /// <see cref="dialogHideDelay"/> seconds, after a failure the text goes after
-    /// <see cref="resultHideDelay"/> seconds and the dialog stays. A later answer replaces a pending hide of its kind.
+    /// <see cref="resultHideDelay"/> seconds and the dialog stays. A later answer replaces a pending
+    /// hide of its kind. An answer that comes after the dialog has closed is only logged (what it
+    /// grants is the controller's).
     /// </summary>
-    public void ShowVoucherResult(bool success, string? result)
+    public void ShowResult(bool success, string result)
     {
-        ShowResult(success ? SUCCESS : string.IsNullOrEmpty(result) || result == NO_RESULT || result == LOADING ? "error" : result);
+        if (!isShown)
+        {
+            Log.Info("UiRefsDialogVoucher.ShowResult: the voucher dialog is closed -> '" + result + "' not shown");
+            return;
+        }
+
+        Answer(success, result);
+    }
+
+    private void Answer(bool success, string? result)
+    {
+        ShowResultText(success ? SUCCESS : string.IsNullOrEmpty(result) || result == NO_RESULT || result == LOADING ? "error" : result);
         if (success)
         {
             Util.CancelDelayedExecution(HIDE_RESULT_ID);
@@ -110,12 +123,12 @@ public sealed class UiRefsDialogVoucher : UiRefsDialogBase
         }
         else
         {
-            Util.ExecuteDelayed(this, () => ShowResult(NO_RESULT), resultHideDelay, HIDE_RESULT_ID);
+            Util.ExecuteDelayed(this, () => ShowResultText(NO_RESULT), resultHideDelay, HIDE_RESULT_ID);
         }
     }
 
     /// <summary>Shows a result by its name (none for "-1"); the same result again changes nothing.</summary>
-    public void ShowResult(string result)
+    public void ShowResultText(string result)
     {
         if (result == _result)
         {

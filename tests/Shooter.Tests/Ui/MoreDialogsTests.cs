@@ -118,9 +118,11 @@ public sealed class MoreDialogsTests : IDisposable
         _ui.Press(Voucher, UiRefsDialogVoucher.CANCEL_BTN);
         Assert.False(KZ.Util.IsDelayedExecutionRunning(UiRefsDialogVoucher.HIDE_RESULT_ID));
 
+        using var log = new LogCapture();
         M.OnShowDialogVoucherResult(true, "success");
         _ui.Settle();
 
+        Assert.Contains("UiRefsDialogVoucher.ShowResult: the voucher dialog is closed -> 'success' not shown", log.Infos);
         Assert.False(Voucher.isShown);
         Assert.False(KZ.Util.IsDelayedExecutionRunning(UiRefsDialogVoucher.HIDE_DIALOG_ID));
     }
@@ -267,7 +269,10 @@ public sealed class MoreDialogsTests : IDisposable
     public void Confirming_the_powerup_purchase_buys_the_pack_under_its_product_id(PowerupType type, string name, string price, string amount)
     {
         M.OnUpdateIapPrices(new DictionaryStringString { [MainLogic.GetIAPId(name)] = price });
+        using var log = new LogCapture();
         M.OnShowDialogIapPowerup(type, 3, new PlayerData());
+
+        Assert.Equal(name != "powerup.bullets3", log.Infos.Contains("UiManager.OnShowDialogIapPowerup: no powerup product 'powerup.spotter3' -> offering 'spotter_10'"));
 
         Assert.EndsWith(amount, M.uirefsDialog!.TextLbl!.Text, StringComparison.Ordinal);
         if (price.Length > 0)
@@ -331,5 +336,18 @@ public sealed class MoreDialogsTests : IDisposable
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Input.CursorVisible);
+    }
+    [Fact]
+    public void Without_any_pack_of_its_kind_no_powerup_purchase_is_offered()
+    {
+        _ui.Configs.iapsPowerup = [new IapsPowerup { name = "powerup.bullets3", type = "Bullets", amount = 3 }];
+        Time.TimeScale = 1f;
+        using var log = new LogCapture();
+
+        M.OnShowDialogIapPowerup(PowerupType.Spotter, 3, new PlayerData());
+
+        Assert.False(M.uirefsDialog!.isShown);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Contains("UiManager.OnShowDialogIapPowerup: no powerup product 'powerup.spotter3' nor any of type 'Spotter' in the store's list -> no purchase offered", log.Warnings);
     }
 }

@@ -65,8 +65,10 @@ public sealed class OfferDialogsTests : IDisposable
     {
         M.OnUpdateIapPrices(new DictionaryStringString { [MainLogic.GetIAPId("package_assault0")] = "$5.99" });
 
+        using var log = new LogCapture();
         M.OnShowPackages(Owned("Sniper0Premium"), 0);
 
+        Assert.Contains("UiRefsPackages.OnShowPackage( costStr=’$5.99’ )", log.Infos);
         var deals = (UiRefsPackages)M.uirefsPackages!;
         Assert.True(deals.isShown);
         var shown = deals.packageUiRefs.Where(s => s.GameObject.ActiveSelf).Select(s => s.GameObject.Name).ToList();
@@ -154,7 +156,10 @@ public sealed class OfferDialogsTests : IDisposable
     [Fact]
     public void An_unknown_package_opens_nothing()
     {
+        using var log = new LogCapture();
         M.OnShowDialogPackage(7, true, 0, false);
+
+        Assert.Contains("UiManager.OnShowDialogPackage: no package 7 -> not shown", log.Warnings);
 
         Assert.False(Package.isShown);
         Assert.Null(M._dialogPackageConfirmAction);

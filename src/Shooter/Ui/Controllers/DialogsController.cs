@@ -95,23 +95,6 @@ internal sealed class DialogsController
         UiManager.Show(_ui.uirefsDialogVoucher);
     }
 
-    /// <summary>The voucher's answer; one that comes after the dialog has closed is only logged (what it grants is the controller's).</summary>
-    public void OnShowDialogVoucherResult(bool success, string result)
-    {
-        if (_ui.uirefsDialogVoucher is not UiRefsDialogVoucher voucher)
-        {
-            return;
-        }
-
-        if (!voucher.isShown)
-        {
-            Log.Info("UiManager.OnShowDialogVoucherResult: the voucher dialog is closed -> '" + result + "' not shown");
-            return;
-        }
-
-        voucher.ShowVoucherResult(success, result);
-    }
-
     /// <summary>The sharing dialog of a finished region: the banner goes while it is up and comes back as it was.</summary>
     public void OnShowDialogShareFacebookStory(int regionNr)
     {

@@ -19,6 +19,10 @@ public sealed class GameOptions
           --difficulty D      the mission's difficulty with --mission: 0, 1, 2 or Easy, Medium, Hard
           --script FILE       play the commands of FILE (clicks, keys, waits, screenshots)
           --until-state NAME  stop once the game's main state NAME is entered
+          --show-dialog NAME  for testing: open dialog NAME with sample values once the main menu is up
+                              (iaps-cash, iaps-premium, premium-offer, packages, package, package-failed,
+                              package-bonus, performance, voucher, voucher-error, multiplayer, welcome,
+                              share, powerup)
           --autoplay NAME     a marksman plays mission NAME through the player's input and prints
                               one JSON line of the result (with --difficulty D, --seed S)
           --marksman          a marksman plays every mission started from the menus (with --seed S)
@@ -26,10 +30,6 @@ public sealed class GameOptions
                               for testing: move the game's clock H hours (energy, deliveries, sales,
                               daily missions); a script's advance-clock SECONDS moves it on
           --quality LEVEL     start at quality Low, Medium or High (the game's setting applies once loaded)
-          --show-dialog NAME  for testing: open dialog NAME with sample values once the main menu is up
-                              (iaps-cash, iaps-premium, premium-offer, packages, package, package-failed,
-                              package-bonus, performance, voucher, voucher-error, multiplayer, welcome,
-                              share, powerup)
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit
           --print-record      print the savegame of the data folder and exit
@@ -47,6 +47,9 @@ public sealed class GameOptions
     public string? DataDir { get; private init; }
 
     public string? Scene { get; private init; }
+
+    /// <summary>The dialog to open on the main menu ("--show-dialog", a test facility), or null.</summary>
+    public string? ShowDialog { get; private init; }
 
     /// <summary>The mission to enter from the main menu ("Mission0_3"), or null.</summary>
     public string? Mission { get; private init; }
@@ -66,9 +69,6 @@ public sealed class GameOptions
     public IReadOnlyList<string> Warnings { get; private init; } = [];
 
     public bool Help { get; private init; }
-
-    /// <summary>The dialog to open on the main menu ("--show-dialog", a test facility), or null.</summary>
-    public string? ShowDialog { get; private init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -219,12 +219,12 @@ public sealed class GameOptions
             DataDir = dataDir,
             Scene = scene,
             Mission = mission,
+            ShowDialog = showDialog,
             Difficulty = difficulty,
             Stats = stats,
             ClockOffsetHours = clockOffset,
             Quality = quality,
             Help = help,
-            ShowDialog = showDialog,
             Warnings = warnings,
         };
     }

@@ -90,12 +90,12 @@ public static class OfferDialogBuilder
         var img = Image(picture, Color.White);
         img.PreserveAspect = true;
         var name = Text(panel.Transform, "NameLbl", "", 42f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 52), new Vector2(-40, 60), UiLook.Cash, UiLook.TitleFont);
-        var badge = Badge(panel.Transform, new Vector2(0, 1), new Vector2(112, -40));
+        var badge = Badge(panel.Transform, new Vector2(0, 1), new Vector2(89, -40));
         return (img, badge, name);
     }
 
     /// <summary>A red discount badge (pill) at an anchor of its parent.</summary>
-    internal static Label Badge(Transform parent, Vector2 anchor, Vector2 position, float width = 196f)
+    internal static Label Badge(Transform parent, Vector2 anchor, Vector2 position, float width = 150f)
     {
         var badge = At(parent, "BadgeCtn", anchor, position, new Vector2(width, 58));
         Image(badge, UiLook.Invalid, 29f);

@@ -46,7 +46,7 @@ public static class PackagesBuilder
         var picture = Fill(plate.Transform, "PackageImg", 8f);
         slot.PackageImg = Image(picture, Color.White);
         slot.PackageImg.PreserveAspect = true;
-        slot.BadgeLbl = OfferDialogBuilder.Badge(card.Transform, new Vector2(0, 1), new Vector2(100, -34), 170f);
+        slot.BadgeLbl = OfferDialogBuilder.Badge(card.Transform, new Vector2(0, 1), new Vector2(80, -34), 130f);
         slot.TitleLbl = Text(card.Transform, "TitleLbl", "", 38f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -250), new Vector2(-30, 50), UiLook.Cash, UiLook.TitleFont);
         slot.EnergyLbl = Line(card.Transform, "EnergyRow", 0);
         slot.CashLbl = Line(card.Transform, "CashRow", 1);

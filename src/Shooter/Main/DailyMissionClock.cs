@@ -9,8 +9,12 @@ namespace KZ.Shooter.Main;
 public static class DailyMissionClock
 {
     /// <summary>The local midnight after <paramref name="lastSuccessLocal"/>, when the next daily mission opens.</summary>
-    public static DateTime NextOpen(DateTime lastSuccessLocal) =>
-        lastSuccessLocal.Date < DateTime.MaxValue.Date ? lastSuccessLocal.Date.AddDays(1) : DateTime.MaxValue;
+    public static DateTime NextOpen(DateTime lastSuccessLocal)
+    {
+        // A time read back as UTC is the same instant on the device's clock.
+        var local = lastSuccessLocal.Kind == DateTimeKind.Utc ? lastSuccessLocal.ToLocalTime() : lastSuccessLocal;
+        return local.Date < DateTime.MaxValue.Date ? local.Date.AddDays(1) : DateTime.MaxValue;
+    }
 
     /// <summary>Whether the daily mission can be played at local time <paramref name="nowLocal"/>.</summary>
     public static bool IsOpen(DateTime nowLocal, DateTime lastSuccessLocal) => TimeLeft(nowLocal, lastSuccessLocal) <= TimeSpan.Zero;

@@ -114,7 +114,7 @@ public partial class MainStateMissionSelect : MainStateScreen
             Select(type, p.selectedCampaignNo, type == MissionType.Campaign ? p.selectedCampaignMissionNo : 0);
             if (p.campaignMissions2.Count > 0 && p.campaignMissions2[0].Count > 0 && p.campaignMissions2[0][0] == 0)
             {
-                _onShowDialogWelcome?.Invoke(null);
+                _onShowDialogWelcome?.Invoke(OnEnterDialogClosed);
             }
         }
 
@@ -124,6 +124,7 @@ public partial class MainStateMissionSelect : MainStateScreen
         }
 
         OnUpdate();
+        OnEnterExtras();
     }
 
     /// <summary>
@@ -224,6 +225,10 @@ public partial class MainStateMissionSelect : MainStateScreen
     public override void OnPointerUp(GameObject? pressed)
     {
         var name = pressed?.Name ?? "";
+        if (OnExtraButton(name))
+        {
+            return;
+        }
 
         // A locked region shows no missions to pick or start.
         if (!IsRegionUnlocked() && (name == START_MISSION_BTN || UiRefsMissionSelect.MissionOfNode(name) != null))
@@ -292,6 +297,9 @@ public partial class MainStateMissionSelect : MainStateScreen
 
         Log.Warning("MainStateMissionSelect.OnPointerUp: unknown button action '" + name + "'");
     }
+
+    /// <summary>The back key closes the help panel first.</summary>
+    public override bool OnHandleBackButtonPressed() => CloseHelpPanel();
 
     /// <summary>The start checks: starts the shown mission, or shows the dialog for what is missing.</summary>
     public void OnToGame()
@@ -372,6 +380,8 @@ public partial class MainStateMissionSelect : MainStateScreen
         {
             requirementsMet = RequirementsMet();
         }
+
+        OnUpdateExtras(p);
     }
 
     private bool RequirementsMet()

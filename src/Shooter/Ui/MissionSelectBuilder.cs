@@ -61,6 +61,7 @@ public static class MissionSelectBuilder
         AddPath(list, MAX_NODES + 1);
 
         BuildDetails(root.Transform, view);
+        MissionSelectExtrasBuilder.Build(root.Transform, view);
         root.SetActive(false);
         return view;
     }

@@ -32,12 +32,12 @@ public static class MissionSelectExtrasBuilder
 
         if (view.detailsCtn != null)
         {
-            // A sticker on the details bar's top edge, over the start button.
-            extras.saleCtn = At(view.detailsCtn.Transform, "SaleCtn", new Vector2(1, 1), new Vector2(-250, 4), new Vector2(300, 62));
+            // A sticker on the details bar's top edge over the requirement rows, which lead to the shop and its sale.
+            extras.saleCtn = At(view.detailsCtn.Transform, "SaleCtn", new Vector2(1, 1), new Vector2(-655, -4), new Vector2(220, 56));
             Image(extras.saleCtn, UiLook.Invalid, UiLook.Radius);
             var edge = Rect(extras.saleCtn.Transform, "Edge", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -1.5f), new Vector2(-2 * UiLook.Radius, 3));
             Image(edge, Color.White with { A = 0.3f });
-            extras.saleLbl = Text(extras.saleCtn.Transform, "SaleLbl", "", 36f, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-20, 0), Color.White, UiLook.TitleFont);
+            extras.saleLbl = Text(extras.saleCtn.Transform, "SaleLbl", "", 32f, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-20, 0), Color.White, UiLook.TitleFont);
             extras.saleCtn.SetActive(false);
         }
 

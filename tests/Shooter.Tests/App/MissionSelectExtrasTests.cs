@@ -237,6 +237,41 @@ public sealed class MissionSelectExtrasTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, "package 1 winner bonus 30")]
+    [InlineData(true, "premium offer 2 bonus 30")]
+    public void The_daily_offer_is_the_first_package_with_the_daily_bonus_or_the_premium_offer_without_one(bool allOwned, string shown)
+    {
+        _f.Configs.missionDaily = new MissionDaily { bonusPerDayPercentage = 10 };
+        _f.Configs.iapsPackages = allOwned ? [] : [new IapsPackage { weapon = "Assault0" }, new IapsPackage { weapon = "Sniper0Premium" }];
+        _f.Player.dailyMissionsSuccess = 3;
+        var offers = new List<string>();
+        State._onShowDialogPackage = (idx, winner, bonus, confirm) => offers.Add($"package {idx} {(winner ? "winner" : "failure")} bonus {bonus}{(confirm ? " confirm" : "")}");
+        State._onShowDialogIapPremiumOffer = (idx, bonus) => offers.Add($"premium offer {idx} bonus {bonus}");
+        _f.Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+
+        _f.Logic.OnPointerUp(new KZ_Named("DailyMissionPackageBtn").Object);
+
+        Assert.Equal([shown], offers);
+    }
+
+    [Fact]
+    public void The_deals_and_support_buttons_open_the_package_list_of_the_current_region_and_an_empty_support_dialog()
+    {
+        _f.Configs.missionCampaign = new MissionCampaign { unlockNextCampaignRequiredSpecialMissions = 2 };
+        _f.Player.specialMissions[0][0] = _f.Player.specialMissions[0][1] = 1;
+        _f.Player.lastSupportRequestId = "4711";
+        var shown = new List<string>();
+        State._onShowPackages = (weapons, campaign) => shown.Add($"packages {campaign} {(ReferenceEquals(weapons, _f.Player.weapons) ? "owned" : "other")}");
+        State._onShowDialogBugReport = id => shown.Add("support '" + id + "'");
+        _f.Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+
+        _f.Logic.OnPointerUp(new KZ_Named("SpecialOffersBtn").Object);
+        _f.Logic.OnPointerUp(new KZ_Named("ToSupport").Object);
+
+        Assert.Equal(["packages 1 owned", "support ''"], shown);
+    }
+
+    [Theory]
     [InlineData(0.3f, 30)]
     [InlineData(0.29f, 29)]
     [InlineData(0.575f, 57)]
@@ -291,6 +326,26 @@ public sealed class MissionSelectExtrasTests : IDisposable
             zoom[WeaponProperty.Zoom] = 2f;
             F.W.Frame();
             Assert.True(Pulsing(WeaponProperty.Zoom));
+        }
+
+        [Theory]
+        [InlineData(1, false, false)]
+        [InlineData(2, false, true)]
+        [InlineData(2, true, false)]
+        public void The_next_region_button_pulses_once_its_specials_are_won_until_that_region_is_begun(int specialsWon, bool nextBegun, bool pulses)
+        {
+            F.Configs.missionCampaign = new MissionCampaign { unlockNextCampaignRequiredSpecialMissions = 2 };
+            for (int i = 0; i < specialsWon; i++)
+            {
+                F.Player.specialMissions[0][i] = 1;
+            }
+
+            F.Player.campaignMissions2[1][0] = nextBegun ? 1 : 0;
+
+            F.Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+
+            Assert.Equal(0, F.Logic._stateMissionSelect!.campaignNo);
+            Assert.Equal(pulses, World.Current!.Tweens.IsTweening(MainStateMissionSelect.NEXT_REGION_PULSE_TAG));
         }
 
         [Fact]

@@ -56,12 +56,12 @@ public partial class MainStateMissionSelect
             return;
         }
 
-        _enterDialogsOpen = IsWelcomeDue(p) ? 1 : 0;
+        _enterDialogsOpen = IsWelcomeDue(p) && _onShowDialogWelcome != null ? 1 : 0;
         PulseNextRegion(p);
         if (Entry.Statistics is { } stats)
         {
             GiveFirstUpgradeHelp(p, stats);
-            if (ShowHint(p, stats))
+            if (ShowHint(p, stats) && _onShowDialog != null)
             {
                 _enterDialogsOpen++;
             }

@@ -176,6 +176,17 @@ public sealed class MissionSelectExtrasTests : IDisposable
         Assert.Same(State._onChangeStats, EventManager.LastOrNull<EventEnergyEmptyFirstTime>()!.OnChangeStats);
     }
 
+    [Fact]
+    public void Without_dialogs_to_show_the_energy_tutorial_is_told_on_entering()
+    {
+        (State._onShowDialog, State._onShowDialogWelcome) = (null, null);
+        _f.Player.energy = 0;
+
+        EnterWith(Hint("special"));
+
+        Assert.Equal(1, EnergyEmptyEvents());
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 5)]

@@ -152,9 +152,11 @@ public partial class MainStateMissionSelect
 
         if (stats.hasNewSpecialMission && stats.areSpecialMissionsAvailable && EventManager.RealTimeSinceLast<EventSpecialMissionHint>() > HINT_REPEAT_SECS)
         {
-            if (stats.nextSpecialMission >= 0)
+            if (stats.nextSpecialMission >= 0 && p.selectedSpecialMissionNo != stats.nextSpecialMission)
             {
+                // The newest special is the one the special menu opens with; the record keeps it.
                 p.selectedSpecialMissionNo = stats.nextSpecialMission;
+                _onChangeStats?.Invoke(0, 0, 0, true, "special mission hint", false);
             }
 
             Log.Info("MainStateMissionSelect.OnEnter: special mission hint");

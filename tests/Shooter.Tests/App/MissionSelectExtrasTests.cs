@@ -138,6 +138,8 @@ public sealed class MissionSelectExtrasTests : IDisposable
 
         Assert.Equal([HintTitle("special")], _dialogs.Select(d => d.Title));
         Assert.Equal(1, _f.Player.selectedSpecialMissionNo);
+        var stored = new SavegameLoader(_f.Storage, Services.Preferences).Load(0, 0, 0, _f.Campaign.Cast<IReadOnlyList<MissionInfo>>().ToList(), _f.Special.Cast<IReadOnlyList<MissionInfo>>().ToList());
+        Assert.Equal(1, stored.PlayerData.selectedSpecialMissionNo);
         Assert.Null(EventManager.LastOrNull<EventSideMissionHint>());
     }
 

@@ -87,12 +87,6 @@ public partial class MainStateMissionSelect
             return null;
         }
 
-        return Util.Localize("DialogOfferPackage_Off").Replace("[[percentOff]]", SalePercent(sale.percentOff).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return Util.Localize("DialogOfferPackage_Off").Replace("[[percentOff]]", UtilShooter.GetSalePercent(sale.percentOff).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
-
-    /// <summary>
-    /// The whole percent of a sale fraction: 0.3 is 30. A hair of tolerance keeps fractions that a float
-    /// cannot hold exactly (0.29 is stored as 0.28999999) on their own percent.
-    /// </summary>
-    public static int SalePercent(float percentOff) => (int)MathF.Floor((percentOff * 100f) + 1e-3f);
 }

@@ -284,14 +284,6 @@ public sealed class MissionSelectExtrasTests : IDisposable
         Assert.Equal(["packages 1 owned", "support ''"], shown);
     }
 
-    [Theory]
-    [InlineData(0.3f, 30)]
-    [InlineData(0.29f, 29)]
-    [InlineData(0.575f, 57)]
-    [InlineData(0f, 0)]
-    public void The_sale_badge_shows_the_whole_percent(float fraction, int percent) =>
-        Assert.Equal(percent, MainStateMissionSelect.SalePercent(fraction));
-
     /// <summary>A tutorial engine with one tutorial running.</summary>
     private sealed class RunningTutorial(TutorialType running) : ITutorialQueries
     {

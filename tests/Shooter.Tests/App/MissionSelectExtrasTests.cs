@@ -354,6 +354,24 @@ public sealed class MissionSelectExtrasTests : IDisposable
         }
 
         [Fact]
+        public void The_sale_badge_shows_while_the_weapon_sale_runs()
+        {
+            F.Configs.saleWeapon = new SaleWeapon { weapon = "Sniper1", missionMin = 0, timeSecs = 100, percentOff = 0.3f };
+            F.Player.campaignMissions2[0][0] = 1;
+            F.Player.saleWeaponTime = Clock.UtcNow;
+            F.Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+            var extras = View.sceneObjectOfMe.GetComponent<UiRefsMissionSelectExtras>()!;
+
+            F.W.Frame();
+            Assert.True(extras.saleCtn!.ActiveSelf);
+            Assert.Equal(KZ.Util.Localize("DialogOfferPackage_Off").Replace("[[percentOff]]", "30", StringComparison.Ordinal), extras.saleLbl!.Text);
+
+            F.W.Clock.Advance(100f);
+            F.W.Frame();
+            Assert.False(extras.saleCtn.ActiveSelf);
+        }
+
+        [Fact]
         public void The_help_panel_opens_on_the_map_and_the_back_key_closes_it_before_leaving_the_map()
         {
             F.Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);

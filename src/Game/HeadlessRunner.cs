@@ -31,6 +31,11 @@ public static class HeadlessRunner
         AutoplaySession.Attach(world);
 
         var loading = world.AddSystem(new LoadingFailureWatch(endRun: true));
+        if (options.ShowDialog != null)
+        {
+            world.AddSystem(new DialogShowcase(options.ShowDialog));
+        }
+
         var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: true));
         var op = world.SceneManager.LoadScene(sceneName);
         if (!op.Succeeded)

@@ -69,7 +69,11 @@ public static class HeadlessRunner
             stats?.Add(Ms(start, updated), Ms(updated, end), Ms(start, end), GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
 
-        Log.Info($"Game: {frames} frames run" + (waited > 0 ? $", besides {Math.Min(waited, MaxLoadingFrames)} waiting for scene loads" : ""));
+        Log.Info($"Game: {frames} frames run");
+        if (waited > 0)
+        {
+            Log.Info($"Game: besides them {Math.Min(waited, MaxLoadingFrames)} frames waited for scene loads");
+        }
         return loading.Failed || mission?.Failed == true ? 1 : 0;
     }
 

@@ -27,9 +27,14 @@ public partial class MainStateMissionSelect
         _dirty = true;
     }
 
-    /// <summary>The back key: closes an open detail menu (true), else leaves it to the controller; a locked region shows none.</summary>
+    /// <summary>The back key: closes the help panel, else an open detail menu (true), else leaves it to the controller; a locked region shows none.</summary>
     public override bool OnHandleBackButtonPressed()
     {
+        if (CloseHelpPanel())
+        {
+            return true;
+        }
+
         if (openMenu == MissionSelectMenu.None || !IsRegionUnlocked())
         {
             return false;
@@ -202,7 +207,7 @@ public partial class MainStateMissionSelect
         }
         else
         {
-            _onShowDialogIapPremiumOffer?.Invoke(2, bonus);
+            _onShowDialogIapPremiumOffer?.Invoke(DAILY_OFFER_PREMIUM_IDX, bonus);
         }
     }
 

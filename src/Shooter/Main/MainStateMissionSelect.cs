@@ -114,7 +114,7 @@ public partial class MainStateMissionSelect : MainStateScreen
             SelectRemembered(p);
             if (p.campaignMissions2.Count > 0 && p.campaignMissions2[0].Count > 0 && p.campaignMissions2[0][0] == 0)
             {
-                _onShowDialogWelcome?.Invoke(null);
+                _onShowDialogWelcome?.Invoke(OnEnterDialogClosed);
             }
         }
 
@@ -124,6 +124,7 @@ public partial class MainStateMissionSelect : MainStateScreen
         }
 
         OnUpdate();
+        OnEnterExtras();
     }
 
     /// <summary>
@@ -243,6 +244,10 @@ public partial class MainStateMissionSelect : MainStateScreen
     {
         var name = pressed?.Name ?? "";
         _dirty = true;
+        if (OnExtraButton(name))
+        {
+            return;
+        }
 
         // A locked region shows no missions to pick or start.
         if (!IsRegionUnlocked() && (name == START_MISSION_BTN || UiRefsMissionSelect.MissionOfNode(name) != null))
@@ -432,6 +437,7 @@ public partial class MainStateMissionSelect : MainStateScreen
         }
 
         view.Blink(BlinkAlpha());
+        OnUpdateExtras(p);
     }
 
     private bool RequirementsMet()

@@ -62,6 +62,7 @@ public static partial class MissionSelectBuilder
 
         BuildDetails(root.Transform, view);
         BuildMenus(root.Transform, view);
+        MissionSelectExtrasBuilder.Build(root.Transform, view);
         root.SetActive(false);
         return view;
     }

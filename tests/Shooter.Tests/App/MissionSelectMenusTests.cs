@@ -29,6 +29,10 @@ public sealed class MissionSelectMenusTests : IDisposable
         _f.Configs.missionDaily = new MissionDaily { requiredCampaignMissions = 2, maxDays = 5, premiumReward = 2, bonusPerDayPercentage = 10 };
         State._onShowDialog = (title, text, _, _, _, _, _, _) => _dialogs.Add((title, text));
         State._sceneExists = _ => false;
+
+        // The map's hints were just given, so entering raises none: these tests are about the menus.
+        KZ.Shooter.Events.EventManager.AddEvent(new KZ.Shooter.Events.EventSpecialMissionHint());
+        KZ.Shooter.Events.EventManager.AddEvent(new KZ.Shooter.Events.EventSideMissionHint());
     }
 
     public void Dispose() => _f.Dispose();

@@ -47,6 +47,9 @@ public partial class UiManager
 
     public void OnShowDialogVoucher() => Dialogs.OnShowDialogVoucher();
 
+    /// <summary>The voucher's result: success with "success", or failure with the backend's error code; the voucher view words and times it.</summary>
+    public void OnShowDialogVoucherResult(bool success, string result) => (uirefsDialogVoucher as IUiRefsDialogVoucher)?.ShowResult(success, result);
+
     public void OnShowDialogWelcome(Action? onHideDialogComplete) => Dialogs.OnShowDialogWelcome(onHideDialogComplete);
 
     public void OnShowDialogPackage(int offerIdx, bool isWinner, int bonusPercent, bool requireCloseConfirmation) => StoreOverlays.OnShowDialogPackage(offerIdx, isWinner, bonusPercent, requireCloseConfirmation);

@@ -257,6 +257,27 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(CursorLockMode.Locked, Input.CursorLockState);
     }
 
+    [Theory]
+    [InlineData(true, 1000)]
+    [InlineData(false, 0)]
+    public void The_sandbox_store_completes_a_purchase_once_and_only_when_confirmed(bool confirm, int cash)
+    {
+        var ui = Logic._uiManager!;
+        Logic.PurchaseService = new SandboxPurchaseService(() => ui);
+
+        Logic.OnBuyIAP("cash0", 0, true);
+        Assert.Equal(KZ.Util.Localize(SandboxPurchaseService.TITLE_TERM), _dialog.TitleLbl!.Text);
+        Assert.Equal(0, P.cash);
+
+        ui.RouteButton(confirm ? _dialog.ConfirmBtn! : _dialog.CancelBtn!);
+        ui.RouteButton(_dialog.ConfirmBtn!);
+
+        Assert.Equal(cash, P.cash);
+        Assert.Equal(confirm ? 1 : 0, P.transactionIds.Count);
+        Assert.Equal(confirm ? ["Dialog_IabSuccess_Title"] : [], _dialogs);
+        Assert.Null(Logic.Purchases.PendingProductId);
+    }
+
     private PlayerData LastSaved()
     {
         var useAlt = Services.Preferences.GetInt("savegameUseAlt", 0) == 1;

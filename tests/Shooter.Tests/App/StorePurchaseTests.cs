@@ -171,6 +171,20 @@ public sealed class StorePurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_powerup_purchase_cancelled_in_a_mission_lets_the_mission_go_on()
+    {
+        var time = _f.W.World.Time;
+        Logic.OnBuyIAP("powerup.bullets1", 1, false);
+        time.TimeScale = 0f;
+
+        _store.Fail(Prefix + "powerup.bullets1", PurchaseFailure.Cancelled);
+
+        Assert.Equal(1f, time.TimeScale);
+        Assert.Equal(CursorLockMode.Locked, Input.CursorLockState);
+        Assert.Equal(0, P.powerupBullets);
+    }
+
+    [Fact]
     public void Without_a_store_a_purchase_says_it_is_not_available_and_grants_nothing()
     {
         Logic.PurchaseService = new UnavailablePurchaseService();

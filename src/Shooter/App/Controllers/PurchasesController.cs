@@ -155,7 +155,9 @@ internal sealed class PurchasesController : IPurchaseReceiver
                 ShowPurchaseDialog("Dialog_IabNotAvailable_Title", _main.Localize("Dialog_IabNotAvailable_Text"), false);
                 break;
             case PurchaseFailure.Cancelled:
+                // Nothing to tell; a mission held still for the purchase goes on.
                 Log.Info("MainLogic.OnBuyIAP: the purchase of '" + id + "' was cancelled");
+                HandleShowCursorAfterPurchase();
                 break;
             default:
                 Log.Warning("MainLogic.OnBuyIAP: the store could not complete the purchase of '" + id + "'");

@@ -199,6 +199,15 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Null(Logic.Purchases.PendingProductId);
     }
 
+    [Fact]
+    public void Restoring_purchases_only_says_so()
+    {
+        Logic.OnRestorePurchases();
+
+        Assert.Contains("MainLogicIAB.OnRestoreIAPs()", _f.W.Log.Infos);
+        Assert.Empty(_store.Requested);
+    }
+
     [Theory]
     [InlineData("org.other.cash0")]
     [InlineData(Prefix + "cash7")]

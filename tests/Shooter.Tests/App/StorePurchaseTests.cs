@@ -261,6 +261,9 @@ public sealed class StorePurchaseTests : IDisposable
     public void A_powerup_pack_fills_its_stock_and_its_dialog_holds_the_mission_until_closed()
     {
         var time = _f.W.World.Time;
+        var rifle = new List<bool>();
+        Logic.EnableRifleControls = () => rifle.Add(true);
+        Logic.DisableRifleControls = () => rifle.Add(false);
         Logic.OnBuyIAP(Prefix + "powerup.bullets1", 1, false);
         _store.Complete(Prefix + "powerup.bullets1", "t1");
 
@@ -270,6 +273,7 @@ public sealed class StorePurchaseTests : IDisposable
         _f.W.Frames(30);
         Assert.Equal(0f, time.TimeScale);
         Assert.True(Input.CursorVisible);
+        Assert.Equal([false], rifle);
 
         Logic._uiManager!._dialogCancelAction!();
         _f.W.Frames(30);
@@ -278,6 +282,24 @@ public sealed class StorePurchaseTests : IDisposable
         Assert.Equal(1f, time.TimeScale);
         Assert.False(Input.CursorVisible);
         Assert.Equal(CursorLockMode.Locked, Input.CursorLockState);
+        Assert.Equal([false, true], rifle);
+    }
+
+    [Fact]
+    public void An_offer_bought_outside_the_aim_leaves_the_rifle_alone_when_its_dialog_closes()
+    {
+        int enabled = 0;
+        Logic.EnableRifleControls = () => enabled++;
+        Logic.OnBuyIAP("package1", 0, true);
+        _store.Complete(Prefix + "package1", "t1");
+        _f.W.Frames(30);
+
+        Logic._uiManager!._dialogCancelAction!();
+        _f.W.Frames(30);
+
+        Assert.Equal(0, enabled);
+        Assert.Equal(1f, _f.W.World.Time.TimeScale);
+        Assert.True(Input.CursorVisible);
     }
 
     [Theory]

@@ -323,20 +323,43 @@ internal sealed class PurchasesController : IPurchaseReceiver
             {
                 Util.SetCursorLockMode(CursorLockMode.None);
                 Input.CursorVisible = true;
-                _main.DisableRifleControls?.Invoke();
+                SetRifleControls(false);
             }
         }
 
         ui.OnShowDialog(_main.Localize(titleTerm), text, null, null, "Ok", _main.Localize("Ok"), Freeze, HandleShowCursorAfterPurchase);
     }
 
-    /// <summary>Restores pointer and time after a purchase dialog.</summary>
+    /// <summary>
+    /// Restores pointer and time after a purchase dialog. The rifle takes the controls back only after
+    /// a purchase made while aiming (the one that keeps the pointer hidden), so an offer bought on an
+    /// end screen never wakes the rifle of a mission that is over.
+    /// </summary>
     public void HandleShowCursorAfterPurchase()
     {
         Util.SetCursorLockMode(ShowCursorAfterPurchase ? CursorLockMode.None : CursorLockMode.Locked);
         Input.CursorVisible = ShowCursorAfterPurchase;
         SetTimeScale(1f);
-        _main.EnableRifleControls?.Invoke();
+        if (!ShowCursorAfterPurchase)
+        {
+            SetRifleControls(true);
+        }
+    }
+
+    /// <summary>Switches the mission's player rifle on or off, when a mission runs.</summary>
+    private void SetRifleControls(bool enabled)
+    {
+        var hook = enabled ? _main.EnableRifleControls : _main.DisableRifleControls;
+        if (hook != null)
+        {
+            hook();
+            return;
+        }
+
+        if (_main.HostObject?.World?.FindObjectOfType<Player>() is { } rifle)
+        {
+            rifle.hasControlsEnabled = enabled;
+        }
     }
 
     private static T? Named<T>(List<T>? products, Func<T, string?> name, string id)

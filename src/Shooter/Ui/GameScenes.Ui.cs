@@ -25,6 +25,7 @@ public static partial class GameScenes
         mainMenu.isMuted = () => logic._playerData.mute;
         mainMenu.isPackagesBtnShown = () => IsPackagesBtnShown(logic._playerData, logic.CONFIGS.mainMenu?.saleBtnMissionMin ?? 0);
         logic.uiRefsMainMenu = mainMenu;
+        logic.uiRefsShop = ShopBuilder.Build(menuCanvas.Transform);
     }
 
     /// <summary>The packages button is offered once campaign 0 has at least <paramref name="missionMin"/> finished missions.</summary>

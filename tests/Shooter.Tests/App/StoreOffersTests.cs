@@ -46,11 +46,10 @@ public sealed class StoreOffersTests : IDisposable
         Assert.Equal(bought, Logic.OnTradePerformanceOffer(offerIdx, termIdx));
 
         Assert.Equal(bought ? ["Dialog_IabSuccess_Title"] : [], _dialogs);
-        if (!bought)
-        {
-            Assert.Equal((cash, premium), (P.cash, P.premium));
-            Assert.False(P.weapons.ContainsKey("Sniper1Premium"));
-        }
+        Assert.Equal(bought, P.weapons.ContainsKey("Sniper1Premium"));
+        int price = bought ? _f.Configs.offerPerformances![offerIdx].terms![termIdx].costNew : 0;
+        bool byCash = _f.Configs.offerPerformances![offerIdx].costType == "cash";
+        Assert.Equal((cash - (byCash ? price : 0), premium - (byCash ? 0 : price)), (P.cash, P.premium));
     }
 
     [Fact]

@@ -233,6 +233,8 @@ public sealed class StorePurchaseTests : IDisposable
 
         // 30 % rounded up: energy 5 → 7, cash 1000 → 1300, premium 7 → 10.
         Assert.Equal((7, 1300, 10), (P.energy, P.cash, P.premium));
+        Assert.True(P.weapons.ContainsKey("Sniper1Premium"));
+        Assert.Equal("Sniper1Premium", P.weaponsLast[WeaponType.Sniper]);
         Assert.Equal(0, P.dailyMissionsSuccess);
         Assert.Equal(10, P.statsPremiumByConsumption);
         Assert.Equal(["package0"], P.statsIapConsumed);

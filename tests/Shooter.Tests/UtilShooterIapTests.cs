@@ -69,13 +69,4 @@ public sealed class UtilShooterIapTests
 
         Assert.Equal((currency, cents), (code, price));
     }
-
-    [Fact]
-    public void Without_an_advert_adapter_no_free_offer_is_shown()
-    {
-        using var w = new TestWorld();
-
-        Assert.False(UtilShooter.ShouldShowFreePremium());
-        Assert.False(UtilShooter.ShouldShowFreeCash());
-    }
 }

@@ -4,7 +4,7 @@ using KZ.Shooter.Config;
 
 namespace KZ.Shooter;
 
-/// <summary>Store products: their names and ids, the prices the store told, and whether free offers can be made.</summary>
+/// <summary>Store products: their names and ids, and the prices the store told.</summary>
 public static partial class UtilShooter
 {
     public const string IAP_TYPE_PREMIUM = "premium";
@@ -92,13 +92,4 @@ public static partial class UtilShooter
             return;
         }
     }
-
-    /// <summary>Whether a rewarded video can be shown now: only with an advert adapter in the game, which this edition has not.</summary>
-    public static bool IsRewardedAdAvailable() => World.Current?.Services.Find<IRewardedVideo>()?.IsRewardedVideoAvailable ?? false;
-
-    /// <summary>Whether the free-premium buttons are shown (a rewarded video can pay it).</summary>
-    public static bool ShouldShowFreePremium() => IsRewardedAdAvailable();
-
-    /// <summary>Whether the free-cash buttons are shown (a rewarded video can pay it).</summary>
-    public static bool ShouldShowFreeCash() => IsRewardedAdAvailable();
 }

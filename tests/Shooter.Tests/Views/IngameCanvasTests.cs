@@ -81,7 +81,7 @@ public sealed class IngameCanvasTests : IDisposable
         _bed.Hud.OnShowTargetPhoto(["Target0"], 1);
         _bed.Hud.OnShowTargetsLeft(0, 1);
         _bed.Hud.ShowTimeLimit(42f);
-        var top = new[] { MissionViewBed.Find(hud, "TargetsCtn"), _bed.Hud.timelimitCtn! };
+        var top = new[] { MissionViewBed.Find(hud, "TargetsCtn"), _bed.Hud.timelimitCtn!, MissionViewBed.Find(hud, "AmmoCtn") };
         Assert.All(top, o => Assert.True(o.ActiveInHierarchy, o.Name));
 
         var mission = new KZ.Shooter.Config.MissionInfo { type = "Campaign", campaign = 0, idx = 1, costEnergy = 5, offerFailed = -1 };
@@ -110,6 +110,9 @@ public sealed class IngameCanvasTests : IDisposable
             bool under = Rect.Intersect(r, band) is { Width: > 0f, Height: > 0f };
             Assert.False(o.ActiveInHierarchy && under, $"{o.Name} at {r} lies under the header bar {band} (back arrow {back})");
         }
+
+        // The rounds panel at the bottom would peek out beside the end screen's panel.
+        Assert.False(MissionViewBed.Find(hud, "AmmoCtn").ActiveInHierarchy);
     }
 
     [Fact]

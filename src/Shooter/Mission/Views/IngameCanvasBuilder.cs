@@ -311,6 +311,7 @@ public static class IngameCanvasBuilder
     {
         var panel = At(parent, "AmmoCtn", new Vector2(1, 0), new Vector2(-36, 36), new Vector2(360, 150), new Vector2(1, 0));
         Image(panel, UiLook.Panel, UiLook.Radius);
+        view.ammoCtn = panel;
         var icons = At(panel.Transform, "AmmoIconsCtn", new Vector2(0, 0.5f), new Vector2(66, 8), new Vector2(96, 88));
         view.bulletIcons = new Image[UiRefsGame.BULLET_ICONS];
         for (int i = 0; i < UiRefsGame.BULLET_ICONS; i++)

@@ -43,6 +43,9 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
     public Label? bulletsClipSizeLbl;
     public GameObject? bloodCtn;
     public GameObject? bulletCtn;
+
+    /// <summary>The rounds panel at the bottom right.</summary>
+    public GameObject? ammoCtn;
     public Image? bulletPbr;
     public GameObject? clipCtn;
     public Image? clipPbr;
@@ -318,6 +321,8 @@ public partial class UiRefsGame : UiRefs, IUiRefsGame
         _headerOver = true;
         SetActive(targetsCtn, false);
         SetActive(timelimitCtn, false);
+        // The rounds left mean nothing on an end screen and would peek out beside its panel.
+        SetActive(ammoCtn, false);
     }
 
     private void ShowBulletIcons(int clip, int clipMax)

@@ -35,5 +35,6 @@ public static partial class GameScenes
     {
         var canvas = GlobalCanvasBuilder.NewCanvas(world, "MenuBackdropCanvas", BACKDROP_SORT_ORDER);
         MainMenuBuilder.Backdrop(canvas.Transform);
+        Main.WeaponPhoto.BuildRig(world);
     }
 }

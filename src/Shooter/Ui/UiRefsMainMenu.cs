@@ -51,6 +51,32 @@ public class UiRefsMainMenu : UiRefs
 
     public Label? saleLbl;
 
+    public GameObject? voucherBtn;
+
+    /// <summary>The social-network button ("ToFacebook") and the three sharing buttons.</summary>
+    public GameObject? toSocialBtn;
+
+    public GameObject? shareOnSocialBtn;
+
+    public GameObject? shareOnMessageBtn;
+
+    public GameObject? shareOnMessengerBtn;
+
+    /// <summary>The carousel and its panels: the weapon sale, the special deals, the daily contract.</summary>
+    public UiRefsRoundabout? roundabout;
+
+    public GameObject? salePanel;
+
+    public Label? saleTextLbl;
+
+    public Label? saleTimeLbl;
+
+    public GameObject? packagesPanel;
+
+    public Label? packagesTextLbl;
+
+    public GameObject? dailyPanel;
+
     /// <summary>Whether the game is muted; the mute button's picture follows it every frame.</summary>
     public Func<bool>? isMuted;
 

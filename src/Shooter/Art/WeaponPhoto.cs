@@ -154,6 +154,8 @@ public sealed class WeaponPhoto
     {
         if (_model != null)
         {
+            // Out of the next picture at once; the copy itself goes at the end of the frame.
+            _model.SetActive(false);
             (_model.World ?? World.Current)?.Destroy(_model);
             _model = null;
         }

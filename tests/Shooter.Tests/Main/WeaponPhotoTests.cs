@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine;
+using KZ.Shooter;
+using KZ.Shooter.Main;
+
+namespace Shooter.Tests.Main;
+
+/// <summary>The weapon photo: the magenta backdrop made transparent, one model framed at a time, the camera on only while it works.</summary>
+public sealed class WeaponPhotoTests : IDisposable
+{
+    private readonly TestWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    /// <summary>A drawn picture of the target's size: all backdrop but the pixels given.</summary>
+    public static byte[] Render(int width, int height, params (int X, int Y, Color C)[] pixels)
+    {
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < width * height; i++)
+        {
+            rgba[(i * 4) + 0] = 255;
+            rgba[(i * 4) + 2] = 255;
+            rgba[(i * 4) + 3] = 255;
+        }
+
+        foreach (var (x, y, c) in pixels)
+        {
+            int i = ((y * width) + x) * 4;
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R8, c.G8, c.B8, c.A8);
+        }
+
+        return rgba;
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1f, 1f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f, 0f)]
+    [InlineData(1f, 0f, 0.99f, 1f, 1f)]
+    [InlineData(0.99f, 0f, 1f, 1f, 1f)]
+    [InlineData(1f, 0.01f, 1f, 1f, 1f)]
+    [InlineData(0.2f, 0.3f, 0.4f, 0f, 1f)]
+    public void Only_exact_magenta_turns_transparent_and_every_other_pixel_is_opaque(float r, float g, float b, float a, float alpha)
+    {
+        var drawn = new Color(r, g, b, a);
+        var picture = WeaponPhoto.ToPicture(2, 1, Render(2, 1, (1, 0, drawn)));
+
+        Assert.Equal(0f, picture[0, 0].A);
+        Assert.Equal(alpha, picture[1, 0].A);
+        if (alpha > 0f)
+        {
+            Assert.Equal((drawn.R8, drawn.G8, drawn.B8), (picture[1, 0].R8, picture[1, 0].G8, picture[1, 0].B8));
+        }
+    }
+
+    [Fact]
+    public void A_photo_frames_one_copy_under_the_pivot_and_hands_over_the_drawn_picture_once_delivered()
+    {
+        WeaponPhoto.BuildRig(_w.World);
+        var photo = WeaponPhoto.Find(_w.World)!;
+        var camera = _w.World.Find(WeaponPhoto.CAMERA_NAME)!.GetComponent<Camera>()!;
+        var pivot = _w.World.Find(WeaponPhoto.PIVOT_NAME)!.Transform;
+        Assert.False(camera.Enabled);
+
+        photo.Take(WeaponModelLoader.Load(_w.World, "SniperModel3")!);
+        _w.Frame();
+
+        Assert.True(camera.Enabled);
+        Assert.Same(photo.Target, camera.TargetTexture);
+        Assert.Equal((512, 256), (photo.Target.Width, photo.Target.Height));
+        Assert.Equal(1 << ShooterLayers.WeaponsLayer, camera.CullingMask);
+        Assert.True(photo.Target.ReadbackRequested);
+        Assert.Single(pivot.Children);
+
+        // The weapon fills the picture's width, all of it inside the frame.
+        var (min, max) = ViewportExtent(camera, photo.Model!);
+        Assert.InRange(min.X, 0.02f, 0.1f);
+        Assert.InRange(max.X, 0.9f, 0.98f);
+        Assert.True(min.Y > 0f && max.Y < 1f, $"y {min.Y}..{max.Y}");
+        Assert.Null(photo.TryFinish());
+
+        Assert.True(photo.Target.DeliverPixels(Render(512, 256, (100, 50, new Color(0.3f, 0.3f, 0.3f)))));
+        var picture = photo.TryFinish();
+        _w.Frame();
+
+        Assert.NotNull(picture);
+        Assert.Equal(0f, picture[0, 0].A);
+        Assert.Equal(1f, picture[100, 50].A);
+        Assert.Empty(pivot.Children);
+        Assert.False(camera.Enabled);
+        Assert.False(photo.IsBusy);
+        Assert.Null(photo.TryFinish());
+    }
+
+    [Fact]
+    public void A_picture_of_the_wrong_size_is_refused_with_an_error_and_the_request_stays_open()
+    {
+        var target = new RenderTexture(4, 2, "Small");
+        target.RequestReadback();
+
+        Assert.False(target.DeliverPixels(new byte[4 * 2 * 3]));
+
+        Assert.True(target.ReadbackRequested);
+        Assert.Equal(0, target.ReadbackVersion);
+        Assert.Contains(_w.Log.Errors, e => e.StartsWith("RenderTexture.DeliverPixels: 'Small' is 4x2", StringComparison.Ordinal));
+        Assert.True(target.DeliverPixels(new byte[4 * 2 * 4]));
+        Assert.False(target.ReadbackRequested);
+        Assert.Equal(1, target.ReadbackVersion);
+    }
+
+    private static (Vector2 Min, Vector2 Max) ViewportExtent(Camera camera, GameObject model)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in model.GetComponentsInChildren<Renderer>())
+        {
+            var b = r.WorldBounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var v = camera.WorldToViewportPoint(corner);
+                min = Vector2.Min(min, new Vector2(v.X, v.Y));
+                max = Vector2.Max(max, new Vector2(v.X, v.Y));
+            }
+        }
+
+        return (min, max);
+    }
+}

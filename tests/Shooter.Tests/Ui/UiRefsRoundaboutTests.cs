@@ -71,9 +71,10 @@ public sealed class UiRefsRoundaboutTests : IDisposable
         Assert.Equal(1, _carousel.currentIndex);
         Assert.Equal(Shown, Anchors(_panels[1]));
 
-        for (int i = 0; i < 4; i++)
+        // Sampled every quarter second over four swap times: never anything but shown.
+        for (int i = 0; i < 80; i++)
         {
-            _w.RunFor(5f);
+            _w.RunFor(0.25f);
             Assert.Equal(1, _carousel.currentIndex);
             Assert.Equal(Shown, Anchors(_panels[1]));
         }

@@ -104,7 +104,7 @@ public sealed class WeaponPhoto
         lightObj.Transform.LocalRotation = MathUtil.Euler(40f, 35f, 0f);
         var light = lightObj.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 1.25f;
+        light.Intensity = 1.4f;
         light.Enabled = false;
         return rig;
     }

@@ -108,7 +108,8 @@ public static class MainMenuBuilder
         view.roundabout = carousel;
 
         (view.salePanel, view.saleTextLbl, view.saleTimeLbl) = CarouselPanel(frame.Transform, "SalePanel", "MainMenu_SaleTitle", UiLook.Invalid);
-        (view.packagesPanel, view.packagesTextLbl, _) = CarouselPanel(frame.Transform, "PackagesPanel", "MainMenu_Packages", UiLook.Accent);
+        (view.packagesPanel, view.packagesTextLbl, var packagesFoot) = CarouselPanel(frame.Transform, "PackagesPanel", "MainMenu_Packages", UiLook.Accent);
+        Localized(packagesFoot, "MainMenu_PackagesHint");
         (view.dailyPanel, var dailyText, var dailyFoot) = CarouselPanel(frame.Transform, "DailyPanel", "MissionSelect_Daily", UiLook.Valid);
         Localized(dailyText, "MissionSelectDaily_Description");
         Localized(dailyFoot, "MainMenu_DailyHint");

@@ -49,6 +49,9 @@ public sealed class WeaponPhoto
         SetOn(false);
     }
 
+    /// <summary>The photo camera.</summary>
+    public Camera Camera => _camera;
+
     /// <summary>The camera's target.</summary>
     public RenderTexture Target { get; }
 
@@ -59,13 +62,19 @@ public sealed class WeaponPhoto
     public bool IsBusy => _model != null;
 
     /// <summary>The rig in <paramref name="world"/>: the camera "WeaponPhotoCam" and the pivot "WeaponPhotoPivot"; null when either is missing.</summary>
-    public static WeaponPhoto? Find(World world)
+    /// <param name="current">A photo already made for this rig, kept (with its target) when its camera is the scene's.</param>
+    public static WeaponPhoto? Find(World world, WeaponPhoto? current = null)
     {
         var cam = world.Find(CAMERA_NAME)?.GetComponent<Camera>();
         var pivot = world.Find(PIVOT_NAME);
         if (cam == null || pivot == null)
         {
             return null;
+        }
+
+        if (current != null && ReferenceEquals(current.Camera, cam) && ReferenceEquals(current._pivot, pivot.Transform))
+        {
+            return current;
         }
 
         return new WeaponPhoto(cam, pivot.Transform, world.Find(LIGHT_NAME)?.GetComponent<Light>());
@@ -136,15 +145,20 @@ public sealed class WeaponPhoto
         _awaited = Target.ReadbackVersion + 1;
     }
 
-    /// <summary>The picture once the backend has delivered it (the copy is then destroyed and the camera off); null while waiting.</summary>
-    public ProceduralTexture? TryFinish()
+    /// <summary>
+    /// The picture once the backend has delivered it (the copy is then destroyed and the camera off);
+    /// null while waiting. A picture of the right size passed as <paramref name="into"/> is painted
+    /// over and returned, so a screen that takes photos again and again keeps one picture per slot
+    /// (every new picture would hold its memory and its GPU texture for the rest of the run).
+    /// </summary>
+    public ProceduralTexture? TryFinish(ProceduralTexture? into = null)
     {
         if (_model == null || Target.ReadbackVersion < _awaited)
         {
             return null;
         }
 
-        var picture = ToPicture(Target.Width, Target.Height, Target.ReadbackPixels);
+        var picture = ToPicture(Target.Width, Target.Height, Target.ReadbackPixels, into);
         Cancel();
         return picture;
     }
@@ -166,11 +180,12 @@ public sealed class WeaponPhoto
     /// <summary>
     /// A picture of <paramref name="width"/> x <paramref name="height"/> from 8-bit RGBA pixels (bottom
     /// row first): every pixel exactly magenta (255, 0, 255) becomes fully transparent, every other
-    /// one fully opaque. A buffer of the wrong size gives a transparent picture (logged).
+    /// one fully opaque. A buffer of the wrong size gives a transparent picture (logged). The pixels go
+    /// into <paramref name="into"/> when it has that size, else into a new picture.
     /// </summary>
-    public static ProceduralTexture ToPicture(int width, int height, ReadOnlySpan<byte> rgba)
+    public static ProceduralTexture ToPicture(int width, int height, ReadOnlySpan<byte> rgba, ProceduralTexture? into = null)
     {
-        var picture = new ProceduralTexture(width, height);
+        var picture = into != null && into.Width == width && into.Height == height ? into : new ProceduralTexture(width, height);
         if (rgba.Length != width * height * 4)
         {
             Log.Error("WeaponPhoto.ToPicture: " + rgba.Length + " bytes for a " + width + "x" + height + " picture");

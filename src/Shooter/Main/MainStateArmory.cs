@@ -49,6 +49,9 @@ public class MainStateArmory : MainStateScreen
     /// <summary>The scene's photo camera and pivot, null when the scene has none.</summary>
     internal WeaponPhoto? weaponPhoto;
 
+    // The picture of each slot, made once and painted over by later photos.
+    private readonly Dictionary<WeaponType, ProceduralTexture> _pictures = new();
+
     // The type being photographed now, while the photo camera works on it.
     private WeaponType? _photographing;
 
@@ -122,7 +125,8 @@ public class MainStateArmory : MainStateScreen
             }
         }
 
-        weaponPhoto = WorldOf() is { } world ? WeaponPhoto.Find(world) : null;
+        // The scene's photo camera; the same rig keeps its render target from visit to visit.
+        weaponPhoto = WorldOf() is { } world ? WeaponPhoto.Find(world, weaponPhoto) : null;
         view?.ShowSale(SaleRuns() ? SalePercent() : 0);
     }
 
@@ -137,11 +141,14 @@ public class MainStateArmory : MainStateScreen
 
         if (_photographing is { } current)
         {
-            if (photo.TryFinish() is not { } picture)
+            // Each slot keeps its one picture, painted over by every new photo.
+            _pictures.TryGetValue(current, out var previous);
+            if (photo.TryFinish(previous) is not { } picture)
             {
                 return;
             }
 
+            _pictures[current] = picture;
             View?.ShowPicture(current, picture);
             weaponTexesTodo.Remove(current);
             weaponModelRequests.Remove(current);

@@ -107,6 +107,26 @@ public sealed class ArmoryTests : IDisposable
     }
 
     [Fact]
+    public void Entering_again_keeps_the_render_target_and_paints_the_new_photo_over_the_slot_s_one_picture()
+    {
+        Enter();
+        _state.weaponPhoto!.Target.DeliverPixels(WeaponPhotoTests.Render(512, 256));
+        Step();
+        var first = _view.sniperImg!.ProceduralTexture!;
+        var target = _state.weaponPhoto.Target;
+        Assert.Equal(0f, first[3, 3].A);
+        _state.OnExit();
+
+        Enter();
+        _state.weaponPhoto!.Target.DeliverPixels(WeaponPhotoTests.Render(512, 256, (3, 3, Color.Black)));
+        Step();
+
+        Assert.Same(first, _view.sniperImg.ProceduralTexture);
+        Assert.Same(target, _state.weaponPhoto.Target);
+        Assert.Equal(1f, first[3, 3].A);
+    }
+
+    [Fact]
     public void Leaving_before_the_picture_arrives_drops_the_model_and_switches_the_camera_off()
     {
         Enter();

@@ -226,7 +226,10 @@ public class MainStateArmory : MainStateScreen
     }
 
     /// <summary>The sale's percentage: the integer part of percentOff x 100.</summary>
-    public int SalePercent() => (int)((_configs.saleWeapon?.percentOff ?? 0f) * 100f);
+    public int SalePercent() => SalePercent(_configs.saleWeapon);
+
+    /// <summary>The percentage a sale advertises: the integer part of its percentOff x 100 (0 without a sale).</summary>
+    public static int SalePercent(SaleWeapon? sale) => (int)((sale?.percentOff ?? 0f) * 100f);
 
     /// <summary>The weapon's name as the player reads it.</summary>
     public static string WeaponName(string id) => Util.Localize(id);

@@ -204,7 +204,7 @@ public partial class MainStateMainMenu : MainStateScreen
     }
 
     /// <summary>The sale's percentage: the integer part of percentOff x 100.</summary>
-    public int SalePercent() => (int)((_configs?.saleWeapon?.percentOff ?? 0f) * 100f);
+    public int SalePercent() => MainStateArmory.SalePercent(_configs?.saleWeapon);
 
     private int FinishedCampaign0()
     {

@@ -116,6 +116,13 @@ public static class MainMenuBuilder
         carousel.uiElements = [view.salePanel.GetComponent<UiRect>()!, view.packagesPanel.GetComponent<UiRect>()!, view.dailyPanel.GetComponent<UiRect>()!];
         view.salePanel.SetActive(false);
         view.packagesPanel.SetActive(false);
+
+        var dots = At(root, "RoundaboutDotsCtn", new Vector2(1, 1), new Vector2(-420, -405), new Vector2(200, 20));
+        for (int i = 0; i < carousel.uiElements.Length; i++)
+        {
+            var dot = At(dots.Transform, "DotImg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14));
+            view.carouselDots.Add(Image(dot, UiLook.Text, 7f));
+        }
     }
 
     /// <summary>One carousel panel: a plate with a coloured edge, a title, a line of text and a foot line.</summary>

@@ -109,6 +109,24 @@ public sealed class MainMenuStateTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_package_button_and_its_panel_wait_for_the_configured_campaign_missions(int finished, bool shown)
+    {
+        Assert.Equal(5, ShippedContent.Configs.mainMenu!.saleBtnMissionMin);
+        for (int i = 0; i < finished; i++)
+        {
+            _player.campaignMissions2[0][i] = 1;
+        }
+
+        Enter();
+
+        Assert.Equal(shown, _view.packagesBtn!.ActiveSelf);
+        Assert.Equal(shown, _view.packagesPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void The_voucher_button_opens_the_voucher_dialog()
     {

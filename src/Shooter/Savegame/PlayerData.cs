@@ -155,6 +155,13 @@ public sealed class PlayerData
 
     public int statsPremiumToEnergy = 0;
 
+    /// <summary>
+    /// A level reached whose reward is not paid yet (its screen was not closed), 0 when none. It is
+    /// written in the same save as the win that reached the level and cleared in the same save as the
+    /// reward, so a run that ends in between leaves the level to the next start, to be paid once.
+    /// </summary>
+    public int levelUpPending = 0;
+
     /// <summary>Where this record came from and which savegame file its saves leave alone; never written to the savegame.</summary>
     [JsonIgnore]
     public SavegameOrigin Origin { get; set; } = new();

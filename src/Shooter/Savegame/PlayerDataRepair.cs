@@ -77,6 +77,7 @@ public static class PlayerDataRepair
         p.statsPremiumByAds = Amount(p.statsPremiumByAds, "statsPremiumByAds", notes);
         p.statsCashByAds = Amount(p.statsCashByAds, "statsCashByAds", notes);
         p.statsPremiumToEnergy = Amount(p.statsPremiumToEnergy, "statsPremiumToEnergy", notes);
+        p.levelUpPending = Amount(p.levelUpPending, "levelUpPending", notes);
 
         if (!Enum.IsDefined(p.weaponTypeLast))
         {

@@ -12,7 +12,12 @@ internal sealed class EconomyController
 
     public EconomyController(MainLogic main) => _main = main;
 
-    /// <summary>Pays the level-up reward; the header then shows the new level at the start of its bar.</summary>
+    /// <summary>
+    /// Pays the level-up reward of the level the record owes; the header then shows the new level at
+    /// the start of its bar. The reward, the powerups and the cleared debt reach the savegame in one
+    /// save, so a run that ends at any instant has paid the level either wholly or not at all, and a
+    /// level that is not owed (paid already) pays nothing.
+    /// </summary>
     public void OnLevelUp(int level, Levelup levelUp)
     {
         if (levelUp == null)
@@ -21,9 +26,17 @@ internal sealed class EconomyController
             return;
         }
 
+        var p = _main._playerData;
+        if (p.levelUpPending != level)
+        {
+            Log.Warning("MainLogic.OnLevelUp: level " + level + " is not owed (" + (p.levelUpPending == 0 ? "none is" : "level " + p.levelUpPending + " is") + ") -> paid already, nothing paid");
+            return;
+        }
+
+        p.levelUpPending = 0;
+        ChangePowerup(p, PowerupType.Spotter, levelUp.rewardSpotter);
+        ChangePowerup(p, PowerupType.Bullets, levelUp.rewardBullets);
         OnChangeStats(levelUp.rewardEnergy, levelUp.rewardCash, levelUp.rewardPremium, true, "level up reward", true);
-        OnChangePowerup(PowerupType.Spotter, levelUp.rewardSpotter);
-        OnChangePowerup(PowerupType.Bullets, levelUp.rewardBullets);
         Log.Info("MainLogic.OnLevelUp: level " + level + " paid");
         _main._uiManager?.OnShowLevel(level, 0f);
     }
@@ -94,6 +107,12 @@ internal sealed class EconomyController
     public void OnChangePowerup(PowerupType powerupType, int change)
     {
         var p = _main._playerData;
+        ChangePowerup(p, powerupType, change);
+        _main.SavePlayerData(p, false, "OnChangePowerup");
+    }
+
+    private static void ChangePowerup(PlayerData p, PowerupType powerupType, int change)
+    {
         switch (powerupType)
         {
             case PowerupType.Spotter:
@@ -103,8 +122,6 @@ internal sealed class EconomyController
                 p.powerupBullets = Math.Max(p.powerupBullets + change, 0);
                 break;
         }
-
-        _main.SavePlayerData(p, false, "OnChangePowerup");
     }
 
     /// <summary>

@@ -152,13 +152,6 @@ internal sealed class MissionEndController
                 break;
             case MissionType.Daily:
                 _main._adsLastTimeShown++;
-                if (successful)
-                {
-                    // Today's daily is done: the next one opens a day later.
-                    p.missionDailyTime = Clock.Now;
-                    _main.SavePlayerData(p, true, "daily mission done");
-                }
-
                 if (!retry)
                 {
                     _main.OnSelectMission(MissionType.Campaign, p.selectedCampaignNo, p.selectedCampaignMissionNo);
@@ -439,6 +432,10 @@ internal sealed class MissionEndController
                 }
 
                 p.dailyMissionsSuccess = Math.Min(p.dailyMissionsSuccess + 1, Math.Max(maxDays, 0));
+
+                // Today's daily is done, the next one opens a day later: booked with the win, so a
+                // run killed on the end screen cannot play (and be paid for) the same day again.
+                p.missionDailyTime = Clock.Now;
                 break;
             }
 
@@ -522,17 +519,54 @@ internal sealed class MissionEndController
         var levelups = _main.CONFIGS.levelups;
         int finished = UtilShooter.GetFinishedMissionsTotalCount(p.campaignMissions2);
         int i = levelups?.FindIndex(l => l != null && l.finishedMissions == finished) ?? -1;
-        if (i >= 0)
+        if (i < 0)
         {
-            PendingLevelUp = (i + 2, levelups![i]);
+            return;
         }
+
+        // A level still owed from before is paid first: the record owes one level at a time.
+        if (OwedLevelUp.Record(p.levelUpPending, levelups) is { } owed)
+        {
+            Log.Info("MainLogic.OnMissionEnded: level " + p.levelUpPending + " still owed -> paid before level " + (i + 2));
+            _main.OnLevelUp(p.levelUpPending, owed);
+        }
+
+        // Owed from the save that books this win until the screen closes (or the next start shows it).
+        p.levelUpPending = i + 2;
+        PendingLevelUp = (i + 2, levelups![i]);
+    }
+
+    /// <summary>
+    /// At start: a level reached in an earlier run whose screen never closed (the game was killed or
+    /// quit in between) is shown now and paid when it closes, once.
+    /// </summary>
+    public void ShowOwedLevelUp()
+    {
+        var p = _main._playerData;
+        if (p.levelUpPending == 0 || PendingLevelUp?.Level == p.levelUpPending)
+        {
+            // Nothing owed, or a win of this run reached it and its screen is on the way.
+            return;
+        }
+
+        if (OwedLevelUp.Record(p.levelUpPending, _main.CONFIGS.levelups) is not { } record)
+        {
+            Log.Warning("MainLogic: the owed level " + p.levelUpPending + " has no level-up record -> dropped");
+            p.levelUpPending = 0;
+            _main.SavePlayerData(p, true, "owed level-up dropped");
+            return;
+        }
+
+        Log.Info("MainLogic: level " + p.levelUpPending + " was reached in an earlier run and not paid -> shown now");
+        PendingLevelUp = (p.levelUpPending, record);
+        ShowLevelUp(0f);
     }
 
     /// <summary>
     /// Shows the level-up screen after <see cref="LEVEL_UP_DELAY"/>; closing it pays. Where the game
     /// has no level-up screen, the level is logged and paid at once, so it is never lost.
     /// </summary>
-    private void ShowLevelUp()
+    private void ShowLevelUp(float delay = LEVEL_UP_DELAY)
     {
         if (PendingLevelUp is not var (level, record))
         {
@@ -542,7 +576,15 @@ internal sealed class MissionEndController
         var ui = _main._uiManager;
         if (ui != null && ui.uiRefsLevelUp != null)
         {
-            Util.ExecuteDelayed(_main, () => ui.OnShowLevelUp(level, record), LEVEL_UP_DELAY);
+            if (delay <= 0f)
+            {
+                ui.OnShowLevelUp(level, record);
+            }
+            else
+            {
+                Util.ExecuteDelayed(_main, () => ui.OnShowLevelUp(level, record), delay);
+            }
+
             return;
         }
 

@@ -67,6 +67,12 @@ internal sealed class SavegameController
         {
             p.Origin.MarkDamaged(damage, p.Origin.LoadedFile == null ? _main.SavegameWriter.CurrentFile : null);
         }
+
+        // A level the table no longer has, or one the progress has not reached, is not owed.
+        if (OwedLevelUp.Sanitize(p, _main.CONFIGS.levelups) is { } cleared)
+        {
+            Log.Warning("MainLogic.SanitizeSaveGame: " + cleared);
+        }
     }
 
     /// <summary>

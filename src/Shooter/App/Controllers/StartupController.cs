@@ -137,6 +137,7 @@ internal sealed class StartupController
     {
         _main.ChangeState(_main._startState);
         _main.UpgradeSaveGamePayoutRemovedWeapons();
+        _main.MissionEnd.ShowOwedLevelUp();
         _main._premiumOfferAd = GameRandom.Shared.Value < 0.5f;
 
         // Advert networks and the account-login service are not part of _main edition.

@@ -140,6 +140,11 @@ public sealed class WeaponPhoto
         model.Transform.LocalScale = Vector3.One;
         _model = model;
         Frame(model);
+
+        // The rig may be shared (another screen may have used its camera meanwhile): this photo's target and backdrop.
+        _camera.TargetTexture = Target;
+        _camera.ClearFlags = CameraClearFlags.SolidColor;
+        _camera.BackgroundColor = Backdrop;
         SetOn(true);
         Target.RequestReadback();
         _awaited = Target.ReadbackVersion + 1;

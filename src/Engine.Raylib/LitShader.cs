@@ -89,7 +89,8 @@ internal sealed class LitShader : IDisposable
         bool unlit = m.Unlit || missing;
         lights &= (1 << _points) - 1;
         int count = unlit ? 0 : System.Numerics.BitOperations.PopCount((uint)lights);
-        var v = Get(textured, unlit, m.FlatShading, count, _fog, colors);
+        bool rim = !unlit && m.HasRim;
+        var v = Get(textured, unlit, m.FlatShading, count, _fog, colors, rim);
         if (v.Frame != _frame)
         {
             v.Frame = _frame;
@@ -106,6 +107,13 @@ internal sealed class LitShader : IDisposable
         var e = missing ? Color.Black : m.Emission;
         Set(v.Shader, v.Emission, new Vector3(e.R, e.G, e.B));
         Set(v.Shader, v.TexScale, m.TextureScale);
+        if (rim)
+        {
+            var r = m.RimColor;
+            Set(v.Shader, v.RimColor, new Vector3(r.R, r.G, r.B));
+            Set(v.Shader, v.RimPower, MathF.Max(m.RimPower, 0.1f));
+        }
+
         return v.Shader;
     }
 
@@ -119,15 +127,15 @@ internal sealed class LitShader : IDisposable
         _variants.Clear();
     }
 
-    private Variant Get(bool textured, bool unlit, bool flat, int points, bool fog, bool colors = false)
+    private Variant Get(bool textured, bool unlit, bool flat, int points, bool fog, bool colors = false, bool rim = false)
     {
-        int key = (textured ? 1 : 0) | (unlit ? 2 : 0) | (flat ? 4 : 0) | (fog ? 8 : 0) | (colors ? 16 : 0) | (points << 5);
+        int key = (textured ? 1 : 0) | (unlit ? 2 : 0) | (flat ? 4 : 0) | (fog ? 8 : 0) | (colors ? 16 : 0) | (points << 5) | (rim ? 1 << 10 : 0);
         if (_variants.TryGetValue(key, out var v))
         {
             return v;
         }
 
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.VertexWith(colors), LitShaderSource.Defines(textured, unlit, flat, points, fog, colors));
+        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.VertexWith(colors), LitShaderSource.Defines(textured, unlit, flat, points, fog, colors, rim));
         if (!Raylib.IsShaderValid(shader))
         {
             throw new InvalidOperationException("the world shader did not compile (OpenGL 3.3 is needed)");
@@ -217,7 +225,13 @@ internal sealed class LitShader : IDisposable
             PointPos = Raylib.GetShaderLocation(shader, "pointPos");
             PointColor = Raylib.GetShaderLocation(shader, "pointColor");
             PointRange = Raylib.GetShaderLocation(shader, "pointRange");
+            RimColor = Raylib.GetShaderLocation(shader, "rimColor");
+            RimPower = Raylib.GetShaderLocation(shader, "rimPower");
         }
+
+        public int RimColor { get; }
+
+        public int RimPower { get; }
 
         public Shader Shader { get; }
 

@@ -2,7 +2,7 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// GLSL 330 of the world shader: lambert key light with a hemisphere ambient, up to four point
-/// lights, emission, per-face normals for the flat low-poly look, and linear distance fog.
+/// lights, emission, an optional rim highlight, per-face normals for the flat low-poly look, and linear distance fog.
 /// Neither stage has a version line: <see cref="VertexWith"/> and <see cref="Defines"/> put it first with the switches.
 /// </summary>
 internal static class LitShaderSource
@@ -54,6 +54,8 @@ internal static class LitShaderSource
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
+        uniform vec3 rimColor;
+        uniform float rimPower;
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
@@ -91,6 +93,10 @@ internal static class LitShaderSource
                 light += pointColor[i] * att * att * max(dot(n, d / max(dist, 0.0001)), 0.0);
             }
             col = base.rgb * light;
+        #if RIM
+            float facing = max(dot(n, normalize(toView)), 0.0);
+            col += rimColor * pow(1.0 - facing, rimPower);
+        #endif
         #endif
             col += emission;
         #if FOG
@@ -105,8 +111,8 @@ internal static class LitShaderSource
     public static string VertexWith(bool colors) => $"#version 330\n#define COLORS {B(colors)}\n" + Vertex;
 
     /// <summary>The fragment stage with its switches set.</summary>
-    public static string Defines(bool textured, bool unlit, bool flat, int points, bool fog, bool colors = false) =>
-        $"#version 330\n#define TEXTURED {B(textured)}\n#define UNLIT {B(unlit)}\n#define FLAT {B(flat)}\n#define POINTS {points}\n#define FOG {B(fog)}\n#define COLORS {B(colors)}\n" + Fragment;
+    public static string Defines(bool textured, bool unlit, bool flat, int points, bool fog, bool colors = false, bool rim = false) =>
+        $"#version 330\n#define TEXTURED {B(textured)}\n#define UNLIT {B(unlit)}\n#define FLAT {B(flat)}\n#define POINTS {points}\n#define FOG {B(fog)}\n#define COLORS {B(colors)}\n#define RIM {B(rim)}\n" + Fragment;
 
     private static int B(bool b) => b ? 1 : 0;
 }

@@ -19,6 +19,10 @@ public sealed class GameOptions
           --difficulty D      the mission's difficulty with --mission: 0, 1, 2 or Easy, Medium, Hard
           --script FILE       play the commands of FILE (clicks, keys, waits, screenshots)
           --until-state NAME  stop once the game's main state NAME is entered
+          --show-dialog NAME  for testing: open dialog NAME with sample values once the main menu is up
+                              (iaps-cash, iaps-premium, premium-offer, packages, package, package-failed,
+                              package-bonus, performance, voucher, voucher-error, multiplayer, welcome,
+                              share, powerup)
           --autoplay NAME     a marksman plays mission NAME through the player's input and prints
                               one JSON line of the result (with --difficulty D, --seed S)
           --marksman          a marksman plays every mission started from the menus (with --seed S)
@@ -43,6 +47,9 @@ public sealed class GameOptions
     public string? DataDir { get; private init; }
 
     public string? Scene { get; private init; }
+
+    /// <summary>The dialog to open on the main menu ("--show-dialog", a test facility), or null.</summary>
+    public string? ShowDialog { get; private init; }
 
     /// <summary>The mission to enter from the main menu ("Mission0_3"), or null.</summary>
     public string? Mission { get; private init; }
@@ -69,7 +76,7 @@ public sealed class GameOptions
         error = null;
         bool headless = false, stats = false, help = false;
         int? frames = null;
-        string? screenshot = null, dataDir = null, scene = null, quality = null, mission = null;
+        string? screenshot = null, dataDir = null, scene = null, quality = null, mission = null, showDialog = null;
         int? difficulty = null;
         double? clockOffset = null;
         var warnings = new List<string>();
@@ -137,6 +144,19 @@ public sealed class GameOptions
                     }
 
                     break;
+                case "--show-dialog":
+                    if (!TryValue(args, ref i, a, out showDialog, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!DialogShowcase.Names.ContainsKey(showDialog!))
+                    {
+                        error = $"--show-dialog needs one of {string.Join(", ", DialogShowcase.Names.Keys)}, not '{showDialog}'";
+                        return null;
+                    }
+
+                    break;
                 case "--difficulty":
                     if (!TryValue(args, ref i, a, out var d, out error))
                     {
@@ -199,6 +219,7 @@ public sealed class GameOptions
             DataDir = dataDir,
             Scene = scene,
             Mission = mission,
+            ShowDialog = showDialog,
             Difficulty = difficulty,
             Stats = stats,
             ClockOffsetHours = clockOffset,

@@ -46,6 +46,11 @@ public static class WindowRunner
             AutoplaySession.Attach(world);
 
             var loading = world.AddSystem(new LoadingFailureWatch(endRun: false));
+            if (options.ShowDialog != null)
+            {
+                world.AddSystem(new DialogShowcase(options.ShowDialog));
+            }
+
             var mission = options.Mission == null ? null : world.AddSystem(new DirectMission(options.Mission, options.Difficulty, endRun: AutoplaySession.Options is { EveryMission: false }));
             var op = world.SceneManager.LoadScene(sceneName);
             if (!op.Succeeded)

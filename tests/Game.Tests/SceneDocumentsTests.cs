@@ -39,7 +39,7 @@ public sealed class SceneDocumentsTests
     }
 
     [Fact]
-    public void A_headless_run_holds_the_game_and_utc_clocks_while_a_scene_loads()
+    public void A_headless_run_holds_the_game_and_utc_clocks_and_its_frame_budget_while_a_scene_loads()
     {
         var clock = new ManualClock(new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         using var world = new World(clock);
@@ -51,7 +51,8 @@ public sealed class SceneDocumentsTests
         int frames = 0;
         while (!op.IsDone)
         {
-            HeadlessRunner.AdvanceFrame(clock, world);
+            // Nor does a frame spent waiting count towards the run's frame budget.
+            Assert.False(HeadlessRunner.AdvanceFrame(clock, world));
             frames++;
         }
 
@@ -59,7 +60,7 @@ public sealed class SceneDocumentsTests
         Assert.True(frames > 1, "the load took " + frames + " frame(s)");
         Assert.Equal((time, utc), (world.Time.Time, world.Time.UtcNow));
 
-        HeadlessRunner.AdvanceFrame(clock, world);
+        Assert.True(HeadlessRunner.AdvanceFrame(clock, world));
         Assert.True(world.Time.Time > time);
     }
 

@@ -43,6 +43,18 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>
+    /// A rim highlight: this colour is added where the surface turns away from the viewer, the more the
+    /// closer it comes to the outline (black: none). Lit materials only.
+    /// </summary>
+    public Color RimColor { get; set; } = Color.Black;
+
+    /// <summary>How tightly the rim hugs the outline: 1 spreads it over the surface, higher values keep it to the edge.</summary>
+    public float RimPower { get; set; } = 2f;
+
+    /// <summary>Whether the material draws a rim highlight.</summary>
+    public bool HasRim => RimColor.R > 0f || RimColor.G > 0f || RimColor.B > 0f;
+
     /// <summary>Ignores lights and fog's darkening: drawn in its plain colour (fog still applies).</summary>
     public bool Unlit { get; set; }
 

@@ -52,14 +52,14 @@ public partial class MainLogic
     public void OnRefreshLevelProgressHeader() => Economy.OnRefreshLevelProgressHeader();
 
     /// <summary>Equips an owned weapon for its type.</summary>
-    public void OnSelectWeapon(WeaponType weaponType, string name) => Store.OnSelectWeapon(weaponType, name);
+    public void OnSelectWeapon(WeaponType weaponType, string name) => WeaponShop.OnSelectWeapon(weaponType, name);
 
     /// <summary>Opens the shop for a weapon type (from the armory).</summary>
     public void OnSelectWeaponType(WeaponType weaponType) => Store.OnSelectWeaponType(weaponType);
 
-    public void OnUnlockWeapon(WeaponType weaponType, string weaponName, int costCash, int costPremium) => Store.OnUnlockWeapon(weaponType, weaponName, costCash, costPremium);
+    public void OnUnlockWeapon(WeaponType weaponType, string weaponName, int costCash, int costPremium) => WeaponShop.OnUnlockWeapon(weaponType, weaponName, costCash, costPremium);
 
-    public void OnUnlockWeaponUpgrade(string weaponName, WeaponProperty property, int propertyIdx, int costCash, int costPremium, bool isTimedUpgrade) => Store.OnUnlockWeaponUpgrade(weaponName, property, propertyIdx, costCash, costPremium, isTimedUpgrade);
+    public void OnUnlockWeaponUpgrade(string weaponName, WeaponProperty property, int propertyIdx, int costCash, int costPremium, bool isTimedUpgrade) => WeaponShop.OnUnlockWeaponUpgrade(weaponName, property, propertyIdx, costCash, costPremium, isTimedUpgrade);
 
     /// <summary>Opens the shop from mission selection with a property to preselect; the back key returns there.</summary>
     public void OnChangeStateShop(WeaponProperty? selectedProperty) => Store.OnChangeStateShop(selectedProperty);

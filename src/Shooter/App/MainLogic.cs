@@ -157,6 +157,7 @@ public partial class MainLogic : FSMSystem
     private SavegameController? _savegame;
     private StoreController? _store;
     private BackendController? _backend;
+    private WeaponShopController? _weaponShop;
 
     internal StartupController Startup => _startup ??= new(this);
 
@@ -175,6 +176,8 @@ public partial class MainLogic : FSMSystem
     internal StoreController Store => _store ??= new(this);
 
     internal BackendController Backend => _backend ??= new(this);
+
+    internal WeaponShopController WeaponShop => _weaponShop ??= new(this);
 
     /// <summary>The name under which a state is switched to.</summary>
     public string StateName(FSMState? state) => state switch

@@ -1,267 +1,216 @@
 using System.Numerics;
 using Engine;
 
-namespace KZ.Shooter.Main;
+namespace KZ.Shooter;
 
 /// <summary>
-/// Photographs one weapon model at a time for the menus: a copy of the model is placed under the
-/// pivot "WeaponPhotoPivot", framed side on (muzzle to the right), and the camera "WeaponPhotoCam"
-/// draws it alone (it sees only the weapons' layer) over a magenta backdrop into a 512 x 256 target.
-/// The drawn picture is read back the frame after (<see cref="RenderTexture.RequestReadback"/>) and
-/// turned into a picture of its own whose magenta backdrop is transparent; then the copy goes again.
-/// The camera and its light are on only while a photo is being taken.
-/// <para>
-/// Use: <see cref="Find"/> the rig of the scene (or <see cref="BuildRig"/> one), <see cref="Take"/> a
-/// model template, and call <see cref="TryFinish"/> every frame until it gives the picture. A world
-/// without a drawing backend (headless) never delivers; <see cref="Cancel"/> drops a photo.
-/// </para>
+/// A small photo studio for one weapon model, far below the menus' world: a camera that draws only
+/// the weapons layer into its own picture (<see cref="Texture"/>, shown by a UI image through
+/// <see cref="Image.RenderTexture"/>), a warm key light from the front, cool lights from behind and
+/// above that draw a bright rim along the model's top and back edges, and a pivot that holds the
+/// model centred and scaled to a fixed length, so every weapon fills the picture alike whatever its
+/// size. The picture's background is the given colour (transparent by default). The studio is
+/// switched off while not in use, so its lights and camera cost nothing and reach no other scene.
 /// </summary>
 public sealed class WeaponPhoto
 {
-    public const int TEXTURE_WIDTH = 512;
-    public const int TEXTURE_HEIGHT = 256;
-    public const string CAMERA_NAME = "WeaponPhotoCam";
-    public const string PIVOT_NAME = "WeaponPhotoPivot";
-    public const string RIG_NAME = "WeaponPhotoRig";
-    public const string LIGHT_NAME = "WeaponPhotoLight";
+    /// <summary>Where the studios stand, out of sight of every scene.</summary>
+    public static readonly Vector3 StudioOrigin = new(0f, -2000f, 0f);
 
-    /// <summary>The backdrop, exactly magenta: the pixels left in this colour become transparent.</summary>
-    public static readonly Color Backdrop = new(1f, 0f, 1f);
+    /// <summary>The length, in metres, the longest side of a placed model is scaled to.</summary>
+    public const float ModelLength = 1f;
 
-    /// <summary>Share of the picture's width (or height) the weapon fills.</summary>
-    private const float Fill = 0.9f;
+    /// <summary>The camera's usual distance in front of the pivot (a wide picture may come nearer) and its vertical field of view.</summary>
+    public const float CameraDistance = 1.2f;
 
-    private readonly Camera _camera;
-    private readonly Transform _pivot;
-    private readonly Light? _light;
-    private GameObject? _model;
-    private int _awaited;
+    public const float FieldOfView = 30f;
 
-    public WeaponPhoto(Camera camera, Transform pivot, Light? light = null)
+    /// <summary>The rim lights' and the rim highlight's colour: a cool blue-white.</summary>
+    public static readonly Color RimColor = new(0.62f, 0.76f, 1f);
+
+    /// <summary>How tightly the rim highlight keeps to the model's outline.</summary>
+    public const float RimPower = 2.2f;
+
+    private WeaponPhoto(GameObject root, GameObject pivot, Camera camera, RenderTexture texture)
     {
-        _camera = camera;
-        _pivot = pivot;
-        _light = light;
-        Target = new RenderTexture(TEXTURE_WIDTH, TEXTURE_HEIGHT, "WeaponPhoto");
-        camera.TargetTexture = Target;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Backdrop;
-        SetOn(false);
+        Root = root;
+        Pivot = pivot;
+        Camera = camera;
+        Texture = texture;
     }
 
-    /// <summary>The photo camera.</summary>
-    public Camera Camera => _camera;
+    public GameObject Root { get; }
 
-    /// <summary>The camera's target.</summary>
-    public RenderTexture Target { get; }
+    /// <summary>The node the model hangs under; turn it to turn the model.</summary>
+    public GameObject Pivot { get; }
 
-    /// <summary>The model copy being photographed, null between photos.</summary>
-    public GameObject? Model => _model;
+    public Camera Camera { get; }
 
-    /// <summary>Whether a photo is under way.</summary>
-    public bool IsBusy => _model != null;
+    /// <summary>The picture the camera draws into (<see cref="DrawInto"/> points it at another).</summary>
+    public RenderTexture Texture { get; private set; }
 
-    /// <summary>The rig in <paramref name="world"/>: the camera "WeaponPhotoCam" and the pivot "WeaponPhotoPivot"; null when either is missing.</summary>
-    /// <param name="current">A photo already made for this rig, kept (with its target) when its camera is the scene's.</param>
-    public static WeaponPhoto? Find(World world, WeaponPhoto? current = null)
-    {
-        var cam = world.Find(CAMERA_NAME)?.GetComponent<Camera>();
-        var pivot = world.Find(PIVOT_NAME);
-        if (cam == null || pivot == null)
-        {
-            return null;
-        }
-
-        if (current != null && ReferenceEquals(current.Camera, cam) && ReferenceEquals(current._pivot, pivot.Transform))
-        {
-            return current;
-        }
-
-        return new WeaponPhoto(cam, pivot.Transform, world.Find(LIGHT_NAME)?.GetComponent<Light>());
-    }
+    /// <summary>The model placed last (null once it is removed).</summary>
+    public GameObject? Model { get; private set; }
 
     /// <summary>
-    /// The photo rig as scene content, far below everything else: the camera (only the weapons'
-    /// layer, narrow lens), the pivot in front of it and a key light from the upper left.
+    /// Builds a studio in <paramref name="world"/> that survives scene loads, switched off. Studios
+    /// made with different <paramref name="slot"/>s stand apart. Without <paramref name="pointLights"/>
+    /// only the key light lights the model (the frame has four point lights for all studios together).
     /// </summary>
-    public static GameObject BuildRig(World world, Transform? parent = null)
+    public static WeaponPhoto Create(World world, string name, int width, int height, int slot = 0, Color? background = null, bool pointLights = true, float cameraDistance = CameraDistance)
     {
-        var rig = new GameObject(RIG_NAME, world);
-        if (parent != null)
-        {
-            rig.Transform.SetParent(parent, false);
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        var origin = StudioOrigin + new Vector3(slot * 50f, 0f, 0f);
+        var root = new GameObject(name, world);
+        root.Transform.Position = origin;
+        world.DontDestroyOnLoad(root);
 
-        rig.Transform.Position = new Vector3(0f, -2000f, 0f);
-        var camObj = new GameObject(CAMERA_NAME, world);
-        camObj.Transform.SetParent(rig.Transform, false);
-        camObj.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
+        var pivot = new GameObject("WeaponPhotoPivot", world);
+        pivot.Transform.SetParent(root.Transform, false);
+
+        var camObj = new GameObject("WeaponPhotoCam", world);
+        camObj.Transform.SetParent(root.Transform, false);
+        camObj.Transform.LocalPosition = new Vector3(0f, 0f, -cameraDistance);
         var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 20f;
+        cam.FieldOfView = FieldOfView;
         cam.NearClipPlane = 0.05f;
-        cam.FarClipPlane = 50f;
-        cam.CullingMask = 1 << ShooterLayers.WeaponsLayer;
+        cam.FarClipPlane = 10f;
         cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = Backdrop;
-        cam.Enabled = false;
+        cam.BackgroundColor = background ?? new Color(0.055f, 0.078f, 0.106f, 0f);
+        cam.CullingMask = 1 << ShooterLayers.WeaponsLayer;
+        var texture = new RenderTexture(width, height, name);
+        cam.TargetTexture = texture;
 
-        var pivot = new GameObject(PIVOT_NAME, world) { Layer = ShooterLayers.WeaponsLayer };
-        pivot.Transform.SetParent(rig.Transform, false);
+        // A warm key from the upper left front; cool lights behind and above the model.
+        var key = new GameObject("KeyLight", world);
+        key.Transform.SetParent(root.Transform, false);
+        key.Transform.LocalRotation = MathUtil.Euler(38f, 28f, 0f);
+        var keyLight = key.AddComponent<Light>();
+        keyLight.Type = LightType.Directional;
+        keyLight.Color = new Color(1f, 0.93f, 0.82f);
+        keyLight.Intensity = 1.25f;
+        if (pointLights)
+        {
+            Point(root, "RimLightLeft", new Vector3(-0.85f, 0.45f, 0.75f), RimColor, 2.4f, 2.2f);
+            Point(root, "RimLightRight", new Vector3(0.9f, 0.3f, 0.8f), RimColor, 2f, 2.2f);
+            Point(root, "TopLight", new Vector3(0f, 0.95f, 0.25f), RimColor, 1.5f, 1.8f);
+            Point(root, "FillLight", new Vector3(0.3f, -0.4f, -1.1f), new Color(1f, 0.85f, 0.7f), 0.6f, 2.5f);
+        }
 
-        var lightObj = new GameObject(LIGHT_NAME, world);
-        lightObj.Transform.SetParent(rig.Transform, false);
-        lightObj.Transform.LocalRotation = MathUtil.Euler(40f, 35f, 0f);
-        var light = lightObj.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 1.4f;
-        light.Enabled = false;
-        return rig;
+        root.SetActive(false);
+        return new WeaponPhoto(root, pivot, cam, texture);
+    }
+
+    private static void Point(GameObject root, string name, Vector3 at, Color color, float intensity, float range)
+    {
+        var obj = new GameObject(name, root.World);
+        obj.Transform.SetParent(root.Transform, false);
+        obj.Transform.LocalPosition = at;
+        var light = obj.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
     }
 
     /// <summary>
-    /// Starts a photo of <paramref name="template"/>: a copy under the pivot, framed, camera on, the
-    /// picture asked for. A photo under way is dropped first.
+    /// Points the camera at another picture. A picture keeps what was drawn into it last, so one studio
+    /// can take several still pictures, one a frame.
     /// </summary>
-    public void Take(GameObject template)
+    public void DrawInto(RenderTexture texture)
     {
-        Cancel();
-        var world = _pivot.GameObject.World ?? World.Current;
-        if (world == null)
-        {
-            return;
-        }
+        Texture = texture ?? throw new ArgumentNullException(nameof(texture));
+        Camera.TargetTexture = texture;
+    }
 
-        var model = world.Instantiate(template, _pivot);
-        model.SetActive(true);
+    /// <summary>Switches the studio on or off.</summary>
+    public void SetActive(bool active)
+    {
+        if (Root.ActiveSelf != active)
+        {
+            Root.SetActive(active);
+        }
+    }
+
+    /// <summary>
+    /// Makes an instance of <paramref name="template"/> under the pivot, centred on it and scaled so its
+    /// longest side is <see cref="ModelLength"/>, on the weapons layer, with a rim highlight of
+    /// <paramref name="rim"/> when given (its materials are the instance's own, the template keeps its
+    /// look); the model shown before stays (hide or remove it yourself). Returns the instance.
+    /// </summary>
+    public GameObject Place(GameObject template, Color? rim = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var world = Root.World!;
+        var turn = Pivot.Transform.LocalRotation;
+        Pivot.Transform.LocalRotation = Quaternion.Identity;
+        var model = world.Instantiate(template, Pivot.Transform);
         model.Transform.LocalPosition = Vector3.Zero;
-
-        // Side on, muzzle to the right: the model's +Z turns to the camera's right.
-        model.Transform.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
+        model.Transform.LocalRotation = Quaternion.Identity;
         model.Transform.LocalScale = Vector3.One;
-        _model = model;
-        Frame(model);
-
-        // The rig may be shared (another screen may have used its camera meanwhile): this photo's target and backdrop.
-        _camera.TargetTexture = Target;
-        _camera.ClearFlags = CameraClearFlags.SolidColor;
-        _camera.BackgroundColor = Backdrop;
-        SetOn(true);
-        Target.RequestReadback();
-        _awaited = Target.ReadbackVersion + 1;
-    }
-
-    /// <summary>
-    /// The picture once the backend has delivered it (the copy is then destroyed and the camera off);
-    /// null while waiting. A picture of the right size passed as <paramref name="into"/> is painted
-    /// over and returned, so a screen that takes photos again and again keeps one picture per slot
-    /// (every new picture would hold its memory and its GPU texture for the rest of the run).
-    /// </summary>
-    public ProceduralTexture? TryFinish(ProceduralTexture? into = null)
-    {
-        if (_model == null || Target.ReadbackVersion < _awaited)
+        ModelKit.SetLayer(model, ShooterLayers.WeaponsLayer);
+        if (rim is { } rimColor)
         {
-            return null;
+            SetRim(model, rimColor);
         }
 
-        var picture = ToPicture(Target.Width, Target.Height, Target.ReadbackPixels, into);
-        Cancel();
-        return picture;
-    }
-
-    /// <summary>Drops the photo under way: the copy is destroyed, camera and light off.</summary>
-    public void Cancel()
-    {
-        if (_model != null)
+        if (ModelBounds(model) is { } b)
         {
-            // Out of the next picture at once; the copy itself goes at the end of the frame.
-            _model.SetActive(false);
-            (_model.World ?? World.Current)?.Destroy(_model);
-            _model = null;
+            float longest = MathF.Max(b.Size.X, MathF.Max(b.Size.Y, b.Size.Z));
+            float scale = longest > 1e-4f ? ModelLength / longest : 1f;
+            var centre = b.Center - Pivot.Transform.Position;
+            model.Transform.LocalScale = new Vector3(scale);
+            model.Transform.LocalPosition = -centre * scale;
         }
 
-        SetOn(false);
+        Pivot.Transform.LocalRotation = turn;
+        Model = model;
+        return model;
     }
 
-    /// <summary>
-    /// A picture of <paramref name="width"/> x <paramref name="height"/> from 8-bit RGBA pixels (bottom
-    /// row first): every pixel exactly magenta (255, 0, 255) becomes fully transparent, every other
-    /// one fully opaque. A buffer of the wrong size gives a transparent picture (logged). The pixels go
-    /// into <paramref name="into"/> when it has that size, else into a new picture.
-    /// </summary>
-    public static ProceduralTexture ToPicture(int width, int height, ReadOnlySpan<byte> rgba, ProceduralTexture? into = null)
+    /// <summary>Gives every renderer of <paramref name="model"/> its own material with the rim highlight (black switches it off).</summary>
+    public static void SetRim(GameObject model, Color rim, float power = RimPower)
     {
-        var picture = into != null && into.Width == width && into.Height == height ? into : new ProceduralTexture(width, height);
-        if (rgba.Length != width * height * 4)
+        foreach (var r in model.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
-            Log.Error("WeaponPhoto.ToPicture: " + rgba.Length + " bytes for a " + width + "x" + height + " picture");
-            return picture;
+            var m = r.Material.Clone();
+            m.RimColor = rim;
+            m.RimPower = power;
+            r.Material = m;
         }
-
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                int i = ((y * width) + x) * 4;
-                byte r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
-                picture[x, y] = r == 255 && g == 0 && b == 255 ? Color.Clear : Color.FromBytes(r, g, b);
-            }
-        }
-
-        return picture;
     }
 
-    /// <summary>Centres the copy on the pivot and sets the camera back so the weapon fills the picture.</summary>
-    private void Frame(GameObject model)
+    /// <summary>Turns the model: yaw about the vertical axis, then pitch, in degrees.</summary>
+    public void Turn(float yaw, float pitch) => Pivot.Transform.LocalRotation = MathUtil.Euler(pitch, yaw, 0f);
+
+    /// <summary>Destroys every model under the pivot.</summary>
+    public void Clear()
     {
-        if (!TryBounds(model, out var bounds))
+        var world = Root.World!;
+        foreach (var child in Pivot.Transform.Children.ToList())
         {
-            return;
+            world.Destroy(child.GameObject);
         }
 
-        model.Transform.Position += _pivot.Position - bounds.Center;
-        var size = bounds.Size;
-        float tan = MathF.Tan(_camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        float aspect = TEXTURE_WIDTH / (float)TEXTURE_HEIGHT;
-        float forWidth = size.X * 0.5f / (tan * aspect * Fill);
-        float forHeight = size.Y * 0.5f / (tan * Fill);
-        float distance = MathF.Max(forWidth, forHeight) + (size.Z * 0.5f);
-        var cam = _camera.Transform;
-        cam.Rotation = Quaternion.Identity;
-        cam.Position = _pivot.Position - (Vector3.UnitZ * MathF.Max(distance, _camera.NearClipPlane * 4f));
+        Model = null;
     }
 
-    private static bool TryBounds(GameObject model, out Bounds bounds)
+    /// <summary>Destroys the studio with its models.</summary>
+    public void Destroy() => Root.World?.Destroy(Root);
+
+    /// <summary>The box around every renderer of <paramref name="model"/> in world space, or null when it has none.</summary>
+    public static Bounds? ModelBounds(GameObject model)
     {
-        bounds = default;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        Vector3 lo = new(float.PositiveInfinity), hi = new(float.NegativeInfinity);
         bool any = false;
-        foreach (var r in model.GetComponentsInChildren<Renderer>())
+        foreach (var r in model.GetComponentsInChildren<Renderer>(includeInactive: true))
         {
             var b = r.WorldBounds;
-            min = Vector3.Min(min, b.Min);
-            max = Vector3.Max(max, b.Max);
+            lo = Vector3.Min(lo, b.Min);
+            hi = Vector3.Max(hi, b.Max);
             any = true;
         }
 
-        if (any)
-        {
-            bounds = new Bounds((min + max) * 0.5f, max - min);
-        }
-
-        return any;
-    }
-
-    private void SetOn(bool on)
-    {
-        if (_camera.Enabled != on)
-        {
-            _camera.Enabled = on;
-        }
-
-        if (_light != null && _light.Enabled != on)
-        {
-            _light.Enabled = on;
-        }
+        return any ? new Bounds((lo + hi) * 0.5f, hi - lo) : null;
     }
 }

@@ -6,7 +6,7 @@ namespace KZ.Shooter.Main;
 
 /// <summary>
 /// The armory: the entrance to the weapon shop. It shows the equipped sniper and assault rifles with
-/// their photos (taken by the scene's weapon photo camera after entering) and names, the sale badge
+/// their photos (taken in the armory's photo studio after entering) and names, the sale badge
 /// on the sniper card while the weapon sale runs, and opens the shop for a type, the special deals
 /// and the free offers.
 /// </summary>
@@ -20,8 +20,8 @@ public class MainStateArmory : MainStateScreen
     public const string FREE_CASH_BTN = UiRefsArmory.FREE_CASH_BTN;
 
     /// <summary>The picture size in pixels.</summary>
-    public const int TEXTURE_WIDTH = WeaponPhoto.TEXTURE_WIDTH;
-    public const int TEXTURE_HEIGHT = WeaponPhoto.TEXTURE_HEIGHT;
+    public const int TEXTURE_WIDTH = WeaponPicture.TEXTURE_WIDTH;
+    public const int TEXTURE_HEIGHT = WeaponPicture.TEXTURE_HEIGHT;
 
     // The types from the last to the first, the order pictures are made in.
     private static readonly WeaponType[] TypesLastFirst = [WeaponType.Shotgun, WeaponType.Assault, WeaponType.Sniper];
@@ -46,8 +46,8 @@ public class MainStateArmory : MainStateScreen
     /// <summary>The weapon types whose picture still has to be made.</summary>
     internal readonly List<WeaponType> weaponTexesTodo = new();
 
-    /// <summary>The scene's photo camera and pivot, null when the scene has none.</summary>
-    internal WeaponPhoto? weaponPhoto;
+    /// <summary>The armory's photo studio (camera "WeaponPhotoCam" and pivot "WeaponPhotoPivot"), made on the first entry.</summary>
+    internal WeaponPicture? weaponPhoto;
 
     // The picture of each slot, made once and painted over by later photos.
     private readonly Dictionary<WeaponType, ProceduralTexture> _pictures = new();
@@ -125,8 +125,12 @@ public class MainStateArmory : MainStateScreen
             }
         }
 
-        // The scene's photo camera; the same rig keeps its render target from visit to visit.
-        weaponPhoto = WorldOf() is { } world ? WeaponPhoto.Find(world, weaponPhoto) : null;
+        // One studio for the run: it keeps its render target from visit to visit.
+        if (weaponPhoto == null && _uiRefs != null && WorldOf() is { } world)
+        {
+            weaponPhoto = WeaponPicture.Create(world);
+        }
+
         view?.ShowSale(SaleRuns() ? SalePercent() : 0);
     }
 
@@ -232,7 +236,7 @@ public class MainStateArmory : MainStateScreen
     public static int SalePercent(SaleWeapon? sale) => (int)((sale?.percentOff ?? 0f) * 100f);
 
     /// <summary>The weapon's name as the player reads it.</summary>
-    public static string WeaponName(string id) => Util.Localize(id);
+    public static string WeaponName(string id) => MainStateShop.DisplayName(id);
 
     private void ShowAssaultHint()
     {

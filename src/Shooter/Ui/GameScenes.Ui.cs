@@ -25,9 +25,7 @@ public static partial class GameScenes
         mainMenu.isMuted = () => logic._playerData.mute;
         mainMenu.isPackagesBtnShown = () => IsPackagesBtnShown(logic._playerData, logic.CONFIGS.mainMenu?.saleBtnMissionMin ?? 0);
         logic.uiRefsMainMenu = mainMenu;
-
-        // The weapon photo rig lives with the controller for the whole run, so its render target is made once.
-        Main.WeaponPhoto.BuildRig(world, menuCanvas.Transform.Parent);
+        logic.uiRefsShop = ShopBuilder.Build(menuCanvas.Transform);
     }
 
     /// <summary>The packages button is offered once campaign 0 has at least <paramref name="missionMin"/> finished missions.</summary>

@@ -60,11 +60,21 @@ public static class GlobalCanvasBuilder
         manager.uirefsMoreEnergy = StoreOverlayBuilder.MoreEnergy(root.Transform);
         manager.uirefsMoreCash = StoreOverlayBuilder.MoreCash(root.Transform);
         manager.uirefsMorePremium = StoreOverlayBuilder.MorePremium(root.Transform);
+        manager.uirefsPackages = PackagesBuilder.Build(root.Transform);
         manager.uirefsHeader = HeaderBuilder.Build(root.Transform);
         manager.uirefsDialogSettings = DialogBuilder.Settings(root.Transform);
         manager.uirefsDialogLanguages = DialogBuilder.Languages(root.Transform);
         manager.uirefsDialogQuit = DialogBuilder.Quit(root.Transform);
         manager.uirefsDialogWelcome = DialogBuilder.Welcome(root.Transform);
+        manager.uirefsDialogMultiplayer = MoreDialogsBuilder.Multiplayer(root.Transform);
+        manager.uirefsDialogVoucher = MoreDialogsBuilder.Voucher(root.Transform);
+        manager.uirefsDialogShareFacebookStoryCtn = MoreDialogsBuilder.Share(root.Transform);
+        // Offers first, then the purchase dialogs an offer may open over itself, then the message dialog on top.
+        manager.uirefsDialogIapPremiumOffer = OfferDialogBuilder.PremiumOffer(root.Transform);
+        manager.uirefsDialogPackage = OfferDialogBuilder.Package(root.Transform);
+        manager.uirefsDialogPerformance = OfferDialogBuilder.Performance(root.Transform);
+        manager.uirefsDialogIapsCash = IapsDialogBuilder.Cash(root.Transform);
+        manager.uirefsDialogIapsPremium = IapsDialogBuilder.Premium(root.Transform);
         manager.uirefsDialog = DialogBuilder.Message(root.Transform);
         manager.uiRefsLevelUp = LevelUpBuilder.Build(root.Transform);
 

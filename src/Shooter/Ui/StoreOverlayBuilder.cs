@@ -15,6 +15,9 @@ public static class StoreOverlayBuilder
     public const int ENERGY_PRODUCTS = 3;
     public const int STORE_PRODUCTS = 5;
 
+    /// <summary>The pack sold with an extra (the third, "cash2" and "premium2"); its card carries the sale badge.</summary>
+    public const int EXTRA_PRODUCT = 2;
+
     private static readonly Vector2 WindowSize = new(1580, 640);
 
     public static UiRefsMoreEnergy MoreEnergy(Transform parent)
@@ -33,7 +36,7 @@ public static class StoreOverlayBuilder
         Place(window);
         var row = Row(window.Transform, "MoreCashCtn");
         view.uiRefsIapProducts = Products(row, STORE_PRODUCTS, 2);
-        (view.saleCtn, view.saleLbl) = Sale(window.Transform);
+        (view.saleCtn, view.saleLbl) = Sale(view.uiRefsIapProducts[EXTRA_PRODUCT].GameObject.Transform);
         root.SetActive(false);
         return view;
     }
@@ -45,7 +48,7 @@ public static class StoreOverlayBuilder
         var row = Row(window.Transform, "IapsPremiumCtn");
         view.iapsCtn = row;
         view.uiRefsIapProducts = Products(row, STORE_PRODUCTS, 0);
-        (view.saleCtn, view.saleLbl) = Sale(window.Transform);
+        (view.saleCtn, view.saleLbl) = Sale(view.uiRefsIapProducts[EXTRA_PRODUCT].GameObject.Transform);
 
         var free = Rect(window.Transform, "FreePremiumBtnCtn", new Vector2(0, 0), new Vector2(UiRefsMorePremium.PRODUCTS_MIN_X_WITH_FREE, 1), new Vector2(0, -40), new Vector2(-20, -220));
         var btn = TermButton(free.Transform, "FreePremiumInMorePremiumBtn", "MorePremium_Free", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(210, 300), ButtonStyle.Secondary, 34f);
@@ -89,9 +92,10 @@ public static class StoreOverlayBuilder
         return items;
     }
 
-    private static (GameObject Ctn, Label Lbl) Sale(Transform window)
+    /// <summary>The badge of the extra that always comes with the third pack, on that pack's card.</summary>
+    private static (GameObject Ctn, Label Lbl) Sale(Transform card)
     {
-        var sale = At(window, "SaleCtn", new Vector2(1, 1), new Vector2(-150, -40), new Vector2(240, 56));
+        var sale = At(card, "SaleCtn", new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(220, 54));
         Image(sale, UiLook.Invalid, 28f);
         var lbl = Text(sale.Transform, "SaleLbl", "", 32f, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, UiLook.Text, UiLook.TitleFont);
         sale.SetActive(false);

@@ -47,15 +47,28 @@ public partial class UiManager
 
     public void OnShowDialogVoucher() => Dialogs.OnShowDialogVoucher();
 
+    /// <summary>The voucher's result: success with "success", or failure with the backend's error code; the voucher view words and times it.</summary>
+    public void OnShowDialogVoucherResult(bool success, string result) => (uirefsDialogVoucher as IUiRefsDialogVoucher)?.ShowResult(success, result);
+
     public void OnShowDialogWelcome(Action? onHideDialogComplete) => Dialogs.OnShowDialogWelcome(onHideDialogComplete);
 
-    public void OnShowDialogPackage(int offerIdx, bool isWinner, int bonusPercent, bool requireCloseConfirmation) => StoreOverlays.OnShowDialogPackage(offerIdx, isWinner, bonusPercent, requireCloseConfirmation);
+    public void OnShowDialogPackage(int offerIdx, bool isWinner, int bonusPercent, bool requireCloseConfirmation) => Offers.OnShowDialogPackage(offerIdx, isWinner, bonusPercent, requireCloseConfirmation);
 
     public void OnShowDialogIapsCash(Action? confirmAction, Action? cancelAction) => StoreOverlays.OnShowDialogIapsCash(confirmAction, cancelAction);
 
     public void OnShowDialogIapsPremium(Action? confirmAction, Action? cancelAction) => StoreOverlays.OnShowDialogIapsPremium(confirmAction, cancelAction);
 
-    public void OnShowDialogIapPremiumOffer(int iapIdx, int bonusPercent) => StoreOverlays.OnShowDialogIapPremiumOffer(iapIdx, bonusPercent);
+    public void OnShowDialogIapPremiumOffer(int iapIdx, int bonusPercent) => Offers.OnShowDialogIapPremiumOffer(iapIdx, bonusPercent);
+
+    /// <summary>
+    /// The weapon offer priced by the finishing time: <paramref name="time"/> is the time left at the
+    /// win, <paramref name="startTime"/> the mission's time limit, <paramref name="time0"/> …
+    /// <paramref name="time2"/> the offer's three limits, <paramref name="termIdx"/> the term earned.
+    /// </summary>
+    public void OnShowDialogPerformance(int offerIdx, float time, int termIdx, float startTime, float time0, float time1, float time2) => Offers.OnShowDialogPerformance(offerIdx, time, termIdx, startTime, time0, time1, time2);
+
+    /// <summary>The sharing dialog for a finished region (regions counted from 1); opens or closes it.</summary>
+    public void OnShowDialogShareFacebookStory(int regionNr) => Dialogs.OnShowDialogShareFacebookStory(regionNr);
 
     /// <summary>
     /// The powerup purchase during a mission: the game holds still (time scale 0) while the dialog is

@@ -79,10 +79,14 @@ public partial class UiManager
         UiRefsDialogQuit.RegisterButtons(routes, this);
         UiRefsDialogSettings.RegisterButtons(routes, this);
         UiRefsDialogLanguages.RegisterButtons(routes, this);
-        PlainViewButtons.RegisterPurchaseDialogs(routes, this);
-        PlainViewButtons.RegisterOfferDialogs(routes, this);
-        PlainViewButtons.RegisterWelcomeDialog(routes, this);
-        PlainViewButtons.RegisterMultiplayerDialog(routes, this);
+        UiRefsDialogIaps.RegisterButtons(routes, this);
+        UiRefsDialogIapPremiumOffer.RegisterButtons(routes, this);
+        UiRefsDialogPackage.RegisterButtons(routes, this);
+        UiRefsDialogPerformance.RegisterButtons(routes, this);
+        UiRefsDialogWelcome.RegisterButtons(routes, this);
+        UiRefsDialogMultiplayer.RegisterButtons(routes, this);
+        UiRefsDialogVoucher.RegisterButtons(routes, this);
+        UiRefsDialogShareFacebookStoryCtn.RegisterButtons(routes, this);
         UiRefsLevelUp.RegisterButtons(routes, this);
         return routes;
     }

@@ -93,6 +93,9 @@ public partial class UiManager : Behaviour
     /// <summary>Shows or hides the advertising banner; null without a banner.</summary>
     public Action<bool>? showBanner;
 
+    /// <summary>Whether the advertising banner is shown now; null without a banner.</summary>
+    public Func<bool>? isBannerShown;
+
     public bool IsTutorialActive() => isTutorialActive?.Invoke() ?? false;
 
     /// <summary>
@@ -249,6 +252,7 @@ public partial class UiManager : Behaviour
             }
         }
 
+        _storeOverlays?.CheckPurchaseHold();
         (uirefsMoreCash as IUiRefsSale)?.ShowSale(true, ConfigStatic.CASH_SALE_EXRTA_CASH);
         (uirefsMorePremium as IUiRefsSale)?.ShowSale(true, ConfigStatic.PREMIUM_SALE_EXRTA_PREMIUM);
     }
@@ -421,6 +425,13 @@ public partial class UiManager : Behaviour
     internal StoreOverlaysController StoreOverlays => _storeOverlays ??= new(this);
 
     internal DialogsController Dialogs => _dialogs ??= new(this);
+
+    private OfferDialogsController? _offers;
+
+    internal OfferDialogsController Offers => _offers ??= new(this);
+
+    /// <summary>The world of the canvas (the mission's player is looked up in it).</summary>
+    internal World? WorldOfMe => RawGameObject?.World;
 
     /// <summary>Ends the frame loop where the host runs one.</summary>
     internal void RequestQuit() => RawGameObject?.World?.RequestQuit();

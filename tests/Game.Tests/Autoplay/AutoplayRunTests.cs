@@ -54,7 +54,7 @@ public sealed class AutoplayRunTests : IDisposable
     [Fact]
     public void A_run_cut_short_before_an_outcome_reports_it_unfinished_and_exits_2()
     {
-        var (code, lines, _) = Main("--headless", "--autoplay", "Mission0_1", "--frames", "120");
+        var (code, lines, _) = Main("--headless", "--autoplay", "Mission0_1", "--frames", "30");
 
         Assert.Equal(AutoplaySession.EXIT_NOT_WON, code);
         using var doc = JsonDocument.Parse(Assert.Single(lines));

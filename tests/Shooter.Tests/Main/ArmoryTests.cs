@@ -20,7 +20,6 @@ public sealed class ArmoryTests : IDisposable
     {
         var canvas = GlobalCanvasBuilder.NewCanvas(_w.World, "MenuCanvas", 0);
         _view = ArmoryBuilder.Build(canvas.Transform);
-        WeaponPhoto.BuildRig(_w.World);
         _player.Init(100, 1000, 10, Fixtures.Missions(30), Fixtures.Missions(10));
         _state.InitDelegates(null, null, _shops.Add, (_, text, _, _, _, _, _, _) => _dialogs.Add(text), (weapons, _) => _packagesShown.Add(weapons.Count), null, null);
         _state.Init(null, _view, ShippedContent.Configs, ShippedContent.Weapons);
@@ -54,7 +53,9 @@ public sealed class ArmoryTests : IDisposable
         _player.weaponsLast[WeaponType.Assault] = id;
     }
 
-    private string? PivotModel() => _w.World.Find(WeaponPhoto.PIVOT_NAME)!.Transform.Children.SingleOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.Name;
+    private string? PivotModel() => _state.weaponPhoto!.Studio.Pivot.Transform.Children.SingleOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.Name;
+
+    private bool CameraOn() => _state.weaponPhoto!.Studio.Camera.GameObject.ActiveInHierarchy;
 
     [Theory]
     [InlineData(null, false)]
@@ -85,7 +86,7 @@ public sealed class ArmoryTests : IDisposable
         Assert.Equal("AssaultModel0", PivotModel());
 
         var photo = _state.weaponPhoto!;
-        photo.Target.DeliverPixels(WeaponPhotoTests.Render(512, 256, (10, 10, new Color(1f, 0f, 0.99f))));
+        photo.Target.DeliverPixels(WeaponPictureTests.Render(512, 256, (10, 10, new Color(1f, 0f, 0.99f))));
         Step();
 
         Assert.True(_view.assaultImg!.GameObject.ActiveSelf);
@@ -97,20 +98,20 @@ public sealed class ArmoryTests : IDisposable
         Assert.False(_view.sniperImg!.GameObject.ActiveSelf);
         Assert.Equal("SniperModel0", PivotModel());
 
-        photo.Target.DeliverPixels(WeaponPhotoTests.Render(512, 256));
+        photo.Target.DeliverPixels(WeaponPictureTests.Render(512, 256));
         Step();
 
         Assert.True(_view.sniperImg.GameObject.ActiveSelf);
         Assert.Empty(_state.weaponTexesTodo);
         Assert.Null(PivotModel());
-        Assert.False(_w.World.Find(WeaponPhoto.CAMERA_NAME)!.GetComponent<Camera>()!.Enabled);
+        Assert.False(CameraOn());
     }
 
     [Fact]
     public void Entering_again_keeps_the_render_target_and_paints_the_new_photo_over_the_slot_s_one_picture()
     {
         Enter();
-        _state.weaponPhoto!.Target.DeliverPixels(WeaponPhotoTests.Render(512, 256));
+        _state.weaponPhoto!.Target.DeliverPixels(WeaponPictureTests.Render(512, 256));
         Step();
         var first = _view.sniperImg!.ProceduralTexture!;
         var target = _state.weaponPhoto.Target;
@@ -118,7 +119,7 @@ public sealed class ArmoryTests : IDisposable
         _state.OnExit();
 
         Enter();
-        _state.weaponPhoto!.Target.DeliverPixels(WeaponPhotoTests.Render(512, 256, (3, 3, Color.Black)));
+        _state.weaponPhoto!.Target.DeliverPixels(WeaponPictureTests.Render(512, 256, (3, 3, Color.Black)));
         Step();
 
         Assert.Same(first, _view.sniperImg.ProceduralTexture);
@@ -136,7 +137,7 @@ public sealed class ArmoryTests : IDisposable
         _w.Frame();
 
         Assert.Null(PivotModel());
-        Assert.False(_w.World.Find(WeaponPhoto.CAMERA_NAME)!.GetComponent<Camera>()!.Enabled);
+        Assert.False(CameraOn());
         Assert.False(_view.isShown);
     }
 

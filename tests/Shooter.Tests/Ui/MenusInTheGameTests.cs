@@ -96,11 +96,11 @@ public sealed class MenusInTheGameTests : IDisposable
         Assert.True(logic._uiManager!.uirefsDialogSettings!.isShown);
     }
 
-    /// <summary>Every label of the plain screens (armory, shop, mission), by path.</summary>
+    /// <summary>Every label of the screens that are still plain (armory, shop, mission), by path.</summary>
     private Dictionary<string, string> PlainScreenTexts(MainLogic logic)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var view in new UiRefs?[] { logic.uiRefsArmory, logic.uiRefsShop, logic.uiRefsGame })
+        foreach (var view in new UiRefs?[] { logic.uiRefsArmory, logic.uiRefsShop, logic.uiRefsGame }.OfType<KZ.Shooter.Main.UiRefsScreen>())
         {
             var screen = view!.sceneObjectOfMe;
             screen.SetActive(true);
@@ -121,7 +121,7 @@ public sealed class MenusInTheGameTests : IDisposable
     {
         var logic = StartToMainMenu();
         var english = PlainScreenTexts(logic);
-        Assert.Contains("ARMORY", english.Values);
+        Assert.Contains("MISSION", english.Values);
 
         Localization.SetLanguage("German");
         _w.Frames(2);

@@ -15,7 +15,8 @@ internal sealed class UiTestBed : IDisposable
     public const string Terms = "key,text\nOk,OK\nCancel,Cancel\nLevel,Level\n"
         + "EnergyTimerMinL1,+1| in [[sec]]s\nEnergyTimerMinL10,+1| in %0.1d:%0.2d\n"
         + "EnergyTimerMinU10,+1| in %0.2d:%0.2d\nEnergyTimerFull,full in %0.2d:%0.2d:%0.2d\n"
-        + "Iab_Buy,[[cost]]\nShop_BuyNow,Buy now\n";
+        + "Iab_Buy,[[cost]]\nShop_BuyNow,Buy now\n"
+        + "Dialog_PowerupBulletsBuy_Text,Get {0}\nDialog_PowerupSpotterBuy_Text,Get {0}\n";
 
     /// <param name="plainOverlays">Replace the built store overlays by plain views (the default).</param>
     public UiTestBed(bool plainOverlays = true)
@@ -37,7 +38,11 @@ internal sealed class UiTestBed : IDisposable
             true,
             () => EnergySeconds,
             i => Calls.Add("tradeEnergy " + i),
-            (o, t) => true,
+            (o, t) =>
+            {
+                Calls.Add("trade " + o + " " + t);
+                return TradeSucceeds;
+            },
             () => Calls.Add("back"),
             code => Calls.Add("voucher " + code),
             name => Calls.Add("toggle " + name),
@@ -52,7 +57,12 @@ internal sealed class UiTestBed : IDisposable
             (level, data) => Calls.Add("levelUp " + level),
             () => Calls.Add("upload"),
             () => Calls.Add("rate"),
-            (product, bonus, cursor) => Calls.Add("buy " + product));
+            (product, bonus, cursor) =>
+            {
+                Calls.Add("buy " + product);
+                Buys.Add((product, bonus, cursor));
+                AfterBuy?.Invoke();
+            });
         Configs = new Configs
         {
             iapsCashDialog = [3, 1, 2],
@@ -74,6 +84,45 @@ internal sealed class UiTestBed : IDisposable
     public Configs Configs { get; }
 
     public List<string> Calls { get; } = new();
+
+    /// <summary>Every store purchase asked for: the product id, the bonus percentage and the cursor flag.</summary>
+    public List<(string Product, int Bonus, bool Cursor)> Buys { get; } = new();
+
+    /// <summary>Runs after each purchase asked for (the store's answer, in a test).</summary>
+    public Action? AfterBuy { get; set; }
+
+    /// <summary>What the performance-offer trade answers.</summary>
+    public bool TradeSucceeds { get; set; } = true;
+
+    /// <summary>The analytics events recorded in this world, as (name, values as JSON).</summary>
+    public List<(string Name, string Values)> AnalyticsEvents() =>
+        KZ.Shooter.AnalyticsState.Current.Lines
+            .Select(l => Newtonsoft.Json.Linq.JObject.Parse(l))
+            .Select(o => ((string)o["event"]!, o["values"]!.ToString(Newtonsoft.Json.Formatting.None)))
+            .ToList();
+
+    /// <summary>The object named <paramref name="name"/> anywhere under <paramref name="root"/> (depth first), or null.</summary>
+    public static GameObject? FindDeep(GameObject root, string name)
+    {
+        if (root.Name == name)
+        {
+            return root;
+        }
+
+        foreach (var child in root.Transform.Children)
+        {
+            if (FindDeep(child.GameObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Presses the button named <paramref name="name"/> inside <paramref name="view"/>; false when nobody handles it.</summary>
+    public bool Press(UiRefs view, string name) =>
+        FindDeep(view.sceneObjectOfMe, name) is { } button ? Manager.RouteButton(button) : throw new InvalidOperationException("no button " + name);
 
     public bool TutorialActive { get; set; }
 

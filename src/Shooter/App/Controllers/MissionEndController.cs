@@ -326,10 +326,7 @@ internal sealed class MissionEndController
         }
 
         FollowUp = FollowUps.Performance + term;
-        if (_main._uiManager != null)
-        {
-            Log.Info("MainLogic.OnGameEnded: performance offer " + offerNo + " term " + term + " -> no performance dialog in this edition, skipped");
-        }
+        _main._uiManager?.OnShowDialogPerformance(offerNo, times.TimeLeft, term, times.Start, times.Time0, times.Time1, times.Time2);
     }
 
     /// <summary>The performance offer's term: 0 for the fastest wins, then 1 and 2; −1 when the mission took too long.</summary>

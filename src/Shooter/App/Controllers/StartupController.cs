@@ -277,6 +277,7 @@ internal sealed class StartupController
             ui == null ? null : ui.OnShowDialogIapsPremium,
             ui == null ? null : ui.OnShowBackBtn,
             _main.OnBackButtonPressed);
+        _main._stateShop.isRewardedAdAvailable = () => _main.IsRewardedAdAvailable();
         _main._stateMissionSelect.InitDelegates(
             _main.OnSelectMission,
             _main.OnStartGame,

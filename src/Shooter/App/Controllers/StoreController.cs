@@ -54,39 +54,30 @@ internal sealed class StoreController
     {
     }
 
-    /// <summary>Equips an owned weapon for its type.</summary>
-    public void OnSelectWeapon(WeaponType weaponType, string name)
-    {
-        var p = _main._playerData;
-        if (!p.weapons.ContainsKey(name))
-        {
-            Log.Warning("MainLogic.OnSelectWeapon: weapon '" + name + "' is not owned");
-            return;
-        }
-
-        p.weaponsLast[weaponType] = name;
-        p.weaponTypeLast = weaponType;
-        p.weaponLast = name;
-        _main.SavePlayerData(p, false, "OnSelectWeapon");
-    }
-
     /// <summary>Opens the shop for a weapon type (from the armory).</summary>
     public void OnSelectWeaponType(WeaponType weaponType)
     {
+        if (!Enum.IsDefined(weaponType))
+        {
+            Log.Warning("MainLogic.OnSelectWeaponType: unknown weapon type " + (int)weaponType + " -> " + WeaponType.Sniper);
+            weaponType = WeaponType.Sniper;
+        }
+
         SelectedWeaponType = weaponType;
         SelectedProperty = null;
+        CameFromMissionSelect = false;
         _main.ChangeState(MainLogic.STATE_SHOP);
     }
-
-    public void OnUnlockWeapon(WeaponType weaponType, string weaponName, int costCash, int costPremium) =>
-        Log.Warning("MainLogic.OnUnlockWeapon: buying weapons is not available yet ('" + weaponName + "')");
-
-    public void OnUnlockWeaponUpgrade(string weaponName, WeaponProperty property, int propertyIdx, int costCash, int costPremium, bool isTimedUpgrade) =>
-        Log.Warning("MainLogic.OnUnlockWeaponUpgrade: buying upgrades is not available yet ('" + weaponName + "')");
 
     /// <summary>Opens the shop from mission selection with a property to preselect; the back key returns there.</summary>
     public void OnChangeStateShop(WeaponProperty? selectedProperty)
     {
+        if (selectedProperty is { } property && !Enum.IsDefined(property))
+        {
+            Log.Warning("MainLogic.OnChangeStateShop: unknown weapon property " + (int)property + " -> no row preselected");
+            selectedProperty = null;
+        }
+
         SelectedProperty = selectedProperty;
         CameFromMissionSelect = true;
         _main.ChangeState(MainLogic.STATE_SHOP);

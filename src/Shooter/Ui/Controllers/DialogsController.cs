@@ -1,4 +1,5 @@
 using Engine;
+using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Global;
 
@@ -56,7 +57,12 @@ internal sealed class DialogsController
 
     public void SetSettingsUploadStatus(string status) => _ui.uirefsDialogSettings?.SetUploadStatus(status);
 
-    public void OnShowDialogMultiplayer() => UiManager.Toggle(_ui.uirefsDialogMultiplayer);
+    /// <summary>Opens the announcement with its thank-you line hidden, or closes it when open.</summary>
+    public void OnShowDialogMultiplayer()
+    {
+        (_ui.uirefsDialogMultiplayer as UiRefsDialogMultiplayer)?.HideRegistered();
+        UiManager.Toggle(_ui.uirefsDialogMultiplayer);
+    }
 
     public void OnShowDialogBugReport(string supportRequestId)
     {
@@ -71,7 +77,74 @@ internal sealed class DialogsController
         UiManager.Show(_ui.uirefsDialogBugReport);
     }
 
-    public void OnShowDialogVoucher() => UiManager.Show(_ui.uirefsDialogVoucher);
+    public void OnShowDialogVoucher()
+    {
+        if (_ui.uirefsDialogVoucher is UiRefsDialogVoucher voucher && _ui._configs?.ui is { } timing)
+        {
+            voucher.dialogHideDelay = timing.dialogVoucherDialogHideDelay;
+            voucher.resultHideDelay = timing.dialogVoucherResultHideDelay;
+        }
+
+        if (_ui.uirefsDialogVoucher is UiRefsDialogVoucher { CodeInput: { } input } v)
+        {
+            // Enter in the code field redeems, as the button does.
+            input.OnSubmit.RemoveAllListeners();
+            input.OnSubmit.AddListener(_ => v.Redeem(_ui._onVoucherCodeEntered));
+        }
+
+        UiManager.Show(_ui.uirefsDialogVoucher);
+    }
+
+    /// <summary>The sharing dialog of a finished region: the banner goes while it is up and comes back as it was.</summary>
+    public void OnShowDialogShareFacebookStory(int regionNr)
+    {
+        if (_ui.uirefsDialogShareFacebookStoryCtn is not UiRefsDialogShareFacebookStoryCtn share)
+        {
+            return;
+        }
+
+        if (!share.isShown)
+        {
+            _bannerBeforeShare = _ui.isBannerShown?.Invoke();
+        }
+
+        _ui.showBanner?.Invoke(false);
+        share.showBanner = _ui.showBanner;
+        share.RegionNr = regionNr;
+        share.Toggle();
+    }
+
+    /// <summary>Share: the banner back, the dialog closed, and the game's page opened (this edition has no social network login to share through).</summary>
+    public void OnShareStoryConfirmed()
+    {
+        RestoreBannerAfterShare();
+        UiManager.Hide(_ui.uirefsDialogShareFacebookStoryCtn);
+        Util.OpenAppLink(ConfigStatic.WEBSITE_URL);
+        _ui.PlayClick();
+    }
+
+    public void OnShareStoryCancelled()
+    {
+        RestoreBannerAfterShare();
+        UiManager.Hide(_ui.uirefsDialogShareFacebookStoryCtn);
+    }
+
+    /// <summary>Whether the banner was up before the sharing dialog opened; null when nobody can tell (then it is left as it is).</summary>
+    private bool? _bannerBeforeShare;
+
+    private void RestoreBannerAfterShare()
+    {
+        if (_ui.uirefsDialogShareFacebookStoryCtn is UiRefsDialogShareFacebookStoryCtn share)
+        {
+            // The dialog stops keeping the banner hidden while it slides out.
+            share.showBanner = null;
+        }
+
+        if (_bannerBeforeShare is { } shown)
+        {
+            _ui.showBanner?.Invoke(shown);
+        }
+    }
 
     public void OnShowDialogWelcome(Action? onHideDialogComplete)
     {

@@ -36,7 +36,7 @@ internal sealed class StoreOverlaysController
 
     public void OnShowMoreCash()
     {
-        (_ui.uirefsMoreCash as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsCash ?? []).Select(p => (p.amount, Price(p.name))).ToList());
+        (_ui.uirefsMoreCash as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsCash ?? []).Select((p, i) => (p.amount, (string?)Price("cash", i, p.name))).ToList());
         UiManager.Show(_ui.uirefsMoreCash);
         UiManager.Hide(_ui.uirefsMoreEnergy);
         UiManager.Hide(_ui.uirefsMorePremium);
@@ -47,7 +47,7 @@ internal sealed class StoreOverlaysController
 
     public void OnShowMorePremium()
     {
-        (_ui.uirefsMorePremium as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsPremium ?? []).Select(p => (p.amount, Price(p.name))).ToList());
+        (_ui.uirefsMorePremium as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsPremium ?? []).Select((p, i) => (p.amount, (string?)Price("premium", i, p.name))).ToList());
         UiManager.Show(_ui.uirefsMorePremium);
         UiManager.Hide(_ui.uirefsMoreEnergy);
         UiManager.Hide(_ui.uirefsMoreCash);
@@ -90,29 +90,37 @@ internal sealed class StoreOverlaysController
 
     public void OnHidePackages() => HideOverlay(_ui.uirefsPackages);
 
-    public void OnShowDialogPackage(int offerIdx, bool isWinner, int bonusPercent, bool requireCloseConfirmation)
+    public void OnShowDialogIapsCash(Action? confirmAction, Action? cancelAction)
     {
-        _ui.showBanner?.Invoke(false);
-        UiManager.Show(_ui.uirefsDialogPackage);
+        var products = _ui._configs?.iapsCash;
+        (_ui.uirefsDialogIapsCash as UiRefsDialogIaps)?.ShowProducts(DialogProducts(_ui._configs?.iapsCashDialog, products?.Count ?? 0, i => (products![i].amount, Price("cash", i, products[i].name))));
+        ShowIapsDialog(_ui.uirefsDialogIapsCash, confirmAction, cancelAction);
     }
 
-    public void OnShowDialogIapsCash(Action? confirmAction, Action? cancelAction) => ShowIapsDialog(_ui.uirefsDialogIapsCash, confirmAction, cancelAction);
-
-    public void OnShowDialogIapsPremium(Action? confirmAction, Action? cancelAction) => ShowIapsDialog(_ui.uirefsDialogIapsPremium, confirmAction, cancelAction);
-
-    public void OnShowDialogIapPremiumOffer(int iapIdx, int bonusPercent)
+    public void OnShowDialogIapsPremium(Action? confirmAction, Action? cancelAction)
     {
         var products = _ui._configs?.iapsPremium;
-        if (products == null || iapIdx < 0 || iapIdx >= products.Count)
+        (_ui.uirefsDialogIapsPremium as UiRefsDialogIaps)?.ShowProducts(DialogProducts(_ui._configs?.iapsPremiumDialog, products?.Count ?? 0, i => (products![i].amount, Price("premium", i, products[i].name))));
+        ShowIapsDialog(_ui.uirefsDialogIapsPremium, confirmAction, cancelAction);
+    }
+
+    /// <summary>The products of a purchase dialog in its order; entries that name no product are left out with a warning.</summary>
+    private static List<(int ProductIdx, int Amount, string? Cost)> DialogProducts(List<int>? list, int count, Func<int, (int Amount, string Cost)> product)
+    {
+        var items = new List<(int, int, string?)>();
+        foreach (int idx in list ?? [])
         {
-            Log.Warning("UiManager.OnShowDialogIapPremiumOffer: no premium product " + iapIdx.ToString(CultureInfo.InvariantCulture));
-            return;
+            if (idx < 0 || idx >= count)
+            {
+                Log.Warning("UiManager.OnShowDialogIaps: the dialog's product " + idx.ToString(CultureInfo.InvariantCulture) + " is not in the store's list -> left out");
+                continue;
+            }
+
+            var (amount, cost) = product(idx);
+            items.Add((idx, amount, cost));
         }
 
-        string name = products[iapIdx].name ?? "";
-        _ui._dialogIapPremiumOfferConfirmAction = () => _ui._onBuyIAP?.Invoke(name, bonusPercent, true);
-        _ui.showBanner?.Invoke(false);
-        UiManager.Show(_ui.uirefsDialogIapPremiumOffer);
+        return items;
     }
 
     /// <summary>
@@ -123,26 +131,96 @@ internal sealed class StoreOverlaysController
     {
         string type = powerupType.ToString();
         string name = "powerup." + type.ToLowerInvariant() + iapIdx.ToString(CultureInfo.InvariantCulture);
-        int amount = _ui._configs?.iapsPowerup?.Find(p => p.name == name)?.amount ?? 0;
-        _ui._iapPrices.TryGetValue(name, out var price);
-        string buyNow = Util.Localize("DialogOfferPackage_BuyNow");
-        string confirmLbl = string.IsNullOrEmpty(price) ? buyNow : buyNow.Replace("[[cost]]", price, StringComparison.Ordinal);
+        var powerups = _ui._configs?.iapsPowerup;
+        var product = powerups?.Find(p => p != null && p.name == name);
+        if (product == null)
+        {
+            // The store's list names its packs its own way: offer the first pack of the powerup's kind, under its own name.
+            product = powerups?.Find(p => p != null && !string.IsNullOrEmpty(p.name) && string.Equals(p.type, type, StringComparison.OrdinalIgnoreCase));
+            if (product == null)
+            {
+                // Nothing to sell: the mission goes on as it was.
+                Log.Warning("UiManager.OnShowDialogIapPowerup: no powerup product '" + name + "' nor any of type '" + type + "' in the store's list -> no purchase offered");
+                return;
+            }
+
+            Log.Info("UiManager.OnShowDialogIapPowerup: no powerup product '" + name + "' -> offering '" + product.name + "'");
+            name = product.name!;
+        }
+
+        string productId = MainLogic.GetIAPId(name);
+        string price = OfferTexts.StoredPrice(_ui._iapPrices, name);
+        // Without a price the button says "Buy now" (the text with the price would show its placeholder).
+        string confirmLbl = price.Length == 0
+            ? Util.Localize("Shop_BuyNow")
+            : Util.Localize("DialogOfferPackage_BuyNow").Replace("[[cost]]", Util.ReplaceCurrencySymbols(price), StringComparison.Ordinal);
         string title = Util.Localize("Dialog_Powerup" + type + "Buy_Title");
-        string text = Util.Localize("Dialog_Powerup" + type + "Buy_Text").Replace("{0}", amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        string text = Util.Localize("Dialog_Powerup" + type + "Buy_Text").Replace("{0}", product.amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         float timeScale = Time.TimeScale;
+        var rifle = _ui.WorldOfMe?.FindObjectOfType<Player>();
+        Util.SetCursorLockMode(CursorLockMode.None);
+        Input.CursorVisible = true;
+        if (rifle != null)
+        {
+            rifle.hasControlsEnabled = false;
+        }
+
+        bool open = true;
         _ui.OnShowDialog(
             title,
             text,
             () =>
             {
+                open = false;
                 Time.TimeScale = timeScale;
                 _ui.OnShowDialog(Util.Localize("Dialog_IngamePurchase_Title"), Util.Localize("Dialog_IngamePurchase_Text"), null, null, "", "", () => Time.TimeScale = 0f);
-                _ui._onBuyIAP?.Invoke(name, iapIdx, false);
+                // Whatever answers the purchase (its success, a refusal, a failure), once no message
+                // dialog is left the mission goes on.
+                _resumeAfterPurchase = () => Resume(timeScale, rifle);
+                _ui._onBuyIAP?.Invoke(productId, iapIdx, false);
             },
-            () => Time.TimeScale = timeScale,
+            () =>
+            {
+                open = false;
+                Resume(timeScale, rifle);
+            },
             confirmLbl,
             "Cancel",
-            () => Time.TimeScale = 0f);
+            () =>
+            {
+                // Answered while it was still sliding in: the game is not held any more.
+                if (open)
+                {
+                    Time.TimeScale = 0f;
+                }
+            });
+    }
+
+    /// <summary>The mission's hold while a powerup purchase is answered; null when none is pending.</summary>
+    private Action? _resumeAfterPurchase;
+
+    /// <summary>Each frame: once the powerup purchase's dialogs are all gone, the mission goes on.</summary>
+    public void CheckPurchaseHold()
+    {
+        if (_resumeAfterPurchase != null && !(_ui.uirefsDialog?.isShown ?? false))
+        {
+            var resume = _resumeAfterPurchase;
+            _resumeAfterPurchase = null;
+            resume();
+        }
+    }
+
+    /// <summary>The mission as before the powerup purchase: its time scale, the rifle's controls, the cursor locked and hidden.</summary>
+    private static void Resume(float timeScale, Player? rifle)
+    {
+        Time.TimeScale = timeScale;
+        if (rifle != null)
+        {
+            rifle.hasControlsEnabled = true;
+        }
+
+        Util.SetCursorLockMode(CursorLockMode.Locked);
+        Input.CursorVisible = false;
     }
 
     private void ShowIapsDialog(UiRefs? dialog, Action? confirmAction, Action? cancelAction)
@@ -157,9 +235,9 @@ internal sealed class StoreOverlaysController
         UiManager.Show(dialog);
     }
 
-    /// <summary>The store's price of a product by name ("" when the store has not told it).</summary>
-    private string? Price(string? name) =>
-        name != null && _ui._iapPrices.TryGetValue(MainLogic.GetIAPId(name), out var price) ? price : "";
+    /// <summary>The store's price of product <paramref name="index"/> of a kind, under its product name or its configured name ("" when the store has not told it).</summary>
+    private string Price(string kind, int index, string? configName) =>
+        OfferTexts.StoredPrice(_ui._iapPrices, kind + index.ToString(CultureInfo.InvariantCulture), configName);
 
     /// <summary>The header's back button comes up with an overlay; without the overlay there is nothing to go back from.</summary>
     private void ShowBackBtnFor(UiRefs? overlay)

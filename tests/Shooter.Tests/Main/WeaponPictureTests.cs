@@ -6,7 +6,7 @@ using KZ.Shooter.Main;
 namespace Shooter.Tests.Main;
 
 /// <summary>The weapon photo: the magenta backdrop made transparent, one model framed at a time, the camera on only while it works.</summary>
-public sealed class WeaponPhotoTests : IDisposable
+public sealed class WeaponPictureTests : IDisposable
 {
     private readonly TestWorld _w = new();
 
@@ -42,7 +42,7 @@ public sealed class WeaponPhotoTests : IDisposable
     public void Only_exact_magenta_turns_transparent_and_every_other_pixel_is_opaque(float r, float g, float b, float a, float alpha)
     {
         var drawn = new Color(r, g, b, a);
-        var picture = WeaponPhoto.ToPicture(2, 1, Render(2, 1, (1, 0, drawn)));
+        var picture = WeaponPicture.ToPicture(2, 1, Render(2, 1, (1, 0, drawn)));
 
         Assert.Equal(0f, picture[0, 0].A);
         Assert.Equal(alpha, picture[1, 0].A);
@@ -53,29 +53,32 @@ public sealed class WeaponPhotoTests : IDisposable
     }
 
     [Fact]
-    public void A_photo_frames_one_copy_under_the_pivot_and_hands_over_the_drawn_picture_once_delivered()
+    public void A_photo_frames_one_copy_side_on_under_the_pivot_and_hands_over_the_drawn_picture_once_delivered()
     {
-        WeaponPhoto.BuildRig(_w.World);
-        var photo = WeaponPhoto.Find(_w.World)!;
-        var camera = _w.World.Find(WeaponPhoto.CAMERA_NAME)!.GetComponent<Camera>()!;
-        var pivot = _w.World.Find(WeaponPhoto.PIVOT_NAME)!.Transform;
-        Assert.False(camera.Enabled);
+        var photo = WeaponPicture.Create(_w.World);
+        var camera = photo.Studio.Camera;
+        var pivot = photo.Studio.Pivot.Transform;
+        Assert.Equal((WeaponPicture.TEXTURE_WIDTH, WeaponPicture.TEXTURE_HEIGHT), (photo.Target.Width, photo.Target.Height));
+        Assert.Equal((512, 256), (photo.Target.Width, photo.Target.Height));
+        Assert.False(camera.GameObject.ActiveInHierarchy);
 
         photo.Take(WeaponModelLoader.Load(_w.World, "SniperModel3")!);
         _w.Frame();
 
-        Assert.True(camera.Enabled);
+        Assert.True(camera.GameObject.ActiveInHierarchy && camera.Enabled);
+        Assert.Equal(("WeaponPhotoCam", "WeaponPhotoPivot"), (camera.GameObject.Name, pivot.GameObject.Name));
         Assert.Same(photo.Target, camera.TargetTexture);
-        Assert.Equal((512, 256), (photo.Target.Width, photo.Target.Height));
+        Assert.Equal(WeaponPicture.Backdrop, camera.BackgroundColor);
         Assert.Equal(1 << ShooterLayers.WeaponsLayer, camera.CullingMask);
         Assert.True(photo.Target.ReadbackRequested);
         Assert.Single(pivot.Children);
 
-        // The weapon fills the picture's width, all of it inside the frame.
+        // Side on and centred, well inside the frame.
         var (min, max) = ViewportExtent(camera, photo.Model!);
-        Assert.InRange(min.X, 0.02f, 0.1f);
-        Assert.InRange(max.X, 0.9f, 0.98f);
-        Assert.True(min.Y > 0f && max.Y < 1f, $"y {min.Y}..{max.Y}");
+        Assert.InRange(max.X - min.X, 0.6f, 0.95f);
+        Assert.True(max.X - min.X > 2.5f * (max.Y - min.Y), $"x {min.X}..{max.X}, y {min.Y}..{max.Y}");
+        Assert.InRange((min.X + max.X) * 0.5f, 0.45f, 0.55f);
+        Assert.True(min.X > 0f && max.X < 1f && min.Y > 0f && max.Y < 1f, $"x {min.X}..{max.X}, y {min.Y}..{max.Y}");
         Assert.Null(photo.TryFinish());
 
         Assert.True(photo.Target.DeliverPixels(Render(512, 256, (100, 50, new Color(0.3f, 0.3f, 0.3f)))));
@@ -86,7 +89,7 @@ public sealed class WeaponPhotoTests : IDisposable
         Assert.Equal(0f, picture[0, 0].A);
         Assert.Equal(1f, picture[100, 50].A);
         Assert.Empty(pivot.Children);
-        Assert.False(camera.Enabled);
+        Assert.False(camera.GameObject.ActiveInHierarchy);
         Assert.False(photo.IsBusy);
         Assert.Null(photo.TryFinish());
     }

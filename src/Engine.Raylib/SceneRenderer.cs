@@ -100,6 +100,29 @@ public sealed class SceneRenderer : IDisposable
             DrawOne(world, cam, tex.Width, tex.Height, first: true);
             Raylib.EndTextureMode();
             tex.DrawnFrames++;
+            if (tex.ReadbackRequested)
+            {
+                ReadBack(tex, target);
+            }
+        }
+    }
+
+    /// <summary>Reads a texture camera's picture back into its <see cref="RenderTexture"/> (bottom row first, as the GPU keeps it).</summary>
+    private static unsafe void ReadBack(RenderTexture tex, RenderTexture2D target)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width != tex.Width || image.Height != tex.Height)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            }
+
+            tex.DeliverPixels(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

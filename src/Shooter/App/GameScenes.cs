@@ -121,8 +121,7 @@ public static partial class GameScenes
             }
         }
         logic.uiRefsMissionSelect ??= KZ.Shooter.Global.MissionSelectBuilder.Build(t);
-        logic.uiRefsArmory ??= UiRefsScreen.Build<UiRefsScreen>(
-            world, t, "UiRefsArmory", "MainMenu_Armory", "Armory_Text", (MainStateArmory.TO_SHOP_BTN, "Btn_Shop"), (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
+        logic.uiRefsArmory ??= KZ.Shooter.Global.ArmoryBuilder.Build(t);
         logic.uiRefsShop ??= UiRefsScreen.Build<UiRefsScreen>(
             world, t, "UiRefsShop", "Shop_Title", "Shop_Text", (MainStateScreen.SCREEN_BACK_BTN, "Btn_Back"));
         logic.uiRefsGame ??= UiRefsScreen.Build<UiRefsScreen>(

@@ -187,14 +187,9 @@ public partial class MainStateMissionSelect
         _onShowDialog?.Invoke(Util.Localize(title), Util.Localize(text), null, null, "Ok", "Ok", null, OnEnterDialogClosed);
     }
 
-    /// <summary>What leads to the shop from the map: a shop button when the screen has one, else the first requirement row shown.</summary>
+    /// <summary>What leads to the shop from the map: the first requirement row shown.</summary>
     private GameObject? ToShopTarget()
     {
-        if (FindOnScreen(MainStateArmory.TO_SHOP_BTN) is { } shop)
-        {
-            return shop;
-        }
-
         if (_uiRefs is UiRefsMissionSelect view)
         {
             foreach (var (row, _) in view.requirementRows)

@@ -57,6 +57,15 @@ public static class MainMenuBuilder
         view.saleCtn = sale;
         sale.SetActive(false);
 
+        // The free offers beside the packages (shown only while a rewarded video is ready).
+        view.freePremiumBtn = TermButton(column.Transform, MainStateMainMenu.FREE_PREMIUM_BTN, "Armory_Free", new Vector2(0, 1), new Vector2(750, -320), new Vector2(260, 104), ButtonStyle.Secondary, 40f, " <sprite=0>");
+        view.freeCashBtn = TermButton(column.Transform, MainStateMainMenu.FREE_CASH_BTN, "Armory_Free", new Vector2(0, 1), new Vector2(1030, -320), new Vector2(260, 104), ButtonStyle.Secondary, 40f, " <sprite=2>");
+        view.freePremiumBtn.SetActive(false);
+        view.freeCashBtn.SetActive(false);
+
+        BuildCommunityRow(root.Transform, view);
+        BuildCarousel(root.Transform, view);
+
         // Round buttons bottom right: support, sound, settings.
         view.bugReportBtn = Button(root.Transform, UiRefsMainMenu.BUG_REPORT_BTN, "?", new Vector2(1, 0), new Vector2(-328, 84), new Vector2(104, 104), ButtonStyle.Icon, 60f);
         view.muteBtn = Button(root.Transform, UiRefsMainMenu.MUTE_BTN, null, new Vector2(1, 0), new Vector2(-206, 84), new Vector2(104, 104), ButtonStyle.Icon);
@@ -72,5 +81,64 @@ public static class MainMenuBuilder
         view.versionLbl = Text(root.Transform, "VersionLbl", UiRefsMainMenu.VersionText(), 26f, new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 34), new Vector2(600, 40), UiLook.TextDim, UiLook.TextFont, TextAlignment.BottomLeft);
         view.versionLbl.RectTransform.Pivot = Vector2.Zero;
         return view;
+    }
+
+    /// <summary>Under the entrances: the voucher and the social page, then the three ways to share the game.</summary>
+    private static void BuildCommunityRow(Transform root, UiRefsMainMenu view)
+    {
+        var row = At(root, "CommunityCtn", new Vector2(0, 0), new Vector2(140, 130), new Vector2(1300, 84), new Vector2(0, 0.5f));
+        view.voucherBtn = TermButton(row.Transform, MainStateMainMenu.VOUCHER_BTN, "MainMenu_Voucher", new Vector2(0, 0.5f), new Vector2(145, 0), new Vector2(290, 84), ButtonStyle.Secondary, 34f);
+        view.toSocialBtn = TermButton(row.Transform, MainStateMainMenu.TO_FACEBOOK, "MainMenu_FollowUs", new Vector2(0, 0.5f), new Vector2(455, 0), new Vector2(290, 84), ButtonStyle.Secondary, 34f);
+        var share = Text(row.Transform, "ShareLbl", "", 30f, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(680, 0), new Vector2(140, 84), UiLook.TextDim, UiLook.TitleFont);
+        Localized(share, "MainMenu_Share");
+        view.shareOnSocialBtn = ShareButton(row.Transform, MainStateMainMenu.SHARE_ON_FACEBOOK_BTN, "MainMenu_ShareSocial", 830);
+        view.shareOnMessageBtn = ShareButton(row.Transform, MainStateMainMenu.SHARE_ON_TWITTER_BTN, "MainMenu_ShareMessage", 1010);
+        view.shareOnMessengerBtn = ShareButton(row.Transform, MainStateMainMenu.SHARE_ON_WHATSAPP_BTN, "MainMenu_ShareMessenger", 1190);
+    }
+
+    private static GameObject ShareButton(Transform row, string name, string term, float x) =>
+        TermButton(row, name, term, new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(170, 72), ButtonStyle.Secondary, 28f);
+
+    /// <summary>The carousel top right: the weapon sale, the special deals and the daily contract take turns.</summary>
+    private static void BuildCarousel(Transform root, UiRefsMainMenu view)
+    {
+        var frame = At(root, "RoundaboutCtn", new Vector2(1, 1), new Vector2(-420, -260), new Vector2(700, 250));
+        frame.AddComponent<RectMask>();
+        var carousel = frame.AddComponent<UiRefsRoundabout>();
+        view.roundabout = carousel;
+
+        (view.salePanel, view.saleTextLbl, view.saleTimeLbl) = CarouselPanel(frame.Transform, "SalePanel", "MainMenu_SaleTitle", UiLook.Invalid);
+        (view.packagesPanel, view.packagesTextLbl, var packagesFoot) = CarouselPanel(frame.Transform, "PackagesPanel", "MainMenu_Packages", UiLook.Accent);
+        Localized(packagesFoot, "MainMenu_PackagesHint");
+        (view.dailyPanel, var dailyText, var dailyFoot) = CarouselPanel(frame.Transform, "DailyPanel", "MissionSelect_Daily", UiLook.Valid);
+        Localized(dailyText, "MissionSelectDaily_Description");
+        Localized(dailyFoot, "MainMenu_DailyHint");
+        carousel.uiElements = [view.salePanel.GetComponent<UiRect>()!, view.packagesPanel.GetComponent<UiRect>()!, view.dailyPanel.GetComponent<UiRect>()!];
+        view.salePanel.SetActive(false);
+        view.packagesPanel.SetActive(false);
+
+        var dots = At(root, "RoundaboutDotsCtn", new Vector2(1, 1), new Vector2(-420, -405), new Vector2(200, 20));
+        for (int i = 0; i < carousel.uiElements.Length; i++)
+        {
+            var dot = At(dots.Transform, "DotImg", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14));
+            view.carouselDots.Add(Image(dot, UiLook.Text, 7f));
+        }
+    }
+
+    /// <summary>One carousel panel: a plate with a coloured edge, a title, a line of text and a foot line.</summary>
+    private static (GameObject Panel, Label Text, Label Foot) CarouselPanel(Transform parent, string name, string titleTerm, Color edge)
+    {
+        var panel = Fill(parent, name);
+        Image(panel, UiLook.Panel with { A = 0.92f }, UiLook.Radius + 4f);
+        var bar = Rect(panel.Transform, "EdgeImg", new Vector2(0, 0), new Vector2(0, 1), new Vector2(5, 0), new Vector2(10, -24));
+        Image(bar, edge, 4f);
+        var title = Text(panel.Transform, "TitleLbl", "", 46f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(14, -22), new Vector2(-80, 60), UiLook.Text, UiLook.TitleFont, TextAlignment.TopLeft);
+        title.RectTransform.Pivot = new Vector2(0.5f, 1);
+        Localized(title, titleTerm);
+        var text = Text(panel.Transform, "TextLbl", "", 30f, new Vector2(0, 0), new Vector2(1, 1), new Vector2(14, -14), new Vector2(-80, -140), UiLook.Text, UiLook.TextFont, TextAlignment.TopLeft);
+        text.WordWrap = true;
+        var foot = Text(panel.Transform, "FootLbl", "", 30f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(14, 30), new Vector2(-80, 44), edge, UiLook.TextBoldFont, TextAlignment.BottomLeft);
+        foot.RectTransform.Pivot = new Vector2(0.5f, 0);
+        return (panel, text, foot);
     }
 }

@@ -51,6 +51,35 @@ public class UiRefsMainMenu : UiRefs
 
     public Label? saleLbl;
 
+    public GameObject? voucherBtn;
+
+    /// <summary>The social-network button ("ToFacebook") and the three sharing buttons.</summary>
+    public GameObject? toSocialBtn;
+
+    public GameObject? shareOnSocialBtn;
+
+    public GameObject? shareOnMessageBtn;
+
+    public GameObject? shareOnMessengerBtn;
+
+    /// <summary>The carousel and its panels: the weapon sale, the special deals, the daily contract.</summary>
+    public UiRefsRoundabout? roundabout;
+
+    public GameObject? salePanel;
+
+    public Label? saleTextLbl;
+
+    public Label? saleTimeLbl;
+
+    public GameObject? packagesPanel;
+
+    public Label? packagesTextLbl;
+
+    public GameObject? dailyPanel;
+
+    /// <summary>One dot per carousel panel under it: the active panels' dots in a row, the shown one lit.</summary>
+    public List<Image> carouselDots { get; } = new();
+
     /// <summary>Whether the game is muted; the mute button's picture follows it every frame.</summary>
     public Func<bool>? isMuted;
 
@@ -85,6 +114,48 @@ public class UiRefsMainMenu : UiRefs
         }
     }
 
+    /// <summary>Spacing of the carousel's dots in canvas units.</summary>
+    public const float DOT_SPACING = 28f;
+
+    /// <summary>The dots of the active panels, centred in a row; the shown panel's in the accent colour.</summary>
+    public void ShowCarouselDots()
+    {
+        if (roundabout == null)
+        {
+            return;
+        }
+
+        var panels = roundabout.uiElements;
+        int active = 0;
+        for (int i = 0; i < carouselDots.Count && i < panels.Length; i++)
+        {
+            if (panels[i] != null && panels[i].GameObject.ActiveSelf)
+            {
+                active++;
+            }
+        }
+
+        int placed = 0;
+        for (int i = 0; i < carouselDots.Count; i++)
+        {
+            var dot = carouselDots[i];
+            bool on = i < panels.Length && panels[i] != null && panels[i].GameObject.ActiveSelf && active > 1;
+            if (dot.GameObject.ActiveSelf != on)
+            {
+                dot.GameObject.SetActive(on);
+            }
+
+            if (!on)
+            {
+                continue;
+            }
+
+            dot.RectTransform.AnchoredPosition = new System.Numerics.Vector2((placed - ((active - 1) * 0.5f)) * DOT_SPACING, 0f);
+            dot.Color = i == roundabout.currentIndex ? Global.UiLook.Accent : Global.UiLook.Text with { A = 0.35f };
+            placed++;
+        }
+    }
+
     /// <summary>Shows the muted or the sound picture.</summary>
     public void ShowMuted(bool muted)
     {
@@ -102,6 +173,7 @@ public class UiRefsMainMenu : UiRefs
             ShowMuted(isMuted());
         }
 
+        ShowCarouselDots();
         if (isPackagesBtnShown != null && packagesBtn != null)
         {
             bool show = isPackagesBtnShown();

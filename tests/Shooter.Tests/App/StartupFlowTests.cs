@@ -99,14 +99,14 @@ public sealed class StartupFlowTests : IDisposable
         Click("ToArmoryBtn");
         Assert.Equal(MainLogic.STATE_ARMORY, logic.CurrentStateName);
 
-        Click(KZ.Shooter.Main.MainStateArmory.TO_SHOP_BTN);
+        Click(KZ.Shooter.Main.MainStateArmory.ARMORY_SNIPER_BTN);
         Assert.Equal(MainLogic.STATE_SHOP, logic.CurrentStateName);
 
         _w.Input.Tap(Key.Escape);
         _w.Frames(3);
         Assert.Equal(MainLogic.STATE_ARMORY, logic.CurrentStateName);
 
-        Click(KZ.Shooter.Main.MainStateScreen.SCREEN_BACK_BTN);
+        Click(KZ.Shooter.Global.UiButtonNames.TO_BACK_BTN);
         Assert.Equal(MainLogic.STATE_MAIN_MENU, logic.CurrentStateName);
 
         Click("ToMissionSelectBtn");

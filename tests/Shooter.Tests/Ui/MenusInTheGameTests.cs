@@ -121,7 +121,7 @@ public sealed class MenusInTheGameTests : IDisposable
     {
         var logic = StartToMainMenu();
         var english = PlainScreenTexts(logic);
-        Assert.Contains("Your rifles, assault rifles and shotguns.", english.Values);
+        Assert.Contains("MISSION", english.Values);
 
         Localization.SetLanguage("German");
         _w.Frames(2);

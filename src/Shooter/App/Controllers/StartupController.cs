@@ -263,6 +263,8 @@ internal sealed class StartupController
             ui == null ? null : ui.OnShowPackages,
             ui == null ? null : ui.OnShowBackBtn,
             _main.OnBackButtonPressed);
+        _main._stateArmory.isRewardedAdAvailable = () => _main.IsRewardedAdAvailable();
+        _main._stateMainMenu.isRewardedAdAvailable = () => _main.IsRewardedAdAvailable();
         _main._stateShop.InitDelegates(
             _main.OnFreePremiumBtnPressed,
             _main.OnFreeCashBtnPressed,

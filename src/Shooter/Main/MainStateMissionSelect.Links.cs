@@ -3,13 +3,10 @@ using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Main;
 
-// The map's buttons beside the missions: the special deals and the daily offer, the free offers of a
+// The map's buttons beside the missions: the special deals, the free offers of a
 // rewarded video, the support dialog, and the help panel with the game's web pages.
 public partial class MainStateMissionSelect
 {
-    /// <summary>The premium product offered by the daily offer when no weapon package is left.</summary>
-    public const int DAILY_OFFER_PREMIUM_IDX = 2;
-
     /// <summary>
     /// The web page behind each link button of the help panel (the share address takes the share
     /// text as {0}); a button without an address opens nothing.
@@ -43,13 +40,6 @@ public partial class MainStateMissionSelect
                 if (p != null)
                 {
                     _onShowPackages?.Invoke(p.weapons, CurrentCampaign(p));
-                }
-
-                return true;
-            case UiRefsMissionSelectExtras.DAILY_MISSION_PACKAGE_BTN:
-                if (p != null)
-                {
-                    ShowDailyOffer(p);
                 }
 
                 return true;
@@ -94,24 +84,6 @@ public partial class MainStateMissionSelect
 
     private int CurrentCampaign(PlayerData p) =>
         p.specialMissions.Count == 0 ? 0 : UtilShooter.GetCurrentCampaignNo(p.specialMissions, Entry.Configs?.missionCampaign?.unlockNextCampaignRequiredSpecialMissions ?? 0);
-
-    /// <summary>
-    /// The daily offer, as after a daily success: the first weapon package for the current campaign
-    /// with the daily bonus, or the premium offer with that bonus when no package is left.
-    /// </summary>
-    private void ShowDailyOffer(PlayerData p)
-    {
-        int bonus = p.dailyMissionsSuccess * (Entry.Configs?.missionDaily?.bonusPerDayPercentage ?? 0);
-        var packages = UtilShooter.GetPackageIdxs(Entry.Configs?.iapsPackages, CurrentCampaign(p), p.weapons);
-        if (packages.Length > 0)
-        {
-            _onShowDialogPackage?.Invoke(packages[0], true, bonus, false);
-        }
-        else
-        {
-            _onShowDialogIapPremiumOffer?.Invoke(DAILY_OFFER_PREMIUM_IDX, bonus);
-        }
-    }
 
     /// <summary>Opens the configured web page of a link button in the browser; one without an address is logged.</summary>
     private void OpenHelpLink(string name)

@@ -7,6 +7,9 @@ namespace KZ.Shooter.Main;
 // rewarded video, the support dialog, and the help panel with the game's web pages.
 public partial class MainStateMissionSelect
 {
+    /// <summary>The premium product the daily offer (the daily menu's) sells when no weapon package is left.</summary>
+    public const int DAILY_OFFER_PREMIUM_IDX = 2;
+
     /// <summary>
     /// The web page behind each link button of the help panel (the share address takes the share
     /// text as {0}); a button without an address opens nothing.

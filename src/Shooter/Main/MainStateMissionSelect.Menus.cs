@@ -27,7 +27,7 @@ public partial class MainStateMissionSelect
         _dirty = true;
     }
 
-    /// <summary>The back key: closes an open detail menu (true), else leaves it to the controller; a locked region shows none.</summary>
+    /// <summary>The back key: closes the help panel, else an open detail menu (true), else leaves it to the controller; a locked region shows none.</summary>
     public override bool OnHandleBackButtonPressed()
     {
         if (CloseHelpPanel())
@@ -207,7 +207,7 @@ public partial class MainStateMissionSelect
         }
         else
         {
-            _onShowDialogIapPremiumOffer?.Invoke(2, bonus);
+            _onShowDialogIapPremiumOffer?.Invoke(DAILY_OFFER_PREMIUM_IDX, bonus);
         }
     }
 

@@ -1,5 +1,5 @@
-using Engine;
 using System.Globalization;
+using Engine;
 using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Main;

@@ -249,6 +249,24 @@ public sealed class MissionSelectExtrasTests : IDisposable
         Assert.DoesNotContain("://store", url["https://".Length..], StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false, "package 1 winner bonus 30")]
+    [InlineData(true, "premium offer 2 bonus 30")]
+    public void The_daily_offer_is_the_first_package_with_the_daily_bonus_or_the_premium_offer_without_one(bool allOwned, string shown)
+    {
+        _f.Configs.missionDaily = new MissionDaily { bonusPerDayPercentage = 10 };
+        _f.Configs.iapsPackages = allOwned ? [] : [new IapsPackage { weapon = "Assault0" }, new IapsPackage { weapon = "Sniper0Premium" }];
+        _f.Player.dailyMissionsSuccess = 3;
+        var offers = new List<string>();
+        State._onShowDialogPackage = (idx, winner, bonus, confirm) => offers.Add($"package {idx} {(winner ? "winner" : "failure")} bonus {bonus}{(confirm ? " confirm" : "")}");
+        State._onShowDialogIapPremiumOffer = (idx, bonus) => offers.Add($"premium offer {idx} bonus {bonus}");
+        _f.Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+
+        _f.Logic.OnPointerUp(new KZ_Named("DailyMissionPackageBtn").Object);
+
+        Assert.Equal([shown], offers);
+    }
+
     [Fact]
     public void The_deals_and_support_buttons_open_the_package_list_of_the_current_region_and_an_empty_support_dialog()
     {
@@ -354,7 +372,7 @@ public sealed class MissionSelectExtrasTests : IDisposable
         }
 
         [Fact]
-        public void The_help_panel_opens_on_the_map_and_the_back_key_closes_it_first()
+        public void The_help_panel_opens_on_the_map_and_the_back_key_closes_it_before_leaving_the_map()
         {
             F.Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
             var state = F.Logic._stateMissionSelect!;
@@ -362,9 +380,14 @@ public sealed class MissionSelectExtrasTests : IDisposable
             F.Logic.OnPointerUp(new KZ_Named("ToHelpDevelopers").Object);
             Assert.True(state.IsHelpPanelOpen);
 
-            var menu = state.openMenu;
             F.Logic.OnBackButtonPressed();
-            Assert.Equal((false, menu, MainLogic.STATE_MISSION_SELECT), (state.IsHelpPanelOpen, state.openMenu, F.Logic.CurrentStateName));
+            Assert.Equal((false, MainLogic.STATE_MISSION_SELECT), (state.IsHelpPanelOpen, F.Logic.CurrentStateName));
+
+            // Then the open detail menu, then the map itself.
+            F.Logic.OnBackButtonPressed();
+            Assert.Equal((MissionSelectMenu.None, MainLogic.STATE_MISSION_SELECT), (state.openMenu, F.Logic.CurrentStateName));
+            F.Logic.OnBackButtonPressed();
+            Assert.Equal(MainLogic.STATE_MAIN_MENU, F.Logic.CurrentStateName);
         }
     }
 }

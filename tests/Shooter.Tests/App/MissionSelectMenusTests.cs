@@ -30,7 +30,7 @@ public sealed class MissionSelectMenusTests : IDisposable
         State._onShowDialog = (title, text, _, _, _, _, _, _) => _dialogs.Add((title, text));
         State._sceneExists = _ => false;
 
-        // The hints raised on entering the map are the extras tests' subject: here they were just shown.
+        // The map's hints were just given, so entering raises none: these tests are about the menus.
         KZ.Shooter.Events.EventManager.AddEvent(new KZ.Shooter.Events.EventSpecialMissionHint());
         KZ.Shooter.Events.EventManager.AddEvent(new KZ.Shooter.Events.EventSideMissionHint());
     }

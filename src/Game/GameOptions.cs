@@ -30,6 +30,7 @@ public sealed class GameOptions
                               for testing: move the game's clock H hours (energy, deliveries, sales,
                               daily missions); a script's advance-clock SECONDS moves it on
           --quality LEVEL     start at quality Low, Medium or High (the game's setting applies once loaded)
+          --sandbox-store     for testing: purchases complete after a confirmation, and no money is charged
           --stats             print frame timings and allocations at exit
           --validate-content  check the shipped configuration documents and exit
           --print-record      print the savegame of the data folder and exit
@@ -70,11 +71,14 @@ public sealed class GameOptions
 
     public bool Help { get; private init; }
 
+    /// <summary>Purchases go to the sandbox store ("--sandbox-store") instead of answering "not available".</summary>
+    public bool SandboxStore { get; private init; }
+
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says why and the result is null.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        bool headless = false, stats = false, help = false;
+        bool headless = false, stats = false, help = false, sandboxStore = false;
         int? frames = null;
         string? screenshot = null, dataDir = null, scene = null, quality = null, mission = null, showDialog = null;
         int? difficulty = null;
@@ -94,6 +98,9 @@ public sealed class GameOptions
                     break;
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--sandbox-store":
+                    sandboxStore = true;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, a, out var f, out error))
@@ -225,6 +232,7 @@ public sealed class GameOptions
             ClockOffsetHours = clockOffset,
             Quality = quality,
             Help = help,
+            SandboxStore = sandboxStore,
             Warnings = warnings,
         };
     }

@@ -26,6 +26,7 @@ public static class HeadlessRunner
         using var world = new World(worldClock);
         world.Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         GameSceneSetup.RegisterComponents(world);
+        SandboxStore.Apply(world, options.SandboxStore);
         if (!ScriptSession.Attach(world))
         {
             return ScriptDriver.EXIT_SCRIPT_ERROR;

@@ -33,6 +33,7 @@ public static class WindowRunner
         int code;
         var world = new World(TestClock.Apply(new SystemClock(), options.ClockOffsetHours));
         GameSceneSetup.RegisterComponents(world);
+        SandboxStore.Apply(world, options.SandboxStore);
 
         // Links the game opens (the rating page, the other games) go to the desktop's browser.
         KZ.Util.AppLinkOpener = SystemBrowser.Open;

@@ -71,6 +71,19 @@ public sealed class ContentValidatorTests
         Assert.Equal("missionSpecial.requiredCampaignMissions", p.Field);
     }
 
+    [Theory]
+    [InlineData("\"name\": \"cash1\"", "\"name\": \"cash_m\"", "iapsCash[1].name")]
+    [InlineData("\"name\": \"premium0\"", "\"name\": \"premium1\"", "iapsPremium[0].name")]
+    [InlineData("\"name\": \"package4\"", "\"name\": \"package_assault1\"", "iapsPackages[4].name")]
+    [InlineData("\"name\": \"powerup.bullets3\"", "\"name\": \"powerup.spotter3\"", "iapsPowerup.name")]
+    [InlineData("\"name\": \"powerup.spotter10\"", "\"name\": \"spotter_10\"", "iapsPowerup.name")]
+    public void A_store_product_named_otherwise_than_its_kind_and_position_is_reported(string name, string broken, string field)
+    {
+        Assert.Contains(name, Configs, StringComparison.Ordinal);
+        var p = Single(ContentValidator.Validate(Configs.Replace(name, broken), Weapons, Missions));
+        Assert.Equal((ContentValidator.ConfigsFile, field), (p.File, p.Field));
+    }
+
     [Fact]
     public void A_missing_section_is_reported()
     {

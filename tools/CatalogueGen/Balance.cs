@@ -364,7 +364,7 @@ public static class Balance
             {
                 packages.Add(new JObject
                 {
-                    ["name"] = $"package_{Types[t].ToString().ToLowerInvariant()}{c}",
+                    ["name"] = $"package{(3 * c) + t}",
                     ["weapon"] = $"{Types[t]}{c}Premium",
                     ["cash"] = Round10(1500 * Growth(c)),
                     ["premium"] = 20 + 10 * c,
@@ -429,12 +429,12 @@ public static class Balance
             ["offerPerformances"] = offers,
             ["exchangeToEnergy"] = new JArray(Exchange(25, 5), Exchange(60, 10), Exchange(150, 20)),
             ["iapRetryTimeout"] = 10.0,
-            ["iapsPremium"] = new JArray(Product("premium_s", 25, 1.99), Product("premium_m", 70, 4.99), Product("premium_l", 160, 9.99), Product("premium_xl", 360, 19.99), Product("premium_xxl", 1000, 49.99)),
-            ["iapsCash"] = new JArray(Product("cash_s", 3000, 1.99), Product("cash_m", 9000, 4.99), Product("cash_l", 20000, 9.99), Product("cash_xl", 45000, 19.99), Product("cash_xxl", 130000, 49.99)),
+            ["iapsPremium"] = new JArray(Product("premium0", 25, 1.99), Product("premium1", 70, 4.99), Product("premium2", 160, 9.99), Product("premium3", 360, 19.99), Product("premium4", 1000, 49.99)),
+            ["iapsCash"] = new JArray(Product("cash0", 3000, 1.99), Product("cash1", 9000, 4.99), Product("cash2", 20000, 9.99), Product("cash3", 45000, 19.99), Product("cash4", 130000, 49.99)),
             ["iapsPackages"] = packages,
             ["iapsPremiumDialog"] = new JArray(0, 1, 2),
             ["iapsCashDialog"] = new JArray(0, 1, 2),
-            ["iapsPowerup"] = new JArray(Powerup("spotter_3", PowerupType.Spotter, 3, 0.99), Powerup("spotter_10", PowerupType.Spotter, 10, 2.49), Powerup("bullets_3", PowerupType.Bullets, 3, 0.99), Powerup("bullets_10", PowerupType.Bullets, 10, 2.49)),
+            ["iapsPowerup"] = new JArray(Powerup("powerup.spotter3", PowerupType.Spotter, 3, 0.99), Powerup("powerup.spotter10", PowerupType.Spotter, 10, 2.49), Powerup("powerup.bullets3", PowerupType.Bullets, 3, 0.99), Powerup("powerup.bullets10", PowerupType.Bullets, 10, 2.49)),
             ["ui"] = new JObject { ["dialogAnimationDuration"] = 0.25, ["dialogVoucherDialogHideDelay"] = 1.5, ["dialogVoucherResultHideDelay"] = 2.5 },
             ["qualities"] = new JArray(GraphicsQuality.DefaultNames.Zip(QualityResolutions, Quality)),
             ["ads"] = new JObject { ["showStartup"] = false, ["showEveryNthMissionNo"] = 3, ["showPayingUsers"] = false },

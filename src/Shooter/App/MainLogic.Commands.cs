@@ -32,18 +32,18 @@ public partial class MainLogic
     /// <summary>Backs the savegame up on the server when the server feature allows it.</summary>
     public void OnBackupSaveGameOnServer() => Backend.OnBackupSaveGameOnServer();
 
-    public bool OnTradePerformanceOffer(int offerIdx, int termIdx) => Store.OnTradePerformanceOffer(offerIdx, termIdx);
+    public bool OnTradePerformanceOffer(int offerIdx, int termIdx) => Offers.OnTradePerformanceOffer(offerIdx, termIdx);
 
-    public void OnVoucherCodeEntered(string code) => Backend.OnVoucherCodeEntered(code);
+    public void OnVoucherCodeEntered(string code) => Vouchers.OnVoucherCodeEntered(code);
 
-    public void OnFreePremiumBtnPressed(string? adLocation, bool triggersTutorial) => Store.OnFreePremiumBtnPressed(adLocation, triggersTutorial);
+    public void OnFreePremiumBtnPressed(string? adLocation, bool triggersTutorial) => Offers.OnFreePremiumBtnPressed(adLocation, triggersTutorial);
 
-    public void OnFreeCashBtnPressed(string? adLocation, bool triggersTutorial) => Store.OnFreeCashBtnPressed(adLocation, triggersTutorial);
+    public void OnFreeCashBtnPressed(string? adLocation, bool triggersTutorial) => Offers.OnFreeCashBtnPressed(adLocation, triggersTutorial);
 
-    /// <summary>Store requests of the UI end here: this edition has no store.</summary>
-    public void OnBuyIAP(string product, int bonusPercent, bool showCursorAfterPurchase) => Store.OnBuyIAP(product, bonusPercent, showCursorAfterPurchase);
+    /// <summary>Hands a product (name or id) with the offer's bonus and the pointer wish to the purchase service.</summary>
+    public void OnBuyIAP(string product, int bonusPercent, bool showCursorAfterPurchase) => Purchases.OnBuyIAP(product, bonusPercent, showCursorAfterPurchase);
 
-    public void OnRestorePurchases() => Store.OnRestorePurchases();
+    public void OnRestorePurchases() => OnRestoreIAPs();
 
     /// <summary>Pays the level-up reward.</summary>
     public void OnLevelUp(int level, Levelup levelUp) => Economy.OnLevelUp(level, levelUp);

@@ -87,6 +87,6 @@ public partial class MainLogic
     public void OnResetResolution() => Settings.OnResetResolution();
 
     /// <summary>Restores pointer and time after a purchase dialog.</summary>
-    public void HandleShowCursorAfterPurchase() => Store.HandleShowCursorAfterPurchase();
+    public void HandleShowCursorAfterPurchase() => Purchases.HandleShowCursorAfterPurchase();
 
 }

@@ -11,7 +11,7 @@ namespace KZ.Shooter;
 public partial class MainLogic
 {
     /// <summary>Prefix of the store's product ids: the application's store package identifier and a dot.</summary>
-    public static string StoreProductPrefix { get; } = "com.fenwyck.sniper.";
+    public static string StoreProductPrefix => UtilShooter.GetIAPPrefix();
 
     /// <summary>The scene the load state replaces the loaded scenes with when it is left.</summary>
     public const string MENU_SCENE = "Menu";
@@ -92,10 +92,6 @@ public partial class MainLogic
     public void OnPreparationsFinished() => Startup.OnPreparationsFinished();
 
     /// <summary>The store product id of a product name (the prefix is added when it is missing).</summary>
-    public static string GetIAPId(string? name)
-    {
-        name ??= "";
-        return name.StartsWith(StoreProductPrefix, StringComparison.Ordinal) ? name : StoreProductPrefix + name;
-    }
+    public static string GetIAPId(string? name) => UtilShooter.GetIAPId(name);
 
 }

@@ -91,6 +91,9 @@ public static class ConfigStatic
 
     public static string WEBSITE_URL { get; } = "https://fenwyck-sniper.example/";
 
+    /// <summary>The game's package identifier in the app stores; its store product ids begin with it and a dot.</summary>
+    public static string STORE_PACKAGE_IDENTIFIER { get; } = "com.fenwyck.sniper";
+
     public static IReadOnlyDictionary<string, string> STOREINFO { get; } = new Dictionary<string, string>
     {
         ["Rategame"] = "https://store.example/apps/fenwyck-sniper",

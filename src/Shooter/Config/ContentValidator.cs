@@ -409,7 +409,33 @@ public sealed class ContentValidator
             {
                 Problem(ConfigsFile, ConfigLine("iapsPowerup"), "iapsPowerup.type", $"'{p.type}' is not a powerup type");
             }
+            else if (p.name is not { } name || !name.StartsWith("powerup." + p.type!.ToLowerInvariant(), StringComparison.Ordinal)
+                || !int.TryParse(name.AsSpan(("powerup." + p.type).Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _))
+            {
+                Problem(ConfigsFile, ConfigLine("iapsPowerup"), "iapsPowerup.name", $"'{p.name}' is not 'powerup.{p.type!.ToLowerInvariant()}' and a number");
+            }
         }
+
+        // A paid purchase is granted by the record whose name its product id carries, and the store
+        // screens buy a product by its kind and position: the names are the kind and the position.
+        void ProductNames(string path, IEnumerable<string?>? names, string kind)
+        {
+            int i = 0;
+            foreach (var name in names ?? [])
+            {
+                string expected = kind + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (name != expected)
+                {
+                    Problem(ConfigsFile, ConfigLine(path), path + "[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "].name", $"'{name}' must be '{expected}'");
+                }
+
+                i++;
+            }
+        }
+
+        ProductNames("iapsPremium", configs.iapsPremium?.Select(p => p?.name), "premium");
+        ProductNames("iapsCash", configs.iapsCash?.Select(p => p?.name), "cash");
+        ProductNames("iapsPackages", configs.iapsPackages?.Select(p => p?.name), "package");
     }
 
     /// <summary>One side row per campaign and weapon slot, campaign by campaign, in weapon-type order.</summary>

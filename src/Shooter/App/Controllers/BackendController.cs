@@ -2,7 +2,7 @@ using Engine;
 
 namespace KZ.Shooter.Controllers;
 
-/// <summary>The backend: the client, the versions request, player creation, support requests, savegame backup and vouchers.</summary>
+/// <summary>The backend: the client, the versions request, player creation, support requests and savegame backup (vouchers: VoucherController).</summary>
 internal sealed class BackendController
 {
     private readonly MainLogic _main;
@@ -44,6 +44,4 @@ internal sealed class BackendController
     public void OnBackupSaveGameOnServer()
     {
     }
-
-    public void OnVoucherCodeEntered(string code) => Log.Info("MainLogic.OnVoucherCodeEntered: code of " + (code?.Length ?? 0) + " characters");
 }

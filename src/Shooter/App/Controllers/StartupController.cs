@@ -141,6 +141,7 @@ internal sealed class StartupController
         _main._premiumOfferAd = GameRandom.Shared.Value < 0.5f;
 
         // Advert networks and the account-login service are not part of _main edition.
+        _main.AttachStoreServices();
         _main.OnChangeSetting("quality", _main._playerData.quality);
         _main.RequestServerVersions();
         _main.StartTutorials?.Invoke(_main._playerData.finishedTutorials);

@@ -19,10 +19,6 @@ public partial class MainStateMissionSelect
     public const string SPECIAL_BTN_PULSE_TAG = "mission-select-special-btn-highlight";
     public const string SIDE_BTN_PULSE_TAG = "mission-select-side-btn-highlight";
 
-    /// <summary>Names of the mission-type buttons a hint points at.</summary>
-    public const string SPECIAL_BTN = "MissionTypeSpecialBtn";
-    public const string SIDE_SNIPER_BTN = "MissionTypeSideSniperBtn";
-
     /// <summary>Dialogs opened on entering that are still up; the energy-empty check waits for the last.</summary>
     private int _enterDialogsOpen;
 
@@ -160,7 +156,7 @@ public partial class MainStateMissionSelect
             }
 
             Log.Info("MainStateMissionSelect.OnEnter: special mission hint");
-            ShowHintDialog("Dialog_MissionSpecialAvailable_Title", "Dialog_MissionSpecialAvailable_Text", SPECIAL_BTN, SPECIAL_BTN_PULSE_TAG);
+            ShowHintDialog("Dialog_MissionSpecialAvailable_Title", "Dialog_MissionSpecialAvailable_Text", UiRefsMissionSelect.SPECIAL_BTN, SPECIAL_BTN_PULSE_TAG);
             EventManager.AddEvent(new EventSpecialMissionHint());
             return true;
         }
@@ -169,7 +165,7 @@ public partial class MainStateMissionSelect
         if (stats.areSideMissionsAvailable && stats.missionSideCashRewardsTotal < 1600 && cannotAfford && EventManager.RealTimeSinceLast<EventSideMissionHint>() > HINT_REPEAT_SECS)
         {
             Log.Info("MainStateMissionSelect.OnEnter: side mission hint");
-            ShowHintDialog("Dialog_SideMissionHint_Title", "Dialog_SideMissionHint_Text", SIDE_SNIPER_BTN, SIDE_BTN_PULSE_TAG);
+            ShowHintDialog("Dialog_SideMissionHint_Title", "Dialog_SideMissionHint_Text", UiRefsMissionSelect.SIDE_SNIPER_BTN, SIDE_BTN_PULSE_TAG);
             EventManager.AddEvent(new EventSideMissionHint());
             return true;
         }

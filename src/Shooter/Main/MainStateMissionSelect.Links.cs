@@ -3,11 +3,11 @@ using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Main;
 
-// The map's buttons beside the missions: the special deals and the daily offer, the free offers of a
+// The map's buttons beside the missions: the special deals, the free offers of a
 // rewarded video, the support dialog, and the help panel with the game's web pages.
 public partial class MainStateMissionSelect
 {
-    /// <summary>The premium product offered by the daily offer when no weapon package is left.</summary>
+    /// <summary>The premium product the daily offer (the daily menu's) sells when no weapon package is left.</summary>
     public const int DAILY_OFFER_PREMIUM_IDX = 2;
 
     /// <summary>
@@ -43,13 +43,6 @@ public partial class MainStateMissionSelect
                 if (p != null)
                 {
                     _onShowPackages?.Invoke(p.weapons, CurrentCampaign(p));
-                }
-
-                return true;
-            case UiRefsMissionSelectExtras.DAILY_MISSION_PACKAGE_BTN:
-                if (p != null)
-                {
-                    ShowDailyOffer(p);
                 }
 
                 return true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using KZ.Shooter.Config;
 
 namespace KZ.Shooter.Main;
@@ -16,6 +17,10 @@ public partial class MainStateMissionSelect
     private MissionInfo? _pulsedMission;
 
     private MissionSelectEntry? _pulsedEntry;
+
+    private string? _saleText;
+
+    private (int Percent, string? Language) _saleKey;
 
     private void OnUpdateExtras(PlayerData p)
     {
@@ -77,7 +82,7 @@ public partial class MainStateMissionSelect
         return (req != null && !MissionStartCheck.Met(property, v, req.Value)) || (sug != null && !MissionStartCheck.Met(property, v, sug.Value));
     }
 
-    /// <summary>The sale badge's text while the weapon sale runs, else null.</summary>
+    /// <summary>The sale badge's text while the weapon sale runs, else null; made again only when the percent or the language changes.</summary>
     private string? SaleText(PlayerData p)
     {
         var sale = Entry.Configs?.saleWeapon;
@@ -87,6 +92,13 @@ public partial class MainStateMissionSelect
             return null;
         }
 
-        return Util.Localize("DialogOfferPackage_Off").Replace("[[percentOff]]", UtilShooter.GetSalePercent(sale.percentOff).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var key = (UtilShooter.GetSalePercent(sale.percentOff), Localization.CurrentLanguage);
+        if (_saleText == null || key != _saleKey)
+        {
+            _saleKey = key;
+            _saleText = Util.Localize("DialogOfferPackage_Off").Replace("[[percentOff]]", key.Item1.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+
+        return _saleText;
     }
 }

@@ -11,7 +11,6 @@ namespace KZ.Shooter.Main;
 public sealed class UiRefsMissionSelectExtras : Behaviour
 {
     public const string SPECIAL_OFFERS_BTN = "SpecialOffersBtn";
-    public const string DAILY_MISSION_PACKAGE_BTN = "DailyMissionPackageBtn";
     public const string FREE_PREMIUM_BTN = "FreePremiumBtn";
     public const string FREE_CASH_BTN = "FreeCashBtn";
     public const string TO_SUPPORT_BTN = "ToSupport";

@@ -47,6 +47,9 @@ public sealed class SceneManager : IWorldSystem
     /// <summary>The document file of a scene name, as shown in messages.</summary>
     public static string DocumentFileOf(string name) => $"content/scenes/{name}.json";
 
+    /// <summary>Whether a scene of that name can be loaded: a registered builder or a document in the content.</summary>
+    public static bool HasScene(string name) => SceneRegistry.IsRegistered(name) || PathOf(name) != null;
+
     /// <summary>Loads a scene now, on the calling thread. The operation is done when this returns.</summary>
     public SceneLoadOperation LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {

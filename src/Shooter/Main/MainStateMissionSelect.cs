@@ -104,17 +104,17 @@ public partial class MainStateMissionSelect : MainStateScreen
     {
         Entry = MissionSelectEntry.From(userData);
         base.OnEnter(userData);
+        _dirty = true;
         _onShowBackBtn?.Invoke(true);
         reqWeaponType = null;
         campaignNew = false;
         var p = Player;
         if (p != null)
         {
-            var type = p.selectedMissionType is MissionType.Campaign or MissionType.Teaser ? p.selectedMissionType : MissionType.Campaign;
-            Select(type, p.selectedCampaignNo, type == MissionType.Campaign ? p.selectedCampaignMissionNo : 0);
+            SelectRemembered(p);
             if (p.campaignMissions2.Count > 0 && p.campaignMissions2[0].Count > 0 && p.campaignMissions2[0][0] == 0)
             {
-                _onShowDialogWelcome?.Invoke(null);
+                _onShowDialogWelcome?.Invoke(OnEnterDialogClosed);
             }
         }
 
@@ -124,6 +124,7 @@ public partial class MainStateMissionSelect : MainStateScreen
         }
 
         OnUpdate();
+        OnEnterExtras();
     }
 
     /// <summary>
@@ -136,7 +137,15 @@ public partial class MainStateMissionSelect : MainStateScreen
         var p = Player;
         missionType = type;
         campaignNo = p?.selectedCampaignNo ?? Math.Max(campaign, 0);
-        missionNo = type == MissionType.Campaign ? p?.selectedCampaignMissionNo ?? mission : 0;
+        missionNo = type switch
+        {
+            MissionType.Campaign => p?.selectedCampaignMissionNo ?? mission,
+            MissionType.Special => p?.selectedSpecialMissionNo ?? mission,
+            MissionType.Side => p?.selectedSideMissionNo ?? mission,
+            MissionType.Daily => Math.Clamp(mission, 0, 2),
+            _ => 0,
+        };
+        _dirty = true;
         shownMission = info;
         int count = RegionMissionCount();
         if (type == MissionType.Campaign && count > 0 && mission >= count && FinishedInRegion() >= count)
@@ -153,6 +162,11 @@ public partial class MainStateMissionSelect : MainStateScreen
         var p = Player;
         var states = p != null && campaign >= 0 && campaign < p.campaignMissions2.Count ? p.campaignMissions2[campaign] : new ListInt();
         Select(MissionType.Campaign, campaign, UtilShooter.GetFinishedMissionNo(states));
+        if (openMenu != MissionSelectMenu.None)
+        {
+            // Another region's map shows its campaign, whatever menu the last one had open.
+            OpenMenu(MissionSelectMenu.Campaign);
+        }
         if (_uiRefs is UiRefsMissionSelect view)
         {
             view.campaignScrollView?.OnScrollTo(Math.Min(missionNo, Math.Max(RegionMissionCount() - 1, 0)), false);
@@ -217,6 +231,11 @@ public partial class MainStateMissionSelect : MainStateScreen
             Select(MissionType.Campaign, campaignNo, n);
         }
 
+        if (missionType is MissionType.Campaign or MissionType.Teaser)
+        {
+            OpenMenu(MissionSelectMenu.Campaign);
+        }
+
         OnUpdate();
     }
 
@@ -224,6 +243,11 @@ public partial class MainStateMissionSelect : MainStateScreen
     public override void OnPointerUp(GameObject? pressed)
     {
         var name = pressed?.Name ?? "";
+        _dirty = true;
+        if (OnExtraButton(name))
+        {
+            return;
+        }
 
         // A locked region shows no missions to pick or start.
         if (!IsRegionUnlocked() && (name == START_MISSION_BTN || UiRefsMissionSelect.MissionOfNode(name) != null))
@@ -290,6 +314,12 @@ public partial class MainStateMissionSelect : MainStateScreen
             return;
         }
 
+        if (OnPointerUpMenus(name))
+        {
+            OnUpdate();
+            return;
+        }
+
         Log.Warning("MainStateMissionSelect.OnPointerUp: unknown button action '" + name + "'");
     }
 
@@ -302,7 +332,7 @@ public partial class MainStateMissionSelect : MainStateScreen
             return;
         }
 
-        var key = MissionStartCheck.Check(missionType, missionNo, RegionMissionCount(), campaignNo >= _missionsCampaign.Count - 1, false, shownMission, reqWeaponType, p, Entry.WeaponIngames);
+        var key = MissionStartCheck.Check(missionType, missionNo, RegionMissionCount(), campaignNo >= _missionsCampaign.Count - 1, !DailyOpen(), shownMission, reqWeaponType, p, Entry.WeaponIngames);
         if (key == null)
         {
             _onStartGame?.Invoke();
@@ -310,10 +340,10 @@ public partial class MainStateMissionSelect : MainStateScreen
         }
 
         Log.Info("MainStateMissionSelect.OnToGame: " + key);
-        ShowStartDialog(key);
+        ShowStartDialog(key, p);
     }
 
-    private void ShowStartDialog(string key)
+    private void ShowStartDialog(string key, PlayerData p)
     {
         string title = Util.Localize("Dialog_" + key + "_Title");
         string text = Util.Localize("Dialog_" + key + "_Text");
@@ -339,6 +369,19 @@ public partial class MainStateMissionSelect : MainStateScreen
                 break;
             }
 
+            case MissionStartCheck.DAILY_COUNTDOWN:
+            {
+                string left = DailyMissionClock.FormatHms(DailyMissionClock.TimeLeft(Clock.Now, p.missionDailyTime));
+                _onShowDialog?.Invoke(
+                    Util.Localize("MissionSelect_Daily_Countdown_Dialog_Title").Replace("[[sTimelimitHMS]]", left, StringComparison.Ordinal),
+                    Util.Localize("MissionSelect_Daily_Countdown_Dialog_Msg").Replace("[[sTimelimitHMS]]", left, StringComparison.Ordinal),
+                    null,
+                    null,
+                    Util.Localize("Ok"),
+                    Util.Localize("Ok"));
+                break;
+            }
+
             case MissionStartCheck.REQUIREMENTS:
                 _onShowDialog?.Invoke(title, text, () => _onSetShopInfos?.Invoke(null), null, Util.Localize("MainMenu_Shop"), Util.Localize("Cancel"));
                 break;
@@ -348,7 +391,11 @@ public partial class MainStateMissionSelect : MainStateScreen
         }
     }
 
-    /// <summary>The map and the shown mission's details.</summary>
+    /// <summary>
+    /// The map, the shown mission's details and the menus. Their texts are written again only when
+    /// something they show changes (the selection, a balance, the language; the countdowns each second);
+    /// a frame in between only moves the blinking medal.
+    /// </summary>
     public override void OnUpdate()
     {
         var p = Player;
@@ -357,21 +404,40 @@ public partial class MainStateMissionSelect : MainStateScreen
             return;
         }
 
-        if (shownMission != null && UtilShooter.GetRequiredWeaponType(shownMission) is { } type)
+        if (shownMission != null && UtilShooter.GetRequiredWeaponType(shownMission) is { } type && reqWeaponType != type)
         {
             reqWeaponType = type;
+            _dirty = true;
         }
 
-        requirementsMet = true;
-        if (_uiRefs is UiRefsMissionSelect view)
+        if (_uiRefs is not UiRefsMissionSelect view)
         {
+            _rowsMet = RequirementsMet();
+            requirementsMet = _rowsMet && (missionType != MissionType.Daily || DailyOpen());
+            return;
+        }
+
+        var key = (p.energy, p.cash, p.premium, p.dailyMissionsSuccess, Localization.CurrentLanguage);
+        if (_dirty || key != _shownKey)
+        {
+            _dirty = false;
+            _shownKey = key;
+            _shownSecond = long.MinValue;
+            _rowsMet = true;
             ShowMap(view);
             ShowDetails(view, p);
+            ShowMenus(view, p);
         }
-        else
+
+        long second = Clock.UtcNow.Ticks / TimeSpan.TicksPerSecond;
+        if (second != _shownSecond)
         {
-            requirementsMet = RequirementsMet();
+            _shownSecond = second;
+            ShowCountdowns(view, p);
         }
+
+        view.Blink(BlinkAlpha());
+        OnUpdateExtras(p);
     }
 
     private bool RequirementsMet()

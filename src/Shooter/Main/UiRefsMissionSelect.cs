@@ -8,7 +8,7 @@ namespace KZ.Shooter.Main;
 /// shown mission's details (title, reward, energy cost, weapon type, requirement rows, start button).
 /// The state fills it; the nodes report taps through the list.
 /// </summary>
-public class UiRefsMissionSelect : UiRefs
+public partial class UiRefsMissionSelect : UiRefs
 {
     public const string NODE_PREFIX = "MissionNode";
     public const string NODE_TEASER = "MissionNodeTeaser";
@@ -122,6 +122,7 @@ public class UiRefsMissionSelect : UiRefs
     /// </summary>
     public void ShowNodes(IReadOnlyList<int> states, int selected, bool teaserSelected, bool teaserOpen, float blink)
     {
+        _blinking = null;
         int firstOpen = -1;
         for (int i = 0; i < states.Count; i++)
         {
@@ -150,11 +151,27 @@ public class UiRefsMissionSelect : UiRefs
             bool isSelected = !teaserSelected && i == selected;
             int medal = Math.Clamp(states[i], 0, 3);
             ShowNode(node, locked, isSelected, medal, isSelected && medal < 3 ? blink : 1f);
+            if (isSelected && medal < 3 && !locked)
+            {
+                _blinking = node;
+            }
         }
 
         if (teaserNode != null)
         {
             ShowNode(teaserNode, !teaserOpen, teaserSelected, -1, 1f);
+        }
+    }
+
+    /// <summary>The selected node whose next medal blinks, null when none does.</summary>
+    private Node? _blinking;
+
+    /// <summary>Moves the blink of the selected node's next medal (each frame; writes nothing else).</summary>
+    public void Blink(float alpha)
+    {
+        if (_blinking?.medalImg is { } img)
+        {
+            img.Color = Color.White with { A = alpha };
         }
     }
 

@@ -10,7 +10,7 @@ namespace KZ.Shooter.Global;
 /// name under the header, the mission nodes along a winding dotted path on a snapping list, and the
 /// details bar at the bottom with the start button on the right.
 /// </summary>
-public static class MissionSelectBuilder
+public static partial class MissionSelectBuilder
 {
     public const string NAME = "UiRefsMissionSelect";
 
@@ -61,6 +61,8 @@ public static class MissionSelectBuilder
         AddPath(list, MAX_NODES + 1);
 
         BuildDetails(root.Transform, view);
+        BuildMenus(root.Transform, view);
+        MissionSelectExtrasBuilder.Build(root.Transform, view);
         root.SetActive(false);
         return view;
     }

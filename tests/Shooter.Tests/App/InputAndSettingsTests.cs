@@ -126,9 +126,13 @@ public sealed class InputAndSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_steps_from_mission_selection_to_the_main_menu_and_there_opens_the_quit_dialog()
+    public void The_back_key_steps_from_mission_selection_s_menu_to_the_main_menu_and_there_opens_the_quit_dialog()
     {
         Logic.ChangeState(MainLogic.STATE_MISSION_SELECT);
+
+        // The map opens with the shown mission's menu; the first back closes it.
+        Logic.OnBackButtonPressed();
+        Assert.Equal(MainLogic.STATE_MISSION_SELECT, Logic.CurrentStateName);
         Logic.OnBackButtonPressed();
         Assert.Equal(MainLogic.STATE_MAIN_MENU, Logic.CurrentStateName);
 

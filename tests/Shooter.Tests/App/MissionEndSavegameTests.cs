@@ -92,7 +92,9 @@ public sealed class MissionEndSavegameTests
         var left = JObject.Parse(PlayerDataText.ToJson(p));
         left.Remove("bootups");
 
-        foreach (var selection in new[] { "selectedMissionType" })
+        // Selections, not bookings: the map entered after the end screen also moves the special
+        // selection to a newly opened special when it announces it.
+        foreach (var selection in new[] { "selectedMissionType", "selectedSpecialMissionNo" })
         {
             atEndScreen.Remove(selection);
             left.Remove(selection);

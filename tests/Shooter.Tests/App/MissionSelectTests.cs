@@ -97,6 +97,7 @@ public sealed class MissionSelectTests : IDisposable
         _f.Campaign[0][1].costEnergy = 3;
         _f.Player.energy = 3;
         Enter();
+        _dialogs.Clear(); // the special mission that the first win opened is announced on entering
 
         Press("MissionNode2");
         Press(MainStateMissionSelect.START_MISSION_BTN);

@@ -80,7 +80,6 @@ internal sealed class MissionsController
     public MissionInfo OnSelectMission(MissionType missionType, int campaignNo, int missionNo)
     {
         var p = _main._playerData;
-        int previousCampaign = CampaignNo;
         MissionType = missionType;
         p.selectedMissionType = missionType;
         if (CampaignNo == -1 && MissionNo == -1 && missionType != MissionType.ShootingRange)
@@ -105,9 +104,12 @@ internal sealed class MissionsController
 
             case MissionType.Special:
             {
-                int available = SpecialAvailable(previousCampaign);
+                // The region asked for decides which specials are open (the one held before may be another,
+                // or none after the shooting range).
+                int available = SpecialAvailable(campaign);
                 var list = campaign < _main.MISSIONS_SPECIAL.Count ? _main.MISSIONS_SPECIAL[campaign] : null;
-                int mission = Clamp(p.selectedSpecialMissionNo > available ? available : missionNo, list?.Count ?? 0);
+                // Never past the highest special the region's progress opens (a stale selection included).
+                int mission = Clamp(Math.Min(missionNo, available), list?.Count ?? 0);
                 Select(campaign, mission, Progress(p.specialMissions, campaign, mission));
                 p.selectedCampaignNo = campaign;
                 p.selectedSpecialMissionNo = mission;
@@ -139,6 +141,13 @@ internal sealed class MissionsController
                 int idx = (campaign * 3) + mission;
                 var daily = idx < _main.MISSIONS_SIDE.Count ? _main.MISSIONS_SIDE[idx].Clone() : Blank(missionType);
                 daily.type = "Daily";
+
+                // Played with the weapon of today's offer package, with the player's upgrades of it.
+                if (DailyPackageWeapon() is { } weaponId)
+                {
+                    daily.weaponOverrides = UtilShooter.GetUpgradedWeaponString(weaponId, p.weapons);
+                }
+
                 return daily;
             }
 
@@ -304,12 +313,22 @@ internal sealed class MissionsController
     private int SpecialAvailable(int campaign)
     {
         var required = _main.CONFIGS.missionSpecial?.requiredCampaignMissions;
-        if (required == null || _main._playerData.campaignMissions2.Count == 0)
+        if (required == null || required.Count < 3 || _main._playerData.campaignMissions2.Count == 0)
         {
             return 0;
         }
 
         return UtilShooter.GetSpecialAvailable(Math.Max(campaign, 0), _main._playerData.campaignMissions2, required);
+    }
+
+    /// <summary>The weapon of the first offer package for the current campaign, null when there is none.</summary>
+    internal string? DailyPackageWeapon()
+    {
+        var packages = _main.CONFIGS.iapsPackages;
+        var p = _main._playerData;
+        int current = UtilShooter.GetCurrentCampaignNo(p.specialMissions, _main.CONFIGS.missionCampaign?.unlockNextCampaignRequiredSpecialMissions ?? 0);
+        var idxs = UtilShooter.GetPackageIdxs(packages, Math.Max(current, 0), p.weapons);
+        return idxs.Length > 0 && packages![idxs[0]].weapon is { Length: > 0 } weapon ? weapon : null;
     }
 
     /// <summary>The stored medal of a mission, 0 when the record has no such entry.</summary>

@@ -11,11 +11,11 @@ namespace KZ.Shooter.Global;
 /// </summary>
 public static partial class MissionSelectBuilder
 {
-    private const float TypeHeight = 96f;
+    private const float TypeHeight = 90f;
 
     private static void BuildMenus(Transform root, UiRefsMissionSelect view)
     {
-        var row = Rect(root, "MissionTypesCtn", Vector2.Zero, Vector2.Zero, new Vector2(60, 345), new Vector2(1800, TypeHeight), new Vector2(0, 0.5f));
+        var row = Rect(root, "MissionTypesCtn", Vector2.Zero, Vector2.Zero, new Vector2(60, 355), new Vector2(1800, TypeHeight), new Vector2(0, 0.5f));
         view.typesCtn = row;
         view.campaignBtn = TypeButton(row.Transform, view, UiRefsMissionSelect.CAMPAIGN_BTN, "MissionType_Campaign", 300f);
         var bar = Rect(view.campaignBtn.root!.Transform, "ProgressBar", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(22, -24), new Vector2(150, 12), new Vector2(0, 0.5f));
@@ -65,7 +65,7 @@ public static partial class MissionSelectBuilder
     /// <summary>A panel over the map, where the nodes run, with a heading.</summary>
     private static GameObject MenuPanel(Transform root, string name, Vector2 size, string term)
     {
-        var panel = At(root, name, new Vector2(0.5f, 0.5f), new Vector2(0, 90), size);
+        var panel = At(root, name, new Vector2(0.5f, 0.5f), new Vector2(0, 80), size);
         Image(panel, UiLook.Panel, UiLook.Radius + 4f);
         var rule = Rect(panel.Transform, "Rule", new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, -8), new Vector2(120, 4));
         Image(rule, UiLook.Accent, 2f);
@@ -78,7 +78,7 @@ public static partial class MissionSelectBuilder
 
     private static void BuildSpecialMenu(Transform root, UiRefsMissionSelect view)
     {
-        var panel = MenuPanel(root, "SpecialMenuCtn", new Vector2(1500, 430), "MissionSelect_Special_Head");
+        var panel = MenuPanel(root, "SpecialMenuCtn", new Vector2(1500, 420), "MissionSelect_Special_Head");
         view.specialMenuCtn = panel;
         var lockTex = RegionMapArt.Lock();
         for (int i = 0; i < 3; i++)
@@ -115,7 +115,7 @@ public static partial class MissionSelectBuilder
 
     private static void BuildDailyMenu(Transform root, UiRefsMissionSelect view)
     {
-        var panel = MenuPanel(root, "DailyMenuCtn", new Vector2(1600, 450), "MissionSelect_Daily");
+        var panel = MenuPanel(root, "DailyMenuCtn", new Vector2(1600, 430), "MissionSelect_Daily");
         view.dailyMenuCtn = panel;
         var t = panel.Transform;
         view.dailyInfoLbl = Text(t, "DailyInfoLbl", "", 28f, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -90), new Vector2(1000, 70), UiLook.TextDim, UiLook.TextFont, TextAlignment.TopLeft);
@@ -125,7 +125,7 @@ public static partial class MissionSelectBuilder
         // Yesterday, today and tomorrow in a row, today's raised in amber.
         for (int i = 0; i < 3; i++)
         {
-            var slotObj = At(t, "DaySlot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 0), new Vector2(40 + 150 + (330 * i), 190), new Vector2(300, 150));
+            var slotObj = At(t, "DaySlot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 0), new Vector2(40 + 150 + (330 * i), 180), new Vector2(300, 140));
             var slot = new UiRefsMissionSelect.DaySlot { root = slotObj, bg = Image(slotObj, UiLook.PanelRaised, UiLook.Radius + 2f) };
             slot.dayLbl = Text(slotObj.Transform, "DayLbl", "", 28f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -30), new Vector2(-20, 40), UiLook.TextDim, UiLook.TextBoldFont);
             slot.bonusLbl = Text(slotObj.Transform, "BonusLbl", "", 52f, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 52), new Vector2(-20, 70), UiLook.Text, UiLook.TitleFont);
@@ -140,7 +140,7 @@ public static partial class MissionSelectBuilder
         view.dailyCountdownLbl.RectTransform.Pivot = new Vector2(1, 0.5f);
 
         // Today's offer with the daily bonus: the package's weapon, or diamonds.
-        var offer = Button(t, UiRefsMissionSelect.DAILY_PACKAGE_BTN, null, new Vector2(1, 0.5f), new Vector2(-260, -10), new Vector2(440, 370));
+        var offer = Button(t, UiRefsMissionSelect.DAILY_PACKAGE_BTN, null, new Vector2(1, 0.5f), new Vector2(-260, -6), new Vector2(440, 356));
         view.dailyPackageBtn = offer;
         var pic = At(offer.Transform, "OfferImg", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(384, 160));
         view.dailyOfferImg = Image(pic, Color.White);

@@ -96,6 +96,42 @@ public sealed class MissionFollowUpTests : IDisposable
     }
 
     /// <summary>
+    /// A won daily mission offers today's first weapon package with the bonus of the days won in a row
+    /// (10 % a day, counted with this win), still the last one when every package weapon is owned, or the
+    /// premium offer with it when the store has no packages; a failed one offers nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1, "none", "package", 20)]
+    [InlineData(true, 1, "all", "package", 20)]
+    [InlineData(true, 1, "no packages", "premium-offer", 20)]
+    [InlineData(true, 3, "none", "package", 30)]
+    [InlineData(false, 1, "none", "none", 0)]
+    public void A_won_daily_offers_a_package_with_its_bonus(bool won, int daysBefore, string owned, string followUp, int bonus)
+    {
+        _f.Configs.missionDaily!.bonusPerDayPercentage = 10;
+        _f.Configs.iapsPremium = [new IapsPremium { name = "premium0" }, new IapsPremium { name = "premium1" }, new IapsPremium { name = "premium2", amount = 500 }];
+        P.dailyMissionsSuccess = daysBefore;
+        Assert.True(Logic.OnStartMissionDirectly(MissionType.Daily, 0, 0, null));
+
+        // The offer is chosen when the end screen is left.
+        _f.Configs.iapsPackages = owned == "no packages" ? [] : [new IapsPackage { name = "package0", weapon = "Sniper0Premium" }];
+        if (owned == "all")
+        {
+            P.weapons["Sniper0Premium"] = new WeaponArsenal();
+        }
+
+        Logic.OnMissionEnded(won, 0, out _, out _, out _);
+        Logic.OnGameEnded(won, 10f, false, 60f, 25f, 40f, 55f);
+
+        Assert.Equal(followUp, Logic.MissionEnd.FollowUp);
+        var ui = _f.Logic._uiManager!;
+        var bought = new List<(string, int)>();
+        ui._onBuyIAP = (product, percent, _) => bought.Add((product, percent));
+        (followUp == "package" ? ui._dialogPackageConfirmAction : ui._dialogIapPremiumOfferConfirmAction)?.Invoke();
+        Assert.Equal(won ? [bonus] : [], bought.Select(b => b.Item2));
+    }
+
+    /// <summary>
     /// A won easy run of campaign mission 1/0 (started 60 s, offer thresholds 25/40/55 s): medal before,
     /// whether the mission is listed for the login, whether a login was tried, its package (−1 none)
     /// and whether that package's weapon is owned, its performance offer (−1 none) and whether that

@@ -6,6 +6,7 @@ internal static class FollowUps
     public const string None = "none";
     public const string Login = "login";
     public const string Package = "package";
+    public const string PremiumOffer = "premium-offer";
     public const string Rating = "rating";
     public const string Interstitial = "interstitial";
 

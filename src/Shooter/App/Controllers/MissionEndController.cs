@@ -152,6 +152,11 @@ internal sealed class MissionEndController
                 break;
             case MissionType.Daily:
                 _main._adsLastTimeShown++;
+                if (successful)
+                {
+                    DailyFollowUp(p);
+                }
+
                 if (!retry)
                 {
                     _main.OnSelectMission(MissionType.Campaign, p.selectedCampaignNo, p.selectedCampaignMissionNo);
@@ -303,6 +308,36 @@ internal sealed class MissionEndController
 
         ui.OnShowDialogPackage(idx, true, 0, false);
     }
+
+    /// <summary>
+    /// A won daily mission offers the first weapon package of the current campaign with the daily
+    /// bonus the days in a row have built up, or the premium offer with that bonus when no package is
+    /// left. (The day itself was booked with the win.)
+    /// </summary>
+    private void DailyFollowUp(PlayerData p)
+    {
+        if (_main._uiManager is not { } ui)
+        {
+            return;
+        }
+
+        int bonus = p.dailyMissionsSuccess * (_main.CONFIGS.missionDaily?.bonusPerDayPercentage ?? 0);
+        int current = UtilShooter.GetCurrentCampaignNo(p.specialMissions, _main.CONFIGS.missionCampaign?.unlockNextCampaignRequiredSpecialMissions ?? 0);
+        var idxs = UtilShooter.GetPackageIdxs(_main.CONFIGS.iapsPackages, Math.Max(current, 0), p.weapons);
+        if (idxs.Length > 0)
+        {
+            FollowUp = FollowUps.Package;
+            ui.OnShowDialogPackage(idxs[0], true, bonus, false);
+        }
+        else
+        {
+            FollowUp = FollowUps.PremiumOffer;
+            ui.OnShowDialogIapPremiumOffer(DailyOfferPremiumIdx, bonus);
+        }
+    }
+
+    /// <summary>The premium product offered after a daily win when no weapon package is left.</summary>
+    private const int DailyOfferPremiumIdx = 2;
 
     /// <summary>The weapon offer priced by how fast the mission was won, unless the weapon is owned.</summary>
     private void OfferPerformance(PlayerData p, int offerNo, PerformanceTimes times)

@@ -28,5 +28,7 @@ public static class ShooterComponents
         typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
         typeof(UiRefsIngameCanvas),
         typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
+        typeof(EventOnSetActive), typeof(EventOnCharacterLeft), typeof(EventOnDistanceTriggerEnter),
+        typeof(EventRunner), typeof(GenericEventHandler), typeof(Car), typeof(Helicopter),
     ];
 }

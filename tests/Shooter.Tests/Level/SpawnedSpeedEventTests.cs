@@ -1,0 +1,31 @@
+using Engine;
+using KZ.Shooter.Level;
+
+namespace Shooter.Tests.Level;
+
+public sealed class SpawnedSpeedEventTests
+{
+    // The spawner's object carries the path movement, the character walks below it: an event aimed at
+    // the spawner reaches both, and the speed must change once, as the character decides.
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 1f)]
+    public void A_speed_event_sent_to_a_spawner_changes_its_characters_speed_once_unless_it_is_dead(bool dead, float factor)
+    {
+        using var bed = new SpawnBed(pathLength: 400f);
+        var spawn = bed.Add(bed.Point(0), s => (s.speedMin, s.speedMax) = (2f, 2f));
+        bed.Init(spawn);
+        spawn.OnGameStarted();
+        bed.Run(2);
+        var movement = spawn.movement!;
+        spawn.character!.isDead = dead;
+        float before = movement.speed;
+        var slow = new GameObject("Slow", bed.World).AddComponent<EventOnMovementSpeed>();
+        (slow.speedDest, slow.changeSpeedRelatively, slow.receiversStatic) = (0.5f, true, [spawn.GameObject]);
+
+        slow.Fire();
+        bed.Run(1);
+
+        Assert.Equal(before * factor, movement.speed, 3);
+    }
+}

@@ -5,14 +5,14 @@ namespace KZ.Shooter.Level;
 
 /// <summary>
 /// Turns a car's wheels while a path movement on the car or one of its parents drives it: about their
-/// own x axis, <see cref="DegreesPerSpeedUnit"/> degrees a second per unit of speed.
+/// own x axis, <see cref="WHEEL_DEGREES_PER_SPEED"/> degrees a second per unit of speed.
 /// </summary>
 public sealed class Car : Behaviour, IVehicleMovementFinished
 {
-    public const float DegreesPerSpeedUnit = 100f;
+    public const float WHEEL_DEGREES_PER_SPEED = 100f;
 
     /// <summary>Slower movements leave the wheels standing.</summary>
-    public const float MinSpeed = 0.05f;
+    public const float MIN_SPEED = 0.05f;
 
     public GameObject? backWheels;
 
@@ -37,12 +37,12 @@ public sealed class Car : Behaviour, IVehicleMovementFinished
         for (int i = 0; i < _movements.Count; i++)
         {
             var m = _movements[i];
-            if (!m.IsActiveAndEnabled || !m.gameStarted || m.delayT > 0f || m.speed <= MinSpeed)
+            if (!m.IsActiveAndEnabled || !m.gameStarted || m.delayT > 0f || m.speed <= MIN_SPEED)
             {
                 continue;
             }
 
-            var turn = new Vector3(dt * m.speed * DegreesPerSpeedUnit, 0f, 0f);
+            var turn = new Vector3(dt * m.speed * WHEEL_DEGREES_PER_SPEED, 0f, 0f);
             Turn(backWheels, turn);
             Turn(frontWheelLeft, turn);
             Turn(frontWheelRight, turn);

@@ -7,7 +7,7 @@ namespace KZ.Shooter.Level;
 public sealed class Helicopter : Behaviour, IVehicleMovementFinished
 {
     /// <summary>Slower settings leave the rotors standing.</summary>
-    public const float MinRotorSpeed = 0.01f;
+    public const float MIN_ROTOR_SPEED = 0.01f;
 
     /// <summary>Revolutions per second.</summary>
     public float RotorSpeed = 1.8f;
@@ -18,7 +18,7 @@ public sealed class Helicopter : Behaviour, IVehicleMovementFinished
 
     protected override void Update()
     {
-        if (RotorSpeed <= MinRotorSpeed)
+        if (RotorSpeed <= MIN_ROTOR_SPEED)
         {
             return;
         }

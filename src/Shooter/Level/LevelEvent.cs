@@ -89,7 +89,10 @@ public abstract class LevelEvent : Behaviour
             }
 
             data ??= new LevelEventData(e.sender, this);
-            r.BroadcastMessage(e.methodName, data);
+            if (r.DeliverMessage(e.methodName, data) == 0 && r.ActiveInHierarchy)
+            {
+                Log.Warning("LevelEvent: no component of '" + r.Transform.GetPath() + "' handles '" + e.methodName + "' (from '" + PathOf(this) + "')");
+            }
         }
     }
 

@@ -221,4 +221,34 @@ public sealed class LevelEventTests : IDisposable
         Assert.Equal((enable, enable), (target.Enabled, collider.Enabled));
         Assert.Empty(_tw.Log.Warnings);
     }
+    [Fact]
+    public void Switched_off_components_hear_the_event_that_switches_them_on()
+    {
+        var walker = Obj("Walker");
+        var movement = walker.AddComponent<Movement>();
+        movement.Enabled = false;
+        var probe = Obj("Child", walker).AddComponent<EventProbe>();
+        probe.Enabled = false;
+        var e = Event(0f, walker);
+
+        e.Fire();
+        _tw.Frame(Step);
+
+        Assert.True(movement.Enabled);
+        Assert.Single(probe.Heard);
+    }
+
+    [Fact]
+    public void An_event_no_component_of_its_receiver_handles_is_warned_about()
+    {
+        var lamp = Obj("Lamp");
+        Obj("Bulb", lamp).AddComponent<Helicopter>();
+        var e = Obj("Event").AddComponent<EventOnProp>();
+        e.receiversStatic = [lamp];
+
+        e.Fire();
+        _tw.Frame(Step);
+
+        Assert.Contains("LevelEvent: no component of 'Lamp' handles 'OnProp' (from 'Event')", _tw.Log.Warnings);
+    }
 }

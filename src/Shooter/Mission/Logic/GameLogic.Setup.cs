@@ -282,7 +282,7 @@ public partial class GameLogic
             s.OnGameStarted();
         }
 
-        // Crowd spawners and object streams come with the level scripting: none yet.
+        // Crowd spawners, object streams and event runners come with the level scripting: none yet.
         // Switched-off objects too: a path movement switched on during the mission moves.
         foreach (var m in world.FindObjectsOfType<Movement>(includeInactive: true))
         {

@@ -34,7 +34,7 @@ public sealed class EventRunnerTests
     }
 
     [Fact]
-    public void The_mission_starts_its_runners_with_play_and_their_events_reach_the_mission_logic()
+    public void The_mission_starts_its_runners_with_play_and_only_then_an_end_event_ends_it()
     {
         using var b = new MissionBed();
         var end = new GameObject("End", b.World).AddComponent<EventOnMissionStateChange>();
@@ -43,8 +43,10 @@ public sealed class EventRunnerTests
         var runner = new GameObject("Runner", b.World).AddComponent<EventRunner>();
         runner.events = [end];
         b.Start(play: false);
+        end.Fire();
         b.Tw.RunFor(2f);
         Assert.False(runner.HasFired);
+        Assert.Empty(b.Outcomes); // delivered before play: ignored
 
         b.Logic.OnStartGame();
         b.Playing.isRunning = true;

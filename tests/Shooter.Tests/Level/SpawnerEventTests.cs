@@ -3,7 +3,7 @@ using KZ.Shooter.Level;
 
 namespace Shooter.Tests.Level;
 
-public sealed class SpawnedSpeedEventTests
+public sealed class SpawnerEventTests
 {
     // The spawner's object carries the path movement, the character walks below it: an event aimed at
     // the spawner reaches both, and the speed must change once, as the character decides.
@@ -27,5 +27,26 @@ public sealed class SpawnedSpeedEventTests
         bed.Run(1);
 
         Assert.Equal(before * factor, movement.speed, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_danger_event_aimed_at_a_spawner_alarms_its_character_from_the_danger_object(bool withPosition)
+    {
+        using var bed = new SpawnBed(pathLength: 400f);
+        var spawn = bed.Add(bed.Point(0));
+        bed.Init(spawn);
+        spawn.OnGameStarted();
+        bed.Run(2);
+        var danger = new GameObject("Danger", bed.World).AddComponent<EventOnDanger>();
+        danger.receiversStatic = [spawn.GameObject];
+        danger.dangerPosObject = withPosition ? new GameObject("Blast", bed.World) : null;
+
+        danger.Fire();
+        bed.Run(1);
+
+        Assert.Equal(withPosition, spawn.character!.inDanger);
+        Assert.Equal(!withPosition, bed.Tw.Log.Warnings.Contains("Danger pos is not set in EventOnDanger."));
     }
 }

@@ -67,7 +67,7 @@ public partial class TextureFactory : Behaviour
         textureFemales.Clear();
         textures ??= new List<string?>();
         textures.RemoveAll(string.IsNullOrWhiteSpace);
-        foreach (var name in textures)
+        foreach (var name in textures.OfType<string>())
         {
             switch (NamedSkin.IsMale(name))
             {

@@ -194,6 +194,11 @@ public sealed class SpawnMultiple : Behaviour
     /// <summary>One of this crowd's characters appeared.</summary>
     public void OnCharacterSpawned(CharacterLogic character)
     {
+        if (character == null)
+        {
+            return;
+        }
+
         chars.Add(character);
         onCharacterSpawned?.Invoke(character);
     }
@@ -201,6 +206,11 @@ public sealed class SpawnMultiple : Behaviour
     /// <summary>One of this crowd's characters left the scene.</summary>
     public void OnCharacterLeft(CharacterLogic character)
     {
+        if (character == null)
+        {
+            return;
+        }
+
         chars.Remove(character);
         onCharacterLeft?.Invoke(character);
     }

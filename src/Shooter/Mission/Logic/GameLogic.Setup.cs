@@ -231,32 +231,8 @@ public partial class GameLogic
             s.Init(playerTransform, this.configs.characterConfigs, corpses);
         }
 
-        // 11. Only what is switched on counts; an endless target crowd never runs out.
-        int targetAmount = 0;
-        bool isKillRequired = false;
-        foreach (var s in spawnMultiples)
-        {
-            if (s.IsActiveAndEnabled && s.isTarget)
-            {
-                targetAmount = s.amount < 0 || targetAmount > int.MaxValue - s.amount ? int.MaxValue : targetAmount + s.amount;
-                isKillRequired = true;
-            }
-        }
-
-        foreach (var s in spawns)
-        {
-            if (!s.IsActiveAndEnabled || !s.isTarget)
-            {
-                continue;
-            }
-
-            if (Main.MissionSceneCheck.CountsAsTarget(s) && targetAmount < int.MaxValue)
-            {
-                targetAmount++;
-            }
-
-            isKillRequired |= s.objectiveType == ObjectiveType.Kill;
-        }
+        // 11.
+        var (targetAmount, isKillRequired) = CountTargets(spawnMultiples, spawns);
 
         EnsureHitEffects();
 
@@ -365,6 +341,41 @@ public partial class GameLogic
     /// <summary>A weapon property, 0 when missing or not a finite number.</summary>
     public static float Property(WeaponIngame? weapon, WeaponProperty property) =>
         weapon != null && weapon.propertyVals.TryGetValue(property, out float v) && float.IsFinite(v) ? v : 0f;
+
+    /// <summary>
+    /// The targets that count towards the objectives and whether one must be killed: only spawners
+    /// switched on and on an active object count; an endless target crowd never runs out (int.MaxValue).
+    /// </summary>
+    public static (int TargetAmount, bool IsKillRequired) CountTargets(IEnumerable<SpawnMultiple> crowds, IEnumerable<Spawn> spawns)
+    {
+        int targetAmount = 0;
+        bool isKillRequired = false;
+        foreach (var s in crowds)
+        {
+            if (s.IsActiveAndEnabled && s.isTarget)
+            {
+                targetAmount = s.amount < 0 || targetAmount > int.MaxValue - s.amount ? int.MaxValue : targetAmount + s.amount;
+                isKillRequired = true;
+            }
+        }
+
+        foreach (var s in spawns)
+        {
+            if (!s.IsActiveAndEnabled || !s.isTarget)
+            {
+                continue;
+            }
+
+            if (Main.MissionSceneCheck.CountsAsTarget(s) && targetAmount < int.MaxValue)
+            {
+                targetAmount++;
+            }
+
+            isKillRequired |= s.objectiveType == ObjectiveType.Kill;
+        }
+
+        return (targetAmount, isKillRequired);
+    }
 
     // Texture factories of the targets that take part: crowds first, then single spawners.
     private IEnumerable<TextureFactory> TargetFactories()

@@ -71,6 +71,27 @@ public sealed class MissionSetupLevelTests : IDisposable
         Assert.True(_b.Playing.isKillRequired);
     }
 
+    [Fact]
+    public void A_target_crowd_that_circulates_on_its_filled_path_counts_the_people_on_it()
+    {
+        var crowd = Crowd("Loop", -1);
+        var path = crowd.Transform.Parent!;
+        for (int i = 0; i < 2; i++)
+        {
+            var point = new GameObject("P" + i, _b.World);
+            point.Transform.SetParent(path, false);
+            point.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 30f * i);
+            point.AddComponent<SplineControlPoint>();
+        }
+
+        (crowd.delayMin, crowd.delayMax, crowd.timeMin, crowd.timeMax, crowd.speedMin, crowd.speedMax, crowd.curveClamping) = (0f, 0f, 3f, 3f, 2f, 2f, 1);
+
+        _b.Start(play: false);
+
+        // Waves 3 s apart at 2 m/s on 30 m: at 6, 12, 18 and 24 m.
+        Assert.Equal((0, 4), (crowd.amount, _b.Playing.targetAmount));
+    }
+
     [Theory]
     [InlineData("Side")]
     [InlineData("Daily")]

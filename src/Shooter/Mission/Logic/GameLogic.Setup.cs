@@ -354,7 +354,9 @@ public partial class GameLogic
         {
             if (s.IsActiveAndEnabled && s.isTarget)
             {
-                targetAmount = s.amount < 0 || targetAmount > int.MaxValue - s.amount ? int.MaxValue : targetAmount + s.amount;
+                // A crowd that filled its path counts the people on it too.
+                long n = (long)s.amount + s.prepopulatedSpawns.Count;
+                targetAmount = s.amount < 0 || targetAmount + n >= int.MaxValue ? int.MaxValue : targetAmount + (int)n;
                 isKillRequired = true;
             }
         }

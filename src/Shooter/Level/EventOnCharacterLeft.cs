@@ -24,22 +24,9 @@ public sealed class EventOnCharacterLeft : LevelEvent
             return;
         }
 
-        if (parent.GetComponent<Spawn>() != null || HasSpawnMultiple(parent))
+        if (parent.GetComponent<Spawn>() != null || parent.GetComponent<SpawnMultiple>() != null)
         {
             Fire(MethodName, sender, [parent]);
         }
-    }
-
-    private static bool HasSpawnMultiple(GameObject obj)
-    {
-        foreach (var c in obj.Components)
-        {
-            if (!c.IsDestroyed && c.GetType().Name == "SpawnMultiple")
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

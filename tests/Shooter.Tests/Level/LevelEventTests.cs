@@ -164,6 +164,7 @@ public sealed class LevelEventTests : IDisposable
     public static TheoryData<string, bool> LeavingCharacters => new()
     {
         { "under a spawner", true },
+        { "under a crowd spawner", true },
         { "under a plain object", false },
         { "at the root", false },
         { "none given", false },
@@ -178,6 +179,10 @@ public sealed class LevelEventTests : IDisposable
         {
             var spawn = new Spawn { Enabled = false };
             parent.AddComponent(spawn);
+        }
+        else if (where == "under a crowd spawner")
+        {
+            parent.AddComponent(new SpawnMultiple { Enabled = false });
         }
 
         var character = where == "at the root" ? Obj("Walker") : Obj("Walker", parent);

@@ -49,4 +49,27 @@ public sealed class SpawnerEventTests
         Assert.Equal(withPosition, spawn.character!.inDanger);
         Assert.Equal(!withPosition, bed.Tw.Log.Warnings.Contains("Danger pos is not set in EventOnDanger."));
     }
+
+    [Fact]
+    public void Spawners_that_switched_themselves_off_for_want_of_models_stay_harmless_when_an_event_switches_them_on()
+    {
+        using var bed = new SpawnBed();
+        var crowd = new GameObject("Crowd", bed.World);
+        crowd.Transform.SetParent(bed.Point(0), false);
+        var multiple = crowd.AddComponent<SpawnMultiple>();
+        var stream = new GameObject("Stream", bed.World);
+        stream.Transform.SetParent(bed.Point(0), false);
+        var objects = stream.AddComponent<ObjectMultiple>();
+        bed.Run(1);
+        multiple.OnGameStarted();
+        objects.OnGameStarted();
+        var on = new GameObject("On", bed.World).AddComponent<EventOnEnabled>();
+        on.receiversStatic = [crowd, stream];
+
+        on.Fire();
+        bed.RunFor(3f);
+
+        Assert.Empty(bed.Tw.Log.Errors);
+        Assert.Equal(0, bed.World.FaultCount);
+    }
 }

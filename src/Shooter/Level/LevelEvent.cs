@@ -17,4 +17,13 @@ public abstract class LevelEvent : Behaviour
 
     /// <summary>Seconds of game time between firing and delivery.</summary>
     public float delay;
+
+    /// <summary>
+    /// Fires the event: it goes to the static receivers and, when <see cref="addDynamicReceivers"/> is
+    /// set, to <paramref name="dynamicReceivers"/>. Queueing and delivery arrive with the event runner;
+    /// until then a firing is only noted.
+    /// </summary>
+    public void Fire(IReadOnlyList<GameObject>? dynamicReceivers = null)
+    {
+    }
 }

@@ -28,5 +28,6 @@ public static class ShooterComponents
         typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
         typeof(UiRefsIngameCanvas),
         typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
+        typeof(TriggerZone), typeof(TriggerDamage), typeof(MeetLogic),
     ];
 }

@@ -7,7 +7,8 @@ namespace KZ.Shooter.Level;
 /// the scene's exit, a car passing a point. The first <see cref="onEnterThreshold"/> entries (exits) are
 /// ignored, and at most <see cref="onEnterEventAmount"/> (<see cref="onExitEventAmount"/>) event firings
 /// happen (-1: no limit). Each event goes out with the entering body as sender and as its only dynamic
-/// receiver. The zone's own mesh, if any, is hidden.
+/// receiver. The zone's own mesh, if any, is hidden. A character counts once, by the body of its root:
+/// the limbs of its ragdoll never set a zone off.
 /// </summary>
 public class TriggerZone : Behaviour
 {
@@ -33,6 +34,12 @@ public class TriggerZone : Behaviour
         }
 
         var c = other.GameObject.GetComponent<CharacterLogic>();
+        if (c == null && other.GameObject.GetComponentInParent<CharacterLogic>() != null)
+        {
+            // A limb: the character is noticed by its root's body alone.
+            return false;
+        }
+
         return testType switch
         {
             TestType.All => true,

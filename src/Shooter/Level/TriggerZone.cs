@@ -8,7 +8,7 @@ namespace KZ.Shooter.Level;
 /// ignored, and at most <see cref="onEnterEventAmount"/> (<see cref="onExitEventAmount"/>) event firings
 /// happen (-1: no limit). Each event goes out with the entering body as sender and as its only dynamic
 /// receiver. The zone's own mesh, if any, is hidden. A character counts once, by the body of its root:
-/// the limbs of its ragdoll never set a zone off.
+/// the limbs of its ragdoll never set a zone off, and one that dies inside has not left.
 /// </summary>
 public class TriggerZone : Behaviour
 {
@@ -78,8 +78,16 @@ public class TriggerZone : Behaviour
     private void OnTriggerEnter(Collider other) =>
         Pass(other, onEnterEvents, onEnterThreshold, onEnterEventAmount, ref enterEventsSkipped, ref enterEventsFired, "OnTriggerEnter");
 
-    private void OnTriggerExit(Collider other) =>
+    private void OnTriggerExit(Collider other)
+    {
+        // A body switched off inside (a character that died there, one taken away) has not left through the zone.
+        if (other == null || other.IsDestroyed || !other.Enabled || !other.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
         Pass(other, onExitEvents, onExitThreshold, onExitEventAmount, ref exitEventsSkipped, ref exitEventsFired, "OnTriggerExit");
+    }
 
     private void Pass(Collider other, LevelEvent[]? events, int threshold, int amount, ref int skipped, ref int firedCount, string what)
     {

@@ -82,6 +82,22 @@ public sealed class TriggerZoneTests : IDisposable
         Assert.Equal(1, zone.enterEventsFired);
     }
 
+    [Fact]
+    public void A_character_killed_inside_a_zone_has_not_left_it()
+    {
+        var zone = Zone(20f, TestType.Chars);
+        zone.GetComponent<BoxCollider>()!.Size = new Vector3(4, 4, 10);
+        var walker = Walker(isTarget: true);
+        _bed.RunFor(5f);
+        Assert.Equal(1, zone.enterEventsFired);
+
+        walker.OnHit(Shooter.Tests.Mission.MissionBed.HitAt(walker, 1000f));
+        walker.OnDie();
+        _bed.RunFor(5f);
+
+        Assert.Equal((1, 0), (zone.enterEventsFired, zone.exitEventsFired));
+    }
+
     public static TheoryData<int, int, int, int, string[]> Counts => new()
     {
         // threshold, amount, events, bodies → senders of the firings

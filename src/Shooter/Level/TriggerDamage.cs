@@ -103,6 +103,12 @@ public class TriggerDamage : Behaviour
         var receivers = new List<GameObject>();
         var centre = Transform.Position;
         float r2 = radiusDynamicReceivers * radiusDynamicReceivers;
+        if (radiusDynamicReceivers < 0f)
+        {
+            Log.Warning("TriggerDamage.Update: '" + Transform.GetPath() + "' has a negative radius; its blast reaches nobody");
+            r2 = 0f;
+        }
+
         foreach (var c in World.FindObjectsOfType<CharacterLogic>())
         {
             if (c.IsDestroyed || !(Vector3.DistanceSquared(c.Transform.Position, centre) < r2))
@@ -131,8 +137,10 @@ public class TriggerDamage : Behaviour
                 return;
             }
 
-            var towards = centre - c.Transform.Position;
-            var dir = towards.LengthSquared() > 1e-12f ? Vector3.Normalize(towards) : Vector3.UnitY;
+            // Like a bullet's, the hit travels from the blast into the body and its normal faces the
+            // blast, so the hit reaction and the thrown body go away from it.
+            var away = c.Transform.Position - centre;
+            var dir = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
             var collider = bone.GameObject.GetComponent<Collider>();
             var body = bone.GameObject.GetComponent<Rigidbody>() ?? collider?.AttachedRigidbody;
             c.OnHit(new HitInfo(c, dir, bone.Position, -dir, damageDynamicReceivers, ObjectiveType.None, body, collider));

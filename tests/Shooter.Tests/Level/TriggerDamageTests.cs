@@ -63,14 +63,17 @@ public sealed class TriggerDamageTests : IDisposable
         Assert.Same(bottle.GameObject, firing.Sender);
         Assert.Equal(["Near", "Edge"], firing.Receivers.Select(r => r.Name).OrderBy(n => n == "Edge"));
 
-        // The blast pushes the victim away from the bottle: its hit points at the bottle from the trunk.
+        // The blast travels from the bottle to the trunk, like a bullet, and throws the body away from it.
         var hit = _b.Effects.First(e => e.Hit.character == near).Hit;
         Assert.Equal("Bip01 Spine 2", hit.collider!.Name);
         Assert.Equal(ObjectiveType.None, hit.bodypart);
         Assert.Equal(100f, hit.damage);
-        Assert.True(Vector3.Distance(Vector3.Normalize(centre - near.Transform.Position), hit.dir) < 1e-5f);
+        Assert.True(Vector3.Distance(Vector3.Normalize(near.Transform.Position - centre), hit.dir) < 1e-5f);
         Assert.Equal(-hit.dir, hit.normal);
         Assert.Equal(MissionResult.CivilianKilled, _b.Outcomes.Single().Result);
+        float before = near.ragdollMainBody!.Position.X;
+        _b.Tw.Frames(20);
+        Assert.True(near.ragdollMainBody.Position.X > before + 0.05f, "thrown away from the bottle");
     }
 
     [Fact]
@@ -159,6 +162,21 @@ public sealed class TriggerDamageTests : IDisposable
         Assert.Equal((true, true), (byFirst.isDead, bySecond.isDead));
         Assert.True(second.firings.Single().Time > first.firings.Single().Time);
         Assert.Equal(["BySecond"], second.firings.Single().Receivers.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void A_negative_radius_is_warned_about_and_the_blast_reaches_nobody()
+    {
+        _b.Start();
+        var bottle = Bottle(new Vector3(0, 0.5f, 25), radius: -5f);
+        var bystander = _b.Add("Bystander", new Vector3(1, 0, 25), health: 50f);
+
+        bottle.health = 0f;
+        _b.Tw.Frames(4);
+
+        Assert.Equal(50f, bystander.health);
+        Assert.Empty(bottle.firings.Single().Receivers);
+        Assert.Contains("TriggerDamage.Update: 'GasBottle' has a negative radius; its blast reaches nobody", _b.Tw.Log.Warnings);
     }
 
     [Fact]

@@ -568,7 +568,7 @@ public sealed class Animator : Behaviour
         List<string>? missing = null;
         for (int i = 0; i < names.Count; i++)
         {
-            var t = FindDeep(Transform, names[i]);
+            var t = Transform.FindDescendant(names[i]);
             rt.Joints[i] = t;
             if (t == null)
             {
@@ -594,25 +594,6 @@ public sealed class Animator : Behaviour
         {
             Log.Warning($"Animator '{Transform.GetPath()}': controller '{rt.Controller.Name}' moves joints not found below the object: {string.Join(", ", missing)}");
         }
-    }
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.GameObject.Name == name)
-            {
-                return c;
-            }
-
-            if (FindDeep(c, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     private bool TryState(string state, int layer, out LayerRuntime lr, out int index)

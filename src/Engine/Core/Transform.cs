@@ -239,6 +239,25 @@ public sealed class Transform
 
     public void LookAt(Vector3 worldTarget, Vector3 up) => Rotation = MathUtil.LookRotation(worldTarget - Position, up);
 
+    /// <summary>The first object named <paramref name="name"/> below this one, depth first in child order; null when none is.</summary>
+    public Transform? FindDescendant(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.GameObject.Name == name)
+            {
+                return c;
+            }
+
+            if (c.FindDescendant(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Finds a descendant by a path of names joined by "/" ("Body/Arm/Hand").</summary>
     public Transform? Find(string path)
     {

@@ -201,26 +201,7 @@ public partial class MainStateMissionSelect
     }
 
     /// <summary>A named object anywhere on the screen, or null.</summary>
-    private GameObject? FindOnScreen(string name) => _uiRefs == null ? null : FindDeep(_uiRefs.sceneObjectOfMe.Transform, name)?.GameObject;
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.GameObject.Name == name)
-            {
-                return c;
-            }
-
-            if (FindDeep(c, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    private GameObject? FindOnScreen(string name) => _uiRefs == null ? null : _uiRefs.sceneObjectOfMe.Transform.FindDescendant(name)?.GameObject;
 
     /// <summary>Whether any tutorial runs, as the world's tutorial engine tells (none without one).</summary>
     private static bool IsAnyTutorialActive()

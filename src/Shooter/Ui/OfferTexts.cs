@@ -45,6 +45,16 @@ public static class OfferTexts
         return price.Length > 0 ? price : StoredPrice(prices, configName);
     }
 
+    /// <summary>
+    /// The price a product card shows: the store's, else the configured reference price with two
+    /// decimals and "$" (this edition has no store to tell one); "" only for a product without either.
+    /// </summary>
+    public static string Price(DictionaryStringString? prices, string productName, string? configName, float cost)
+    {
+        var price = StoredPrice(prices, productName, configName);
+        return price.Length > 0 || cost <= 0f ? price : ConfiguredPrice(cost);
+    }
+
     /// <summary>A configured reference price with two decimals and "$" (where the store told none).</summary>
     public static string ConfiguredPrice(float cost) => cost.ToString("0.00", CultureInfo.InvariantCulture) + "$";
 

@@ -61,7 +61,7 @@ public sealed class UiRefsPackages : UiRefsStoreOverlay, IUiRefsPackages
             }
 
             string idx = idxs[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
-            string cost = OfferTexts.StoredPrice(iapPrices, "package" + idx, p.name);
+            string cost = OfferTexts.Price(iapPrices, "package" + idx, p.name, p.cost);
             OnShowPackage(i, idxs[i], cost, p.weapon, p.percentOff, p.energy, p.cash, p.premium);
             shown++;
         }

@@ -110,6 +110,10 @@ public static partial class Util
     /// <summary>The UTF-8 text of base64; throws <see cref="FormatException"/> when it is not base64.</summary>
     public static string Base64Decode(string base64) => new UTF8Encoding(false).GetString(Convert.FromBase64String(base64));
 
-    /// <summary>The platform name the game's rules were written for.</summary>
-    public static string GetPlatformDefineAsString() => "ANDROID";
+    /// <summary>The platform the game runs on, as the support line names it.</summary>
+    public static string GetPlatformDefineAsString() =>
+        OperatingSystem.IsWindows() ? "WINDOWS"
+        : OperatingSystem.IsMacOS() ? "MACOS"
+        : OperatingSystem.IsLinux() ? "LINUX"
+        : "DESKTOP";
 }

@@ -76,4 +76,24 @@ public sealed class TransformTests
         Near(-Vector3.UnitX, go.Transform.Forward);
         Near(Vector3.UnitY, go.Transform.Up);
     }
+
+    [Theory]
+    [InlineData("Hand", "Arm/Hand")]
+    [InlineData("Leg", "Leg")]
+    [InlineData("Root", null)]
+    [InlineData("Nobody", null)]
+    public void A_descendant_is_found_by_name_depth_first_in_child_order(string name, string? path)
+    {
+        using var tw = new TestWorld();
+        var root = new GameObject("Root");
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(root.Transform, false);
+        new GameObject("Hand").Transform.SetParent(arm.Transform, false);
+        new GameObject("Leg").Transform.SetParent(root.Transform, false);
+        // A second "Hand" after the first branch: the first branch's wins.
+        var leg = root.Transform.Find("Leg")!;
+        new GameObject("Hand").Transform.SetParent(leg, false);
+
+        Assert.Same(path == null ? null : root.Transform.Find(path), root.Transform.FindDescendant(name));
+    }
 }

@@ -201,7 +201,9 @@ public sealed class FenwyckServerTests
             ? new ScriptedHttpTransport((_, _) => Task.FromException<HttpAnswer>(new TaskCanceledException("connect", new TimeoutException())))
             : null;
         using var h = new ServerHarness(_ => new Reply(200, "{\"ping\":true}", Delay: TimeSpan.FromSeconds(5)), transport);
-        h.Http.ProcessingTimeout = TimeSpan.FromMilliseconds(200);
+        // Only the slow answer is meant to run into the processing time-out; a refused connection on a
+        // busy machine may take longer than 200 ms to be refused and must still be reported as refused.
+        h.Http.ProcessingTimeout = failure == "slow" ? TimeSpan.FromMilliseconds(200) : TimeSpan.FromSeconds(60);
         var server = failure == "refused" ? new FenwyckServer(LoopbackHttpServer.UnusedUrl() + "api/", TestBackend.Key, h.Http) : h.Server;
         if (failure == "shut-down")
         {

@@ -137,7 +137,8 @@ public sealed class MoreDialogsTests : IDisposable
         var dialog = (UiRefsDialogIapsPremium)M.uirefsDialogIapsPremium!;
         Assert.True(dialog.isShown);
         Assert.Equal(["25<sprite=0>", "70<sprite=0>", "100<sprite=0>"], dialog.Products.Select(p => p.AmountLbl!.Text));
-        Assert.Equal(["Buy now", "$4.99", "Buy now"], dialog.Products.Select(p => p.CostLbl!.Text));
+        // Where the store told no price, the configured one.
+        Assert.Equal(["1.99$", "$4.99", "9.99$"], dialog.Products.Select(p => p.CostLbl!.Text));
         Assert.Equal([false, false, true], dialog.Products.Select(p => p.ExtraCtn!.ActiveSelf));
         Assert.Equal("+ 80<sprite=0>", dialog.Products[2].ExtraLbl!.Text);
 
@@ -253,8 +254,8 @@ public sealed class MoreDialogsTests : IDisposable
         Assert.Equal("Dialog_PowerupBulletsBuy_Title", M.uirefsDialog!.TitleLbl!.Text);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(Input.CursorVisible);
-        // No price told: "Buy now" rather than the text with the price's placeholder.
-        Assert.Equal("Buy now", M.uirefsDialog.ConfirmBtnLbl!.Text);
+        // No price told: the configured one, put into the text (never its placeholder).
+        Assert.Equal("Buy now for 0.99$", M.uirefsDialog.ConfirmBtnLbl!.Text);
 
         Assert.True(M.RouteButton(M.uirefsDialog.CancelBtn!));
 
@@ -277,7 +278,7 @@ public sealed class MoreDialogsTests : IDisposable
         Assert.EndsWith(amount, M.uirefsDialog!.TextLbl!.Text, StringComparison.Ordinal);
         if (price.Length > 0)
         {
-            Assert.Equal("DialogOfferPackage_BuyNow", M.uirefsDialog.ConfirmBtnLbl!.Text);
+            Assert.Equal("Buy now for " + price, M.uirefsDialog.ConfirmBtnLbl!.Text);
         }
 
         Assert.True(M.RouteButton(M.uirefsDialog.ConfirmBtn!));

@@ -76,10 +76,10 @@ public sealed class OfferDialogsTests : IDisposable
         var assault = deals.packageUiRefs.Single(s => s.GameObject.Name == "IapPackage1");
         Assert.Equal("$5.99", assault.BuyCostLbl!.Text);
         Assert.Equal("<s>9.98</s>", assault.BuyCostOldLbl!.Text);
-        // No price told: "Buy now" and nothing struck through.
+        // No price told: the configured one, with its old price struck through.
         var shotgun = deals.packageUiRefs.Single(s => s.GameObject.Name == "IapPackage2");
-        Assert.Equal("Buy now", shotgun.BuyCostLbl!.Text);
-        Assert.Equal("", shotgun.BuyCostOldLbl!.Text);
+        Assert.Equal("6.99$", shotgun.BuyCostLbl!.Text);
+        Assert.StartsWith("<s>", shotgun.BuyCostOldLbl!.Text, StringComparison.Ordinal);
         Assert.Contains(("SpecialDealsShown", "{\"numOfPacks\":2}"), _ui.AnalyticsEvents());
 
         Assert.True(M.RouteButton(UiTestBed.FindDeep(assault.GameObject, UiManager.BUY_BTN)!));

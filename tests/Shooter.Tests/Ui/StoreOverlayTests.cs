@@ -40,7 +40,8 @@ public sealed class StoreOverlayTests : IDisposable
         _ui.Manager.OnUpdateIapPrices(new DictionaryStringString { [MainLogic.GetIAPId("cash_m")] = "4,99 €" });
         Press("Header/CashCtn/MoreCashBtn");
         var cash = (UiRefsMoreCash)_ui.Manager.uirefsMoreCash!;
-        Assert.Equal("Buy now", cash.uiRefsIapProducts[0].CostLbl!.Text);
+        // Where the store told no price, the configured one.
+        Assert.Equal("1.99$", cash.uiRefsIapProducts[0].CostLbl!.Text);
         Assert.Equal("4,99 €", cash.uiRefsIapProducts[1].CostLbl!.Text);
         Assert.True(cash.saleCtn!.ActiveSelf);
         Assert.Equal("+ 15,000<sprite=2>", cash.saleLbl!.Text);
@@ -78,13 +79,13 @@ public sealed class StoreOverlayTests : IDisposable
         _ui.EnergySeconds = 65;
         Press("Header/CashCtn/MoreCashBtn");
         var cash = (UiRefsMoreCash)_ui.Manager.uirefsMoreCash!;
-        Assert.Equal("Buy now", cash.uiRefsIapProducts[0].CostLbl!.Text);
+        Assert.Equal("1.99$", cash.uiRefsIapProducts[0].CostLbl!.Text);
         Assert.Equal("Sound off", soundLbl.Text);
 
         // Switched while the overlay is shown: the labels follow within the frame.
         Localization.SetLanguage("German");
         _ui.Tw.Frame();
-        Assert.Equal("Jetzt kaufen", cash.uiRefsIapProducts[0].CostLbl!.Text);
+        Assert.Equal("Kaufen: 1.99$", cash.uiRefsIapProducts[0].CostLbl!.Text);
         Assert.Equal("Kaufen: 4,99 €", cash.uiRefsIapProducts[1].CostLbl!.Text);
         Assert.Equal("+1<sprite=3> in 1:05 Min.", _ui.Header.energyNextTimeLbl!.Text);
 
@@ -95,7 +96,7 @@ public sealed class StoreOverlayTests : IDisposable
         _ui.Tw.Frame();
         _ui.Manager.OnShowMoreCash();
         _ui.Tw.Frame();
-        Assert.Equal("Buy now", cash.uiRefsIapProducts[0].CostLbl!.Text);
+        Assert.Equal("1.99$", cash.uiRefsIapProducts[0].CostLbl!.Text);
         Assert.Equal("4,99 €", cash.uiRefsIapProducts[1].CostLbl!.Text);
         Assert.Equal("Sound off", soundLbl.Text);
         Localization.SetLanguage("German");

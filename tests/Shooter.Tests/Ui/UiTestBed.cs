@@ -15,7 +15,7 @@ internal sealed class UiTestBed : IDisposable
     public const string Terms = "key,text\nOk,OK\nCancel,Cancel\nLevel,Level\n"
         + "EnergyTimerMinL1,+1| in [[sec]]s\nEnergyTimerMinL10,+1| in %0.1d:%0.2d\n"
         + "EnergyTimerMinU10,+1| in %0.2d:%0.2d\nEnergyTimerFull,full in %0.2d:%0.2d:%0.2d\n"
-        + "Iab_Buy,[[cost]]\nShop_BuyNow,Buy now\n"
+        + "Iab_Buy,[[cost]]\nShop_BuyNow,Buy now\nDialogOfferPackage_BuyNow,Buy now for [[cost]]\n"
         + "Dialog_PowerupBulletsBuy_Text,Get {0}\nDialog_PowerupSpotterBuy_Text,Get {0}\n";
 
     /// <param name="plainOverlays">Replace the built store overlays by plain views (the default).</param>

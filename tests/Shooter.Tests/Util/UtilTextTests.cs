@@ -44,4 +44,12 @@ public sealed class UtilTextTests
         Assert.Equal("YQ==", KZ.Util.Base64Encode("a"));
         Assert.Equal(text, KZ.Util.Base64Decode(KZ.Util.Base64Encode(text)));
     }
+
+    [Fact]
+    public void The_support_line_names_the_desktop_platform_the_game_runs_on()
+    {
+        string expected = OperatingSystem.IsWindows() ? "WINDOWS" : OperatingSystem.IsMacOS() ? "MACOS" : OperatingSystem.IsLinux() ? "LINUX" : "DESKTOP";
+        Assert.Equal(expected, KZ.Util.GetPlatformDefineAsString());
+        Assert.StartsWith(expected + " MS-Id: ", KZ.Shooter.MainLogic.SupportInfo(), StringComparison.Ordinal);
+    }
 }

@@ -155,27 +155,7 @@ public sealed partial class CharacterLogic
         }
     }
 
-    internal Transform? FindBone(string name) => FindDeep(Transform, name);
-
-    private static Transform? FindDeep(Transform t, string name)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.GameObject.Name == name)
-            {
-                return c;
-            }
-
-            var r = FindDeep(c, name);
-            if (r != null)
-            {
-                return r;
-            }
-        }
-
-        return null;
-    }
+    internal Transform? FindBone(string name) => Transform.FindDescendant(name);
 
     // ---- level-event receivers --------------------------------------------------------------
 

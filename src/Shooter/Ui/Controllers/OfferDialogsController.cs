@@ -30,7 +30,7 @@ internal sealed class OfferDialogsController
         var package = packages[offerIdx];
         string productName = "package" + offerIdx.ToString(CultureInfo.InvariantCulture);
         string productId = MainLogic.GetIAPId(productName);
-        string price = OfferTexts.StoredPrice(_ui._iapPrices, productName, package.name);
+        string price = OfferTexts.Price(_ui._iapPrices, productName, package.name, package.cost);
         string name = package.name ?? productName;
         (_ui.uirefsDialogPackage as UiRefsDialogPackage)?.ShowPackage(offerIdx, package, isWinner, bonusPercent, price);
 

@@ -36,7 +36,7 @@ internal sealed class StoreOverlaysController
 
     public void OnShowMoreCash()
     {
-        (_ui.uirefsMoreCash as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsCash ?? []).Select((p, i) => (p.amount, (string?)Price("cash", i, p.name))).ToList());
+        (_ui.uirefsMoreCash as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsCash ?? []).Select((p, i) => (p.amount, (string?)Price("cash", i, p.name, p.cost))).ToList());
         UiManager.Show(_ui.uirefsMoreCash);
         UiManager.Hide(_ui.uirefsMoreEnergy);
         UiManager.Hide(_ui.uirefsMorePremium);
@@ -47,7 +47,7 @@ internal sealed class StoreOverlaysController
 
     public void OnShowMorePremium()
     {
-        (_ui.uirefsMorePremium as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsPremium ?? []).Select((p, i) => (p.amount, (string?)Price("premium", i, p.name))).ToList());
+        (_ui.uirefsMorePremium as UiRefsStoreOverlay)?.ShowProducts((_ui._configs?.iapsPremium ?? []).Select((p, i) => (p.amount, (string?)Price("premium", i, p.name, p.cost))).ToList());
         UiManager.Show(_ui.uirefsMorePremium);
         UiManager.Hide(_ui.uirefsMoreEnergy);
         UiManager.Hide(_ui.uirefsMoreCash);
@@ -93,14 +93,14 @@ internal sealed class StoreOverlaysController
     public void OnShowDialogIapsCash(Action? confirmAction, Action? cancelAction)
     {
         var products = _ui._configs?.iapsCash;
-        (_ui.uirefsDialogIapsCash as UiRefsDialogIaps)?.ShowProducts(DialogProducts(_ui._configs?.iapsCashDialog, products?.Count ?? 0, i => (products![i].amount, Price("cash", i, products[i].name))));
+        (_ui.uirefsDialogIapsCash as UiRefsDialogIaps)?.ShowProducts(DialogProducts(_ui._configs?.iapsCashDialog, products?.Count ?? 0, i => (products![i].amount, Price("cash", i, products[i].name, products[i].cost))));
         ShowIapsDialog(_ui.uirefsDialogIapsCash, confirmAction, cancelAction);
     }
 
     public void OnShowDialogIapsPremium(Action? confirmAction, Action? cancelAction)
     {
         var products = _ui._configs?.iapsPremium;
-        (_ui.uirefsDialogIapsPremium as UiRefsDialogIaps)?.ShowProducts(DialogProducts(_ui._configs?.iapsPremiumDialog, products?.Count ?? 0, i => (products![i].amount, Price("premium", i, products[i].name))));
+        (_ui.uirefsDialogIapsPremium as UiRefsDialogIaps)?.ShowProducts(DialogProducts(_ui._configs?.iapsPremiumDialog, products?.Count ?? 0, i => (products![i].amount, Price("premium", i, products[i].name, products[i].cost))));
         ShowIapsDialog(_ui.uirefsDialogIapsPremium, confirmAction, cancelAction);
     }
 
@@ -149,7 +149,7 @@ internal sealed class StoreOverlaysController
         }
 
         string productId = MainLogic.GetIAPId(name);
-        string price = OfferTexts.StoredPrice(_ui._iapPrices, name);
+        string price = OfferTexts.Price(_ui._iapPrices, name, null, product.cost);
         // Without a price the button says "Buy now" (the text with the price would show its placeholder).
         string confirmLbl = price.Length == 0
             ? Util.Localize("Shop_BuyNow")
@@ -235,9 +235,9 @@ internal sealed class StoreOverlaysController
         UiManager.Show(dialog);
     }
 
-    /// <summary>The store's price of product <paramref name="index"/> of a kind, under its product name or its configured name ("" when the store has not told it).</summary>
-    private string Price(string kind, int index, string? configName) =>
-        OfferTexts.StoredPrice(_ui._iapPrices, kind + index.ToString(CultureInfo.InvariantCulture), configName);
+    /// <summary>The price of product <paramref name="index"/> of a kind: the store's, under its product name or its configured name, else the configured one.</summary>
+    private string Price(string kind, int index, string? configName, float cost) =>
+        OfferTexts.Price(_ui._iapPrices, kind + index.ToString(CultureInfo.InvariantCulture), configName, cost);
 
     /// <summary>The header's back button comes up with an overlay; without the overlay there is nothing to go back from.</summary>
     private void ShowBackBtnFor(UiRefs? overlay)

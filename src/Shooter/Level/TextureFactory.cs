@@ -65,13 +65,10 @@ public partial class TextureFactory : Behaviour
         _sorted = true;
         textureMales.Clear();
         textureFemales.Clear();
-        foreach (var name in textures)
+        textures ??= new List<string?>();
+        textures.RemoveAll(string.IsNullOrWhiteSpace);
+        foreach (var name in textures.OfType<string>())
         {
-            if (string.IsNullOrWhiteSpace(name))
-            {
-                continue;
-            }
-
             switch (NamedSkin.IsMale(name))
             {
                 case true:

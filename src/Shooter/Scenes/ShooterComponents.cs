@@ -26,6 +26,7 @@ public static class ShooterComponents
         typeof(WeaponMounts),
         typeof(WeaponModel),
         typeof(Spawn), typeof(TextureFactory), typeof(BulletCam),
+        typeof(SpawnMultiple), typeof(ObjectMultiple), typeof(RandomActivator), typeof(RandomEnabler), typeof(DifficultyEnabler), typeof(MissionSideEnabler),
         typeof(UiRefsIngameCanvas),
         typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
         typeof(TriggerZone), typeof(TriggerDamage), typeof(MeetLogic),

@@ -335,6 +335,7 @@ public sealed class SpawnTests
         Assert.Contains(tw.Log.Warnings, w => w.StartsWith("TextureFactory.Awake: cannot decide the gender of texture 'Bob' on 'Skins'", StringComparison.Ordinal));
         Assert.Equal(["Male_Banker", "Male_Guard"], factory.textureMales.Order());
         Assert.Equal(["Female_Tourist"], factory.textureFemales);
+        Assert.Equal(["Male_Banker", "Female_Tourist", "Male_Guard", "Bob"], factory.textures);
         var males = Enumerable.Range(0, 5).Select(_ => factory.GetNextRandomTexture(true)).ToList();
         Assert.Equal(factory.textureMales, males.Take(2));
         Assert.Equal(males.Take(2), males.Skip(2).Take(2));

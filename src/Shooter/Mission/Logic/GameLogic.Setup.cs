@@ -47,17 +47,14 @@ public partial class GameLogic
             return;
         }
 
-        // Crowd spawners are not part of the level scripting yet: the scene has none.
+        spawnMultiples = world.FindObjectsOfType<SpawnMultiple>();
         spawns = world.FindObjectsOfType<Spawn>();
-        var names = new List<string>();
-        foreach (var s in spawns)
-        {
-            if (!s.isTarget || s.textureFactory == null)
-            {
-                continue;
-            }
 
-            foreach (var t in s.textureFactory.textures)
+        // Only targets that take part show their photos: an enabler may have switched one off.
+        var names = new List<string>();
+        foreach (var factory in TargetFactories())
+        {
+            foreach (var t in factory.textures)
             {
                 if (!string.IsNullOrEmpty(t))
                 {
@@ -66,14 +63,9 @@ public partial class GameLogic
             }
         }
 
-        foreach (var s in spawns)
+        foreach (var models in TargetModels())
         {
-            if (!s.isTarget)
-            {
-                continue;
-            }
-
-            foreach (var m in s.models)
+            foreach (var m in models)
             {
                 if (m != null && m.Name.Contains("Desert", StringComparison.Ordinal))
                 {
@@ -147,7 +139,6 @@ public partial class GameLogic
         this.missionInfo = start?.Mission;
         this.player = player;
         this.retries = retries;
-        CollectLevel();
 
         // 2.
         (int scoreRequired, int time) = difficulty switch
@@ -198,8 +189,21 @@ public partial class GameLogic
             stateFailed.InitDelegatesIab(onShowDialogPackage);
         }
 
-        // 8. Random activators, difficulty enablers and random enablers come with the level scripting:
-        // until then the scene has none to initialise with the difficulty.
+        // 8. The scene's variations for the difficulty.
+        foreach (var a in World.FindObjectsOfType<RandomActivator>())
+        {
+            a.Init(difficulty);
+        }
+
+        foreach (var d in World.FindObjectsOfType<DifficultyEnabler>())
+        {
+            d.Init(difficulty);
+        }
+
+        foreach (var r in World.FindObjectsOfType<RandomEnabler>())
+        {
+            r.Init(difficulty);
+        }
 
         // 9.
         if (missionInfo?.type is "Side" or "Daily")
@@ -212,8 +216,15 @@ public partial class GameLogic
             }
         }
 
-        // 10.
+        // 10. Spawners are collected once the enablers have chosen what takes part.
+        CollectLevel();
         var playerTransform = player?.Transform;
+        foreach (var s in spawnMultiples)
+        {
+            s.InitDelegates(statePlaying.OnCharacterSpawned, statePlaying.OnCharacterLeft, statePlaying.OnCharacterDied, statePlaying.OnTargetAlerted);
+            s.Init(playerTransform, this.configs.characterConfigs, corpses);
+        }
+
         foreach (var s in spawns)
         {
             s.InitDelegates(statePlaying.OnCharacterSpawned, statePlaying.OnCharacterLeft, statePlaying.OnCharacterDied, statePlaying.OnTargetAlerted);
@@ -221,22 +232,7 @@ public partial class GameLogic
         }
 
         // 11.
-        int targetAmount = 0;
-        bool isKillRequired = false;
-        foreach (var s in spawns)
-        {
-            if (!s.Enabled || !s.isTarget)
-            {
-                continue;
-            }
-
-            if (Main.MissionSceneCheck.CountsAsTarget(s))
-            {
-                targetAmount++;
-            }
-
-            isKillRequired |= s.objectiveType == ObjectiveType.Kill;
-        }
+        var (targetAmount, isKillRequired) = CountTargets(spawnMultiples, spawns);
 
         EnsureHitEffects();
 
@@ -282,7 +278,16 @@ public partial class GameLogic
             s.OnGameStarted();
         }
 
-        // Crowd spawners, object streams and event runners come with the level scripting: none yet.
+        foreach (var s in spawnMultiples)
+        {
+            s.OnGameStarted();
+        }
+
+        foreach (var o in world.FindObjectsOfType<ObjectMultiple>(includeInactive: true))
+        {
+            o.OnGameStarted();
+        }
+
         // Switched-off objects too: a path movement switched on during the mission moves.
         foreach (var m in world.FindObjectsOfType<Movement>(includeInactive: true))
         {
@@ -336,6 +341,82 @@ public partial class GameLogic
     /// <summary>A weapon property, 0 when missing or not a finite number.</summary>
     public static float Property(WeaponIngame? weapon, WeaponProperty property) =>
         weapon != null && weapon.propertyVals.TryGetValue(property, out float v) && float.IsFinite(v) ? v : 0f;
+
+    /// <summary>
+    /// The targets that count towards the objectives and whether one must be killed: only spawners
+    /// switched on and on an active object count; an endless target crowd never runs out (int.MaxValue).
+    /// </summary>
+    public static (int TargetAmount, bool IsKillRequired) CountTargets(IEnumerable<SpawnMultiple> crowds, IEnumerable<Spawn> spawns)
+    {
+        int targetAmount = 0;
+        bool isKillRequired = false;
+        foreach (var s in crowds)
+        {
+            if (s.IsActiveAndEnabled && s.isTarget)
+            {
+                // A crowd that filled its path counts the people on it too.
+                long n = (long)s.amount + s.prepopulatedSpawns.Count;
+                targetAmount = s.amount < 0 || targetAmount + n >= int.MaxValue ? int.MaxValue : targetAmount + (int)n;
+                isKillRequired = true;
+            }
+        }
+
+        foreach (var s in spawns)
+        {
+            if (!s.IsActiveAndEnabled || !s.isTarget)
+            {
+                continue;
+            }
+
+            if (Main.MissionSceneCheck.CountsAsTarget(s) && targetAmount < int.MaxValue)
+            {
+                targetAmount++;
+            }
+
+            isKillRequired |= s.objectiveType == ObjectiveType.Kill;
+        }
+
+        return (targetAmount, isKillRequired);
+    }
+
+    // Texture factories of the targets that take part: crowds first, then single spawners.
+    private IEnumerable<TextureFactory> TargetFactories()
+    {
+        foreach (var s in spawnMultiples)
+        {
+            if (s.isTarget && s.IsActiveAndEnabled && s.textureFactory != null)
+            {
+                yield return s.textureFactory;
+            }
+        }
+
+        foreach (var s in spawns)
+        {
+            if (s.isTarget && s.IsActiveAndEnabled && s.textureFactory != null)
+            {
+                yield return s.textureFactory;
+            }
+        }
+    }
+
+    private IEnumerable<GameObject[]> TargetModels()
+    {
+        foreach (var s in spawnMultiples)
+        {
+            if (s.isTarget && s.IsActiveAndEnabled)
+            {
+                yield return s.models ?? [];
+            }
+        }
+
+        foreach (var s in spawns)
+        {
+            if (s.isTarget && s.IsActiveAndEnabled)
+            {
+                yield return s.models ?? [];
+            }
+        }
+    }
 
     /// <summary>The configuration the mission was set up with.</summary>
     public Configs configs = new();

@@ -94,6 +94,7 @@ public partial class GameLogic : FSMSystem
     public int retries;
     public string[] targetTextures = [];
     public List<Spawn> spawns = new();
+    public List<SpawnMultiple> spawnMultiples = new();
     public List<Vector3> corpses = new();
 
     /// <summary>The time left when the mission ended (seconds).</summary>

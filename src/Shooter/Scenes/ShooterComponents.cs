@@ -31,5 +31,6 @@ public static class ShooterComponents
         typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
         typeof(EventOnSetActive), typeof(EventOnCharacterLeft), typeof(EventOnDistanceTriggerEnter),
         typeof(EventRunner), typeof(GenericEventHandler), typeof(Car), typeof(Helicopter),
+        typeof(TriggerZone), typeof(TriggerDamage), typeof(MeetLogic),
     ];
 }

@@ -30,7 +30,8 @@ internal sealed class BehaviourHooks
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, t => new BehaviourHooks(t));
 
-    public void Invoke(Behaviour target, string name, object? arg)
+    /// <summary>Calls the handlers of <paramref name="name"/> that accept <paramref name="arg"/>; returns how many ran.</summary>
+    public int Invoke(Behaviour target, string name, object? arg)
     {
         // Looked up first: passing the method group to GetOrAdd makes a new delegate on every message.
         if (!_handlers.TryGetValue(name, out var handlers))
@@ -38,20 +39,25 @@ internal sealed class BehaviourHooks
             handlers = _handlers.GetOrAdd(name, Build);
         }
 
+        int called = 0;
         foreach (var h in handlers)
         {
             if (h.TakesArg)
             {
                 if (arg == null || h.ArgType.IsInstanceOfType(arg))
                 {
+                    called++;
                     h.Call(target, arg);
                 }
             }
             else
             {
+                called++;
                 h.Call(target, null);
             }
         }
+
+        return called;
     }
 
     private static bool Overrides(Type type, string method)

@@ -284,6 +284,46 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>
+    /// Delivers a message to this object and every active descendant like <see cref="BroadcastMessage"/>,
+    /// but to switched-off behaviours too (a message may be what switches them on). A handler that throws
+    /// is reported as a fault. Returns the number of handlers called.
+    /// </summary>
+    public int DeliverMessage(string methodName, object? arg = null)
+    {
+        if (!_activeInHierarchy && World != null)
+        {
+            return 0;
+        }
+
+        // Counted first: what a handler adds (a movement, a spawned character) does not hear this message.
+        int called = 0;
+        int components = _components.Count;
+        int children = Transform.ChildCount;
+        for (int i = 0; i < components && i < _components.Count; i++)
+        {
+            if (_components[i] is Behaviour { IsDestroyed: false } b)
+            {
+                try
+                {
+                    called += b.Hooks.Invoke(b, methodName, arg);
+                }
+                catch (Exception e) when (World is { CrashOnFault: false })
+                {
+                    called++;
+                    World.ReportFault(b, $"message '{methodName}'", e);
+                }
+            }
+        }
+
+        for (int i = 0; i < children && i < Transform.ChildCount; i++)
+        {
+            called += Transform.GetChild(i).GameObject.DeliverMessage(methodName, arg);
+        }
+
+        return called;
+    }
+
     /// <summary>Requests destruction at the end of the frame (templates go at once).</summary>
     public static void Destroy(GameObject? obj)
     {

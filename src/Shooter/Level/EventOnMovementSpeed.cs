@@ -3,6 +3,8 @@ namespace KZ.Shooter.Level;
 /// <summary>Changes the speed of the movements of its receivers ("OnChangeSpeed"), for a while or for good.</summary>
 public sealed class EventOnMovementSpeed : LevelEvent
 {
+    public override string MethodName => "OnChangeSpeed";
+
     /// <summary>The speed to change to (a factor of the current speed when <see cref="changeSpeedRelatively"/>).</summary>
     public float speedDest;
 

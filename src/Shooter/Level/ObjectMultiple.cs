@@ -105,7 +105,12 @@ public sealed class ObjectMultiple : Behaviour
 
     private void SendOne(SplineControlPoint start)
     {
-        var template = PickTemplate(GameRandom.Shared.Range(0, CountTemplates()))!;
+        // Switched back on by a level event after it switched itself off for want of templates.
+        if (PickTemplate(GameRandom.Shared.Range(0, CountTemplates())) is not { } template)
+        {
+            return;
+        }
+
         var obj = World.Instantiate(template, start.Transform);
         obj.Name = Name + objNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
         obj.Transform.LocalPosition = System.Numerics.Vector3.Zero;

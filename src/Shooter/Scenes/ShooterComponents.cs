@@ -30,5 +30,7 @@ public static class ShooterComponents
         typeof(UiRefsIngameCanvas),
         typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
         typeof(TriggerZone), typeof(TriggerDamage), typeof(MeetLogic),
+        typeof(EventOnSetActive), typeof(EventOnCharacterLeft), typeof(EventOnDistanceTriggerEnter),
+        typeof(EventRunner), typeof(GenericEventHandler), typeof(Car), typeof(Helicopter),
     ];
 }

@@ -113,8 +113,23 @@ public sealed class Movement : Behaviour, ICharacterMovement
         ChangeSpeed(speedDest, lerpTime, changeSpeedRelatively, duration);
     }
 
-    /// <summary>Level event "OnChangeSpeed" (an <see cref="EventOnMovementSpeed"/>), passed on by the character.</summary>
+    /// <summary>
+    /// Level event "OnChangeSpeed" (an <see cref="EventOnMovementSpeed"/>) sent to the moving object. A
+    /// movement that carries a character leaves the event to it (the character passes it on unless dead or
+    /// in danger): an event aimed at a spawner reaches both, and the speed changes once.
+    /// </summary>
     public void OnChangeSpeed(LevelEventData data)
+    {
+        if (CarriesCharacter())
+        {
+            return;
+        }
+
+        ((ICharacterMovement)this).OnChangeSpeed(data);
+    }
+
+    /// <summary>The event passed on by the character this movement carries.</summary>
+    void ICharacterMovement.OnChangeSpeed(LevelEventData data)
     {
         if (data?.values is not EventOnMovementSpeed e)
         {
@@ -123,6 +138,19 @@ public sealed class Movement : Behaviour, ICharacterMovement
         }
 
         ChangeSpeed(e.speedDest, e.lerpTime, e.changeSpeedRelatively, e.duration);
+    }
+
+    private bool CarriesCharacter()
+    {
+        foreach (var c in GameObject.GetComponentsInChildren<CharacterLogic>())
+        {
+            if (ReferenceEquals(c.movement, this))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Level event "OnEnabled" (an <see cref="EventOnEnabled"/>): switches the movement on or off.</summary>

@@ -294,6 +294,12 @@ public partial class GameLogic
             m.OnGameStarted();
         }
 
+        // Scripted sequences begin with play.
+        foreach (var runner in world.FindObjectsOfType<EventRunner>())
+        {
+            runner.Enabled = true;
+        }
+
         bool tutorialControls = ShowsControlsCard();
         if (statePlaying != null)
         {

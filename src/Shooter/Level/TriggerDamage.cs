@@ -83,7 +83,7 @@ public class TriggerDamage : Behaviour
 
     /// <summary>Fires one of the destroyed events.</summary>
     internal virtual void FireEvent(LevelEvent levelEvent, GameObject sender, IReadOnlyList<GameObject> dynamicReceivers) =>
-        levelEvent.Fire(dynamicReceivers);
+        levelEvent.OnFire(sender, dynamicReceivers);
 
     protected override void Update()
     {

@@ -65,7 +65,7 @@ public class TriggerZone : Behaviour
 
     /// <summary>Fires one event: sender and dynamic receivers as the zone gives them.</summary>
     internal virtual void FireEvent(LevelEvent levelEvent, GameObject sender, IReadOnlyList<GameObject> dynamicReceivers) =>
-        levelEvent.Fire(dynamicReceivers);
+        levelEvent.OnFire(sender, dynamicReceivers);
 
     protected override void Awake()
     {

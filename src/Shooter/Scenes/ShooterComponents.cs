@@ -29,8 +29,8 @@ public static class ShooterComponents
         typeof(SpawnMultiple), typeof(ObjectMultiple), typeof(RandomActivator), typeof(RandomEnabler), typeof(DifficultyEnabler), typeof(MissionSideEnabler),
         typeof(UiRefsIngameCanvas),
         typeof(PlayerRig), typeof(WeaponViewCamera), typeof(MuzzleFlash), typeof(BulletImpact), typeof(BulletModel),
+        typeof(TriggerZone), typeof(TriggerDamage), typeof(MeetLogic),
         typeof(EventOnSetActive), typeof(EventOnCharacterLeft), typeof(EventOnDistanceTriggerEnter),
         typeof(EventRunner), typeof(GenericEventHandler), typeof(Car), typeof(Helicopter),
-        typeof(TriggerZone), typeof(TriggerDamage), typeof(MeetLogic),
     ];
 }

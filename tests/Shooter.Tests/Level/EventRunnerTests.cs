@@ -76,33 +76,20 @@ public sealed class EventRunnerTests
               ]
             }
             """;
-        var root = Path.Combine(Path.GetTempPath(), "fenwyck-events-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "Script.json"), scene);
-        try
-        {
-            using var tw = new GameTestWorld();
-            tw.World.Services.ContentRoot = root;
-            tw.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
-            var op = tw.World.SceneManager.LoadScene("Script");
-            Assert.True(op.Succeeded, string.Join("\n", tw.Log.Errors));
-            tw.Frame(0.02f);
+        using var bed = new SceneDocumentBed("Script", scene);
+        var tw = bed.Tw;
+        tw.Frame(0.02f);
 
-            var heli = tw.World.FindObjectsOfType<Helicopter>().Single();
-            var van = tw.World.FindObjectsOfType<Car>().Single().GameObject;
-            tw.World.FindObjectsOfType<EventRunner>().Single().Enabled = true;
-            tw.RunFor(0.5f, 0.02f);
-            Assert.False(van.ActiveSelf);
-            Assert.True(heli.Enabled);
-            tw.RunFor(0.6f, 0.02f);
+        var heli = tw.World.FindObjectsOfType<Helicopter>().Single();
+        var van = tw.World.FindObjectsOfType<Car>().Single().GameObject;
+        tw.World.FindObjectsOfType<EventRunner>().Single().Enabled = true;
+        tw.RunFor(0.5f, 0.02f);
+        Assert.False(van.ActiveSelf);
+        Assert.True(heli.Enabled);
+        tw.RunFor(0.6f, 0.02f);
 
-            Assert.False(heli.Enabled);
-            Assert.NotEqual(System.Numerics.Quaternion.Identity, heli.rotorA!.Transform.LocalRotation);
-            Assert.Empty(tw.Log.Errors);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        Assert.False(heli.Enabled);
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, heli.rotorA!.Transform.LocalRotation);
+        Assert.Empty(tw.Log.Errors);
     }
 }

@@ -50,46 +50,33 @@ public sealed class LevelSceneTests
     [Fact]
     public void Spawners_and_enablers_load_from_a_scene_document_and_switch_off_what_they_choose_from()
     {
-        var root = Path.Combine(Path.GetTempPath(), "fenwyck-level-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "Street.json"), Street);
-        try
-        {
-            using var tw = new GameTestWorld();
-            tw.World.Services.ContentRoot = root;
-            tw.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
-            var op = tw.World.SceneManager.LoadScene("Street");
-            Assert.True(op.Succeeded, string.Join("\n", tw.Log.Errors));
-            tw.Frame(0.02f);
+        using var bed = new SceneDocumentBed("Street", Street);
+        var tw = bed.Tw;
+        tw.Frame(0.02f);
 
-            var crowd = tw.World.FindObjectsOfType<SpawnMultiple>().Single(s => s.Name == "Crowd");
-            Assert.Equal((4f, 2, 6, true, 1f, 2f, 3f, 4f, true, BehaviorFire.Ignore),
-                (crowd.width, crowd.amountPerSpawn, crowd.amount, crowd.spawnBothSides, crowd.delayMin, crowd.delayMax, crowd.timeMin, crowd.timeMax, crowd.isTarget, crowd.BehaviorUnderFire));
-            Assert.False(crowd.Enabled);
-            var traffic = tw.World.FindObjectsOfType<ObjectMultiple>().Single();
-            Assert.Equal((2f, 8f, 12f, 1), (traffic.timePassedAtStart, traffic.speedMin, traffic.speedMax, traffic.curveClamping));
-            Assert.False(traffic.Enabled);
-            Assert.NotNull(traffic.path);
-            var side = tw.World.FindObjectsOfType<MissionSideEnabler>().Single();
-            Assert.Equal(2, side.targetSplines.Count);
-            Assert.All(side.GameObject.GetComponentsInChildren<SpawnMultiple>(true), s => Assert.False(s.Enabled));
-            var activator = tw.World.FindObjectsOfType<RandomActivator>().Single();
-            var guards = activator.references.Select(g => g!).ToList();
-            Assert.Equal(["GuardA", "GuardB"], guards.Select(g => g.Name).Order());
-            Assert.All(guards, g => Assert.False(g.ActiveSelf));
+        var crowd = tw.World.FindObjectsOfType<SpawnMultiple>().Single(s => s.Name == "Crowd");
+        Assert.Equal((4f, 2, 6, true, 1f, 2f, 3f, 4f, true, BehaviorFire.Ignore),
+            (crowd.width, crowd.amountPerSpawn, crowd.amount, crowd.spawnBothSides, crowd.delayMin, crowd.delayMax, crowd.timeMin, crowd.timeMax, crowd.isTarget, crowd.BehaviorUnderFire));
+        Assert.False(crowd.Enabled);
+        var traffic = tw.World.FindObjectsOfType<ObjectMultiple>().Single();
+        Assert.Equal((2f, 8f, 12f, 1), (traffic.timePassedAtStart, traffic.speedMin, traffic.speedMax, traffic.curveClamping));
+        Assert.False(traffic.Enabled);
+        Assert.NotNull(traffic.path);
+        var side = tw.World.FindObjectsOfType<MissionSideEnabler>().Single();
+        Assert.Equal(2, side.targetSplines.Count);
+        Assert.All(side.GameObject.GetComponentsInChildren<SpawnMultiple>(true), s => Assert.False(s.Enabled));
+        var activator = tw.World.FindObjectsOfType<RandomActivator>().Single();
+        var guards = activator.references.Select(g => g!).ToList();
+        Assert.Equal(["GuardA", "GuardB"], guards.Select(g => g.Name).Order());
+        Assert.All(guards, g => Assert.False(g.ActiveSelf));
 
-            activator.Init(1);
-            tw.World.FindObjectsOfType<DifficultyEnabler>().Single().Init(1);
-            tw.World.FindObjectsOfType<RandomEnabler>().Single().Init(1);
+        activator.Init(1);
+        tw.World.FindObjectsOfType<DifficultyEnabler>().Single().Init(1);
+        tw.World.FindObjectsOfType<RandomEnabler>().Single().Init(1);
 
-            Assert.Equal(1, guards.Count(g => g.ActiveSelf));
-            Assert.True(crowd.Enabled);
-            Assert.False(traffic.Enabled);
-            Assert.Empty(tw.Log.Errors);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        Assert.Equal(1, guards.Count(g => g.ActiveSelf));
+        Assert.True(crowd.Enabled);
+        Assert.False(traffic.Enabled);
+        Assert.Empty(tw.Log.Errors);
     }
 }

@@ -48,37 +48,24 @@ public sealed class TriggersSceneTests
     [Fact]
     public void Zones_damage_triggers_and_meetings_load_from_a_scene_document_and_the_meeting_is_timed()
     {
-        var root = Path.Combine(Path.GetTempPath(), "fenwyck-triggers-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "Street.json"), Street);
-        try
-        {
-            using var tw = new GameTestWorld();
-            tw.World.Services.ContentRoot = root;
-            tw.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
-            var op = tw.World.SceneManager.LoadScene("Street");
-            Assert.True(op.Succeeded, string.Join("\n", tw.Log.Errors));
-            tw.Frame(0.02f);
+        using var bed = new SceneDocumentBed("Street", Street);
+        var tw = bed.Tw;
+        tw.Frame(0.02f);
 
-            var zone = tw.World.FindObjectsOfType<TriggerZone>().Single();
-            var exitEvent = Assert.IsType<EventOnEnabled>(Assert.Single(zone.onEnterEvents));
-            Assert.Equal((TestType.Targets, 1, 0, -1), (zone.testType, zone.onEnterThreshold, zone.onExitEventAmount, zone.onEnterEventAmount));
-            var bottle = tw.World.FindObjectsOfType<TriggerDamage>().Single();
-            Assert.Equal((100f, 6f, 250f, false), (bottle.health, bottle.radiusDynamicReceivers, bottle.damageDynamicReceivers, bottle.hideOnDestroy));
-            Assert.Same(exitEvent, Assert.Single(bottle.onDestroyed));
+        var zone = tw.World.FindObjectsOfType<TriggerZone>().Single();
+        var exitEvent = Assert.IsType<EventOnEnabled>(Assert.Single(zone.onEnterEvents));
+        Assert.Equal((TestType.Targets, 1, 0, -1), (zone.testType, zone.onEnterThreshold, zone.onExitEventAmount, zone.onEnterEventAmount));
+        var bottle = tw.World.FindObjectsOfType<TriggerDamage>().Single();
+        Assert.Equal((100f, 6f, 250f, false), (bottle.health, bottle.radiusDynamicReceivers, bottle.damageDynamicReceivers, bottle.hideOnDestroy));
+        Assert.Same(exitEvent, Assert.Single(bottle.onDestroyed));
 
-            var meet = tw.World.FindObjectsOfType<MeetLogic>().Single();
-            Assert.Equal(("Left", "Right"), (meet.spawn0!.Name, meet.spawn1!.Name));
-            Assert.InRange(meet.distanceTrigger!.Transform.Position.Z, 17f, 23f);
-            Assert.Equal(meet.spawn0.speedMin, meet.spawn0.speedMax);
-            Assert.Equal(1f, MathF.Min(meet.spawn0.movementDelayMin, meet.spawn1.movementDelayMin), 1e-4f);
-            Assert.True(meet.spawn0.movementDelayMin > 1f || meet.spawn1.movementDelayMin > 1f);
-            Assert.Empty(tw.Log.Warnings);
-            Assert.Empty(tw.Log.Errors);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        var meet = tw.World.FindObjectsOfType<MeetLogic>().Single();
+        Assert.Equal(("Left", "Right"), (meet.spawn0!.Name, meet.spawn1!.Name));
+        Assert.InRange(meet.distanceTrigger!.Transform.Position.Z, 17f, 23f);
+        Assert.Equal(meet.spawn0.speedMin, meet.spawn0.speedMax);
+        Assert.Equal(1f, MathF.Min(meet.spawn0.movementDelayMin, meet.spawn1.movementDelayMin), 1e-4f);
+        Assert.True(meet.spawn0.movementDelayMin > 1f || meet.spawn1.movementDelayMin > 1f);
+        Assert.Empty(tw.Log.Warnings);
+        Assert.Empty(tw.Log.Errors);
     }
 }

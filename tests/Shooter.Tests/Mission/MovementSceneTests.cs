@@ -40,50 +40,36 @@ public sealed class MovementSceneTests
     [Fact]
     public void A_movement_placed_in_a_scene_document_drives_its_path_from_the_mission_start()
     {
-        var root = Path.Combine(Path.GetTempPath(), "fenwyck-movement-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "Street.json"), Street);
-        try
-        {
-            using var tw = new GameTestWorld();
-            tw.World.Services.ContentRoot = root;
-            tw.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
+        using var bed = new SceneDocumentBed("Street", Street);
+        var tw = bed.Tw;
+        tw.Frame(0.02f);
 
-            var op = tw.World.SceneManager.LoadScene("Street");
-            Assert.True(op.Succeeded, string.Join("\n", tw.Log.Errors));
+        var van = tw.World.FindObjectsOfType<Movement>().Single();
+        Assert.Equal((6f, 0.5f, 1, false, true), (van.speed, van.delayT, van.curveClamping, van.orientZ, van.orientY));
+        Assert.Equal((-1, 1f), (van.dir, van.tf));
+        Assert.Equal(new Vector3(1.5f, 0, 0), van.offset);
+        var slow = van.GameObject.GetComponent<EventOnMovementSpeed>()!;
+        Assert.Equal((0.5f, 1f, true, 3f), (slow.speedDest, slow.lerpTime, slow.changeSpeedRelatively, slow.duration));
+        Assert.False(van.GameObject.GetComponent<EventOnEnabled>()!.enable);
+
+        van.OnGameStarted();
+        for (int i = 0; i < 75; i++)
+        {
             tw.Frame(0.02f);
-
-            var van = tw.World.FindObjectsOfType<Movement>().Single();
-            Assert.Equal((6f, 0.5f, 1, false, true), (van.speed, van.delayT, van.curveClamping, van.orientZ, van.orientY));
-            Assert.Equal((-1, 1f), (van.dir, van.tf));
-            Assert.Equal(new Vector3(1.5f, 0, 0), van.offset);
-            var slow = van.GameObject.GetComponent<EventOnMovementSpeed>()!;
-            Assert.Equal((0.5f, 1f, true, 3f), (slow.speedDest, slow.lerpTime, slow.changeSpeedRelatively, slow.duration));
-            Assert.False(van.GameObject.GetComponent<EventOnEnabled>()!.enable);
-
-            van.OnGameStarted();
-            for (int i = 0; i < 75; i++)
-            {
-                tw.Frame(0.02f);
-            }
-
-            // Half a second of start delay (the step that ends it already moves: 24 steps wait), then 51
-            // steps at 6 m/s back along the street, beside it.
-            Assert.True(Vector3.Distance(new Vector3(1.5f, 0, 60 - (51 * 0.02f * 6)), van.Transform.Position) < 0.01f, van.Transform.Position.ToString());
-            Assert.True(Vector3.Distance(-Vector3.UnitZ, van.Transform.Forward) < 1e-3f);
-
-            // The street's own speed event, delivered as a level event: half speed, blended over a second.
-            van.OnChangeSpeed(new LevelEventData(van.GameObject, slow));
-            for (int i = 0; i < 60; i++)
-            {
-                tw.Frame(0.02f);
-            }
-
-            Assert.Equal(3f, van.speed, 3);
         }
-        finally
+
+        // Half a second of start delay (the step that ends it already moves: 24 steps wait), then 51
+        // steps at 6 m/s back along the street, beside it.
+        Assert.True(Vector3.Distance(new Vector3(1.5f, 0, 60 - (51 * 0.02f * 6)), van.Transform.Position) < 0.01f, van.Transform.Position.ToString());
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, van.Transform.Forward) < 1e-3f);
+
+        // The street's own speed event, delivered as a level event: half speed, blended over a second.
+        van.OnChangeSpeed(new LevelEventData(van.GameObject, slow));
+        for (int i = 0; i < 60; i++)
         {
-            Directory.Delete(root, recursive: true);
+            tw.Frame(0.02f);
         }
+
+        Assert.Equal(3f, van.speed, 3);
     }
 }

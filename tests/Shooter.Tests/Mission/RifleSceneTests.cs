@@ -51,44 +51,31 @@ public sealed class RifleSceneTests
     [Fact]
     public void A_player_placed_in_a_scene_document_mounts_its_rifle_and_fires_from_the_muzzle()
     {
-        var root = Path.Combine(Path.GetTempPath(), "fenwyck-rifle-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "Hide.json"), Document);
-        try
-        {
-            using var tw = new GameTestWorld();
-            tw.World.Services.ContentRoot = root;
-            tw.World.SceneManager.ComponentTypes.Register(ShooterComponents.Types);
-            var op = tw.World.SceneManager.LoadScene("Hide");
-            Assert.True(op.Succeeded, string.Join("\n", tw.Log.Errors));
+        using var bed = new SceneDocumentBed("Hide", Document);
+        var tw = bed.Tw;
 
-            var player = tw.World.FindObjectsOfType<Player>().Single();
-            Assert.Equal((-20f, 25f, -60f, 60f), (player.camRotXMin, player.camRotXMax, player.camRotYMin, player.camRotYMax));
-            Assert.NotNull(player.muzzleTemplate);
-            Assert.NotNull(player.cam);
-            Assert.NotNull(player.camShaker);
+        var player = tw.World.FindObjectsOfType<Player>().Single();
+        Assert.Equal((-20f, 25f, -60f, 60f), (player.camRotXMin, player.camRotXMax, player.camRotYMin, player.camRotYMax));
+        Assert.NotNull(player.muzzleTemplate);
+        Assert.NotNull(player.cam);
+        Assert.NotNull(player.camShaker);
 
-            var weapon = RifleRig.Weapon(WeaponType.Sniper);
-            player.AddWeapon(Task.FromResult<GameObject?>(tw.World.SceneManager.GetTemplate("SniperModel0")), weapon, null);
-            var shots = new List<(Vector3 Muzzle, Vector3 Dir)>();
-            player.InitDelegates((m, _, d) => shots.Add((m, d)));
-            tw.Frame();
-            player.Init(null, new Configs(), null, new Vector2(1280f, 720f), 80f, false, false);
-            Assert.True(Vector3.Distance(new Vector3(4f, 20f, 0f), player.camRotInit) < 1e-4f, player.camRotInit.ToString());
-            player.hasControlsEnabled = true;
-            tw.Frame();
-            Assert.True(player.currentWeaponData!.IsMounted);
-            Assert.Equal("Hand", player.currentWeaponData.weaponObj!.Transform.Parent!.GameObject.Name);
+        var weapon = RifleRig.Weapon(WeaponType.Sniper);
+        player.AddWeapon(Task.FromResult<GameObject?>(tw.World.SceneManager.GetTemplate("SniperModel0")), weapon, null);
+        var shots = new List<(Vector3 Muzzle, Vector3 Dir)>();
+        player.InitDelegates((m, _, d) => shots.Add((m, d)));
+        tw.Frame();
+        player.Init(null, new Configs(), null, new Vector2(1280f, 720f), 80f, false, false);
+        Assert.True(Vector3.Distance(new Vector3(4f, 20f, 0f), player.camRotInit) < 1e-4f, player.camRotInit.ToString());
+        player.hasControlsEnabled = true;
+        tw.Frame();
+        Assert.True(player.currentWeaponData!.IsMounted);
+        Assert.Equal("Hand", player.currentWeaponData.weaponObj!.Transform.Parent!.GameObject.Name);
 
-            tw.Input.Tap(Key.Space);
-            tw.Frames(2);
-            var shot = Assert.Single(shots);
-            Assert.NotEqual(player.Transform.Position, shot.Muzzle);
-            Assert.True(Vector3.Distance(player.Transform.Forward, shot.Dir) < 1e-3f);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        tw.Input.Tap(Key.Space);
+        tw.Frames(2);
+        var shot = Assert.Single(shots);
+        Assert.NotEqual(player.Transform.Position, shot.Muzzle);
+        Assert.True(Vector3.Distance(player.Transform.Forward, shot.Dir) < 1e-3f);
     }
 }

@@ -66,6 +66,7 @@ public partial class MainStateMainMenu : MainStateScreen
     public override void OnEnter(object?[] userData)
     {
         var entry = MainMenuEntry.From(userData);
+        _shownKey = null;
         _playerData = entry.PlayerData;
         _configs = entry.Configs;
         if (_uiRefs is UiRefsMainMenu view)
@@ -84,6 +85,9 @@ public partial class MainStateMainMenu : MainStateScreen
         OnUpdate();
     }
 
+    /// <summary>What the sale and carousel texts were last worked out for (null: not since entering).</summary>
+    private (int, bool, int, int, int, string?)? _shownKey;
+
     public override void OnUpdate()
     {
         if (_uiRefs is not UiRefsMainMenu view || _playerData == null)
@@ -96,13 +100,21 @@ public partial class MainStateMainMenu : MainStateScreen
         SetActive(view.packagesBtn, packages);
 
         int saleLeft = SaleSecondsLeft();
-        SetActive(view.saleCtn, saleLeft > 0);
-        if (saleLeft > 0)
-        {
-            SetText(view.saleLbl, "-" + SalePercent().ToString(CultureInfo.InvariantCulture) + "%");
-        }
 
-        ShowCarouselPanels(view, saleLeft, packages);
+        // The sale's texts and the packages on offer change at most once a second (the sale's clock),
+        // with the player's weapons and progress, the day or the language: worked out only then.
+        var key = (saleLeft, packages, _playerData.weapons.Count, FinishedCampaign0(), Clock.Now.DayOfYear, Localization.CurrentLanguage);
+        if (_shownKey is not { } shown || !shown.Equals(key))
+        {
+            _shownKey = key;
+            SetActive(view.saleCtn, saleLeft > 0);
+            if (saleLeft > 0)
+            {
+                SetText(view.saleLbl, "-" + SalePercent().ToString(CultureInfo.InvariantCulture) + "%");
+            }
+
+            ShowCarouselPanels(view, saleLeft, packages);
+        }
 
         checkForAdsTimer -= Time.UnscaledDeltaTime;
         if (checkForAdsTimer <= 0f)

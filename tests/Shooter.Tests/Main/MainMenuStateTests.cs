@@ -80,6 +80,28 @@ public sealed class MainMenuStateTests : IDisposable
         Assert.True(FreeShown);
     }
 
+    [Fact]
+    public void A_steady_frame_with_the_sale_and_the_deals_shown_allocates_nothing()
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            _player.campaignMissions2[0][i] = 1;
+        }
+
+        _player.saleWeaponTime = Clock.UtcNow.AddSeconds(-100);
+        Enter();
+        _state.OnUpdate();
+        Assert.True(_view.salePanel!.ActiveSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            _state.OnUpdate();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(6, 100, false, true)]
     [InlineData(5, 100, false, false)]

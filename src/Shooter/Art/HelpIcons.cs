@@ -15,6 +15,26 @@ public static class HelpIcons
 
     private const int Samples = 4;
 
+    private static readonly Lazy<Task<ProceduralTexture>>[] Painted =
+        [Later(Heart), Later(Gift), Later(Chat), Later(Globe), Later(Page), Later(People), Later(Play), Later(Share)];
+
+    /// <summary>The pictograms, each painted once on a worker thread when first asked for (their 16 samples a pixel would hold up the screen's building).</summary>
+    public static Task<ProceduralTexture> HeartLater => Painted[0].Value;
+
+    public static Task<ProceduralTexture> GiftLater => Painted[1].Value;
+
+    public static Task<ProceduralTexture> ChatLater => Painted[2].Value;
+
+    public static Task<ProceduralTexture> GlobeLater => Painted[3].Value;
+
+    public static Task<ProceduralTexture> PageLater => Painted[4].Value;
+
+    public static Task<ProceduralTexture> PeopleLater => Painted[5].Value;
+
+    public static Task<ProceduralTexture> PlayLater => Painted[6].Value;
+
+    public static Task<ProceduralTexture> ShareLater => Painted[7].Value;
+
     public static ProceduralTexture Heart() => Paint(p =>
     {
         // The classic heart curve, point down, filling most of the square.
@@ -100,6 +120,8 @@ public static class HelpIcons
         bool lines = Segment(p, a, b) < 0.035f || Segment(p, a, c) < 0.035f;
         return dots || lines;
     });
+
+    private static Lazy<Task<ProceduralTexture>> Later(Func<ProceduralTexture> paint) => new(() => Task.Run(paint));
 
     private static ProceduralTexture Paint(Func<Vector2, bool> inside) => new(Size, Size, (u, v) =>
     {

@@ -21,11 +21,11 @@ public static class MissionSelectExtrasBuilder
         var extras = root.GameObject.AddComponent<UiRefsMissionSelectExtras>();
 
         extras.helpBtn = Button(root, UiRefsMissionSelectExtras.TO_HELP_DEVELOPERS_BTN, null, new Vector2(1, 1), new Vector2(-84, TopRowY), new Vector2(104, 104), ButtonStyle.Icon);
-        Image(Fill(extras.helpBtn.Transform, "IconImg", 28f), UiLook.Text).ProceduralTexture = HelpIcons.Heart();
+        UiAsyncTexture.Attach(Image(Fill(extras.helpBtn.Transform, "IconImg", 28f), UiLook.Text), HelpIcons.HeartLater);
 
         extras.specialOffersBtn = Button(root, UiRefsMissionSelectExtras.SPECIAL_OFFERS_BTN, "", new Vector2(1, 1), new Vector2(-340, TopRowY), new Vector2(340, 96), ButtonStyle.Secondary, 34f);
         Localized(ButtonLabel(extras.specialOffersBtn), "MainMenu_Packages");
-        IconLeft(extras.specialOffersBtn, HelpIcons.Gift(), UiLook.Accent, 26f);
+        IconLeft(extras.specialOffersBtn, HelpIcons.GiftLater, UiLook.Accent, 26f);
 
         extras.freeCashBtn = FreeButton(root, UiRefsMissionSelectExtras.FREE_CASH_BTN, new Vector2(-536, TopRowY - 108), ConfigStatic.VIDEO_REWARD_CASH, 2);
         extras.freePremiumBtn = FreeButton(root, UiRefsMissionSelectExtras.FREE_PREMIUM_BTN, new Vector2(-250, TopRowY - 108), ConfigStatic.VIDEO_REWARD_PREMIUM, 0);
@@ -53,17 +53,17 @@ public static class MissionSelectExtrasBuilder
         var btn = Button(root, name, "", new Vector2(1, 1), position, new Vector2(270, 80), ButtonStyle.Secondary, 32f);
         string suffix = " +" + amount.ToString(CultureInfo.InvariantCulture) + " <sprite=" + sprite.ToString(CultureInfo.InvariantCulture) + ">";
         Localized(ButtonLabel(btn), "MissionSelect_Free", suffix);
-        IconLeft(btn, HelpIcons.Play(), UiLook.Accent, 22f);
+        IconLeft(btn, HelpIcons.PlayLater, UiLook.Accent, 22f);
         return btn;
     }
 
     /// <summary>An icon at the left end of a button, <paramref name="inset"/> from its edge, the label moved right of it.</summary>
-    private static void IconLeft(GameObject button, ProceduralTexture icon, Color color, float inset)
+    private static void IconLeft(GameObject button, Task<ProceduralTexture> icon, Color color, float inset)
     {
         var rect = button.GetComponent<UiRect>()!;
         float size = rect.SizeDelta.Y * 0.55f;
         var img = At(button.Transform, "IconImg", new Vector2(0, 0.5f), new Vector2(inset + (size / 2f), 0), new Vector2(size, size));
-        Image(img, color).ProceduralTexture = icon;
+        UiAsyncTexture.Attach(Image(img, color), icon);
         if (ButtonLabel(button) is { } lbl)
         {
             lbl.RectTransform.OffsetMin = new Vector2(inset + size + 16f, lbl.RectTransform.OffsetMin.Y);
@@ -85,7 +85,7 @@ public static class MissionSelectExtrasBuilder
         extras.helpWindowCtn = window;
 
         var heart = At(window.Transform, "HeartImg", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(56, 56));
-        Image(heart, UiLook.Accent).ProceduralTexture = HelpIcons.Heart();
+        UiAsyncTexture.Attach(Image(heart, UiLook.Accent), HelpIcons.HeartLater);
         var title = Text(window.Transform, "TitleLbl", "", 54f, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -112), new Vector2(-80, 80), UiLook.Text, UiLook.TitleFont);
         Localized(title, "MissionSelect_Help_Title");
         var rule = Rect(window.Transform, "TitleRule", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(120, 4));
@@ -94,14 +94,14 @@ public static class MissionSelectExtrasBuilder
         text.WordWrap = true;
         Localized(text, "MissionSelect_Help_Text");
 
-        (string Name, string Term, ProceduralTexture Icon)[] links =
+        (string Name, string Term, Task<ProceduralTexture> Icon)[] links =
         [
-            (UiRefsMissionSelectExtras.TO_SUPPORT_BTN, "MissionSelect_Help_Support", HelpIcons.Chat()),
-            (UiRefsMissionSelectExtras.TO_LOCALIZATION_BTN, "MissionSelect_Help_Localization", HelpIcons.Globe()),
-            (UiRefsMissionSelectExtras.TO_BLOG_BTN, "MissionSelect_Help_Blog", HelpIcons.Page()),
-            (UiRefsMissionSelectExtras.TO_FACEBOOK_BTN, "MissionSelect_Help_Facebook", HelpIcons.People()),
-            (UiRefsMissionSelectExtras.TO_YOUTUBE_BTN, "MissionSelect_Help_Youtube", HelpIcons.Play()),
-            (UiRefsMissionSelectExtras.TO_TWITTER_BTN, "MissionSelect_Help_Twitter", HelpIcons.Share()),
+            (UiRefsMissionSelectExtras.TO_SUPPORT_BTN, "MissionSelect_Help_Support", HelpIcons.ChatLater),
+            (UiRefsMissionSelectExtras.TO_LOCALIZATION_BTN, "MissionSelect_Help_Localization", HelpIcons.GlobeLater),
+            (UiRefsMissionSelectExtras.TO_BLOG_BTN, "MissionSelect_Help_Blog", HelpIcons.PageLater),
+            (UiRefsMissionSelectExtras.TO_FACEBOOK_BTN, "MissionSelect_Help_Facebook", HelpIcons.PeopleLater),
+            (UiRefsMissionSelectExtras.TO_YOUTUBE_BTN, "MissionSelect_Help_Youtube", HelpIcons.PlayLater),
+            (UiRefsMissionSelectExtras.TO_TWITTER_BTN, "MissionSelect_Help_Twitter", HelpIcons.ShareLater),
         ];
         for (int i = 0; i < links.Length; i++)
         {
